@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>A perspective camera looking along its object's forward axis. The main camera is tagged "MainCamera".</summary>
+public sealed class Camera : Component
+{
+    public const string MainTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+    public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
+    public bool DepthTexture { get; set; }
+
+    public int PixelWidth => (int)Runtime.ScreenSize.X;
+    public int PixelHeight => (int)Runtime.ScreenSize.Y;
+
+    public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
+    public static Camera? FindMain(Scene scene)
+    {
+        Camera? any = null;
+        foreach (var c in scene.AllComponents)
+        {
+            if (c is not Camera camera || !camera.IsActiveAndEnabled) continue;
+            if (camera.Owner.Tag == MainTag) return camera;
+            any ??= camera;
+        }
+        return any;
+    }
+
+    /// <summary>Pixels from the bottom left; z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var tan = MathF.Tan(FieldOfView * 0.5f * Blend.DegToRad);
+        var depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+        var x = local.X / (depth * tan * Aspect);
+        var y = local.Y / (depth * tan);
+        return new Vector3((x + 1f) * 0.5f * PixelWidth, (y + 1f) * 0.5f * PixelHeight, local.Z);
+    }
+
+    /// <summary>The ray from the camera through a screen point in pixels from the bottom left.</summary>
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var tan = MathF.Tan(FieldOfView * 0.5f * Blend.DegToRad);
+        var x = (screen.X / Math.Max(1, PixelWidth) * 2f - 1f) * tan * Aspect;
+        var y = (screen.Y / Math.Max(1, PixelHeight) * 2f - 1f) * tan;
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), Transform.Rotation));
+        return new Ray(Transform.Position + direction * NearClip, direction);
+    }
+}

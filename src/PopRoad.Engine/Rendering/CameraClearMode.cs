@@ -1,0 +1,3 @@
+namespace PopRoad.Engine;
+
+public enum CameraClearMode { Sky, SolidColor }

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// A shader kind with a main colour ("_Color"), named colour and float properties and a main-texture offset.
+/// Renderers share materials by reference; a renderer's own material is a private copy.
+/// </summary>
+public sealed class Material
+{
+    public const string MainColor = "_Color";
+    public const string EmissionColor = "_EmissionColor";
+
+    private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private Vector2 _offset;
+
+    public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
+    {
+        Name = name;
+        Shader = shader;
+        _colors[MainColor] = Color.White;
+    }
+
+    public string Name { get; set; }
+
+    public ShaderKind Shader { get; set; }
+
+    /// <summary>The main colour, "_Color".</summary>
+    public Color Color
+    {
+        get => _colors[MainColor];
+        set => SetColor(MainColor, value);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => _offset;
+        set { _offset = value; Version++; }
+    }
+
+    /// <summary>Bumped on every change, so the backend can cache what it derives from a material.</summary>
+    public int Version { get; private set; }
+
+    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Color.Black;
+
+    public void SetColor(string property, Color value)
+    {
+        _colors[property] = value;
+        Version++;
+    }
+
+    public float GetFloat(string property) => _floats.TryGetValue(property, out var f) ? f : 0f;
+
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        Version++;
+    }
+
+    public bool HasProperty(string property) => _colors.ContainsKey(property) || _floats.ContainsKey(property);
+
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    /// <summary>A private copy with the same shader and properties.</summary>
+    public Material Clone()
+    {
+        var copy = new Material(Name, Shader) { MainTextureOffset = MainTextureOffset };
+        foreach (var (k, v) in _colors) copy._colors[k] = v;
+        foreach (var (k, v) in _floats) copy._floats[k] = v;
+        return copy;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,39 @@
+namespace PopRoad.Engine;
+
+/// <summary>Draws a primitive mesh with its object's world transform and its effective material.</summary>
+public sealed class Renderer : Component
+{
+    private Material? _shared;
+    private Material? _own;
+
+    public MeshKind Mesh { get; set; } = MeshKind.Cube;
+
+    /// <summary>The material assigned by reference; reassigning it drops any private copy.</summary>
+    public Material? SharedMaterial
+    {
+        get => _shared;
+        set
+        {
+            _shared = value;
+            _own = null;
+        }
+    }
+
+    /// <summary>This renderer's private material: made from the shared one the first time it is asked for.</summary>
+    [DontCopy]
+    public Material Material
+    {
+        get => _own ??= _shared?.Clone() ?? new Material();
+        set
+        {
+            _own = value;
+        }
+    }
+
+    /// <summary>The material the backend draws with: the private copy if there is one, else the shared one.</summary>
+    public Material? EffectiveMaterial => _own ?? _shared;
+
+    public bool HasOwnMaterial => _own is not null;
+
+    public bool CastsShadow { get; set; } = true;
+}

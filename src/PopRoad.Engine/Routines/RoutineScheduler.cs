@@ -1,0 +1,77 @@
+namespace PopRoad.Engine;
+
+/// <summary>Runs a scene's routines: timed and next-frame waits after the updates, end-of-frame waits after drawing.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = new();
+    private readonly Clock _clock;
+
+    internal RoutineScheduler(Clock clock) => _clock = clock;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.Owner.ActiveInScene)
+        {
+            routine.Stop();
+            return routine;
+        }
+        _routines.Add(routine);
+        // The body runs at once up to its first wait.
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAllOf(SceneObject obj)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.Owner == obj) r.Stop();
+    }
+
+    /// <summary>Resumes routines whose timed or next-frame wait is over.</summary>
+    internal void ResumeTimed() => Resume(false);
+
+    internal void ResumeEndOfFrame() => Resume(true);
+
+    private void Resume(bool endOfFrame)
+    {
+        // Routines started while resuming are appended and wait for a later pass.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || !Due(r, endOfFrame)) continue;
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Due(Routine r, bool endOfFrame) => r.Waiting switch
+    {
+        Wait.WaitKind.EndOfFrame => endOfFrame,
+        Wait.WaitKind.NextFrame => !endOfFrame && _clock.FrameCount > r.WaitFrame,
+        _ => !endOfFrame && _clock.FrameCount > r.WaitFrame && _clock.Time >= r.ResumeAt - 1e-9,
+    };
+
+    private void Advance(Routine r)
+    {
+        if (!r.Body.MoveNext())
+        {
+            r.Stop();
+            return;
+        }
+        if (r.IsDone) return;
+        var wait = r.Body.Current;
+        r.Waiting = wait.Kind;
+        r.WaitFrame = _clock.FrameCount;
+        r.ResumeAt = _clock.Time + wait.Duration;
+    }
+}

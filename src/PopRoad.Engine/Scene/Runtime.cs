@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Owns the clock, input, random generator, stored settings, scene manager and the running scene, and runs
+/// the frame. Tests build their own runtime; nothing here is static.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly PointerOverTracker _pointerOver = new();
+    private double _physicsTime;
+
+    public Runtime(ISceneSource scenes, StoredSettings? settings = null, int seed = 0)
+    {
+        Clock = new Clock();
+        Input = new InputState();
+        Random = new EngineRandom(seed);
+        Settings = settings ?? new StoredSettings();
+        Scenes = new SceneManager(this, scenes);
+    }
+
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public EngineRandom Random { get; }
+    public StoredSettings Settings { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The running scene, null before the first load.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The window's drawable size in pixels; the backend keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Fills the input model once per frame: live devices or a script.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Draws the frame; null in headless runs.</summary>
+    public Action<Runtime>? Draw { get; set; }
+
+    /// <summary>Where a scene that failed to load is reported; the running scene stays.</summary>
+    public Action<string> ReportError { get; set; } = message => Console.Error.WriteLine(message);
+
+    /// <summary>Raised after a scene replaced the running one and woke.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Loads and wakes a scene at once, outside the frame: the first scene of a run, or a test's.</summary>
+    public void LoadNow(int buildIndex) => Replace(Scenes.Build(buildIndex));
+
+    /// <summary>Runs a scene built in code; it wakes at once.</summary>
+    public void Run(Scene scene) => Replace(scene);
+
+    /// <summary>
+    /// One frame:
+    /// 1. time (real seconds capped, times the time scale);
+    /// 2. input sampled once;
+    /// 3. Start() of every component enabled since the last frame;
+    /// 4. fixed physics steps of 0.02 s while the accumulated time holds one: PhysicsStep(), then the world
+    ///    advances and reports the contacts that began or ended;
+    /// 5. pointer over colliders, by a ray from the main camera;
+    /// 6. Update() in scene order;
+    /// 7. routines waiting on time or the next frame;
+    /// 8. drawing;
+    /// 9. routines waiting for the end of the frame;
+    /// 10. destroyed objects leave; a requested scene replaces this one and wakes.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        InputSource?.Sample(Input, this);
+        Input.EndSample();
+        var scene = Scene;
+        if (scene is not null)
+        {
+            scene.RunStarts();
+            _physicsTime += Clock.DeltaTime;
+            var step = Clock.FixedDeltaTime;
+            while (_physicsTime >= step - 1e-9)
+            {
+                _physicsTime -= step;
+                Clock.InPhysicsStep = true;
+                scene.RunPhysicsSteps();
+                scene.Physics.Step(step);
+                Clock.InPhysicsStep = false;
+            }
+            _pointerOver.Update(scene, Input);
+            scene.RunUpdates();
+            scene.Routines.ResumeTimed();
+        }
+        Draw?.Invoke(this);
+        if (scene is not null)
+        {
+            scene.Routines.ResumeEndOfFrame();
+            scene.FlushDestroyed();
+        }
+        if (Scenes.TakeRequest() is { } next) LoadRequested(next);
+    }
+
+    private void LoadRequested(int buildIndex)
+    {
+        Scene built;
+        try
+        {
+            built = Scenes.Build(buildIndex);
+        }
+        catch (SceneLoadException e)
+        {
+            ReportError(e.Message);
+            return;
+        }
+        Replace(built);
+    }
+
+    private void Replace(Scene next)
+    {
+        _pointerOver.Reset();
+        Scene?.Unload();
+        Scene = next;
+        next.Activate();
+        SceneLoaded?.Invoke(next);
+    }
+}

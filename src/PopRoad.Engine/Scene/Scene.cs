@@ -1,0 +1,303 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// One level's objects, in scene order, with its physics world and routines. Objects and components added
+/// while the scene is being walked are appended; destroyed ones leave at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Routines = new RoutineScheduler(runtime.Clock);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>True once the scene runs: components added from then on wake at once.</summary>
+    public bool IsLive { get; private set; }
+
+    /// <summary>Every object, roots and children, in scene order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
+    public Material? Sky { get; set; }
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>The object at a path of names from a root ("Canvas/Retry"), or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || obj.Transform.Parent is not null || obj.Name != rootName) continue;
+            if (slash < 0) return obj;
+            var found = obj.Transform.Find(path[(slash + 1)..]);
+            if (found is not null) return found.Owner;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with a tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.ActiveInScene && obj.Tag == tag) return obj;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.ActiveInScene && obj.Tag == tag) into.Add(obj);
+    }
+
+    /// <summary>The first live component of a type on an active object, or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInScene)) return t;
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInScene)) into.Add(t);
+    }
+
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        SceneCopier.Copy(template, this, parent, null, null);
+
+    public SceneObject Instantiate(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation) =>
+        SceneCopier.Copy(template, this, parent, position, rotation);
+
+    /// <summary>Marks an object and its subtree to leave the scene at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.Scene != this || obj.IsDestroyed || obj.IsBeingDestroyed) return;
+        obj.IsBeingDestroyed = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.Scene != this || component.IsDestroyed || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    internal void Register(Component component)
+    {
+        component.Callbacks = ComponentCallbackCache.For(component.GetType());
+        _components.Add(component);
+        if (IsLive && component.Owner.ActiveInScene)
+        {
+            WakeOnce(component);
+            RefreshComponent(component);
+        }
+    }
+
+    /// <summary>Starts the scene: every component of an active object wakes, then every enabled one is enabled.</summary>
+    internal void Activate()
+    {
+        IsLive = true;
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+            if (_components[i].Owner.ActiveInScene) WakeOnce(_components[i]);
+        for (var i = 0; i < _components.Count; i++) RefreshComponent(_components[i]);
+    }
+
+    /// <summary>After an object's own flag or parent changed: wakes what became active, then enables and disables.</summary>
+    internal void RefreshActivity(SceneObject root)
+    {
+        if (!root.UpdateActiveInScene()) return;
+        var changed = new List<SceneObject> { root };
+        foreach (var child in root.Transform.Children) CollectActivityChanges(child.Owner, changed);
+        if (!IsLive) return;
+        foreach (var obj in changed)
+        {
+            if (!obj.ActiveInScene) Routines.StopAllOf(obj);
+            else
+                foreach (var c in obj.Components) WakeOnce(c);
+        }
+        foreach (var obj in changed)
+            for (var i = 0; i < obj.Components.Count; i++) RefreshComponent(obj.Components[i]);
+    }
+
+    private static void CollectActivityChanges(SceneObject obj, List<SceneObject> changed)
+    {
+        if (!obj.UpdateActiveInScene()) return;
+        changed.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectActivityChanges(child.Owner, changed);
+    }
+
+    private static void WakeOnce(Component c)
+    {
+        if (c.IsWoken || c.IsDestroyed) return;
+        c.IsWoken = true;
+        c.Wake();
+    }
+
+    /// <summary>Delivers OnEnabled or OnDisabled when a component's on-state changed.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (!IsLive) return;
+        var on = c.IsWoken && c.Enabled && !c.IsDestroyed && c.Owner.ActiveInScene;
+        if (on == c.IsOn) return;
+        c.IsOn = on;
+        if (on)
+        {
+            if (!c.IsStarted && !c.StartPending)
+            {
+                c.StartPending = true;
+                _pendingStart.Add(c);
+            }
+            c.OnEnabled();
+        }
+        else c.OnDisabled();
+    }
+
+    internal void RunStarts()
+    {
+        // Components enabled by a Start wait for the next frame's pass.
+        var count = _pendingStart.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartPending = false;
+            if (!c.IsOn || c.IsStarted) continue;
+            c.IsStarted = true;
+            c.Start();
+        }
+        _pendingStart.RemoveRange(0, count);
+    }
+
+    internal void RunPhysicsSteps()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Callbacks & ComponentCallbacks.PhysicsStep) != 0 && c.IsOn && c.IsStarted) c.PhysicsStep();
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Callbacks & ComponentCallbacks.Update) != 0 && c.IsOn && c.IsStarted) c.Update();
+        }
+    }
+
+    /// <summary>Delivers a contact event to every running component of an object.</summary>
+    internal static void SendContact(SceneObject obj, ContactEvent kind, Collider other)
+    {
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.IsOn) continue;
+            switch (kind)
+            {
+                case ContactEvent.TriggerBegin: c.OnTriggerBegin(other); break;
+                case ContactEvent.TriggerEnd: c.OnTriggerEnd(other); break;
+                case ContactEvent.ContactBegin: c.OnContactBegin(other); break;
+                case ContactEvent.ContactEnd: c.OnContactEnd(other); break;
+            }
+        }
+    }
+
+    /// <summary>Delivers pointer-over (each frame) or pointer-exit to every running component of an object.</summary>
+    internal static void SendPointer(SceneObject obj, bool over)
+    {
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.IsOn) continue;
+            if (over) c.OnPointerOver();
+            else c.OnPointerExit();
+        }
+    }
+
+    /// <summary>Removes what was destroyed this frame: OnDisabled and OnDestroyed first, children before parents.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _componentDestroyQueue.Count; i++) Retire(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (var i = 0; i < _destroyQueue.Count; i++) RetireTree(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    /// <summary>Destroys everything: the scene is being replaced.</summary>
+    internal void Unload()
+    {
+        foreach (var obj in _objects)
+            if (obj.Transform.Parent is null) Destroy(obj);
+        FlushDestroyed();
+        IsLive = false;
+    }
+
+    private void RetireTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) RetireTree(obj.Transform.GetChild(i).Owner);
+        Routines.StopAllOf(obj);
+        for (var i = obj.Components.Count - 1; i >= 0; i--) Retire(obj.Components[i], keepOnObject: true);
+        obj.IsDestroyed = true;
+        obj.Transform.SetParent(null, keepWorld: false);
+    }
+
+    private void Retire(Component c, bool keepOnObject = false)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        if (c.IsOn)
+        {
+            c.IsOn = false;
+            c.OnDisabled();
+        }
+        if (c.IsWoken) c.OnDestroyed();
+        c.IsDestroyed = true;
+        if (!keepOnObject) c.Owner.RemoveComponent(c);
+    }
+}
