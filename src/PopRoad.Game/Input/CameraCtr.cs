@@ -1,8 +1,119 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Eases the level's camera to the anchor chosen by the camera-angle tuning button.</summary>
+/// <summary>
+/// Eases the level's camera to the anchor chosen by the camera-angle tuning button. With steering on, a drag turns
+/// the rig about <see cref="lookObj"/> and raises or lowers the camera, as a rate control with a floating start point.
+/// </summary>
 public sealed class CameraCtr : Component
 {
+    /// <summary>The height offset never leaves [-MaxPosY, MaxPosY].</summary>
+    public const float MaxPosY = 5f;
+
+    private const float PixelsPerDegree = -40f;
+    private const float PosYPixelsPerUnit = 10f;
+    private const float PositionRate = 20f;
+    private const float RotationRate = 90f;
+
+    public float maxDist;
+    public float padSpeed = 10f;
+    public ObjectFollow? of;
+    public Vector3 newPos;
+    public Vector3 startPos;
+    private bool touching;
+    private float deltaX;
+    private float deltaY;
+    private float dist;
+    public bool camControl;
+    public List<Transform?> pos = new();
+    public SceneObject? lookObj;
+    public Camera? cam;
+    private float posY;
+    public bool lookAt;
+    public bool shake;
+    public float shakeForce;
+
+    /// <summary>The height offset the drag has built up; kept while steering is off.</summary>
+    public float PosY => posY;
+
+    /// <summary>True from a press (or a single touch beginning) to its release.</summary>
+    public bool Touching => touching;
+
+    protected override void Update()
+    {
+        var height = 0f;
+        if (camControl)
+        {
+            SampleDrag();
+            if (!lookObj.IsAlive()) return;
+            Transform.RotateAround(lookObj.Transform.Position, Vector3.UnitY, deltaX / PixelsPerDegree);
+            height = posY;
+        }
+        var anchor = CurrentAnchor();
+        if (anchor is null || !cam.IsAlive()) return;
+        var camera = cam.Transform;
+        var dt = Time.DeltaTime;
+        camera.Position = Blend.Lerp(camera.Position, anchor.Position + new Vector3(0f, height, 0f), dt * PositionRate);
+        camera.Rotation = Blend.Rotation(camera.Rotation, anchor.Rotation, dt * RotationRate);
+        if (lookAt && lookObj.IsAlive()) camera.LookAt(lookObj.Transform.Position, Vector3.UnitY);
+        if (shake) camera.Position += Random.InsideUnitSphere() * shakeForce;
+    }
+
+    private void SampleDrag()
+    {
+        if (Input.PointerWentDown)
+        {
+            touching = true;
+            startPos = Input.PointerPosition;
+            newPos = startPos;
+        }
+        else if (Input.PointerHeld) newPos = Input.PointerPosition;
+        else if (Input.PointerWentUp) touching = false;
+
+        if (Input.TouchCount == 1) SampleTouch(Input.GetTouch(0));
+
+        dist = Vector3.Distance(startPos, newPos);
+        deltaX = startPos.X - newPos.X;
+        deltaY = startPos.Y - newPos.Y;
+
+        posY = Math.Clamp(posY + deltaY / PosYPixelsPerUnit * Time.DeltaTime, -MaxPosY, MaxPosY);
+
+        if (dist > maxDist)
+        {
+            var pulled = Blend.Lerp(startPos, newPos, Time.DeltaTime * padSpeed);
+            startPos = new Vector3(pulled.X, pulled.Y, 0f);
+        }
+    }
+
+    private void SampleTouch(Touch touch)
+    {
+        var at = new Vector3(touch.Position, 0f);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Ended:
+                touching = false;
+                break;
+            case TouchPhase.Moved:
+                newPos = at;
+                break;
+            case TouchPhase.Began:
+                touching = true;
+                startPos = at;
+                newPos = at;
+                break;
+        }
+    }
+
+    /// <summary>The anchor for the camera-angle button's state; null when the controller, button or anchor is missing.</summary>
+    private Transform? CurrentAnchor()
+    {
+        var button = GameCtr.Instance?.camAngleBC;
+        if (!button.IsAlive()) return null;
+        var index = button.currentState;
+        if (index < 0 || index >= pos.Count) return null;
+        var anchor = pos[index];
+        return anchor.IsAlive() ? anchor : null;
+    }
 }
