@@ -1,0 +1,81 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game.Tests;
+
+public sealed class LookAtTTests
+{
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void FacesItsTargetEveryFrame()
+    {
+        LookAtT look = null!;
+        Transform target = null!;
+        using var stage = new Stage(scene =>
+        {
+            target = scene.CreateObject("Target").Transform;
+            target.Position = new Vector3(10, 0, 0);
+            look = scene.CreateObject("Looker").AddComponent<LookAtT>();
+            look.lookObj = target;
+        });
+        stage.Frames(1, 1f / 60f);
+        AssertNear(Vector3.UnitX, look.Transform.Forward);
+
+        target.Position = new Vector3(0, 0, -4);
+        stage.Frames(1, 1f / 60f);
+        AssertNear(-Vector3.UnitZ, look.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-120f)]
+    public void FacingTheCameraAddsAHalfTurnOnTheLocalYaw(float parentYaw)
+    {
+        LookAtT look = null!;
+        using var stage = new Stage(scene =>
+        {
+            var camera = scene.CreateObject("Camera");
+            camera.Tag = Camera.MainTag;
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>();
+            var parent = scene.CreateObject("Parent");
+            parent.Transform.EulerAnglesDegrees = new Vector3(0, parentYaw, 0);
+            look = scene.CreateObject("Label", parent.Transform).AddComponent<LookAtT>();
+            look.cam = true;
+        });
+        stage.Frames(1, 1f / 60f);
+
+        AssertNear(Vector3.UnitZ, look.Transform.Forward);
+        AssertNear(Vector3.UnitY, look.Transform.Up);
+    }
+
+    [Fact]
+    public void TheCameraIsCapturedOnceAtStart()
+    {
+        LookAtT look = null!;
+        SceneObject first = null!;
+        using var stage = new Stage(scene =>
+        {
+            first = scene.CreateObject("Camera");
+            first.Tag = Camera.MainTag;
+            first.Transform.Position = new Vector3(0, 0, -10);
+            first.AddComponent<Camera>();
+            look = scene.CreateObject("Label").AddComponent<LookAtT>();
+            look.cam = true;
+        });
+        stage.Frames(1, 1f / 60f);
+
+        first.SetActive(false);
+        var second = stage.Runtime.Scene!.CreateObject("Camera2");
+        second.Tag = Camera.MainTag;
+        second.Transform.Position = new Vector3(10, 0, 0);
+        second.AddComponent<Camera>();
+        first.Transform.Position = new Vector3(0, 0, 10);
+        stage.Frames(1, 1f / 60f);
+
+        AssertNear(-Vector3.UnitZ, look.Transform.Forward);
+    }
+}
