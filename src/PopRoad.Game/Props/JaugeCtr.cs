@@ -31,9 +31,6 @@ public sealed class JaugeCtr : Component
     private int shown;
     private string? shownText;
 
-    /// <summary>The eased score the text shows.</summary>
-    public float Score => score;
-
     /// <summary>The arrow's local position at the first frame.</summary>
     public Vector3 CurrentPos => currentPos;
 
