@@ -14,7 +14,6 @@ internal static class MatchLevel
         var cheatMenu = scene.CreateObject("CheatMenu", canvas.Transform);
         var sliderObj = scene.CreateObject("LevelSlider", cheatMenu.Transform);
         var slider = sliderObj.AddComponent<UiSlider>();
-        slider.WholeNumbers = false;
         var levelSC = sliderObj.AddComponent<SliderCheat>();
         levelSC.slider = slider;
         levelSC.valTxt = scene.CreateObject("Value", sliderObj.Transform).AddComponent<UiText>();
