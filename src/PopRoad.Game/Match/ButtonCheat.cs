@@ -38,9 +38,8 @@ public sealed class ButtonCheat : Component
     {
         if (currentState < 0 || currentState >= states.Count) return;
         var shown = states[currentState];
-        if (shown is null || !image.IsAlive()) return;
-        image.Color = shown.color;
-        if (!txt.IsAlive()) return;
-        txt.Text = shown.text ?? "";
+        if (shown is null) return;
+        if (image.IsAlive()) image.Color = shown.color;
+        if (txt.IsAlive()) txt.Text = shown.text ?? "";
     }
 }

@@ -93,13 +93,11 @@ public sealed class GameCtr : Component
             Scenes.LoadScene(lvl);
             leavingScene = true;
         }
-        if (!currentLevelSC.IsAlive() || !currentLevelSC.slider.IsAlive()) return;
-        currentLevelSC.slider.MaxValue = Scenes.SceneCount - 1;
+        // A missing reference skips only the step that needs it: skipping the rest would lose the stored progress.
+        if (currentLevelSC.IsAlive() && currentLevelSC.slider.IsAlive()) currentLevelSC.slider.MaxValue = Scenes.SceneCount - 1;
         var label = "LEVEL " + (lvl + 1).ToString(CultureInfo.InvariantCulture);
-        if (!levelTxt.IsAlive()) return;
-        levelTxt.Text = label;
-        if (!levelText.IsAlive()) return;
-        levelText.Text = label;
+        if (levelTxt.IsAlive()) levelTxt.Text = label;
+        if (levelText.IsAlive()) levelText.Text = label;
         currentLevel = lvl;
         if (Settings.HasKey(CheatMenuOnKey)) cheatMenuOn = Settings.GetInt(CheatMenuOnKey) != 0;
         else
@@ -107,10 +105,8 @@ public sealed class GameCtr : Component
             Settings.SetInt(CheatMenuOnKey, 0);
             cheatMenuOn = false;
         }
-        if (!retryButton.IsAlive()) return;
-        retryButton.SetActive(false);
-        if (!nextLevelButton.IsAlive()) return;
-        nextLevelButton.SetActive(false);
+        if (retryButton.IsAlive()) retryButton.SetActive(false);
+        if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(false);
         if (randomColorSet && colorSets.Count > 0) currentColorSet = colorSets[Random.Range(0, colorSets.Count)];
     }
 
@@ -145,8 +141,7 @@ public sealed class GameCtr : Component
         var pressed = Input.PointerWentDown || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
         if (state == State.start && pressed) state = State.play;
 
-        if (!tutoParent.IsAlive()) return;
-        if (tutoParent.ActiveSelf && pressed) tutoParent.SetActive(false);
+        if (tutoParent.IsAlive() && tutoParent.ActiveSelf && pressed) tutoParent.SetActive(false);
 
         if (Input.KeyWentDown(Key.Space)) RestartScene();
 
@@ -166,13 +161,11 @@ public sealed class GameCtr : Component
     {
         win = true;
         Ovalyn.OnGameFinished(true, score, LevelNumber(), null);
-        if (!winCamCotillions.IsAlive()) return;
-        winCamCotillions.Play();
+        if (winCamCotillions.IsAlive()) winCamCotillions.Play();
         state = State.end;
         currentLevel++;
         Settings.SetFloat(CurrentLevelKey, currentLevel);
-        if (!currentLevelSC.IsAlive()) return;
-        currentLevelSC.haveChange = false;
+        if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
         StartRoutine(WaitAndActiveNextLevelButton());
     }
 
@@ -181,16 +174,14 @@ public sealed class GameCtr : Component
         lose = true;
         Ovalyn.OnGameFinished(false, score, LevelNumber(), null);
         state = State.end;
-        if (!currentLevelSC.IsAlive()) return;
-        currentLevelSC.haveChange = false;
+        if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
         StartRoutine(WaitAndActiveRetryButton());
     }
 
     /// <summary>Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.</summary>
     public void RestartScene()
     {
-        if (!currentLevelSC.IsAlive()) return;
-        if (currentLevelSC.haveChange)
+        if (currentLevelSC.IsAlive() && currentLevelSC.haveChange)
         {
             currentLevel = (int)currentLevelSC.value;
             Settings.SetFloat(CurrentLevelKey, currentLevel);
@@ -235,10 +226,8 @@ public sealed class GameCtr : Component
     {
         // After the first frame: drops the change the slider reported while loading its stored value.
         yield return Wait.EndOfFrame;
-        if (!currentLevelSC.IsAlive()) yield break;
-        currentLevelSC.haveChange = false;
-        if (!cheatMenu.IsAlive()) yield break;
-        cheatMenu.SetActive(false);
+        if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
+        if (cheatMenu.IsAlive()) cheatMenu.SetActive(false);
     }
 
     private IEnumerator<Wait> WaitAndSetFirstStickman()

@@ -22,21 +22,17 @@ public sealed class SliderCheat : Component
             return;
         }
         value = Settings.GetFloat(prefName);
-        if (!slider.IsAlive()) return;
         // Raises the slider's change notification, which the level wires to OnChangeSlider.
-        slider.Value = value;
-        if (!valTxt.IsAlive()) return;
-        valTxt.Text = Format(value);
+        if (slider.IsAlive()) slider.Value = value;
+        if (valTxt.IsAlive()) valTxt.Text = Format(value);
     }
 
     /// <summary>The slider's value-changed handler.</summary>
     public void OnChangeSlider()
     {
         haveChange = true;
-        if (!slider.IsAlive()) return;
-        value = slider.Value;
-        if (!valTxt.IsAlive()) return;
-        valTxt.Text = Format(value);
+        if (slider.IsAlive()) value = slider.Value;
+        if (valTxt.IsAlive()) valTxt.Text = Format(value);
         Settings.SetFloat(prefName, value);
     }
 
