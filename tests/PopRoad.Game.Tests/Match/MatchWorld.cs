@@ -1,0 +1,76 @@
+using PopRoad.Engine;
+
+namespace PopRoad.Game.Tests.Match;
+
+/// <summary>
+/// A runtime over a build of code-made levels, with scripted input and recorded analytics. Frames are 1/64 s so
+/// that times add up exactly. Disposing retires the controller, whose class-wide slot would outlive the test.
+/// </summary>
+internal sealed class MatchWorld : IDisposable
+{
+    public const int FramesPerSecond = 64;
+
+    public MatchWorld(int sceneCount = 4, int seed = 0, Action<GameCtr>? dress = null, Func<int, bool>? fails = null)
+    {
+        var source = new CodeSceneSource();
+        for (var i = 0; i < sceneCount; i++)
+        {
+            var index = i;
+            source.Add($"L{i}", scene =>
+            {
+                if (fails?.Invoke(index) == true) throw new SceneLoadException($"L{index}: cannot be read");
+                var game = MatchLevel.Build(scene);
+                dress?.Invoke(game);
+            });
+        }
+        Runtime = new Runtime(source, Settings, seed) { InputSource = Input, ReportError = LoadErrors.Add };
+        Ovalyn.AddSink(Analytics);
+    }
+
+    public StoredSettings Settings { get; } = new();
+    public ScriptedInput Input { get; } = new();
+    public RecordingSink Analytics { get; } = new();
+    public List<string> LoadErrors { get; } = new();
+    public Runtime Runtime { get; }
+
+    public GameCtr Game => GameCtr.Instance ?? throw new InvalidOperationException("no live controller");
+
+    public int ActiveScene => Runtime.Scenes.ActiveBuildIndex;
+
+    public double Time => Runtime.Clock.Time;
+
+    public void Launch(int buildIndex) => Runtime.LoadNow(buildIndex);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(1f / FramesPerSecond);
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Round(seconds * FramesPerSecond));
+
+    /// <summary>Holds the pointer down for one frame and lets go in the next.</summary>
+    public void Press()
+    {
+        Input.PointerHeld = true;
+        Frames(1);
+        Input.PointerHeld = false;
+    }
+
+    /// <summary>Ends the match at the next frame with this score.</summary>
+    public void EndMatch(int score)
+    {
+        Game.score = score;
+        Game.livingStickman.Clear();
+    }
+
+    public void Dispose()
+    {
+        Ovalyn.RemoveSink(Analytics);
+        // A load still pending at the end brings one more controller.
+        for (var i = 0; i < 3 && GameCtr.Instance is { } game; i++)
+        {
+            game.Destroy(game.Owner);
+            Frames(1);
+        }
+    }
+}
