@@ -55,6 +55,9 @@ public sealed class FrameOrderTests
     [InlineData(1 / 60f, 60, 1f, 50)]
     [InlineData(1 / 60f, 600, 1f, 500)]
     [InlineData(1 / 30f, 30, 1f, 50)]
+    [InlineData(0.01f, 100, 1f, 50)]
+    [InlineData(0.05f, 20, 0.4f, 20)]
+    [InlineData(0.03f, 100, 1f, 150)]
     [InlineData(1 / 60f, 60, 0.5f, 25)]
     [InlineData(1 / 60f, 60, 0f, 0)]
     [InlineData(1f, 4, 1f, 50)] // each frame is capped at 0.25 s
