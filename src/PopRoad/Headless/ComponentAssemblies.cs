@@ -13,8 +13,8 @@ public static class ComponentAssemblies
     ];
 
     /// <summary>The component types with this short name (more than one means the name is ambiguous).</summary>
-    public static List<Type> Named(string name) =>
-        All.SelectMany(a => a.GetExportedTypes())
+    public static List<Type> Named(string name, IEnumerable<Assembly> assemblies) =>
+        assemblies.SelectMany(a => a.GetExportedTypes())
             .Where(t => t.Name == name && typeof(Component).IsAssignableFrom(t))
             .ToList();
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -10,12 +11,14 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Stream trace)
+    /// <summary>Runs a command's frames; watches name component types of <paramref name="assemblies"/> (default: engine and game).</summary>
+    public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Stream trace,
+        IReadOnlyList<Assembly>? assemblies = null)
     {
         var frames = 0;
         try
         {
-            var watches = command.Watches.Select(Watch.Parse).ToList();
+            var watches = command.Watches.Select(w => Watch.Parse(w, assemblies ?? ComponentAssemblies.All)).ToList();
             var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings);

@@ -76,7 +76,7 @@ public sealed class InputScript
             var at = $"{where}.{property.Name}";
             if (property.Name == "frame")
             {
-                if (!property.Value.TryGetInt32(out var f) || f < 1) throw Expected(file, at, "a whole frame number of at least 1", property.Value);
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var f) || f < 1) throw Expected(file, at, "a whole frame number of at least 1", property.Value);
                 frame = f;
                 continue;
             }
@@ -100,9 +100,11 @@ public sealed class InputScript
                     throw Expected(file, at, "an object path such as \"Board/Pop1\"", value);
                 return new ScriptEvent(0, ScriptAction.Tap, default, target, default, where);
             case "key":
-                if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<Key>(value.GetString(), ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                // Names only: Enum.TryParse would also take "3".
+                var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                if (Enum.GetNames<Key>().FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) is not { } keyName)
                     throw Expected(file, at, $"a key name ({string.Join(", ", Enum.GetNames<Key>())})", value);
-                return new ScriptEvent(0, ScriptAction.Key, default, "", key, where);
+                return new ScriptEvent(0, ScriptAction.Key, default, "", Enum.Parse<Key>(keyName), where);
             default:
                 var action = Enum.Parse<ScriptAction>(property.Name, ignoreCase: true);
                 return new ScriptEvent(0, action, ParsePixel(file, at, value), "", default, where);
@@ -112,10 +114,13 @@ public sealed class InputScript
     private static Vector2 ParsePixel(string file, string at, JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2
-            && value[0].TryGetSingle(out var x) && value[1].TryGetSingle(out var y) && float.IsFinite(x) && float.IsFinite(y))
+            && Number(value[0]) is { } x && Number(value[1]) is { } y)
             return new Vector2(x, y);
         throw Expected(file, at, "a pixel [x, y] from the bottom left", value);
     }
+
+    private static float? Number(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : null;
 
     private static CommandLineException Expected(string file, string at, string expected, JsonElement got) =>
         new($"{file}: {at}: expected {expected}, got {Describe(got)}");

@@ -24,14 +24,15 @@ public sealed class Watch
 
     public string Spec { get; }
 
-    public static Watch Parse(string spec)
+    /// <summary>Reads a spec whose type is a component type of one of the assemblies.</summary>
+    public static Watch Parse(string spec, IReadOnlyList<Assembly> assemblies)
     {
         var colon = spec.LastIndexOf(':');
         var objectPath = colon < 0 ? null : spec[..colon];
         var parts = spec[(colon + 1)..].Split('.');
         if (objectPath is "" || parts.Length < 2 || parts.Any(p => p.Length == 0))
             throw new CommandLineException($"--watch \"{spec}\": expected Type.member or Object/Path:Type.member");
-        var types = ComponentAssemblies.Named(parts[0]);
+        var types = ComponentAssemblies.Named(parts[0], assemblies);
         if (types.Count != 1)
             throw new CommandLineException(types.Count == 0
                 ? $"--watch \"{spec}\": no component type \"{parts[0]}\""
