@@ -5,7 +5,8 @@ namespace PopRoad;
 
 /// <summary>
 /// One watched value: <c>Type.member[.member…]</c> reads the first such component on an active object of the
-/// scene, <c>Object/Path:Type.member…</c> the one on that object. Members are public instance fields or properties.
+/// scene, <c>Object/Path:Type.member…</c> the one on that object (Type may be Transform there). Members are public
+/// instance fields or properties.
 /// </summary>
 public sealed class Watch
 {
@@ -32,7 +33,9 @@ public sealed class Watch
         var parts = spec[(colon + 1)..].Split('.');
         if (objectPath is "" || parts.Length < 2 || parts.Any(p => p.Length == 0))
             throw new CommandLineException($"--watch \"{spec}\": expected Type.member or Object/Path:Type.member");
-        var types = ComponentAssemblies.Named(parts[0], assemblies);
+        var types = parts[0] == nameof(Transform) ? [typeof(Transform)] : ComponentAssemblies.Named(parts[0], assemblies);
+        if (objectPath is null && types.Count == 1 && types[0] == typeof(Transform))
+            throw new CommandLineException($"--watch \"{spec}\": a transform needs its object: Object/Path:Transform.member");
         if (types.Count != 1)
             throw new CommandLineException(types.Count == 0
                 ? $"--watch \"{spec}\": no component type \"{parts[0]}\""
@@ -52,7 +55,7 @@ public sealed class Watch
     /// <summary>The watched value in a scene: null when the object, the component or a link on the way is missing.</summary>
     public object? Read(Scene? scene)
     {
-        object? value = scene is null ? null : FindComponent(scene);
+        var value = scene is null ? null : FindRoot(scene);
         foreach (var member in _members)
         {
             if (value is null || !Alive(value)) return null;
@@ -61,12 +64,13 @@ public sealed class Watch
         return value;
     }
 
-    private Component? FindComponent(Scene scene)
+    private object? FindRoot(Scene scene)
     {
         if (_objectPath is not null)
         {
             var owner = scene.Find(_objectPath);
             if (owner is null) return null;
+            if (_type == typeof(Transform)) return owner.Transform;
             foreach (var c in owner.Components)
                 if (_type.IsInstanceOfType(c) && c.IsAlive()) return c;
             return null;
