@@ -1,4 +1,3 @@
-using System.Reflection;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -11,14 +10,15 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs a command's frames; watches name component types of <paramref name="assemblies"/> (default: engine and game).</summary>
+    /// <summary>Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game).</summary>
     public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Stream trace,
-        IReadOnlyList<Assembly>? assemblies = null)
+        ComponentRegistry? registry = null)
     {
         var frames = 0;
         try
         {
-            var watches = command.Watches.Select(w => Watch.Parse(w, assemblies ?? ComponentAssemblies.All)).ToList();
+            registry ??= GameRegistry.Create();
+            var watches = command.Watches.Select(w => Watch.Parse(w, registry)).ToList();
             var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings);

@@ -25,23 +25,21 @@ public sealed class Watch
 
     public string Spec { get; }
 
-    /// <summary>Reads a spec whose type is a component type of one of the assemblies.</summary>
-    public static Watch Parse(string spec, IReadOnlyList<Assembly> assemblies)
+    /// <summary>Reads a spec whose type is a registered component type (or Transform).</summary>
+    public static Watch Parse(string spec, ComponentRegistry registry)
     {
         var colon = spec.LastIndexOf(':');
         var objectPath = colon < 0 ? null : spec[..colon];
         var parts = spec[(colon + 1)..].Split('.');
         if (objectPath is "" || parts.Length < 2 || parts.Any(p => p.Length == 0))
             throw new CommandLineException($"--watch \"{spec}\": expected Type.member or Object/Path:Type.member");
-        var types = parts[0] == nameof(Transform) ? [typeof(Transform)] : ComponentAssemblies.Named(parts[0], assemblies);
-        if (objectPath is null && types.Count == 1 && types[0] == typeof(Transform))
+        var type = parts[0] == nameof(Transform) ? typeof(Transform)
+            : registry.TryGet(parts[0], out var registered) ? registered
+            : throw new CommandLineException($"--watch \"{spec}\": no component type \"{parts[0]}\"");
+        if (objectPath is null && type == typeof(Transform))
             throw new CommandLineException($"--watch \"{spec}\": a transform needs its object: Object/Path:Transform.member");
-        if (types.Count != 1)
-            throw new CommandLineException(types.Count == 0
-                ? $"--watch \"{spec}\": no component type \"{parts[0]}\""
-                : $"--watch \"{spec}\": \"{parts[0]}\" names {types.Count} component types");
         var members = new MemberInfo[parts.Length - 1];
-        var owner = types[0];
+        var owner = type;
         for (var i = 1; i < parts.Length; i++)
         {
             var member = FindMember(owner, parts[i])
@@ -49,7 +47,7 @@ public sealed class Watch
             members[i - 1] = member;
             owner = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         }
-        return new Watch(spec, objectPath, types[0], members);
+        return new Watch(spec, objectPath, type, members);
     }
 
     /// <summary>The watched value in a scene: null when the object, the component or a link on the way is missing.</summary>

@@ -15,7 +15,7 @@ public static class Runner
     {
         var command = Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args));
         using var trace = new MemoryStream();
-        var result = HeadlessRun.Run(command, scenes, settings, trace, [typeof(Runner).Assembly, typeof(Component).Assembly]);
+        var result = HeadlessRun.Run(command, scenes, settings, trace, new ComponentRegistry(typeof(Runner).Assembly));
         return new Outcome(result, trace.ToArray());
     }
 
