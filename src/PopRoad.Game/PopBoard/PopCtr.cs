@@ -7,8 +7,12 @@ namespace PopRoad.Game;
 [RunsInEditor]
 public sealed class PopCtr : Component
 {
+    public const string RoadTag = "Road";
+
     // PATH
     public int offset;
+    public RoadPath? roadPath;
+    public EndOfPathRule end;
     public float dstTravelled;
 
     public int id;
@@ -97,10 +101,24 @@ public sealed class PopCtr : Component
         var game = GameCtr.Instance;
         var feverOn = game is not null && game.fever;
         Mirror(feverOn && game!.currentFeverMainPop.IsAlive() ? game.currentFeverMainPop : popMain);
+        SitOnRoad();
         if (!UpkeepLook(feverOn)) return;
         if (!bubble.IsAlive() || curve is null) return;
         var scale = bubble.Transform.LocalScale;
         bubble.Transform.LocalScale = new Vector3(scale.X, curve.Evaluate(timer) * size, scale.Z);
+    }
+
+    // The right vector is the one left by the last frame's turn, as for the runners.
+    private void SitOnRoad()
+    {
+        if (!roadPath.IsAlive())
+        {
+            roadPath = Scene.FindWithTag(RoadTag)?.GetComponent<RoadPath>();
+            return;
+        }
+        Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset;
+        Transform.Rotation = roadPath.GetRotationAtDistance(dstTravelled, end);
+        Transform.Rotate(new Vector3(0f, 0f, 90f));
     }
 
     private void TakeIfSameColour(PopMainCtr? button)
