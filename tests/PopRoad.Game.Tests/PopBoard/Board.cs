@@ -17,7 +17,15 @@ public static class Board
 
     public static List<Material> Mats() => Colours.Select((c, i) => new Material("Colour" + i) { Color = c }).ToList();
 
-    public static GameCtr Game(Scene scene) => scene.CreateObject("Game").AddComponent<GameCtr>();
+    /// <summary>A controller whose match stays open: an inactive stand-in runner holds the living list.</summary>
+    public static GameCtr Game(Scene scene)
+    {
+        var game = scene.CreateObject("Game").AddComponent<GameCtr>();
+        var standIn = scene.CreateObject("Stand-in runner");
+        standIn.SetActive(false);
+        game.livingStickman.Add(standIn.AddComponent<StickmanCtr>());
+        return game;
+    }
 
     /// <summary>A main camera ten units behind the board, looking along +z.</summary>
     public static Camera Camera(Scene scene)
