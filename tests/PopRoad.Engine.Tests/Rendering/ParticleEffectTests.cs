@@ -1,0 +1,65 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Engine.Tests.Rendering;
+
+public sealed class ParticleEffectTests
+{
+    private static (TestScenes, ParticleEffect) Build(Action<ParticleEffect> configure)
+    {
+        ParticleEffect effect = null!;
+        var t = new TestScenes(new(540, 960), scene =>
+        {
+            var obj = scene.CreateObject("Burst");
+            obj.Transform.Position = new Vector3(0, 5, 0);
+            effect = obj.AddComponent<ParticleEffect>();
+            configure(effect);
+        });
+        return (t, effect);
+    }
+
+    [Fact]
+    public void ABurstEmitsItsCountWithinTheConeFallsAndDies()
+    {
+        var (t, effect) = Build(e =>
+        {
+            e.Count = 40;
+            e.Spread = 30f;
+            e.Speed = 5f;
+            e.Lifetime = 1f;
+            e.StartSize = 0.4f;
+            e.EndSize = 0f;
+            e.StartColor = Color.Red;
+        });
+        effect.Play();
+        Assert.Equal(40, effect.Particles.Length);
+        foreach (var p in effect.Particles)
+        {
+            var angle = MathF.Acos(Vector3.Normalize(p.Velocity).Y) * Blend.RadToDeg;
+            Assert.InRange(angle, 0f, 30.01f);
+            Assert.InRange(p.Velocity.Length(), 2.5f - 1e-4f, 5f + 1e-4f);
+            Assert.Equal(Color.Red, p.Color);
+        }
+        var risingBefore = effect.Particles[0].Velocity.Y;
+        t.Frame();
+        var p0 = effect.Particles[0];
+        Assert.True(p0.Velocity.Y < risingBefore, "gravity slows the rise");
+        Assert.True(p0.Size < 0.4f && p0.Size > 0.3f, $"size shrinks over life: {p0.Size}");
+        for (var i = 0; i < 61; i++) t.Frame();
+        Assert.Equal(0, effect.Particles.Length);
+        Assert.False(effect.IsPlaying);
+    }
+
+    [Fact]
+    public void BurstsBeyondThePoolAreCutAndTheSameSeedRepeats()
+    {
+        var (_, a) = Build(e => { e.Count = 30; e.MaxParticles = 50; });
+        var (_, b) = Build(e => { e.Count = 30; e.MaxParticles = 50; });
+        a.Play();
+        a.Play();
+        Assert.Equal(50, a.Particles.Length);
+        Assert.Equal(2, a.PlayCount);
+        b.Play();
+        Assert.Equal(a.Particles[7].Velocity, b.Particles[7].Velocity);
+    }
+}
