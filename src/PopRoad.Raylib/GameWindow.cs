@@ -29,7 +29,8 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var previousSource = runtime.InputSource;
         var previousDraw = runtime.Draw;
-        runtime.InputSource = new LiveInput();
+        // A scripted run (screenshots of a set moment) keeps its script; otherwise the live devices drive the game.
+        runtime.InputSource = previousSource ?? new LiveInput();
         runtime.Draw = r =>
         {
             frame++;
