@@ -12,18 +12,18 @@ public static class EulerAngles
     public static Vector3 FromRotation(Quaternion rotation)
     {
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation));
-        var sinPitch = Math.Clamp(-m.M32, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        // The pitch from both its sine and cosine: precise right up to straight up or down, where asin is not.
+        double sinPitch = -m.M32, cosPitch = Math.Sqrt((double)m.M12 * m.M12 + (double)m.M22 * m.M22);
+        var x = (float)Math.Atan2(sinPitch, cosPitch);
+        float y, z;
+        if (cosPitch < 1e-6)
         {
             // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinPitch);
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinPitch);
             y = MathF.Atan2(m.M31, m.M33);
             z = MathF.Atan2(m.M12, m.M22);
         }

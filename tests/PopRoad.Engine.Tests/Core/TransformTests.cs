@@ -57,11 +57,16 @@ public sealed class TransformTests
     [InlineData(90, 30, 0)]
     [InlineData(-90, 30, 0)]
     [InlineData(90, 30, 40)]
-    public void Looking_straight_up_or_down_reads_back_as_the_same_turn(float x, float y, float z)
+    [InlineData(89.8f, 30, 40)]
+    [InlineData(89.9f, 30, 40)]
+    [InlineData(89.99f, 30, 40)]
+    [InlineData(-89.9f, 30, 40)]
+    public void At_and_near_straight_up_or_down_angles_read_back_as_the_same_turn(float x, float y, float z)
     {
         var q = EulerAngles.ToRotation(new Vector3(x, y, z));
-        var back = EulerAngles.FromRotation(q);
-        Assert.True(MathF.Abs(Quaternion.Dot(EulerAngles.ToRotation(back), q)) > 0.9999f);
+        var again = EulerAngles.ToRotation(EulerAngles.FromRotation(q));
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            Assert.Equal(Vector3.Transform(axis, q), Vector3.Transform(axis, again), new VectorComparer(2e-4f));
     }
 
     [Fact]

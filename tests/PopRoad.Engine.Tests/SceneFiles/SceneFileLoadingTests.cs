@@ -139,7 +139,7 @@ public sealed class SceneFileLoadingTests
         Assert.Equal("runner", probe.label);
         Assert.Same(scene.Find("Board/Pop1")!.GetComponent<Probe>(), probe.other);
         Assert.Null(probe2.other);
-        Assert.NotNull(runner.GetComponent<Switchboard>());
+        Assert.False(runner.GetComponent<Switchboard>()!.IsActiveAndEnabled);
         Assert.Null(runner2.GetComponent<Switchboard>());
         Assert.False(runner2.ActiveSelf);
         Assert.True(runner.Transform.Find("Body")!.Owner.GetComponent<BoxCollider>()!.IsTrigger);
@@ -148,6 +148,25 @@ public sealed class SceneFileLoadingTests
         Assert.Same(runner2, probe2.target);
         Assert.Same(runner2.Transform.Find("Body"), probe2.anchor);
         Assert.Equal([runner.Transform.Find("Body")!, scene.Find("Board/Pop1")!.Transform], probe.points);
+    }
+
+    [Fact]
+    public void A_template_may_build_on_another_template()
+    {
+        var scene = LoadFixture();
+        var giant = scene.Find("Giant")!;
+        var probe = giant.GetComponent<Probe>()!;
+
+        Assert.Equal(new Vector3(2, 2, 2), giant.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 0, 50), giant.Transform.LocalPosition);
+        Assert.Equal("Player", giant.Tag);
+        Assert.Equal(2f, probe.speed);
+        Assert.Equal("giant", probe.label);
+        Assert.Same(giant, probe.target);
+        // Paths in each template file start at the instance root: the base's "Body" and the derived one's "Head".
+        Assert.Same(giant.Transform.Find("Body"), probe.anchor);
+        Assert.Same(giant.Transform.Find("Head")!.Owner.GetComponent<Probe>(), probe.other);
+        Assert.Equal(["Body", "Head"], giant.Transform.Children.Select(c => c.Owner.Name));
     }
 
     [Fact]
