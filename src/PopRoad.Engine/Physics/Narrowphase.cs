@@ -19,11 +19,25 @@ internal static class Narrowphase
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
         if (a.IsBox && b.IsBox) return BoxBoxSeparation(a, b, out _) <= 0f;
+        if (a.IsBox != b.IsBox) return CapsuleTouchesBox(a.IsBox ? b : a, a.IsBox ? a : b);
         Span<Contact> contacts = stackalloc Contact[MaxContacts];
         var count = Collide(a, b, 0f, contacts);
         for (var i = 0; i < count; i++)
             if (contacts[i].Separation <= 0f) return true;
         return false;
+    }
+
+    private static bool CapsuleTouchesBox(in WorldShape capsule, in WorldShape box)
+    {
+        var r2 = capsule.Radius * capsule.Radius;
+        var p = capsule.Center;
+        for (var i = 0; i < 6; i++)
+        {
+            var q = box.ClosestOnBox(p);
+            if (Vector3.DistanceSquared(p, q) <= r2) return true;
+            p = capsule.ClosestOnSegment(q);
+        }
+        return Vector3.DistanceSquared(p, box.ClosestOnBox(p)) <= r2;
     }
 
     private static int CapsuleCapsule(in WorldShape a, in WorldShape b, float margin, Span<Contact> output)

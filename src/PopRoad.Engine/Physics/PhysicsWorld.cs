@@ -224,6 +224,7 @@ public sealed class PhysicsWorld
                 if (c.ListIndex < 0) AddTo(_statics, c);
                 else _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
                 (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+                WakeNear(c.Bounds);
             }
         }
         _queued.Clear();
@@ -249,14 +250,24 @@ public sealed class PhysicsWorld
             var c = _statics[i];
             if (c.Transform.LocalToWorld == c.PlacedBy) continue;
             _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
+            var before = c.Bounds;
             Place(c);
             (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+            WakeNear(before.Union(c.Bounds));
         }
         if (_staticGrid.DeadCount > 4096 && _staticGrid.DeadCount * 2 > _staticGrid.EntryCount)
         {
             _staticGrid.Clear();
             foreach (var c in _statics) (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
         }
+    }
+
+    /// <summary>Wakes the sleeping bodies whose colliders lie in a box where a static collider appeared or moved.</summary>
+    private void WakeNear(in Aabb box)
+    {
+        Candidates(_moverGrid, box);
+        foreach (var slot in _candidates)
+            if (_slots[slot] is { Body: { IsSleeping: true } body } c && c.Bounds.Overlaps(box)) body.WakeUp();
     }
 
     private void SyncBodies(float dt)
@@ -335,15 +346,17 @@ public sealed class PhysicsWorld
 
     private void FindPairs(float dt)
     {
+        // Resting colliders look for nothing: their pairs with other resting ones stand (see CollectEnds).
         for (var i = 0; i < _movers.Count; i++)
         {
             var m = _movers[i];
+            if (IsResting(m)) continue;
             if (TestAllPairs)
             {
                 foreach (var s in _statics)
                     if (s.Bounds.Overlaps(m.Bounds)) Consider(m, s, dt);
                 foreach (var o in _movers)
-                    if (o.Slot > m.Slot && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
+                    if (TakesPair(m, o) && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
                 continue;
             }
             Candidates(_staticGrid, m.Bounds);
@@ -351,9 +364,14 @@ public sealed class PhysicsWorld
                 if (_slots[slot] is { } s && s.Bounds.Overlaps(m.Bounds)) Consider(m, s, dt);
             Candidates(_moverGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (slot > m.Slot && _slots[slot] is { } o && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
+                if (_slots[slot] is { } o && TakesPair(m, o) && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
         }
     }
+
+    private static bool IsResting(Collider c) => c.Body is null or { IsSleeping: true };
+
+    // Two moving colliders are tested from the lower slot's side; a resting one is tested from the other's.
+    private static bool TakesPair(Collider m, Collider o) => o != m && (IsResting(o) || o.Slot > m.Slot);
 
     private void Candidates(SpatialHash grid, in Aabb box)
     {
@@ -377,13 +395,6 @@ public sealed class PhysicsWorld
         var ba = a.Body;
         var bb = b.Body;
         var trigger = a.IsTrigger || b.IsTrigger;
-        var aAwake = ba is { IsSleeping: false };
-        var bAwake = bb is { IsSleeping: false };
-        if (!aAwake && !bAwake)
-        {
-            KeepTouching(a, b);
-            return;
-        }
         bool touching;
         if (!trigger && (ba is { IsDynamic: true } || bb is { IsDynamic: true })) touching = Collide(a, b, dt);
         else touching = Narrowphase.Overlap(a.Shape, b.Shape);
@@ -440,12 +451,6 @@ public sealed class PhysicsWorld
         pair.LastStep = _step;
     }
 
-    private void KeepTouching(Collider a, Collider b)
-    {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
-        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair)) pair.LastStep = _step;
-    }
-
     private void IntegratePositions(float dt)
     {
         foreach (var b in _bodies)
@@ -473,13 +478,17 @@ public sealed class PhysicsWorld
     {
         _endedKeys.Clear();
         foreach (var (key, pair) in _pairs)
-            if (pair.LastStep != _step) _endedKeys.Add(key);
+            if (pair.LastStep != _step && !Stands(pair, key)) _endedKeys.Add(key);
         // Ends go first: insert them ahead of this step's begins.
         var begins = _reports.Count;
         foreach (var key in _endedKeys)
         {
-            _reports.Add((_pairs[key], false));
+            var pair = _pairs[key];
+            _reports.Add((pair, false));
             _pairs.Remove(key);
+            // What rested on it has lost its support.
+            pair.A.Body?.WakeUp();
+            pair.B.Body?.WakeUp();
         }
         if (begins > 0 && _reports.Count > begins)
         {
@@ -489,6 +498,10 @@ public sealed class PhysicsWorld
             all.Reverse();
         }
     }
+
+    /// <summary>A pair of two resting colliders, both still in the world under the same slots, keeps touching untested.</summary>
+    private static bool Stands(in PairState pair, long key) =>
+        pair.A.Slot >= 0 && pair.B.Slot >= 0 && IsResting(pair.A) && IsResting(pair.B) && Key(pair.A, pair.B) == key;
 
     private void Deliver()
     {

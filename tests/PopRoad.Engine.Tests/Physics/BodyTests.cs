@@ -196,4 +196,34 @@ public class BodyTests
         Assert.True(left.Transform.Position.X < -1f && right.Transform.Position.X > 1f, $"{left.Transform.Position} {right.Transform.Position}");
         Assert.True(right.Transform.Position.X - left.Transform.Position.X >= 0.99f);
     }
+
+    [Theory]
+    [InlineData("move platform")]
+    [InlineData("disable platform collider")]
+    [InlineData("destroy platform")]
+    public void A_sleeping_body_whose_support_goes_away_wakes_falls_and_ends_its_contact(string removal)
+    {
+        SceneObject platform = null!, crate = null!;
+        PhysicsBody body = null!;
+        var physics = PhysicsScene.Build(s =>
+        {
+            Ground(s);
+            platform = PhysicsScene.Box(s, "Platform", new Vector3(0, 2.5f, 0), new Vector3(3, 1, 3));
+            crate = PhysicsScene.Box(s, "Crate", new Vector3(0, 3.5f, 0), Vector3.One);
+            crate.GetComponent<BoxCollider>()!.Bounciness = 0f;
+            body = PhysicsScene.Body(crate);
+            crate.AddComponent<ContactLog>();
+        });
+        physics.Steps(60);
+        Assert.True(body.IsSleeping);
+        switch (removal)
+        {
+            case "move platform": platform.Transform.Position = new Vector3(10, 2.5f, 0); break;
+            case "disable platform collider": platform.GetComponent<BoxCollider>()!.Enabled = false; break;
+            default: physics.Scene.Destroy(platform); break;
+        }
+        physics.Steps(100);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(["ContactBegin Platform", "ContactEnd Platform", "ContactBegin Ground"], crate.GetComponent<ContactLog>()!.Events);
+    }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace PopRoad.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    // Along +x: a box at 3, a sphere at 6, a capsule at 9, and a trigger box at 12; ground below.
+    private static PhysicsScene Row() => PhysicsScene.Build(s =>
+    {
+        PhysicsScene.Box(s, "Box", new Vector3(3, 0, 0), Vector3.One);
+        PhysicsScene.Sphere(s, "Sphere", new Vector3(6, 0, 0), 0.5f);
+        var capsule = s.CreateObject("Capsule");
+        capsule.Transform.Position = new Vector3(9, 0, 0);
+        capsule.AddComponent<CapsuleCollider>().Height = 3f;
+        PhysicsScene.Box(s, "Trigger", new Vector3(12, 0, 0), Vector3.One, trigger: true);
+        PhysicsScene.Box(s, "Ground", new Vector3(0, -5, 0), new Vector3(400, 1, 400));
+    });
+
+    [Theory]
+    [InlineData(0f, "Box", 2.5f)]
+    [InlineData(3f, "Sphere", 2.5f)]
+    [InlineData(6f, "Capsule", 2.5f)]
+    [InlineData(9f, "Trigger", 2.5f)]
+    [InlineData(3.2f, "Sphere", 2.3f)]
+    public void A_ray_reports_the_nearest_collider_and_skips_the_one_it_starts_inside(float startX, string expected, float distance)
+    {
+        var physics = Row();
+        Assert.True(physics.World.Raycast(new Vector3(startX, 0, 0), Vector3.UnitX, out var hit));
+        Assert.Equal(expected, hit.Owner.Name);
+        Assert.Equal(distance, hit.Distance, 4);
+        Assert.Equal(new Vector3(startX + distance, 0, 0), hit.Point, new VectorTolerance(1e-4f));
+        Assert.Equal(-Vector3.UnitX, hit.Normal, new VectorTolerance(1e-4f));
+    }
+
+    [Fact]
+    public void Rays_that_miss_or_stop_short_report_nothing_and_triggers_can_be_left_out()
+    {
+        var physics = Row();
+        Assert.False(physics.World.Raycast(new Vector3(0, 3, 0), Vector3.UnitX, out _));
+        Assert.False(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out _, maxDistance: 2.4f));
+        Assert.False(physics.World.Raycast(new Vector3(10.5f, 0, 0), Vector3.UnitX, out _, includeTriggers: false));
+        Assert.False(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.Zero, out _));
+    }
+
+    [Fact]
+    public void RaycastAll_lists_every_collider_nearest_first()
+    {
+        var physics = Row();
+        var hits = new List<RaycastHit>();
+        physics.World.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits);
+        Assert.Equal(["Box", "Sphere", "Capsule", "Trigger"], hits.Select(h => h.Owner.Name));
+        physics.World.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits, maxDistance: 7f, includeTriggers: false);
+        Assert.Equal(["Box", "Sphere"], hits.Select(h => h.Owner.Name));
+    }
+
+    [Fact]
+    public void Rays_follow_rotation_scale_and_centre_and_see_colliders_from_the_moment_they_are_added()
+    {
+        var hits = new List<string>();
+        PhysicsScene.Build(s =>
+        {
+            var turned = PhysicsScene.Box(s, "Turned", new Vector3(0, 0, 10), Vector3.One);
+            turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+            turned.Transform.LocalScale = new Vector3(2, 1, 2);
+            var offset = PhysicsScene.Sphere(s, "Offset", new Vector3(0, 0, 30), 1f);
+            offset.GetComponent<SphereCollider>()!.Center = new Vector3(5, 0, 0);
+            s.CreateObject("Prober").AddComponent<WakeProbe>().Hits = hits;
+        });
+        // Scaled to 2 × 2 across and turned 45 degrees, the box meets the ray with a corner √2 from its centre.
+        Assert.Equal(["Turned " + (10f - MathF.Sqrt(2f)).ToString("F3"), "Offset 29.000", "none"], hits);
+    }
+
+    private sealed class WakeProbe : Component
+    {
+        public List<string> Hits { get; set; } = new();
+
+        protected internal override void Wake()
+        {
+            foreach (var (origin, direction) in new[] { (Vector3.Zero, Vector3.UnitZ), (new Vector3(5, 0, 0), Vector3.UnitZ), (new Vector3(0, 0, 30), Vector3.UnitZ) })
+                Hits.Add(Physics.Raycast(origin, direction, out var hit) ? $"{hit.Owner.Name} {hit.Distance:F3}" : "none");
+        }
+    }
+
+    [Fact]
+    public void A_ray_from_the_main_camera_through_a_screen_point_finds_what_is_drawn_there()
+    {
+        Camera camera = null!;
+        var physics = PhysicsScene.Build(s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.Tag = Camera.MainTag;
+            cam.Transform.Position = new Vector3(0, 10, -10);
+            cam.Transform.LookAt(Vector3.Zero);
+            camera = cam.AddComponent<Camera>();
+            PhysicsScene.Box(s, "Button", new Vector3(2, 0, 0), Vector3.One);
+        });
+        var screen = camera.WorldToScreenPoint(new Vector3(2, 0.5f, 0));
+        Assert.True(physics.World.Raycast(camera.ScreenPointToRay(screen), out var hit));
+        Assert.Equal("Button", hit.Owner.Name);
+        Assert.False(physics.World.Raycast(camera.ScreenPointToRay(camera.WorldToScreenPoint(new Vector3(-2, 0, 0))), out _));
+    }
+
+    [Fact]
+    public void Rays_see_moved_colliders_after_the_next_step_or_a_sync()
+    {
+        SceneObject tile = null!;
+        var physics = PhysicsScene.Build(s => tile = PhysicsScene.Box(s, "Tile", new Vector3(0, 0, 5), Vector3.One, trigger: true));
+        physics.Steps(1);
+        tile.Transform.Position = new Vector3(0, 0, 20);
+        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var before));
+        Assert.Equal(4.5f, before.Distance, 4);
+        physics.World.SyncTransforms();
+        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var after));
+        Assert.Equal(19.5f, after.Distance, 4);
+        tile.Transform.Position = new Vector3(0, 0, 8);
+        physics.Steps(1);
+        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var stepped));
+        Assert.Equal(7.5f, stepped.Distance, 4);
+    }
+}
