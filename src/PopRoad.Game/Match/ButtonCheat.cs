@@ -12,4 +12,35 @@ public sealed class ButtonCheat : Component
     public string prefName = "";
     public List<ButtonCheatState> states = new();
     public int currentState;
+
+    protected override void Start()
+    {
+        if (Settings.HasKey(prefName)) currentState = Settings.GetInt(prefName);
+        else
+        {
+            Settings.SetInt(prefName, defaultState);
+            currentState = defaultState;
+        }
+        SetTextAndColor();
+    }
+
+    /// <summary>The button's click handler: the next state, wrapping to the first.</summary>
+    public void OnClick()
+    {
+        currentState++;
+        if (currentState >= states.Count) currentState = 0;
+        Settings.SetInt(prefName, currentState);
+        SetTextAndColor();
+    }
+
+    /// <summary>Shows the current state; a state index outside the list leaves caption and tint as they were.</summary>
+    public void SetTextAndColor()
+    {
+        if (currentState < 0 || currentState >= states.Count) return;
+        var shown = states[currentState];
+        if (shown is null || !image.IsAlive()) return;
+        image.Color = shown.color;
+        if (!txt.IsAlive()) return;
+        txt.Text = shown.text ?? "";
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
@@ -6,6 +7,10 @@ namespace PopRoad.Game;
 public sealed class GameCtr : Component
 {
     public enum State { start = 0, play = 1, end = 2 }
+
+    private const string CurrentLevelKey = "CurrentLevel";
+    private const string CheatMenuOnKey = "CheatMenuOn";
+    private const float NoRunnerZ = 9999f;
 
     private static GameCtr? _instance;
 
@@ -58,6 +63,7 @@ public sealed class GameCtr : Component
     public bool endRun;
     public int currentLevel;
     public ColorSet? currentColorSet;
+    private bool cheatMenuOn;
     public List<LevelObj> lvlTmp = new();
 
     // Cheat Sliders
@@ -65,6 +71,11 @@ public sealed class GameCtr : Component
 
     // Cheat Buttons
     public ButtonCheat? camAngleBC;
+
+    private Routine? feverCo;
+
+    // Wake-up asked for the stored level's scene; that scene reports the game start, not this one.
+    private bool leavingScene;
 
     protected override void Wake()
     {
@@ -75,5 +86,198 @@ public sealed class GameCtr : Component
         }
         _instance = this;
         state = State.start;
+        if (!Settings.HasKey(CurrentLevelKey)) Settings.SetFloat(CurrentLevelKey, 0f);
+        lvl = (int)Settings.GetFloat(CurrentLevelKey);
+        if (lvl != Scenes.ActiveBuildIndex && IsInBuild(lvl))
+        {
+            Scenes.LoadScene(lvl);
+            leavingScene = true;
+        }
+        if (!currentLevelSC.IsAlive() || !currentLevelSC.slider.IsAlive()) return;
+        currentLevelSC.slider.MaxValue = Scenes.SceneCount - 1;
+        var label = "LEVEL " + (lvl + 1).ToString(CultureInfo.InvariantCulture);
+        if (!levelTxt.IsAlive()) return;
+        levelTxt.Text = label;
+        if (!levelText.IsAlive()) return;
+        levelText.Text = label;
+        currentLevel = lvl;
+        if (Settings.HasKey(CheatMenuOnKey)) cheatMenuOn = Settings.GetInt(CheatMenuOnKey) != 0;
+        else
+        {
+            Settings.SetInt(CheatMenuOnKey, 0);
+            cheatMenuOn = false;
+        }
+        if (!retryButton.IsAlive()) return;
+        retryButton.SetActive(false);
+        if (!nextLevelButton.IsAlive()) return;
+        nextLevelButton.SetActive(false);
+        if (randomColorSet && colorSets.Count > 0) currentColorSet = colorSets[Random.Range(0, colorSets.Count)];
     }
+
+    protected override void Start()
+    {
+        // A second controller plays no part while its object waits to leave at the end of the frame.
+        if (_instance != this) return;
+        if (!leavingScene) Ovalyn.OnGameStarted(LevelNumber());
+        StartRoutine(WaitAndUnactiveCheatMenu());
+        StartRoutine(WaitAndSetFirstStickman());
+    }
+
+    protected override void Update()
+    {
+        if (_instance != this) return;
+        if (leavingScene)
+        {
+            // Until the requested scene replaces this one, no match is played here; if its load failed, this one is.
+            if (Scenes.RequestedBuildIndex is not null) return;
+            leavingScene = false;
+            Ovalyn.OnGameStarted(LevelNumber());
+        }
+
+        if (firstStickman.IsAlive() && speedStart && firstStickman.Transform.Position.Z < bridgeZStart) speedStart = false;
+
+        if (!win && !lose && livingStickman.Count == 0)
+        {
+            if (score < 0) Lose();
+            else Win();
+        }
+
+        var pressed = Input.PointerWentDown || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
+        if (state == State.start && pressed) state = State.play;
+
+        if (!tutoParent.IsAlive()) return;
+        if (tutoParent.ActiveSelf && pressed) tutoParent.SetActive(false);
+
+        if (Input.KeyWentDown(Key.Space)) RestartScene();
+
+        if (!redAdd)
+        {
+            if (redStickman.Count == 0) return;
+            redAdd = true;
+        }
+        if (!endRun && redStickman.Count == 0)
+        {
+            allRedKill = true;
+            endRun = true;
+        }
+    }
+
+    public void Win()
+    {
+        win = true;
+        Ovalyn.OnGameFinished(true, score, LevelNumber(), null);
+        if (!winCamCotillions.IsAlive()) return;
+        winCamCotillions.Play();
+        state = State.end;
+        currentLevel++;
+        Settings.SetFloat(CurrentLevelKey, currentLevel);
+        if (!currentLevelSC.IsAlive()) return;
+        currentLevelSC.haveChange = false;
+        StartRoutine(WaitAndActiveNextLevelButton());
+    }
+
+    public void Lose()
+    {
+        lose = true;
+        Ovalyn.OnGameFinished(false, score, LevelNumber(), null);
+        state = State.end;
+        if (!currentLevelSC.IsAlive()) return;
+        currentLevelSC.haveChange = false;
+        StartRoutine(WaitAndActiveRetryButton());
+    }
+
+    /// <summary>Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.</summary>
+    public void RestartScene()
+    {
+        if (!currentLevelSC.IsAlive()) return;
+        if (currentLevelSC.haveChange)
+        {
+            currentLevel = (int)currentLevelSC.value;
+            Settings.SetFloat(CurrentLevelKey, currentLevel);
+        }
+        // A level outside the build (past the last, or a slider value out of range) falls back instead of failing.
+        if (IsInBuild(currentLevel)) Scenes.LoadScene(currentLevel);
+        else if (win)
+        {
+            currentLevel = Random.Range(0, Scenes.SceneCount);
+            if (IsInBuild(currentLevel)) Scenes.LoadScene(currentLevel);
+        }
+        else if (IsInBuild(Scenes.ActiveBuildIndex)) Scenes.LoadScene(Scenes.ActiveBuildIndex);
+    }
+
+    public void StartFever()
+    {
+        StopRoutine(feverCo);
+        feverCo = StartRoutine(FeverCo());
+    }
+
+    public void SetLevelSlider(float currentVal, float maxVal)
+    {
+        if (!levelSlider.IsAlive()) return;
+        levelSlider.Value = currentVal / maxVal;
+    }
+
+    public void ActiveCheatMenu()
+    {
+        cheatMenuOn = true;
+        Settings.SetInt(CheatMenuOnKey, 1);
+    }
+
+    public void UnactiveCheatMenu()
+    {
+        cheatMenuOn = false;
+        Settings.SetInt(CheatMenuOnKey, 0);
+    }
+
+    public void ResetAllData() => Settings.DeleteAll();
+
+    private IEnumerator<Wait> WaitAndUnactiveCheatMenu()
+    {
+        // After the first frame: drops the change the slider reported while loading its stored value.
+        yield return Wait.EndOfFrame;
+        if (!currentLevelSC.IsAlive()) yield break;
+        currentLevelSC.haveChange = false;
+        if (!cheatMenu.IsAlive()) yield break;
+        cheatMenu.SetActive(false);
+    }
+
+    private IEnumerator<Wait> WaitAndSetFirstStickman()
+    {
+        yield return Wait.Seconds(0.1f);
+        var best = NoRunnerZ;
+        foreach (var runner in stickman)
+        {
+            if (!runner.IsAlive()) continue;
+            var z = runner.Transform.Position.Z;
+            if (z < best)
+            {
+                best = z;
+                firstStickman = runner;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> FeverCo()
+    {
+        yield return Wait.Seconds(0.35f);
+        fever = true;
+        yield return Wait.Seconds(5f);
+        fever = false;
+    }
+
+    private IEnumerator<Wait> WaitAndActiveNextLevelButton()
+    {
+        yield return Wait.Seconds(endAnimTime);
+        if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(true);
+    }
+
+    private IEnumerator<Wait> WaitAndActiveRetryButton()
+    {
+        yield return Wait.Seconds(endAnimTime);
+        if (retryButton.IsAlive()) retryButton.SetActive(true);
+    }
+
+    private bool IsInBuild(int buildIndex) => buildIndex >= 0 && buildIndex < Scenes.SceneCount;
+
+    private string LevelNumber() => currentLevel.ToString(CultureInfo.InvariantCulture);
 }
