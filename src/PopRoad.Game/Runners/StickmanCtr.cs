@@ -92,8 +92,10 @@ public sealed class StickmanCtr : Component
         placed = true;
         if (anim.IsAlive()) anim.SetTrigger("Land");
         dstTravelled = 0f;
-        Transform.Position = path.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset + new Vector3(0f, DropHeight, 0f);
+        // Aligned first: the approach faces world -z, and its right vector would drop the runner into the
+        // mirrored lane, to jump back into its own at the first running step.
         RoadPlacement.Align(Transform, path, dstTravelled, end);
+        Transform.Position = path.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset + new Vector3(0f, DropHeight, 0f);
     }
 
     /// <summary>Eases the drop towards height 0; true while the runner is still in the air.</summary>

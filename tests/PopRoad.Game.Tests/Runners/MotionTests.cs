@@ -51,6 +51,22 @@ public class MotionTests
     }
 
     [Theory]
+    [InlineData(2.2f, 2f)]
+    [InlineData(-3f, -3f)]
+    public void A_runner_coming_from_the_approach_drops_into_its_own_lane_and_stays_in_it(float x, float lane)
+    {
+        StickmanCtr runner = null!;
+        using var level = RunnerLevel.Load(c => runner = c.Runner(new Vector3(x, 0, 60), speed: 10f), endLineDistance: 300f);
+
+        level.FramesUntil(() => runner.Transform.Position.Z < 5f);
+        Assert.Equal(lane, runner.Transform.Position.X, 3);
+        Assert.True(runner.Transform.Position.Y > 10f);
+
+        level.FramesUntil(() => runner.dstTravelled > 1f);
+        Assert.Equal(lane, runner.Transform.Position.X, 3);
+    }
+
+    [Theory]
     [InlineData(false, false, false, 1f)]
     [InlineData(true, false, false, 2f)]
     [InlineData(false, true, false, 3f)]
