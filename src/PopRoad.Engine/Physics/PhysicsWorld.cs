@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     private const float ContactOffset = 0.01f;
     private const int Iterations = 10;
 
+    // Spin lost per second while touching something: stands in for rolling resistance, so balls come to rest.
+    private const float RollingDrag = 2f;
+
     private readonly List<Collider?> _slots = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _retired = new();
@@ -448,7 +451,9 @@ public sealed class PhysicsWorld
         foreach (var b in _bodies)
         {
             if (!b.IsDynamic || b.IsSleeping) continue;
-            var (v, w) = b.SolverStep == _step ? _solver.Motion(b.SolverIndex) : (b.Velocity, b.AngularVelocity);
+            var touching = b.SolverStep == _step;
+            var (v, w) = touching ? _solver.Motion(b.SolverIndex) : (b.Velocity, b.AngularVelocity);
+            if (touching) w /= 1f + RollingDrag * dt;
             v = Freeze(v, b);
             w *= b.RotationMask;
             b.SetMotion(v, w);
