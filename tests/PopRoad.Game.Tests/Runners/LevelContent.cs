@@ -50,7 +50,7 @@ internal sealed class LevelContent(Scene scene)
     }
 
     /// <summary>A tile standing on the road: a trigger box <paramref name="length"/> long along the road.</summary>
-    public PopCtr Tile(float distance, float length = 4f, int offset = 0, bool pop = true)
+    public PopCtr Tile(float distance, float length = 4f, int offset = 0, bool pop = true, Material? colour = null)
     {
         var obj = Scene.CreateObject("Tile");
         obj.Tag = "Tile";
@@ -59,11 +59,32 @@ internal sealed class LevelContent(Scene scene)
         tile.dstTravelled = distance;
         tile.offset = offset;
         tile.pop = pop;
-        tile.mats.Add(new Material("TileColour"));
+        tile.mats.Add(colour ?? new Material("TileColour"));
+        (tile.northWall, tile.eastWall, tile.southWall, tile.westWall) = Walls(obj.Transform);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1f, 1f, length);
         return tile;
+    }
+
+    /// <summary>A pop button far off the road, in one colour; the controller's first button.</summary>
+    public PopMainCtr Button(GameCtr game, Material colour)
+    {
+        var obj = Scene.CreateObject("PopButton");
+        obj.Transform.Position = new Vector3(100f, 0f, 0f);
+        var button = obj.AddComponent<PopMainCtr>();
+        button.mats.Add(colour);
+        button.speed = 2f;
+        button.speedRepop = 1f;
+        (button.northWall, button.eastWall, button.southWall, button.westWall) = Walls(obj.Transform);
+        game.mainPop1 = button;
+        return button;
+    }
+
+    private (Renderer, Renderer, Renderer, Renderer) Walls(Transform parent)
+    {
+        Renderer Wall(string name) => Scene.CreateObject(name, parent).AddComponent<Renderer>();
+        return (Wall("North"), Wall("East"), Wall("South"), Wall("West"));
     }
 
     /// <summary>A player-side obstacle on the road at a distance.</summary>

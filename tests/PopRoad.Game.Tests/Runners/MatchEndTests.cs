@@ -1,4 +1,5 @@
 using System.Numerics;
+using PopRoad.Engine;
 using PopRoad.Game;
 
 namespace PopRoad.Game.Tests.Runners;
@@ -50,6 +51,42 @@ public class MatchEndTests
         level.Seconds(game.endAnimTime + 0.1f);
         Assert.Equal(won, level.NextLevelButton.ActiveSelf);
         Assert.Equal(!won, level.RetryButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Popping_the_red_runners_tiles_kills_them_speeds_up_the_rest_and_the_blue_crossing_wins()
+    {
+        StickmanCtr blue = null!, red = null!;
+        PopMainCtr button = null!;
+        PopCtr tile = null!;
+        using var level = RunnerLevel.Load((c, game) =>
+        {
+            var colour = new Material("Red") { Color = new Color(0.9f, 0.2f, 0.2f, 1f) };
+            button = c.Button(game, colour);
+            blue = c.Runner(new Vector3(0, 0, 0), pathSpeed: 5f);
+            red = c.Runner(new Vector3(3, 0, 0), isPlayer: false, pathSpeed: 5f);
+            tile = c.Tile(4f, length: 6f, offset: 3, colour: colour);
+        }, endLineDistance: 30f);
+        var game = level.Game;
+
+        level.FramesUntil(() => red.currentPop == tile);
+        Assert.Same(button, tile.popMain);
+        level.Frames(10);
+        Assert.Contains(red, game.livingStickman);
+
+        button.Pop();
+        level.FramesUntil(() => !game.livingStickman.Contains(red), maxFrames: 3);
+        Assert.Empty(game.redStickman);
+        level.Frames(1);
+        Assert.True(game.endRun);
+        var before = blue.dstTravelled;
+        level.Frames(1);
+        Assert.Equal(5f * 3f * RunnerLevel.Step, blue.dstTravelled - before, 4);
+
+        level.FramesUntil(() => game.win || game.lose);
+        Assert.True(game.win);
+        Assert.Equal(1, game.score);
+        Assert.Equal([blue, red], game.stickman);
     }
 
     [Fact]

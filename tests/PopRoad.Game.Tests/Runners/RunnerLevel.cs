@@ -23,14 +23,18 @@ internal sealed class RunnerLevel : IDisposable
     public SceneObject RetryButton { get; private set; } = null!;
 
     /// <summary>Builds and wakes the level; <paramref name="populate"/> adds the runners, tiles and obstacles.</summary>
-    public static RunnerLevel Load(Action<LevelContent> populate, float endLineDistance = 20f)
+    public static RunnerLevel Load(Action<LevelContent> populate, float endLineDistance = 20f) =>
+        Load((content, _) => populate(content), endLineDistance);
+
+    /// <summary>As above, for content that needs the controller (pop buttons).</summary>
+    public static RunnerLevel Load(Action<LevelContent, GameCtr> populate, float endLineDistance = 20f)
     {
         RunnerLevel? level = null;
         var runtime = new Runtime(new CodeSceneSource().Add("runners", scene =>
         {
             level!.BuildController(scene);
             level.BuildRoad(scene, endLineDistance);
-            populate(new LevelContent(scene));
+            populate(new LevelContent(scene), level.Game);
         }));
         level = new RunnerLevel(runtime);
         runtime.LoadNow(0);
