@@ -141,4 +141,48 @@ public class DeathTests
         Assert.InRange(runner.dstTravelled, 6.5f, 7.5f);
         Assert.DoesNotContain(runner, level.Game.redStickman);
     }
+
+    [Fact]
+    public void A_runner_dropping_onto_a_deadly_tile_dies_before_it_lands()
+    {
+        StickmanCtr runner = null!;
+        using var level = RunnerLevel.Load(c =>
+        {
+            runner = c.Runner(new Vector3(0, 0, 0));
+            c.Tile(0f, length: 4f, pop: false);
+            c.Runner(new Vector3(0, 0, 5000), speed: 0f);
+        }, endLineDistance: 300f);
+
+        level.FramesUntil(() => !level.Game.livingStickman.Contains(runner));
+        Assert.True(runner.Transform.Position.Y > 0f);
+        Assert.Equal(0f, runner.dstTravelled);
+    }
+
+    [Fact]
+    public void A_runner_can_still_die_in_its_last_second_after_the_end_line_and_keeps_its_points()
+    {
+        StickmanCtr runner = null!;
+        PopCtr tile = null!;
+        using var level = RunnerLevel.Load(c =>
+        {
+            runner = c.Runner(new Vector3(0, 0, 0), isGiant: true);
+            tile = c.Tile(24f, length: 6f);
+            c.Runner(new Vector3(0, 0, 5000), speed: 0f);
+        }, endLineDistance: 20f);
+        var game = level.Game;
+
+        level.FramesUntil(() => runner.currentPop == tile);
+        Assert.Equal(3, game.score);
+        Assert.Contains(runner, game.livingStickman);
+
+        tile.pop = false;
+        level.Frames(1);
+        Assert.DoesNotContain(runner, game.livingStickman);
+        Assert.Equal(1, runner.psExplode!.PlayCount);
+
+        // The retirement still comes and changes nothing more.
+        level.Seconds(1f);
+        Assert.False(runner.Enabled);
+        Assert.Equal(3, game.score);
+    }
 }
