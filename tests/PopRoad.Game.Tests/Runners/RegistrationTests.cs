@@ -12,7 +12,7 @@ public class RegistrationTests
     [InlineData(false, true, false, "-3")]
     [InlineData(true, false, true, "")]
     [InlineData(false, true, true, "")]
-    public void A_runner_registers_with_its_label_and_lists_before_the_first_frame(bool isPlayer, bool isGiant, bool isFever, string label)
+    public void A_runner_registers_with_its_label_and_lists_as_it_starts(bool isPlayer, bool isGiant, bool isFever, string label)
     {
         StickmanCtr runner = null!;
         using var level = RunnerLevel.Load(c => runner = c.Runner(new Vector3(0, 0, 100), isPlayer, isGiant, isFever));
@@ -25,6 +25,8 @@ public class RegistrationTests
         Assert.Equal(!isFever && isPlayer, game.blueStickman.Contains(runner));
         Assert.Equal(!isFever && !isPlayer, game.redStickman.Contains(runner));
         Assert.False(runner.plusOne!.ActiveSelf);
+        // Registered before the controller's first match-end check.
+        Assert.False(game.win || game.lose);
     }
 
     [Fact]
