@@ -34,12 +34,16 @@ internal static class MatchLevel
         return game;
     }
 
-    /// <summary>A stand-in runner, registered the way runners register: in the full, living and colour lists.</summary>
+    /// <summary>
+    /// A stand-in runner, registered the way runners register: in the full, living and colour lists. Its own
+    /// component is disabled, so it neither registers again nor moves: the lists are the test's to drive.
+    /// </summary>
     public static StickmanCtr AddRunner(GameCtr game, float z, bool red)
     {
         var obj = game.Scene.CreateObject(red ? "Red" : "Blue");
         obj.Transform.Position = new Vector3(0, 0, z);
         var runner = obj.AddComponent<StickmanCtr>();
+        runner.Enabled = false;
         game.stickman.Add(runner);
         game.livingStickman.Add(runner);
         (red ? game.redStickman : game.blueStickman).Add(runner);
