@@ -8,7 +8,7 @@ public static class Usage
           poproad                                 play the game in a window
           poproad [SESSION] --screenshot FILE [--at-frame N]
                                                   play, save the picture of frame N (default 1), close
-          poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch SPEC]...
+          poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch WATCH]...
                                                   run N frames of 1/60 s without a window
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
@@ -20,7 +20,7 @@ public static class Usage
           --levels DIR     folder holding build.json and the level files (default: levels next to the program)
           --input FILE     scripted input (JSON) instead of the live pointer and keys
 
-        Watch SPEC: Type.member[.member...] (first such component in the scene)
+        WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
         Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level or input script.
         """;

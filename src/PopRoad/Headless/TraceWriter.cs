@@ -5,7 +5,7 @@ using PopRoad.Engine;
 
 namespace PopRoad;
 
-/// <summary>Writes one JSON line per frame: frame, game time, scene build index, then each watched value by its spec.</summary>
+/// <summary>Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it.</summary>
 public sealed class TraceWriter
 {
     private static readonly byte[] NewLine = [(byte)'\n'];
@@ -32,7 +32,7 @@ public sealed class TraceWriter
         _json.WriteNumber("scene", runtime.Scenes.ActiveBuildIndex);
         foreach (var watch in _watches)
         {
-            _json.WritePropertyName(watch.Spec);
+            _json.WritePropertyName(watch.Text);
             TraceValueWriter.Write(_json, watch.Read(runtime.Scene));
         }
         _json.WriteEndObject();

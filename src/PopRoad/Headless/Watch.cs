@@ -15,39 +15,39 @@ public sealed class Watch
     private readonly MemberInfo[] _members;
     private readonly List<Component> _candidates = new();
 
-    private Watch(string spec, string? objectPath, Type type, MemberInfo[] members)
+    private Watch(string text, string? objectPath, Type type, MemberInfo[] members)
     {
-        Spec = spec;
+        Text = text;
         _objectPath = objectPath;
         _type = type;
         _members = members;
     }
 
-    public string Spec { get; }
+    public string Text { get; }
 
-    /// <summary>Reads a spec whose type is a registered component type (or Transform).</summary>
-    public static Watch Parse(string spec, ComponentRegistry registry)
+    /// <summary>Reads a watch whose type is a registered component type (or Transform).</summary>
+    public static Watch Parse(string text, ComponentRegistry registry)
     {
-        var colon = spec.LastIndexOf(':');
-        var objectPath = colon < 0 ? null : spec[..colon];
-        var parts = spec[(colon + 1)..].Split('.');
+        var colon = text.LastIndexOf(':');
+        var objectPath = colon < 0 ? null : text[..colon];
+        var parts = text[(colon + 1)..].Split('.');
         if (objectPath is "" || parts.Length < 2 || parts.Any(p => p.Length == 0))
-            throw new CommandLineException($"--watch \"{spec}\": expected Type.member or Object/Path:Type.member");
+            throw new CommandLineException($"--watch \"{text}\": expected Type.member or Object/Path:Type.member");
         var type = parts[0] == nameof(Transform) ? typeof(Transform)
             : registry.TryGet(parts[0], out var registered) ? registered
-            : throw new CommandLineException($"--watch \"{spec}\": no component type \"{parts[0]}\"");
+            : throw new CommandLineException($"--watch \"{text}\": no component type \"{parts[0]}\"");
         if (objectPath is null && type == typeof(Transform))
-            throw new CommandLineException($"--watch \"{spec}\": a transform needs its object: Object/Path:Transform.member");
+            throw new CommandLineException($"--watch \"{text}\": a transform needs its object: Object/Path:Transform.member");
         var members = new MemberInfo[parts.Length - 1];
         var owner = type;
         for (var i = 1; i < parts.Length; i++)
         {
             var member = FindMember(owner, parts[i])
-                ?? throw new CommandLineException($"--watch \"{spec}\": {owner.Name} has no public field or property \"{parts[i]}\"");
+                ?? throw new CommandLineException($"--watch \"{text}\": {owner.Name} has no public field or property \"{parts[i]}\"");
             members[i - 1] = member;
             owner = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         }
-        return new Watch(spec, objectPath, type, members);
+        return new Watch(text, objectPath, type, members);
     }
 
     /// <summary>The watched value in a scene: null when the object, the component or a link on the way is missing.</summary>
