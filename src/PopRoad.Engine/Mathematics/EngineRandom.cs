@@ -16,7 +16,15 @@ public sealed class EngineRandom
     {
         // 2^24 + 1 evenly spaced steps so that both ends can come up.
         var u = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
-        return min + (max - min) * u;
+        return Scale(min, max, u);
+    }
+
+    /// <summary>The point at fraction u of [min, max]; rounding never carries it past either end.</summary>
+    internal static float Scale(float min, float max, float u)
+    {
+        if (u >= 1f) return max;
+        var value = min + (max - min) * u;
+        return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
     }
 
     /// <summary>An integer in [min, max): max is never drawn; min when the range is empty.</summary>

@@ -3,6 +3,9 @@ namespace PopRoad.Engine;
 /// <summary>Runs a scene's routines: timed and next-frame waits after the updates, end-of-frame waits after drawing.</summary>
 public sealed class RoutineScheduler
 {
+    // Durations and frame times are floats: a wait of 0.3 s over six 0.05 s frames must end on the sixth.
+    private const double TimeTolerance = 1e-5;
+
     private readonly List<Routine> _routines = new();
     private readonly Clock _clock;
 
@@ -58,7 +61,7 @@ public sealed class RoutineScheduler
     {
         Wait.WaitKind.EndOfFrame => endOfFrame,
         Wait.WaitKind.NextFrame => !endOfFrame && _clock.FrameCount > r.WaitFrame,
-        _ => !endOfFrame && _clock.FrameCount > r.WaitFrame && _clock.Time >= r.ResumeAt - 1e-9,
+        _ => !endOfFrame && _clock.FrameCount > r.WaitFrame && _clock.Time >= r.ResumeAt - TimeTolerance,
     };
 
     private void Advance(Routine r)

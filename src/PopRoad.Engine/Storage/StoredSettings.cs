@@ -1,13 +1,56 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace PopRoad.Engine;
 
-/// <summary>A key-value store of ints, floats and strings that outlives scenes.</summary>
+/// <summary>
+/// A key-value store of ints, floats and strings that outlives scenes. Opened on a file, every change is written
+/// to it at once and atomically (temporary file in the same folder, flushed, then renamed over the old one).
+/// </summary>
 public sealed class StoredSettings
 {
+    public const string FileName = "settings.json";
+
     private readonly Dictionary<string, object> _values = new();
+    private readonly string? _path;
+    private readonly Action<string> _warn;
+    private bool _saveFailureReported;
+
+    /// <summary>Settings kept in memory only: tests and runs that must not touch the user's data.</summary>
+    public StoredSettings()
+    {
+        _warn = static _ => { };
+    }
+
+    private StoredSettings(string path, Action<string> warn)
+    {
+        _path = Path.GetFullPath(path);
+        _warn = warn;
+    }
+
+    /// <summary>The file the settings live in; null for in-memory settings.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Called between writing the temporary file and renaming it, so tests can fail a write there.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>
+    /// Loads the settings kept at a file (none yet: empty). A corrupt or unreadable file is moved aside, kept,
+    /// reported by one line through <paramref name="warn"/> (default: standard error), and the settings start empty.
+    /// </summary>
+    public static StoredSettings Open(string path, Action<string>? warn = null)
+    {
+        var settings = new StoredSettings(path, warn ?? (static line => Console.Error.WriteLine(line)));
+        settings.Load();
+        return settings;
+    }
 
     public IEnumerable<string> Keys => _values.Keys;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The stored value (an int, a float or a string) under a key.</summary>
+    public bool TryGetValue(string key, out object value) => _values.TryGetValue(key, out value!);
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
 
@@ -21,9 +64,97 @@ public sealed class StoredSettings
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
 
-    private void Set(string key, object value) => _values[key] = value;
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var values = SettingsFileFormat.Read(File.ReadAllBytes(_path!));
+            foreach (var (key, value) in values) _values[key] = value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException)
+        {
+            _warn($"{_path}: {Reason(e)}; starting with empty settings, {MoveAside()}");
+        }
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        JsonException => "not valid JSON",
+        FormatException f => f.Message,
+        _ => "cannot be read (" + e.Message + ")",
+    };
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{_path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{_path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(_path!, aside);
+            return $"the damaged file was kept as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the damaged file could not be moved aside ({e.Message}) and stays as it is";
+        }
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        var temp = $"{_path}.tmp-{Environment.ProcessId}";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(SettingsFileFormat.Write(_values));
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            // A rename within one folder replaces the file in one step: readers see the old file or the new one.
+            File.Move(temp, _path, overwrite: true);
+            _saveFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            // The game carries on with the values in memory; say so once, not on every write.
+            if (_saveFailureReported) return;
+            _saveFailureReported = true;
+            _warn($"{_path}: settings could not be saved ({e.Message}); changes are kept for this run only");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stray temporary file is never read.
+        }
+    }
 }

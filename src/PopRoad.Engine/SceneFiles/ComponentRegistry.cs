@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// The component types a level file may name, by class name: the engine's own and those of the assemblies the
+/// application registers. Also knows which members of a type a file may set.
+/// </summary>
+public sealed class ComponentRegistry
+{
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, MemberInfo>> _members = new();
+
+    /// <summary>A registry of the engine's component types and those of the given assemblies.</summary>
+    public ComponentRegistry(params Assembly[] assemblies)
+    {
+        RegisterAssembly(typeof(Component).Assembly);
+        foreach (var assembly in assemblies) RegisterAssembly(assembly);
+    }
+
+    public IEnumerable<string> Names => _types.Keys;
+
+    /// <summary>Registers every public, non-abstract component class of an assembly.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+            if (type.IsVisible && IsComponentClass(type)) Register(type);
+    }
+
+    /// <summary>Registers one component class under its class name; two classes of one name cannot both be registered.</summary>
+    public void Register(Type type)
+    {
+        if (!IsComponentClass(type)) throw new ArgumentException($"{type.FullName} is not a non-abstract component class.", nameof(type));
+        if (_types.TryGetValue(type.Name, out var known) && known != type)
+            throw new ArgumentException($"Two component classes are named {type.Name}: {known.FullName} and {type.FullName}.", nameof(type));
+        _types[type.Name] = type;
+    }
+
+    public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
+
+    /// <summary>The members a file sets by name: public fields and public settable properties, not those marked <see cref="DontCopyAttribute"/>.</summary>
+    internal IReadOnlyDictionary<string, MemberInfo> MembersOf(Type type) => _members.GetOrAdd(type, FindMembers);
+
+    private static bool IsComponentClass(Type type) =>
+        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type);
+
+    private static IReadOnlyDictionary<string, MemberInfo> FindMembers(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+        var members = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
+        foreach (var f in type.GetFields(flags))
+            if (!f.IsInitOnly && !f.IsDefined(typeof(DontCopyAttribute))) members[f.Name] = f;
+        foreach (var p in type.GetProperties(flags))
+        {
+            if (p.DeclaringType == typeof(Component) && p.Name != nameof(Component.Enabled)) continue;
+            if (p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(DontCopyAttribute))) continue;
+            if (p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true) members.TryAdd(p.Name, p);
+        }
+        return members;
+    }
+}

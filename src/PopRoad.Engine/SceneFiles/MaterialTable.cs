@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Materials by name: a level's own "materials" table first, then the shared levels/materials.json. Every load
+/// makes its own material objects, so nothing one scene does to them reaches another.
+/// </summary>
+internal sealed class MaterialTable
+{
+    public const string SharedFileName = "materials.json";
+
+    private readonly Dictionary<string, Material> _level = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> _shared = new(StringComparer.Ordinal);
+
+    public bool TryGet(string name, out Material material) =>
+        _level.TryGetValue(name, out material!) || _shared.TryGetValue(name, out material!);
+
+    public void AddLevel(SourceFile file, JsonElement table, string path) => Add(_level, file, table, path);
+
+    public void AddShared(SourceFile file) => Add(_shared, file, file.Root, "$");
+
+    private static void Add(Dictionary<string, Material> into, SourceFile file, JsonElement table, string path)
+    {
+        if (table.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of materials by name", table);
+        foreach (var entry in table.EnumerateObject())
+            into[entry.Name] = Read(file, entry.Name, entry.Value, $"{path}.{entry.Name}");
+    }
+
+    private static Material Read(SourceFile file, string name, JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "a material object", e);
+        var material = new Material(name);
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = $"{path}.{p.Name}";
+            switch (p.Name)
+            {
+                case "shader":
+                    material.Shader = (ShaderKind)ValueReader.ReadEnum(file, p.Value, typeof(ShaderKind), at);
+                    break;
+                case "color":
+                    material.Color = ValueReader.ReadColor(file, p.Value, at);
+                    break;
+                case "offset":
+                    material.MainTextureOffset = ValueReader.ReadVector2(file, p.Value, at);
+                    break;
+                case "colors":
+                    foreach (var c in Entries(file, p.Value, at))
+                        material.SetColor(c.Name, ValueReader.ReadColor(file, c.Value, $"{at}.{c.Name}"));
+                    break;
+                case "floats":
+                    foreach (var f in Entries(file, p.Value, at))
+                        material.SetFloat(f.Name, ValueReader.ReadFloat(file, f.Value, $"{at}.{f.Name}"));
+                    break;
+                default:
+                    throw file.Error(at, "unknown material key; expected shader, color, colors, floats or offset");
+            }
+        }
+        return material;
+    }
+
+    private static JsonElement.ObjectEnumerator Entries(SourceFile file, JsonElement e, string path) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw file.Expected(path, "an object of values by property name", e);
+}

@@ -1,0 +1,198 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Fills a scene from a level file in two passes: first every object and component (templates expanded, names and
+/// placements set), then every field value, so references may point at objects further down the file. The scene
+/// is not running while it fills; on any error the caller drops it, so nothing half-loaded ever runs.
+/// </summary>
+internal sealed class SceneFileLoader : IDisposable
+{
+    private static readonly string[] LevelKeys = ["objects", "materials", "sky"];
+    private static readonly string[] ObjectKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] InstanceKeys = ["template", .. ObjectKeys];
+
+    private readonly LevelFolder _folder;
+    private readonly ComponentRegistry _registry;
+    private readonly Scene _scene;
+    private readonly MaterialTable _materials = new();
+    private readonly Dictionary<string, SourceFile> _files = new(StringComparer.Ordinal);
+    private readonly List<string> _templateChain = new();
+    private readonly List<Component> _created = new();
+    private readonly List<(SourceFile File, object Target, JsonElement Fields, string Path, SceneObject? Base)> _fields = new();
+
+    private SceneFileLoader(LevelFolder folder, ComponentRegistry registry, Scene scene)
+    {
+        _folder = folder;
+        _registry = registry;
+        _scene = scene;
+    }
+
+    public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene)
+    {
+        using var loader = new SceneFileLoader(folder, registry, scene);
+        loader.LoadLevel(levelPath);
+    }
+
+    private void LoadLevel(string levelPath)
+    {
+        var shared = Path.Combine(_folder.FullPath, MaterialTable.SharedFileName);
+        if (File.Exists(shared)) _materials.AddShared(Open(shared));
+        var level = Open(levelPath);
+        var root = level.Root;
+        if (root.ValueKind != JsonValueKind.Object) throw level.Expected("$", "an object with \"objects\"", root);
+        CheckKeys(level, root, "$", LevelKeys);
+        if (root.TryGetProperty("materials", out var table)) _materials.AddLevel(level, table, "$.materials");
+        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw level.Expected("$.objects", "a list of objects", objects);
+        var i = 0;
+        foreach (var entry in objects.EnumerateArray()) Build(level, entry, $"$.objects[{i++}]", null, null);
+
+        var reader = new ValueReader(_registry, _scene, _materials);
+        if (root.TryGetProperty("sky", out var sky)) _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null);
+        var events = new List<PendingEvent>();
+        foreach (var (file, target, fields, path, pathBase) in _fields) reader.SetMembers(file, target, fields, path, pathBase, events);
+        // Interface events are wired last, so that setting a value (a slider's, say) calls nothing while loading.
+        foreach (var pending in events) reader.SetEvent(pending);
+        foreach (var component in _created) _scene.Register(component);
+    }
+
+    private SceneObject Build(SourceFile file, JsonElement e, string path, Transform? parent, SceneObject? pathBase)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object", e);
+        if (e.TryGetProperty("template", out var template)) return BuildInstance(file, e, template, path, parent, pathBase, false);
+        CheckKeys(file, e, path, ObjectKeys);
+        var obj = _scene.CreateObject("Object", parent);
+        ApplyObjectKeys(file, e, path, obj, pathBase);
+        return obj;
+    }
+
+    private SceneObject BuildInstance(SourceFile file, JsonElement e, JsonElement template, string path, Transform? parent,
+        SceneObject? pathBase, bool isTemplateRoot)
+    {
+        CheckKeys(file, e, path, InstanceKeys);
+        var at = $"{path}.template";
+        if (template.ValueKind != JsonValueKind.String) throw file.Expected(at, "a template name", template);
+        var name = template.GetString()!;
+        var full = _folder.ResolveTemplate(name)
+            ?? throw file.Expected(at, $"a template name inside {_folder.Display}/{LevelFolder.TemplatesFolder}", template);
+        if (_templateChain.Contains(full))
+            throw file.Error(at, "templates include each other: " + string.Join(" -> ", _templateChain.Select(Path.GetFileNameWithoutExtension).Append(Path.GetFileNameWithoutExtension(full))));
+        if (!File.Exists(full)) throw file.Error(at, $"no template file {_folder.DisplayOf(full)}");
+        var templateFile = Open(full);
+        if (templateFile.Root.ValueKind != JsonValueKind.Object) throw templateFile.Expected("$", "an object", templateFile.Root);
+        _templateChain.Add(full);
+        var obj = BuildTemplateRoot(templateFile, parent);
+        _templateChain.RemoveAt(_templateChain.Count - 1);
+        // The instance's own keys override the template's; its paths resolve where the instance is written.
+        ApplyObjectKeys(file, e, path, obj, isTemplateRoot ? obj : pathBase);
+        return obj;
+    }
+
+    /// <summary>A template file's root object: inside the file, paths are relative to it.</summary>
+    private SceneObject BuildTemplateRoot(SourceFile file, Transform? parent)
+    {
+        var root = file.Root;
+        if (root.TryGetProperty("template", out var inner)) return BuildInstance(file, root, inner, "$", parent, null, true);
+        CheckKeys(file, root, "$", ObjectKeys);
+        var obj = _scene.CreateObject("Object", parent);
+        ApplyObjectKeys(file, root, "$", obj, obj);
+        return obj;
+    }
+
+    private void ApplyObjectKeys(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
+    {
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = $"{path}.{p.Name}";
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "name":
+                    obj.Name = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains(':')
+                        ? n
+                        : throw file.Expected(at, "a name without '/' or ':'", v);
+                    break;
+                case "tag":
+                    obj.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw file.Expected(at, "a tag name", v);
+                    break;
+                case "active":
+                    var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
+                    obj.SetActive(active);
+                    break;
+                case "position": obj.Transform.LocalPosition = ValueReader.ReadVector3(file, v, at); break;
+                case "rotation": obj.Transform.LocalEulerAngles = ValueReader.ReadVector3(file, v, at); break;
+                case "scale":
+                    obj.Transform.LocalScale = v.ValueKind == JsonValueKind.Number
+                        ? new System.Numerics.Vector3(ValueReader.ReadFloat(file, v, at))
+                        : ValueReader.ReadVector3(file, v, at);
+                    break;
+                case "components": AddComponents(file, v, at, obj, pathBase); break;
+                case "children":
+                    if (v.ValueKind != JsonValueKind.Array) throw file.Expected(at, "a list of objects", v);
+                    var i = 0;
+                    foreach (var child in v.EnumerateArray()) Build(file, child, $"{at}[{i++}]", obj.Transform, pathBase);
+                    break;
+            }
+        }
+    }
+
+    private void AddComponents(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of components by type name", e);
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = $"{path}.{p.Name}";
+            if (!_registry.TryGet(p.Name, out var type)) throw file.Error(at, $"unknown component type \"{p.Name}\"");
+            if (p.Value.ValueKind != JsonValueKind.Object) throw file.Expected(at, $"an object of {p.Name} fields", p.Value);
+            // On a template instance, a type the template already has gets its fields overridden.
+            var component = Existing(obj, type) ?? Create(file, at, obj, type);
+            _fields.Add((file, component, p.Value, at, pathBase));
+        }
+    }
+
+    private Component? Existing(SceneObject obj, Type type)
+    {
+        foreach (var c in obj.Components)
+            if (c.GetType() == type) return c;
+        return null;
+    }
+
+    private Component Create(SourceFile file, string path, SceneObject obj, Type type)
+    {
+        Component component;
+        try
+        {
+            component = (Component)Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException x)
+        {
+            throw file.Error(path, $"{type.Name} could not be made: {x.InnerException?.Message}");
+        }
+        obj.Attach(component);
+        _created.Add(component);
+        return component;
+    }
+
+    private static void CheckKeys(SourceFile file, JsonElement e, string path, string[] allowed)
+    {
+        foreach (var p in e.EnumerateObject())
+            if (Array.IndexOf(allowed, p.Name) < 0)
+                throw file.Error($"{path}.{p.Name}", "unknown key; expected " + string.Join(", ", allowed));
+    }
+
+    private SourceFile Open(string fullPath)
+    {
+        if (_files.TryGetValue(fullPath, out var known)) return known;
+        var file = SourceFile.Open(fullPath, _folder.DisplayOf(fullPath));
+        _files[fullPath] = file;
+        return file;
+    }
+
+    public void Dispose()
+    {
+        foreach (var file in _files.Values) file.Dispose();
+    }
+}

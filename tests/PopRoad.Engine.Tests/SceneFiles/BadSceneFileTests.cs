@@ -1,0 +1,144 @@
+namespace PopRoad.Engine.Tests.SceneFiles;
+
+public sealed class BadSceneFileTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+
+    public void Dispose() => _root.Dispose();
+
+    private string Levels => _root.File("levels");
+
+    /// <summary>The message of loading a one-level build whose level is <paramref name="level"/>, with the temp folder cut off.</summary>
+    private string LoadError(string level, params (string Name, string Text)[] others)
+    {
+        _root.Write("levels/build.json", "[\"bad.json\"]");
+        _root.Write("levels/bad.json", level);
+        foreach (var (name, text) in others) _root.Write("levels/" + name, text);
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+        var error = Assert.Throws<SceneLoadException>(() => runtime.LoadNow(0));
+        Assert.Null(runtime.Scene);
+        return Trim(error.Message);
+    }
+
+    private string Trim(string message) => message.Replace(_root.Path + "/", "");
+
+    private static string Obj(string components) => $"{{ \"objects\": [{{ \"name\": \"A\", \"components\": {{ {components} }} }}] }}";
+
+    public static TheoryData<string, string> BadLevels => new()
+    {
+        { "{ \"objects\": [{}, {}, {}, {}, { \"components\": { \"Probe\": { \"speed\": \"fast\" } } }] }",
+            "levels/bad.json: $.objects[4].components.Probe.speed: expected a number, got \"fast\"" },
+        { "{ \"objects\": [ { \"name\": \"A\" ", "levels/bad.json: line 1, column 30: expected valid JSON" },
+        { "[]", "levels/bad.json: $: expected an object with \"objects\", got []" },
+        { "{ \"objets\": [] }", "levels/bad.json: $.objets: unknown key; expected objects, materials, sky" },
+        { "{ }", "levels/bad.json: $.objects: expected a list of objects, got nothing" },
+        { "{ \"objects\": [{ \"name\": \"A\", \"colour\": 1 }] }",
+            "levels/bad.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, children" },
+        { Obj("\"Stickman\": {}"), "levels/bad.json: $.objects[0].components.Stickman: unknown component type \"Stickman\"" },
+        { Obj("\"Probe\": { \"sped\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.sped: Probe has no public field or settable property \"sped\"" },
+        { Obj("\"Probe\": { \"ReadOnly\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.ReadOnly: Probe has no public field or settable property \"ReadOnly\"" },
+        { Obj("\"Probe\": { \"count\": 1.5 }"), "levels/bad.json: $.objects[0].components.Probe.count: expected a whole number, got 1.5" },
+        { Obj("\"Probe\": { \"flag\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.flag: expected true or false, got 1" },
+        { Obj("\"Probe\": { \"dir\": [1, 2] }"), "levels/bad.json: $.objects[0].components.Probe.dir: expected [x, y, z], got a list" },
+        { Obj("\"Probe\": { \"dir\": [1, \"2\", 3] }"), "levels/bad.json: $.objects[0].components.Probe.dir[1]: expected a number, got \"2\"" },
+        { Obj("\"Probe\": { \"tint\": \"#ff00\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.tint: expected a colour: [r, g, b, a], [r, g, b], \"#rrggbb\" or \"#rrggbbaa\", got \"#ff00\"" },
+        { Obj("\"Probe\": { \"state\": \"Play\" }"), "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got \"Play\"" },
+        { Obj("\"Probe\": { \"state\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got 1" },
+        { Obj("\"Probe\": { \"curve\": [[0, 1], [1]] }"), "levels/bad.json: $.objects[0].components.Probe.curve[1]: expected a curve key [time, value], got a list" },
+        { Obj("\"Probe\": { \"steps\": [1, true] }"), "levels/bad.json: $.objects[0].components.Probe.steps[1]: expected a whole number, got true" },
+        { Obj("\"Probe\": { \"looks\": [{ \"weigth\": 1 }] }"), "levels/bad.json: $.objects[0].components.Probe.looks[0].weigth: Look has no public field or settable property \"weigth\"" },
+        { Obj("\"Probe\": { \"other\": \"Nobody\" }"), "levels/bad.json: $.objects[0].components.Probe.other: no object at \"Nobody\"" },
+        { Obj("\"Probe\": { \"other\": \"A:Switchboard\" }"), "levels/bad.json: $.objects[0].components.Probe.other: expected a Probe, got a Switchboard" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"hitBox\": \"A\" }"), "levels/bad.json: $.objects[0].components.Probe.hitBox: \"A\" has no Collider" },
+        { Obj("\"Probe\": { \"target\": \"A:Probe\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.target: expected a path to a SceneObject, got \"A:Probe\"" },
+        { Obj("\"Probe\": { \"mat\": \"Bleu\" }"), "levels/bad.json: $.objects[0].components.Probe.mat: no material \"Bleu\" in the level's materials or materials.json" },
+        { Obj("\"Probe\": { \"callback\": null, \"label\": null }"), "levels/bad.json: $.objects[0].components.Probe.label: expected a string, got null" },
+        { Obj("\"Probe\": { \"callback\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.callback: a field of type Action cannot be set from a level file" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A\", \"method\": \"RestartScene\" }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].target: expected \"Object:Component\", got \"A\"" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"Restart\" }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Restart\" taking no argument or one float" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\" }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"TakesInt\" taking no argument or one float" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"Hidden\" }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Hidden\" taking no argument or one float" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"RestartScene\", \"argument\": 2 }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: RestartScene takes no argument" },
+        { "{ \"objects\": [{ \"name\": \"A/B\" }] }", "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"A/B\"" },
+        { "{ \"objects\": [], \"sky\": \"Night\" }", "levels/bad.json: $.sky: no material \"Night\" in the level's materials or materials.json" },
+        { "{ \"objects\": [], \"materials\": { \"M\": { \"shader\": \"Glow\" } } }",
+            "levels/bad.json: $.materials.M.shader: expected one of Lit, Unlit, Ring, Rainbow, Sky, got \"Glow\"" },
+        { "{ \"objects\": [{ \"template\": \"../build\" }] }",
+            "levels/bad.json: $.objects[0].template: expected a template name inside levels/templates, got \"../build\"" },
+        { "{ \"objects\": [{ \"template\": \"/etc/passwd\" }] }",
+            "levels/bad.json: $.objects[0].template: expected a template name inside levels/templates, got \"/etc/passwd\"" },
+        { "{ \"objects\": [{ \"template\": \"ghost\" }] }", "levels/bad.json: $.objects[0].template: no template file levels/templates/ghost.json" },
+        { "{ \"objects\": [{ \"template\": \"a\" }] }", "levels/templates/b.json: $.children[0].template: templates include each other: a -> b -> a" },
+        { "{ \"objects\": [{ \"template\": \"c\" }] }", "levels/templates/c.json: $.components.Probe.speed: expected a number, got true" },
+        { "{ \"objects\": [{ \"template\": \"c\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }",
+            "levels/templates/c.json: $.components.Probe.speed: expected a number, got true" },
+        { "{ \"objects\": [{ \"template\": \"d\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }",
+            "levels/bad.json: $.objects[0].components.Probe.count: expected a whole number, got \"x\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevels))]
+    public void A_bad_level_is_rejected_with_one_line_naming_file_place_and_expectation(string level, string expected)
+    {
+        var message = LoadError(level,
+            ("templates/a.json", "{ \"name\": \"A\", \"children\": [{ \"template\": \"b\" }] }"),
+            ("templates/b.json", "{ \"name\": \"B\", \"children\": [{ \"template\": \"a\" }] }"),
+            ("templates/c.json", "{ \"name\": \"C\", \"components\": { \"Probe\": { \"speed\": true } } }"),
+            ("templates/d.json", "{ \"name\": \"D\", \"components\": { \"Probe\": { \"speed\": 1 } } }"));
+
+        Assert.StartsWith(expected, message);
+        Assert.DoesNotContain('\n', message);
+    }
+
+    [Theory]
+    [InlineData(null, "levels/build.json: not found; a levels folder needs a build list of level files")]
+    [InlineData("{}", "levels/build.json: $: expected a list of level file names, at least one, got an object")]
+    [InlineData("[]", "levels/build.json: $: expected a list of level file names, at least one, got []")]
+    [InlineData("[\"level.json\", 3]", "levels/build.json: $[1]: expected a level file name, got 3")]
+    [InlineData("[\"level.json\", \"../outside.json\"]", "levels/build.json: $[1]: expected a file name inside levels, got \"../outside.json\"")]
+    [InlineData("[\"missing.json\"]", "levels/build.json: $[0]: no level file levels/missing.json")]
+    [InlineData("[\"level.json\"", "levels/build.json: line 1, column 14: expected valid JSON")]
+    public void A_bad_build_list_is_reported_in_one_line(string? buildList, string expected)
+    {
+        _root.Write("levels/level.json", "{ \"objects\": [] }");
+        _root.Write("outside.json", "{ \"objects\": [] }");
+        if (buildList is not null) _root.Write("levels/build.json", buildList);
+
+        var error = Assert.Throws<SceneLoadException>(() => new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        Assert.StartsWith(expected, Trim(error.Message));
+    }
+
+    [Fact]
+    public void A_bad_level_requested_during_play_leaves_the_running_scene_running()
+    {
+        _root.Write("levels/build.json", "[\"good.json\", \"bad.json\"]");
+        _root.Write("levels/good.json", "{ \"objects\": [{ \"name\": \"Keep\", \"components\": { \"Switchboard\": {} } }] }");
+        // The bad level's first object is fine; the error comes only at its second.
+        _root.Write("levels/bad.json", Obj("\"Switchboard\": {}").Replace("] }", ", { \"name\": \"B\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }"));
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+        var errors = new List<string>();
+        runtime.ReportError = errors.Add;
+        runtime.LoadNow(0);
+        var running = runtime.Scene!;
+        var loaded = 0;
+        runtime.SceneLoaded += _ => loaded++;
+
+        runtime.Scenes.LoadScene(1);
+        runtime.RunFrame(1 / 60f);
+        runtime.RunFrame(1 / 60f);
+
+        Assert.Same(running, runtime.Scene);
+        Assert.Equal(0, loaded);
+        Assert.Equal(["levels/bad.json: $.objects[1].components.Probe.count: expected a whole number, got \"x\""], errors.Select(Trim));
+        Assert.True(running.Find("Keep")!.GetComponent<Switchboard>()!.IsActiveAndEnabled);
+        Assert.Equal(0, runtime.Scenes.ActiveBuildIndex);
+    }
+}
