@@ -257,6 +257,8 @@ public sealed class Scene
     /// <summary>Removes what was destroyed this frame: OnDisabled and OnDestroyed first, children before parents.</summary>
     internal void FlushDestroyed()
     {
+        // Most frames destroy nothing: skip the walk over every object and component then.
+        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0) return;
         while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
             for (var i = 0; i < _componentDestroyQueue.Count; i++) Retire(_componentDestroyQueue[i]);
