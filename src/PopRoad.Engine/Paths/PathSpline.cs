@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// A centripetal Catmull-Rom curve through world points, held as one cubic per span, with an arc-length table
+/// so that a travelled distance maps to the curve parameter.
+/// </summary>
+internal sealed class PathSpline
+{
+    // Table spacing; Gauss-Legendre within each interval and one Newton step keep distances well under 1 mm.
+    private const float SampleSpacing = 0.5f;
+
+    private static readonly float[] GaussNodes = [-0.9061798f, -0.5384693f, 0f, 0.5384693f, 0.9061798f];
+    private static readonly float[] GaussWeights = [0.2369269f, 0.4786287f, 0.5688889f, 0.4786287f, 0.2369269f];
+
+    private Vector3[] _a = [], _b = [], _c = [], _d = [];
+    private float[] _spanStart = [0f];
+    private int[] _sampleOffset = [];
+    private int[] _sampleCount = [];
+    private float[] _sampleDistance = [];
+    private Vector3 _single;
+
+    public float Length { get; private set; }
+
+    public bool HasSpans => _a.Length > 0;
+
+    public void Build(IReadOnlyList<Vector3> worldPoints)
+    {
+        var points = WithoutRepeats(worldPoints);
+        _single = points.Count > 0 ? points[0] : Vector3.Zero;
+        var spans = Math.Max(0, points.Count - 1);
+        _a = new Vector3[spans];
+        _b = new Vector3[spans];
+        _c = new Vector3[spans];
+        _d = new Vector3[spans];
+        _spanStart = new float[spans + 1];
+        _sampleOffset = new int[spans];
+        _sampleCount = new int[spans];
+        var distances = new List<float>();
+        for (var i = 0; i < spans; i++)
+        {
+            var p0 = i > 0 ? points[i - 1] : 2f * points[0] - points[1];
+            var p3 = i + 2 < points.Count ? points[i + 2] : 2f * points[i + 1] - points[i];
+            SetSpan(i, p0, points[i], points[i + 1], p3);
+            var intervals = (int)Math.Clamp(MathF.Ceiling(Vector3.Distance(points[i], points[i + 1]) / SampleSpacing), 8, 100_000);
+            _sampleOffset[i] = distances.Count;
+            _sampleCount[i] = intervals + 1;
+            var s = 0f;
+            distances.Add(0f);
+            for (var k = 0; k < intervals; k++)
+            {
+                s += ArcLength(i, (float)k / intervals, (float)(k + 1) / intervals);
+                distances.Add(s);
+            }
+            _spanStart[i + 1] = _spanStart[i] + s;
+        }
+        _sampleDistance = distances.ToArray();
+        Length = _spanStart[spans];
+    }
+
+    /// <summary>The span and its parameter at a distance already brought into [0, Length].</summary>
+    public (int Span, float U) Locate(float distance)
+    {
+        var span = Array.BinarySearch(_spanStart, distance);
+        if (span < 0) span = ~span - 1;
+        span = Math.Clamp(span, 0, _a.Length - 1);
+        var local = distance - _spanStart[span];
+        var offset = _sampleOffset[span];
+        var count = _sampleCount[span];
+        var k = Array.BinarySearch(_sampleDistance, offset, count, local);
+        if (k < 0) k = ~k - 1;
+        k = Math.Clamp(k - offset, 0, count - 2);
+        var s0 = _sampleDistance[offset + k];
+        var s1 = _sampleDistance[offset + k + 1];
+        var step = 1f / (count - 1);
+        var u0 = k * step;
+        var u = u0 + (s1 > s0 ? (local - s0) / (s1 - s0) : 0f) * step;
+        var speed = Derivative(span, u).Length();
+        if (speed > 1e-6f) u -= (s0 + ArcLength(span, u0, u) - local) / speed;
+        return (span, Math.Clamp(u, u0, u0 + step));
+    }
+
+    public Vector3 Point(int span, float u) =>
+        HasSpans ? _a[span] + u * (_b[span] + u * (_c[span] + u * _d[span])) : _single;
+
+    public Vector3 Derivative(int span, float u) => _b[span] + u * (2f * _c[span] + 3f * u * _d[span]);
+
+    private void SetSpan(int i, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        // Centripetal knots (square root of the chord), turned into Hermite tangents for the span p1 → p2.
+        var t01 = MathF.Sqrt(Vector3.Distance(p0, p1));
+        var t12 = MathF.Sqrt(Vector3.Distance(p1, p2));
+        var t23 = MathF.Sqrt(Vector3.Distance(p2, p3));
+        var m1 = t12 * ((p1 - p0) / t01 - (p2 - p0) / (t01 + t12) + (p2 - p1) / t12);
+        var m2 = t12 * ((p2 - p1) / t12 - (p3 - p1) / (t12 + t23) + (p3 - p2) / t23);
+        _a[i] = p1;
+        _b[i] = m1;
+        _c[i] = -3f * p1 - 2f * m1 + 3f * p2 - m2;
+        _d[i] = 2f * p1 + m1 - 2f * p2 + m2;
+    }
+
+    private float ArcLength(int span, float from, float to)
+    {
+        var half = (to - from) * 0.5f;
+        var mid = (to + from) * 0.5f;
+        var sum = 0f;
+        for (var g = 0; g < GaussNodes.Length; g++) sum += GaussWeights[g] * Derivative(span, mid + half * GaussNodes[g]).Length();
+        return sum * half;
+    }
+
+    private static List<Vector3> WithoutRepeats(IReadOnlyList<Vector3> points)
+    {
+        var kept = new List<Vector3>(points.Count);
+        foreach (var p in points)
+            if (kept.Count == 0 || Vector3.DistanceSquared(kept[^1], p) > 1e-10f) kept.Add(p);
+        return kept;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace PopRoad.Engine.Tests;
+
+/// <summary>Compares vectors component by component within a tolerance.</summary>
+internal sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance && MathF.Abs(a.Z - b.Z) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}
