@@ -1,19 +1,89 @@
+using System.Diagnostics;
+using System.Numerics;
+using PopRoad.Engine;
+using Raylib_cs;
+
 namespace PopRoad.Raylib;
 
 /// <summary>Opens the window and runs a runtime's frames in it until the window closes.</summary>
 public static class GameWindow
 {
-    /// <summary>Runs the window; returns the process exit code.</summary>
-    public static int Run(PopRoad.Engine.Runtime runtime, WindowOptions options)
+    /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 3 without a display.</summary>
+    public static int Run(Runtime runtime, WindowOptions options)
     {
-        Console.Error.WriteLine("poproad: the window backend is not built yet");
-        return 2;
+        if (!DisplayAvailable(out var message))
+        {
+            Console.Error.WriteLine($"poproad: {message}");
+            return 3;
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        var scene = new SceneRenderer();
+        var ui = new InterfaceRenderer();
+        var frame = 0;
+        var result = 0;
+        var done = false;
+        var clock = Stopwatch.StartNew();
+        var previousSource = runtime.InputSource;
+        var previousDraw = runtime.Draw;
+        runtime.InputSource = new LiveInput();
+        runtime.Draw = r =>
+        {
+            frame++;
+            Raylib_cs.Raylib.BeginDrawing();
+            if (r.Scene is { } s)
+            {
+                var camera = Engine.Camera.FindMain(s);
+                scene.Draw(s, camera, (float)r.Clock.Time);
+                ui.Draw(s, camera);
+            }
+            else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 242, 255));
+            if (options.ScreenshotPath is { } path && frame >= options.ScreenshotFrame)
+            {
+                result = SaveScreenshot(path);
+                done = true;
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            options.FramePresented?.Invoke(frame, clock.Elapsed.TotalSeconds);
+            if (options.MaxFrames > 0 && frame >= options.MaxFrames) done = true;
+        };
+        try
+        {
+            while (!done && !Raylib_cs.Raylib.WindowShouldClose())
+            {
+                runtime.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+            }
+        }
+        finally
+        {
+            runtime.InputSource = previousSource;
+            runtime.Draw = previousDraw;
+            ui.Dispose();
+            scene.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return result;
     }
 
-    /// <summary>False, with a one-line reason, when there is no display to open a window on.</summary>
-    public static bool DisplayAvailable(out string message)
+    /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
+    public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
+
+    private static int SaveScreenshot(string path)
     {
-        message = "";
-        return true;
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null) Directory.CreateDirectory(folder);
+        // The 2D pass is still in raylib's batch until the frame ends.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var saved = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (saved) return 0;
+        Console.Error.WriteLine($"poproad: could not write the screenshot to '{full}'");
+        return 1;
     }
 }

@@ -1,13 +1,22 @@
 namespace PopRoad.Raylib;
 
-/// <summary>How the game window opens and, for screenshots, when it closes.</summary>
+/// <summary>How the game window opens and, for screenshots and benchmarks, when it closes.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "PopRoad";
 
-    /// <summary>When set, the picture of frame <see cref="ScreenshotFrame"/> is saved here and the window closes.</summary>
+    /// <summary>When set, the picture of frame <see cref="ScreenshotFrame"/> (counted from 1) is saved here and the window closes.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When above 0, the window closes after this many frames.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Called after each presented frame with its number (from 1) and the seconds since the first frame began.</summary>
+    public Action<int, double>? FramePresented { get; init; }
 }

@@ -1,15 +1,18 @@
 namespace PopRoad.Engine;
 
-/// <summary>Finds the collider under the pointer each frame, by a ray from the main camera, and tells its object.</summary>
+/// <summary>
+/// Finds the collider under the pointer each frame, by a ray from the main camera, and tells its object. The
+/// interface is in front of the level: over an element, no collider is under the pointer.
+/// </summary>
 internal sealed class PointerOverTracker
 {
     private SceneObject? _over;
 
     public void Reset() => _over = null;
 
-    public void Update(Scene scene, InputState input)
+    public void Update(Scene scene, InputState input, bool overInterface)
     {
-        var under = Find(scene, input);
+        var under = overInterface ? null : Find(scene, input);
         if (_over is not null && _over != under && _over.IsAlive()) Scene.SendPointer(_over, over: false);
         _over = under;
         if (under is not null) Scene.SendPointer(under, over: true);

@@ -7,6 +7,12 @@ public sealed class UiButton : Component
 
     public UiEvent OnClick { get; set; } = new();
 
+    /// <summary>True while a press that began on the button is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Colour multiplier of the button's image while pressed.</summary>
+    public float PressedTint { get; set; } = 0.8f;
+
     /// <summary>Presses the button as a click would.</summary>
     public void Click()
     {

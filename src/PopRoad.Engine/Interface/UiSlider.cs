@@ -33,6 +33,10 @@ public sealed class UiSlider : Component
 
     public UiEvent OnValueChanged { get; set; } = new();
 
+    /// <summary>Colours of the filled part of the track and of the handle.</summary>
+    public Color FillColor { get; set; } = new(0.35f, 0.75f, 1f);
+    public Color HandleColor { get; set; } = Color.White;
+
     public float Value
     {
         get => _value;
@@ -58,5 +62,15 @@ public sealed class UiSlider : Component
     {
         var v = Math.Clamp(value, Math.Min(_min, _max), Math.Max(_min, _max));
         _value = _whole ? MathF.Round(v, MidpointRounding.ToEven) : v;
+    }
+
+    /// <summary>Sets the value from a pointer's position across the slider's rectangle.</summary>
+    internal void DragTo(System.Numerics.Vector2 pointer)
+    {
+        var layout = GetComponent<LayoutRect>();
+        if (layout is null) return;
+        var rect = layout.DrawnRect;
+        if (rect.Width <= 0f) return;
+        NormalizedValue = (pointer.X - rect.X) / rect.Width;
     }
 }

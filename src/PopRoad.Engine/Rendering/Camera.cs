@@ -53,4 +53,12 @@ public sealed class Camera : Component
         var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), Transform.Rotation));
         return new Ray(Transform.Position + direction * NearClip, direction);
     }
+
+    /// <summary>The world point at a screen pixel and a distance <c>z</c> in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(screen);
+        var along = Vector3.Dot(ray.Direction, Transform.Forward);
+        return along <= 1e-6f ? ray.Origin : Transform.Position + ray.Direction * (screen.Z / along);
+    }
 }

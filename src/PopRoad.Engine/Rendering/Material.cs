@@ -10,6 +10,9 @@ public sealed class Material
 {
     public const string MainColor = "_Color";
     public const string EmissionColor = "_EmissionColor";
+    public const string Arc = "_Arc2";
+    public const string SkyTopColor = "_SkyTopColor";
+    public const string SkyHorizonColor = "_SkyHorizonColor";
 
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -20,6 +23,15 @@ public sealed class Material
         Name = name;
         Shader = shader;
         _colors[MainColor] = Color.White;
+    }
+
+    /// <summary>A sky material: a gradient from the top of the view down to the horizon.</summary>
+    public static Material CreateSky(Color top, Color horizon, string name = "Sky")
+    {
+        var sky = new Material(name, ShaderKind.Sky) { Color = top };
+        sky.SetColor(SkyTopColor, top);
+        sky.SetColor(SkyHorizonColor, horizon);
+        return sky;
     }
 
     public string Name { get; set; }

@@ -35,5 +35,6 @@ public sealed class Renderer : Component
 
     public bool HasOwnMaterial => _own is not null;
 
-    public bool CastsShadow { get; set; } = true;
+    /// <summary>Whether a soft blob shadow is drawn on the ground under the object; off by default, as for tiles and ground.</summary>
+    public bool CastsShadow { get; set; }
 }

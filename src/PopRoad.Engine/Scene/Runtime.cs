@@ -9,6 +9,7 @@ namespace PopRoad.Engine;
 public sealed class Runtime
 {
     private readonly PointerOverTracker _pointerOver = new();
+    private readonly InterfaceInput _interface = new();
     private double _physicsTime;
 
     public Runtime(ISceneSource scenes, StoredSettings? settings = null, int seed = 0)
@@ -57,7 +58,8 @@ public sealed class Runtime
     /// 3. Start() of every component enabled since the last frame;
     /// 4. fixed physics steps of 0.02 s while the accumulated time holds one: PhysicsStep(), then the world
     ///    advances and reports the contacts that began or ended;
-    /// 5. pointer over colliders, by a ray from the main camera;
+    /// 5. interface: canvases laid out, then presses on buttons and sliders; then pointer over colliders, by a
+    ///    ray from the main camera, unless the pointer is over (or pressing) an interface element;
     /// 6. Update() in scene order;
     /// 7. routines waiting on time or the next frame;
     /// 8. drawing;
@@ -84,7 +86,8 @@ public sealed class Runtime
                 scene.Physics.Step(step);
                 Clock.InPhysicsStep = false;
             }
-            _pointerOver.Update(scene, Input);
+            var overInterface = _interface.Update(scene, Input);
+            _pointerOver.Update(scene, Input, overInterface);
             scene.RunUpdates();
             scene.Routines.ResumeTimed();
         }
@@ -115,6 +118,7 @@ public sealed class Runtime
     private void Replace(Scene next)
     {
         _pointerOver.Reset();
+        _interface.Reset();
         Scene?.Unload();
         Scene = next;
         next.Activate();

@@ -1,0 +1,184 @@
+using System.Numerics;
+using PopRoad.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace PopRoad.Raylib;
+
+/// <summary>
+/// Draws a scene's sky, renderers (one instanced draw per mesh and material), blob shadows and particles,
+/// un-mirrored: the camera sees z negated and the model-view scales z by −1, so world coordinates go in as they are.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Engine.Material Fallback = new("Default");
+    private static readonly Engine.Material ParticleLook = new("Particle");
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShadedMaterial _single = new(instanced: false);
+    private readonly ShadedMaterial _instanced = new(instanced: true);
+    private readonly Dictionary<(MeshKind, Engine.Material), Batch> _batches = new();
+    private readonly List<(MeshKind, Engine.Material)> _late = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly Batch _shadows = new();
+    private readonly Batch _particles = new();
+    private float _time;
+
+    public void Draw(Scene scene, Engine.Camera? camera, float time)
+    {
+        _time = time;
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        DrawBackground(scene, camera, width, height);
+        if (camera is null) return;
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib_cs.Raylib.BeginMode3D(ToRaylib(camera));
+        Rlgl.Scalef(1, 1, -1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        Collect(scene);
+        DrawBatches(transparent: false);
+        DrawShadows();
+        DrawBatches(transparent: true);
+        DrawParticles(scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+
+    private static void DrawBackground(Scene scene, Engine.Camera? camera, int width, int height)
+    {
+        var flat = camera?.BackgroundColor ?? new Engine.Color(0.55f, 0.78f, 0.95f);
+        var sky = scene.Sky;
+        if (camera is not null && camera.ClearMode == CameraClearMode.Sky && sky is not null)
+        {
+            var top = sky.HasProperty(Engine.Material.SkyTopColor) ? sky.GetColor(Engine.Material.SkyTopColor) : sky.Color;
+            var horizon = sky.HasProperty(Engine.Material.SkyHorizonColor)
+                ? sky.GetColor(Engine.Material.SkyHorizonColor)
+                : Engine.Color.Lerp(top, Engine.Color.White, 0.55f);
+            Raylib_cs.Raylib.ClearBackground(horizon.ToRaylib());
+            if (sky.Shader == ShaderKind.Sky) Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), horizon.ToRaylib());
+            return;
+        }
+        Raylib_cs.Raylib.ClearBackground(flat.ToRaylib());
+    }
+
+    private static Camera3D ToRaylib(Engine.Camera camera)
+    {
+        var t = camera.Transform;
+        var p = t.Position;
+        var target = p + t.Forward;
+        var up = t.Up;
+        return new Camera3D(new Vector3(p.X, p.Y, -p.Z), new Vector3(target.X, target.Y, -target.Z), new Vector3(up.X, up.Y, -up.Z),
+            camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    private void Collect(Scene scene)
+    {
+        foreach (var batch in _batches.Values) batch.Count = 0;
+        _shadows.Count = 0;
+        _renderers.Clear();
+        scene.FindComponents(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var material = r.EffectiveMaterial ?? Fallback;
+            var key = (r.Mesh, material);
+            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
+            var world = r.Transform.LocalToWorld;
+            batch.Add(Matrix4x4.Transpose(world));
+            if (r.CastsShadow) AddShadow(scene, r.Transform);
+        }
+        // Batches unused for a while leave, so materials of past scenes are not kept.
+        foreach (var (key, batch) in _batches)
+        {
+            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
+            if (batch.IdleFrames > 120) _batches.Remove(key);
+        }
+    }
+
+    private void AddShadow(Scene scene, Engine.Transform transform)
+    {
+        var position = transform.Position;
+        var ground = scene.Physics.Raycast(position, -Vector3.UnitY, out var hit, 30f) ? hit.Point.Y : 0f;
+        var height = position.Y - ground;
+        if (height < -0.5f) return;
+        var scale = transform.LossyScale;
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.5f;
+        var strength = 0.55f * Math.Clamp(1f - height / 8f, 0f, 1f);
+        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, ground + 0.015f, position.Z);
+        m.M14 = strength;
+        _shadows.Add(Matrix4x4.Transpose(m));
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        foreach (var ((mesh, material), batch) in _batches)
+        {
+            if (batch.Count == 0 || IsTransparent(material) != transparent) continue;
+            var kind = Kind(material.Shader);
+            var emission = material.GetColor(Engine.Material.EmissionColor);
+            var target = batch.Count == 1 ? _single : _instanced;
+            target.Set(kind, material.Color.ToRaylib(), new Vector3(emission.R, emission.G, emission.B),
+                material.GetFloat(Engine.Material.Arc), _time, tinted: false);
+            if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(_meshes[mesh], target.Material, batch.Transforms[0]);
+            else Raylib_cs.Raylib.DrawMeshInstanced(_meshes[mesh], target.Material, batch.Transforms, batch.Count);
+        }
+    }
+
+    private static bool IsTransparent(Engine.Material m) => m.Shader == ShaderKind.Ring || m.Color.A < 0.999f;
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _instanced.Set(Shaders.Blob, RlColor.White, Vector3.Zero, 0f, _time, tinted: true);
+        Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Shadow, _instanced.Material, _shadows.Transforms, _shadows.Count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(Scene scene)
+    {
+        _effects.Clear();
+        scene.FindComponents(_effects);
+        foreach (var effect in _effects)
+        {
+            var particles = effect.Particles;
+            if (particles.Length == 0) continue;
+            _particles.Count = 0;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.3f + p.Age * 5f, i * 0.7f + p.Age * 4f, 0f);
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
+                m.M14 = p.Color.R;
+                m.M24 = p.Color.G;
+                m.M34 = p.Color.B;
+                _particles.Add(Matrix4x4.Transpose(m));
+            }
+            var look = effect.Material ?? ParticleLook;
+            var kind = effect.Material is null ? Shaders.Lit : Kind(look.Shader);
+            var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
+            _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
+            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh], _instanced.Material, _particles.Transforms, _particles.Count);
+        }
+    }
+
+    private static int Kind(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Unlit or ShaderKind.Sky => Shaders.Unlit,
+        ShaderKind.Ring => Shaders.Ring,
+        ShaderKind.Rainbow => Shaders.Rainbow,
+        _ => Shaders.Lit,
+    };
+}

@@ -1,0 +1,97 @@
+namespace PopRoad.Raylib;
+
+/// <summary>
+/// The one shader pair, compiled twice: per-instance matrices or a single model matrix. The fragment stage
+/// switches on the material's kind. Light is in world coordinates (the mirror lives in the view matrix).
+/// </summary>
+internal static class Shaders
+{
+    public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3, Blob = 4;
+
+    public static string Vertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+        uniform int instanceTint;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 fragTint;
+        void main() {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            // Particles carry their colour in the otherwise unused bottom row of an affine matrix.
+            fragTint = vec3(1.0);
+            if (instanceTint == 1) {
+                fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+                model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            }
+            vec3 s2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
+            fragNormal = normalize(mat3(model) * (vertexNormal / max(s2, vec3(1e-8))));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragTint;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int kind;
+        uniform float arc;
+        uniform float time;
+        out vec4 finalColor;
+        const vec3 toLight = normalize(vec3(0.35, 1.0, -0.55));
+        vec3 hue(float h) {
+            vec3 k = clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
+            return k * k * (3.0 - 2.0 * k);
+        }
+        vec3 shade(vec3 base) {
+            vec3 n = normalize(fragNormal);
+            float wrap = clamp(dot(n, toLight) * 0.6 + 0.4, 0.0, 1.0);
+            vec3 ambient = mix(vec3(0.50, 0.48, 0.52), vec3(0.62, 0.68, 0.78), n.y * 0.5 + 0.5);
+            return base * (ambient + vec3(1.0, 0.97, 0.92) * wrap * 0.62);
+        }
+        void main() {
+            vec4 base = colDiffuse * vec4(fragTint, 1.0);
+            if (kind == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
+            if (kind == 4) {
+                float r = length(fragTexCoord - 0.5) * 2.0;
+                finalColor = vec4(0.12, 0.14, 0.28, colDiffuse.a * fragTint.r * (1.0 - smoothstep(0.2, 1.0, r)));
+                return;
+            }
+            if (kind == 2) {
+                vec2 d = fragTexCoord - 0.5;
+                float r = length(d) * 2.0;
+                float a = degrees(atan(d.x, d.y));
+                if (a < 0.0) a += 360.0;
+                float edge = fwidth(r) * 1.5;
+                float inside = smoothstep(0.70 - edge, 0.70, r) * (1.0 - smoothstep(1.0 - edge, 1.0, r));
+                if (a > arc || inside <= 0.0) discard;
+                finalColor = vec4(base.rgb + emission, base.a * inside);
+                return;
+            }
+            if (kind == 3) base.rgb = hue(fract(time * 0.35 + fragPosition.y * 0.25 + fragPosition.x * 0.08)) * 0.85 + 0.15;
+            finalColor = vec4(shade(base.rgb) + emission, base.a);
+        }
+        """;
+}
