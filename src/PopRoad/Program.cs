@@ -1,10 +1,58 @@
+using PopRoad.Engine;
+using PopRoad.Raylib;
+
 namespace PopRoad;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("poproad: the command line is not wired yet");
+        try
+        {
+            return ArgumentParser.Parse(args) switch
+            {
+                HelpCommand => Help(),
+                SettingsCommand settings => SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
+                HeadlessCommand headless => RunHeadless(headless),
+                PlayCommand play => Play(play),
+                var other => throw new InvalidOperationException($"no handler for {other}"),
+            };
+        }
+        catch (Exception e) when (e is CommandLineException or SceneLoadException)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Help()
+    {
+        Console.Out.WriteLine(Usage.Text);
+        return 0;
+    }
+
+    private static int RunHeadless(HeadlessCommand command)
+    {
+        var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
+        // Without a data folder a headless run starts from empty settings and keeps nothing, so it is repeatable.
+        var settings = command.Session.DataDir is null ? new StoredSettings() : GameFiles.OpenSettings(command.Session.DataDir);
+        using var trace = GameFiles.OpenTrace(command.TraceFile);
+        var result = HeadlessRun.Run(command, scenes, settings, trace);
+        return result.Error is null ? result.ExitCode : Fail(result.Error);
+    }
+
+    private static int Play(PlayCommand command)
+    {
+        if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
+        var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
+        var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+        var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
+        if (input is not null) runtime.InputSource = input;
+        return GameWindow.Run(runtime, new WindowOptions { ScreenshotPath = command.ScreenshotPath, ScreenshotFrame = command.AtFrame });
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"poproad: {message}");
         return 2;
     }
 }

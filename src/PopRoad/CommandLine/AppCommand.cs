@@ -1,0 +1,4 @@
+namespace PopRoad;
+
+/// <summary>What one invocation of the executable asks for.</summary>
+public abstract record AppCommand;

@@ -1,0 +1,3 @@
+namespace PopRoad;
+
+public sealed record HelpCommand : AppCommand;

@@ -1,0 +1,4 @@
+namespace PopRoad;
+
+/// <summary>Play in the window; with a screenshot path, save frame <see cref="AtFrame"/> and close.</summary>
+public sealed record PlayCommand(SessionOptions Session, string? ScreenshotPath = null, int AtFrame = 1) : AppCommand;

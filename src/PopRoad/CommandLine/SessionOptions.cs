@@ -1,0 +1,12 @@
+namespace PopRoad;
+
+/// <summary>What a game session starts from, in the window or headless.</summary>
+public sealed record SessionOptions
+{
+    /// <summary>Build index stored as the level to play and loaded first; null loads build index 0.</summary>
+    public int? Level { get; init; }
+    public int Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? LevelsDir { get; init; }
+    public string? InputFile { get; init; }
+}

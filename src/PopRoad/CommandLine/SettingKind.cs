@@ -1,0 +1,3 @@
+namespace PopRoad;
+
+public enum SettingKind { Int, Float, String }

@@ -1,0 +1,3 @@
+namespace PopRoad;
+
+public enum SettingsAction { List, Get, Set, Reset }

@@ -1,0 +1,27 @@
+namespace PopRoad;
+
+/// <summary>The text of <c>poproad --help</c>.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage:
+          poproad                                 play the game in a window
+          poproad [SESSION] --screenshot FILE [--at-frame N]
+                                                  play, save the picture of frame N (default 1) as PNG, close
+          poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch SPEC]...
+                                                  run N frames of 1/60 s without a window
+          poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
+          poproad --help
+
+        SESSION options:
+          --level N        store N as "CurrentLevel" and start at build index N
+          --seed S         seed of the random generator (default 0)
+          --data-dir DIR   folder of settings.json (headless: without it, settings start empty and are not kept)
+          --levels DIR     folder holding build.json and the level files (default: levels next to the program)
+          --input FILE     scripted input (JSON) instead of the live pointer and keys
+
+        Watch SPEC: Type.member[.member...] (first such component in the scene)
+                    or Object/Path:Type.member[.member...]
+        Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level or input script.
+        """;
+}

@@ -1,0 +1,41 @@
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>The files a run opens: the levels folder, the settings file of the data folder, the trace.</summary>
+public static class GameFiles
+{
+    /// <summary>The levels folder copied next to the program.</summary>
+    public static string DefaultLevelsDir => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static FileSceneSource OpenLevels(string? levelsDir) => new(levelsDir ?? DefaultLevelsDir, GameRegistry.Create());
+
+    public static StoredSettings OpenSettings(string? dataDir)
+    {
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"{dataDir ?? "the data folder"}: cannot be used as the data folder: {e.Message}");
+        }
+        return StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName));
+    }
+
+    /// <summary>The trace's stream: none, standard output for "-", else a new file.</summary>
+    public static Stream OpenTrace(string? path)
+    {
+        if (path is null) return Stream.Null;
+        if (path == "-") return new BufferedStream(Console.OpenStandardOutput());
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"{path}: cannot write the trace: {e.Message}");
+        }
+    }
+}

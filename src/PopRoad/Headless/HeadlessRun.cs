@@ -1,0 +1,42 @@
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>
+/// Runs frames of fixed length without a window: the command-line runner, and the one tests use in-process.
+/// The first error (a scene that fails to load, an input event that cannot be played) ends the run after its frame.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game).</summary>
+    public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Stream trace,
+        ComponentRegistry? registry = null)
+    {
+        var frames = 0;
+        try
+        {
+            registry ??= GameRegistry.Create();
+            var watches = command.Watches.Select(w => Watch.Parse(w, registry)).ToList();
+            var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+            string? error = null;
+            var runtime = Session.Start(command.Session, scenes, settings);
+            runtime.InputSource = input;
+            runtime.ReportError = message => error ??= message;
+            var writer = new TraceWriter(trace, watches);
+            while (frames < command.Frames)
+            {
+                runtime.RunFrame(FrameTime);
+                frames++;
+                writer.WriteFrame(runtime);
+                if (error is not null) return HeadlessResult.Failed(error, frames);
+            }
+            return new HeadlessResult(0, null, frames);
+        }
+        catch (Exception e) when (e is CommandLineException or SceneLoadException)
+        {
+            return HeadlessResult.Failed(e.Message, frames);
+        }
+    }
+}

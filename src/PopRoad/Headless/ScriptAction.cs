@@ -1,0 +1,3 @@
+namespace PopRoad;
+
+public enum ScriptAction { Down, Move, Up, Tap, Key }

@@ -1,0 +1,97 @@
+using System.Reflection;
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>
+/// One watched value: <c>Type.member[.member…]</c> reads the first such component on an active object of the
+/// scene, <c>Object/Path:Type.member…</c> the one on that object (Type may be Transform there). Members are public
+/// instance fields or properties.
+/// </summary>
+public sealed class Watch
+{
+    private readonly string? _objectPath;
+    private readonly Type _type;
+    private readonly MemberInfo[] _members;
+    private readonly List<Component> _candidates = new();
+
+    private Watch(string spec, string? objectPath, Type type, MemberInfo[] members)
+    {
+        Spec = spec;
+        _objectPath = objectPath;
+        _type = type;
+        _members = members;
+    }
+
+    public string Spec { get; }
+
+    /// <summary>Reads a spec whose type is a registered component type (or Transform).</summary>
+    public static Watch Parse(string spec, ComponentRegistry registry)
+    {
+        var colon = spec.LastIndexOf(':');
+        var objectPath = colon < 0 ? null : spec[..colon];
+        var parts = spec[(colon + 1)..].Split('.');
+        if (objectPath is "" || parts.Length < 2 || parts.Any(p => p.Length == 0))
+            throw new CommandLineException($"--watch \"{spec}\": expected Type.member or Object/Path:Type.member");
+        var type = parts[0] == nameof(Transform) ? typeof(Transform)
+            : registry.TryGet(parts[0], out var registered) ? registered
+            : throw new CommandLineException($"--watch \"{spec}\": no component type \"{parts[0]}\"");
+        if (objectPath is null && type == typeof(Transform))
+            throw new CommandLineException($"--watch \"{spec}\": a transform needs its object: Object/Path:Transform.member");
+        var members = new MemberInfo[parts.Length - 1];
+        var owner = type;
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var member = FindMember(owner, parts[i])
+                ?? throw new CommandLineException($"--watch \"{spec}\": {owner.Name} has no public field or property \"{parts[i]}\"");
+            members[i - 1] = member;
+            owner = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+        }
+        return new Watch(spec, objectPath, type, members);
+    }
+
+    /// <summary>The watched value in a scene: null when the object, the component or a link on the way is missing.</summary>
+    public object? Read(Scene? scene)
+    {
+        var value = scene is null ? null : FindRoot(scene);
+        foreach (var member in _members)
+        {
+            if (value is null || !Alive(value)) return null;
+            value = member is FieldInfo f ? f.GetValue(value) : ((PropertyInfo)member).GetValue(value);
+        }
+        return value;
+    }
+
+    private object? FindRoot(Scene scene)
+    {
+        if (_objectPath is not null)
+        {
+            var owner = scene.Find(_objectPath);
+            if (owner is null) return null;
+            if (_type == typeof(Transform)) return owner.Transform;
+            foreach (var c in owner.Components)
+                if (_type.IsInstanceOfType(c) && c.IsAlive()) return c;
+            return null;
+        }
+        _candidates.Clear();
+        scene.FindComponents(_candidates);
+        foreach (var c in _candidates)
+            if (_type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    private static bool Alive(object value) => value switch
+    {
+        Component c => c.IsAlive(),
+        SceneObject o => o.IsAlive(),
+        Transform t => t.IsAlive(),
+        _ => true,
+    };
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        if (type.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } field) return field;
+        var property = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        return property is { GetMethod.IsPublic: true } && property.GetIndexParameters().Length == 0 ? property : null;
+    }
+}

@@ -1,0 +1,21 @@
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>Builds a runtime and loads its first scene, for the window and for headless runs alike.</summary>
+public static class Session
+{
+    public const string CurrentLevelKey = "CurrentLevel";
+
+    /// <summary>Stores a chosen level before anything loads, so the level's controller reads it; then loads that level.</summary>
+    public static Runtime Start(SessionOptions options, ISceneSource scenes, StoredSettings settings)
+    {
+        if (scenes.Count == 0) throw new CommandLineException("the build lists no levels");
+        if (options.Level is { } level && level >= scenes.Count)
+            throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
+        if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
+        var runtime = new Runtime(scenes, settings, options.Seed);
+        runtime.LoadNow(options.Level ?? 0);
+        return runtime;
+    }
+}

@@ -1,0 +1,76 @@
+namespace PopRoad.Tests.App;
+
+public class ArgumentParserTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("stray", "unexpected argument \"stray\"")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames", "--frames needs a value")]
+    [InlineData("--headless --frames ten", "--frames: expected a whole number of at least 0, got \"ten\"")]
+    [InlineData("--headless --frames -3", "--frames: expected a whole number of at least 0, got \"-3\"")]
+    [InlineData("--headless --frames 5 --frames 6", "--frames given twice")]
+    [InlineData("--headless --frames 5 --level x", "--level: expected a whole number of at least 0, got \"x\"")]
+    [InlineData("--headless --frames 5 --seed 1.5", "--seed: expected a whole number, got \"1.5\"")]
+    [InlineData("--headless --frames 5 --watch GameCtr.score", "--watch needs --trace FILE")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot and --at-frame need the window")]
+    [InlineData("--frames 5", "--frames, --trace and --watch need --headless")]
+    [InlineData("--at-frame 3", "--at-frame needs --screenshot FILE")]
+    [InlineData("--screenshot a.png --at-frame 0", "--at-frame: expected a whole number of at least 1, got \"0\"")]
+    [InlineData("--level 1 --help", "--help stands alone")]
+    [InlineData("settings", "settings needs one of list")]
+    [InlineData("settings drop", "settings: unknown action \"drop\"")]
+    [InlineData("settings get", "settings get: expected one KEY, got nothing")]
+    [InlineData("settings list extra", "settings list: expected nothing more, got \"extra\"")]
+    [InlineData("settings set Coin 3", "settings set KEY VALUE needs --int, --float or --string")]
+    [InlineData("settings set Coin 3 --int --float", "settings set takes one of --int, --float, --string")]
+    [InlineData("settings set Coin 3.5 --int", "settings set --int: expected a whole number, got \"3.5\"")]
+    [InlineData("settings set Speed NaN --float", "settings set --float: expected a finite number, got \"NaN\"")]
+    [InlineData("settings get Coin --int", "--int belongs to settings set")]
+    [InlineData("settings list --data-dir", "--data-dir needs a value")]
+    public void BadArgumentsGiveOneLine(string line, string expected)
+    {
+        var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ')));
+        Assert.StartsWith(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void NoArgumentsPlaysInTheWindow()
+    {
+        var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse([]));
+        Assert.Equal(new SessionOptions(), play.Session);
+        Assert.Null(play.ScreenshotPath);
+    }
+
+    [Fact]
+    public void HeadlessRunTakesEveryOption()
+    {
+        var command = ArgumentParser.Parse(
+            "--headless --frames 120 --level 2 --seed -7 --data-dir d --levels l --input i.json --trace t.jsonl --watch GameCtr.score --watch Board/Pop1:PopMainCtr.timer".Split(' '));
+        var headless = Assert.IsType<HeadlessCommand>(command);
+        Assert.Equal(120, headless.Frames);
+        Assert.Equal(new SessionOptions { Level = 2, Seed = -7, DataDir = "d", LevelsDir = "l", InputFile = "i.json" }, headless.Session);
+        Assert.Equal("t.jsonl", headless.TraceFile);
+        Assert.Equal(["GameCtr.score", "Board/Pop1:PopMainCtr.timer"], headless.Watches);
+    }
+
+    [Fact]
+    public void ScreenshotRunKeepsSessionOptions()
+    {
+        var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
+        Assert.Equal(("shot.png", 30, 1, "i.json"), (play.ScreenshotPath, play.AtFrame, play.Session.Level, play.Session.InputFile));
+    }
+
+    [Theory]
+    [InlineData("settings list", SettingsAction.List, null, null)]
+    [InlineData("settings reset --data-dir /tmp/x", SettingsAction.Reset, null, null)]
+    [InlineData("settings get CurrentLevel", SettingsAction.Get, "CurrentLevel", null)]
+    [InlineData("settings set Coin -4 --int", SettingsAction.Set, "Coin", "-4")]
+    [InlineData("settings --string set Name hello", SettingsAction.Set, "Name", "hello")]
+    public void SettingsCommands(string line, SettingsAction action, string? key, string? value)
+    {
+        var command = Assert.IsType<SettingsCommand>(ArgumentParser.Parse(line.Split(' ')));
+        Assert.Equal((action, key, value), (command.Action, command.Key, command.Value));
+    }
+}

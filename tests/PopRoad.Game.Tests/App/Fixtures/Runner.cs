@@ -1,0 +1,23 @@
+using System.Text;
+using PopRoad.Engine;
+
+namespace PopRoad.Tests.App;
+
+/// <summary>Runs the headless runner in-process on a command line, keeping the trace's bytes.</summary>
+public static class Runner
+{
+    public sealed record Outcome(HeadlessResult Result, byte[] Trace)
+    {
+        public string[] Lines => Encoding.UTF8.GetString(Trace).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    public static Outcome Run(ISceneSource scenes, StoredSettings settings, params string[] args)
+    {
+        var command = Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args));
+        using var trace = new MemoryStream();
+        var result = HeadlessRun.Run(command, scenes, settings, trace, new ComponentRegistry(typeof(Runner).Assembly));
+        return new Outcome(result, trace.ToArray());
+    }
+
+    public static Outcome Run(ISceneSource scenes, params string[] args) => Run(scenes, new StoredSettings(), args);
+}
