@@ -10,18 +10,23 @@ public static class GameFiles
 
     public static FileSceneSource OpenLevels(string? levelsDir) => new(levelsDir ?? DefaultLevelsDir, GameRegistry.Create());
 
-    public static StoredSettings OpenSettings(string? dataDir)
+    public static StoredSettings OpenSettings(string? dataDir) =>
+        StoredSettings.Open(Path.Combine(ResolveDataFolder(dataDir), StoredSettings.FileName));
+
+    /// <summary>Sends the match events of this run to analytics.jsonl in the data folder.</summary>
+    public static void RecordAnalytics(string? dataDir) =>
+        Game.Ovalyn.AddSink(new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName)));
+
+    private static string ResolveDataFolder(string? dataDir)
     {
-        string folder;
         try
         {
-            folder = DataFolder.Resolve(dataDir);
+            return DataFolder.Resolve(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CommandLineException($"{dataDir ?? "the data folder"}: cannot be used as the data folder: {e.Message}");
         }
-        return StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName));
     }
 
     /// <summary>The trace's stream: none, standard output for "-", else a new file.</summary>

@@ -35,6 +35,7 @@ public static class Program
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         // Without a data folder a headless run starts from empty settings and keeps nothing, so it is repeatable.
         var settings = command.Session.DataDir is null ? new StoredSettings() : GameFiles.OpenSettings(command.Session.DataDir);
+        if (command.Session.DataDir is not null) GameFiles.RecordAnalytics(command.Session.DataDir);
         using var trace = GameFiles.OpenTrace(command.TraceFile);
         var result = HeadlessRun.Run(command, scenes, settings, trace);
         return result.Error is null ? result.ExitCode : Fail(result.Error);
@@ -46,6 +47,7 @@ public static class Program
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
         var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
+        GameFiles.RecordAnalytics(command.Session.DataDir);
         if (input is not null) runtime.InputSource = input;
         return GameWindow.Run(runtime, new WindowOptions { ScreenshotPath = command.ScreenshotPath, ScreenshotFrame = command.AtFrame });
     }

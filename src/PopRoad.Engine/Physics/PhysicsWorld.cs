@@ -1,25 +1,587 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PopRoad.Engine;
 
-/// <summary>A scene's bodies and colliders: steps, contacts and ray casts.</summary>
+/// <summary>
+/// A scene's bodies and colliders: steps, contacts and ray casts.
+/// <para>
+/// Which pairs report: two colliders on different objects, at least one of them on an object with a body
+/// (dynamic or kinematic). When either collider is a trigger the pair reports trigger begin and end, whatever the
+/// bodies; otherwise it reports contact begin and end. Two colliders without bodies never report. So a kinematic
+/// runner moving over static trigger tiles gets trigger begin and end, and so do the tiles.
+/// </para>
+/// <para>
+/// When: contacts are found at the placements each step starts from (after the components' PhysicsStep moved
+/// things), and reported at the end of that step, every end before every begin, to the running components of both
+/// objects, once per begin and once per end. A pair whose collider is disabled, whose object is deactivated or
+/// destroyed, ends in the next step (a destroyed object's own components get nothing: they have gone). Flipping a
+/// trigger flag on a touching pair ends one kind and begins the other.
+/// </para>
+/// <para>
+/// Placement: transforms moved by code reach the world at the next step, or at once for a collider newly added or
+/// reshaped; ray casts in between see the placements of the last step (<see cref="SyncTransforms"/> takes them now).
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private const float CellSize = 2f;
+    private const float ContactOffset = 0.01f;
+    private const int Iterations = 10;
+
+    // Spin lost per second while touching something: stands in for rolling resistance, so balls come to rest.
+    private const float RollingDrag = 2f;
+
+    private readonly List<Collider?> _slots = new();
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _retired = new();
+    private readonly List<Collider> _queued = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _movers = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly SpatialHash _staticGrid = new(CellSize);
+    private readonly SpatialHash _moverGrid = new(CellSize);
+    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly List<long> _endedKeys = new();
+    private readonly List<(PairState Pair, bool Begin)> _reports = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<RaycastHit> _rayHits = new();
+    private readonly ContactSolver _solver = new();
+    private readonly Contact[] _contacts = new Contact[Narrowphase.MaxContacts];
+    private int[] _marks = new int[64];
+    private int _mark;
+    private int _step;
+
     internal PhysicsWorld(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    /// <summary>Tests every moving collider against every other collider: the yardstick for the grid, nothing else.</summary>
+    internal bool TestAllPairs { get; set; }
+
+    internal int ColliderCount => _statics.Count + _movers.Count;
+
+    internal int ContactCount => _solver.RowCount;
+
     /// <summary>Advances the world by one fixed step and reports contacts that began or ended.</summary>
     internal void Step(float dt)
     {
+        _step++;
+        var retiredBefore = _retired.Count;
+        PlaceQueued();
+        SyncBodies(dt);
+        IntegrateVelocities(dt);
+        UpdateStatics();
+        UpdateMovers(dt);
+        _solver.Begin();
+        FindPairs(dt);
+        _solver.Solve(Iterations);
+        IntegratePositions(dt);
+        CollectEnds();
+        for (var i = 0; i < retiredBefore; i++) _freeSlots.Push(_retired[i]);
+        _retired.RemoveRange(0, retiredBefore);
+        Deliver();
     }
 
-    /// <summary>The nearest collider along a ray, trigger colliders included; the one the ray starts inside is not reported.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <summary>Takes every collider's current placement now, for ray casts after code moved things.</summary>
+    public void SyncTransforms()
+    {
+        PlaceQueued();
+        UpdateStatics();
+        foreach (var m in _movers) _queued.Add(m);
+        foreach (var m in _movers) m.Queued = true;
+        PlaceQueued();
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        bool includeTriggers = true)
     {
         hit = default;
-        return false;
+        if (!PrepareRay(ref direction)) return false;
+        var found = Walk(origin, direction, maxDistance, includeTriggers, collectAll: false, ref hit);
+        return found;
+    }
+
+    /// <summary>The nearest collider along a ray, trigger colliders included unless asked otherwise; the one the ray starts inside is not reported.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, includeTriggers);
+
+    /// <summary>Every collider along a ray into <paramref name="hits"/> (cleared first), nearest first; returns the count.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
+    {
+        hits.Clear();
+        var direction = ray.Direction;
+        if (!PrepareRay(ref direction)) return 0;
+        RaycastHit none = default;
+        _rayHits.Clear();
+        Walk(ray.Origin, direction, maxDistance, includeTriggers, collectAll: true, ref none);
+        _rayHits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        hits.AddRange(_rayHits);
+        return hits.Count;
+    }
+
+    internal void UpdatePresence(Collider c)
+    {
+        var want = c.ShouldBeInWorld;
+        if (want && c.Slot < 0) Add(c);
+        else if (!want && c.Slot >= 0) Remove(c);
+    }
+
+    internal void UpdatePresence(PhysicsBody body)
+    {
+        var want = body.ShouldBeInWorld;
+        if (want == body.Index >= 0) return;
+        if (want)
+        {
+            body.Index = _bodies.Count;
+            _bodies.Add(body);
+            body.Position = body.Transform.Position;
+            body.Rotation = body.Transform.Rotation;
+            body.HasWritten = false;
+        }
+        else
+        {
+            var last = _bodies[^1];
+            _bodies[body.Index] = last;
+            last.Index = body.Index;
+            _bodies.RemoveAt(_bodies.Count - 1);
+            body.Index = -1;
+        }
+        // The object's colliders change between static and moving.
+        foreach (var component in body.Owner.Components)
+            if (component is Collider { Slot: >= 0 } c)
+            {
+                Remove(c);
+                Add(c);
+            }
+    }
+
+    internal void ShapeChanged(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _queued.Add(c);
+    }
+
+    private void Add(Collider c)
+    {
+        var slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slots.Count;
+        if (slot == _slots.Count) _slots.Add(c);
+        else _slots[slot] = c;
+        if (_marks.Length < _slots.Count) Array.Resize(ref _marks, _slots.Count * 2);
+        c.Slot = slot;
+        var body = c.Owner.GetComponent<PhysicsBody>();
+        c.Body = body is { Index: >= 0 } ? body : null;
+        ShapeChanged(c);
+    }
+
+    private void Remove(Collider c)
+    {
+        if (c.ListIndex >= 0)
+        {
+            if (c.Body is null)
+            {
+                _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
+                RemoveFrom(_statics, c);
+            }
+            else RemoveFrom(_movers, c);
+        }
+        _slots[c.Slot] = null;
+        _retired.Add(c.Slot);
+        c.Slot = -1;
+        c.Queued = false;
+        c.Body = null;
+    }
+
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var last = list[^1];
+        list[c.ListIndex] = last;
+        last.ListIndex = c.ListIndex;
+        list.RemoveAt(list.Count - 1);
+        c.ListIndex = -1;
+    }
+
+    private void PlaceQueued()
+    {
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var c = _queued[i];
+            if (!c.Queued || c.Slot < 0) continue;
+            c.Queued = false;
+            Place(c);
+            if (c.Body is { } body)
+            {
+                body.UnitInertia = c.UnitInertia;
+                body.WakeUp();
+                if (c.ListIndex < 0) AddTo(_movers, c);
+                _moverGrid.Insert(c.Slot, c.Bounds);
+            }
+            else
+            {
+                if (c.ListIndex < 0) AddTo(_statics, c);
+                else _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
+                (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+            }
+        }
+        _queued.Clear();
+    }
+
+    private static void AddTo(List<Collider> list, Collider c)
+    {
+        c.ListIndex = list.Count;
+        list.Add(c);
+    }
+
+    private static void Place(Collider c)
+    {
+        c.Shape = c.PlaceShape();
+        c.Bounds = c.Shape.Bounds();
+        c.PlacedBy = c.Transform.LocalToWorld;
+    }
+
+    private void UpdateStatics()
+    {
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            if (c.Transform.LocalToWorld == c.PlacedBy) continue;
+            _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
+            Place(c);
+            (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+        }
+        if (_staticGrid.DeadCount > 4096 && _staticGrid.DeadCount * 2 > _staticGrid.EntryCount)
+        {
+            _staticGrid.Clear();
+            foreach (var c in _statics) (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+        }
+    }
+
+    private void SyncBodies(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            var t = b.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            var moved = !b.HasWritten || position != b.WrittenPosition || rotation != b.WrittenRotation;
+            if (!b.IsDynamic)
+            {
+                if (moved && b.HasWritten) b.SetMotion((position - b.Position) / dt, TurnRate(b.Rotation, rotation, dt));
+                else b.SetMotion(Vector3.Zero, Vector3.Zero);
+            }
+            if (!moved) continue;
+            b.Position = position;
+            b.Rotation = rotation;
+            b.WrittenPosition = position;
+            b.WrittenRotation = rotation;
+            b.HasWritten = true;
+            if (b.IsDynamic) b.WakeUp();
+        }
+    }
+
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Concatenate(Quaternion.Inverse(from), to);
+        if (delta.W < 0f) delta = -delta;
+        return new Vector3(delta.X, delta.Y, delta.Z) * (2f / dt);
+    }
+
+    private void IntegrateVelocities(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic || b.IsSleeping)
+            {
+                b.PendingForce = b.PendingImpulse = Vector3.Zero;
+                continue;
+            }
+            var inverseMass = b.InverseMass;
+            var v = b.Velocity + b.PendingForce * (inverseMass * dt) + b.PendingImpulse * inverseMass;
+            if (b.UseGravity) v += Gravity * dt;
+            v /= 1f + MathF.Max(0f, b.Drag) * dt;
+            var w = b.AngularVelocity / (1f + MathF.Max(0f, b.AngularDrag) * dt);
+            b.PendingForce = b.PendingImpulse = Vector3.Zero;
+            b.SetMotion(Freeze(v, b), w * b.RotationMask);
+        }
+    }
+
+    private static Vector3 Freeze(Vector3 v, PhysicsBody b)
+    {
+        var c = b.Constraints;
+        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    private void UpdateMovers(float dt)
+    {
+        _moverGrid.Clear();
+        foreach (var c in _movers)
+        {
+            var body = c.Body!;
+            if (!body.IsSleeping)
+            {
+                Place(c);
+                if (body.IsDynamic && body.IsContinuous) c.Bounds = c.Bounds.Swept(body.Velocity * dt);
+                c.Bounds = new Aabb(c.Bounds.Min - new Vector3(ContactOffset), c.Bounds.Max + new Vector3(ContactOffset));
+            }
+            _moverGrid.Insert(c.Slot, c.Bounds);
+        }
+    }
+
+    private void FindPairs(float dt)
+    {
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var m = _movers[i];
+            if (TestAllPairs)
+            {
+                foreach (var s in _statics)
+                    if (s.Bounds.Overlaps(m.Bounds)) Consider(m, s, dt);
+                foreach (var o in _movers)
+                    if (o.Slot > m.Slot && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
+                continue;
+            }
+            Candidates(_staticGrid, m.Bounds);
+            foreach (var slot in _candidates)
+                if (_slots[slot] is { } s && s.Bounds.Overlaps(m.Bounds)) Consider(m, s, dt);
+            Candidates(_moverGrid, m.Bounds);
+            foreach (var slot in _candidates)
+                if (slot > m.Slot && _slots[slot] is { } o && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
+        }
+    }
+
+    private void Candidates(SpatialHash grid, in Aabb box)
+    {
+        _candidates.Clear();
+        grid.Query(box, _candidates, _marks, NextMark());
+    }
+
+    private int NextMark()
+    {
+        if (_mark == int.MaxValue)
+        {
+            Array.Clear(_marks);
+            _mark = 0;
+        }
+        return ++_mark;
+    }
+
+    private void Consider(Collider a, Collider b, float dt)
+    {
+        if (a.Owner == b.Owner) return;
+        var ba = a.Body;
+        var bb = b.Body;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        var aAwake = ba is { IsSleeping: false };
+        var bAwake = bb is { IsSleeping: false };
+        if (!aAwake && !bAwake)
+        {
+            KeepTouching(a, b);
+            return;
+        }
+        bool touching;
+        if (!trigger && (ba is { IsDynamic: true } || bb is { IsDynamic: true })) touching = Collide(a, b, dt);
+        else touching = Narrowphase.Overlap(a.Shape, b.Shape);
+        if (touching) Touch(a, b, trigger);
+    }
+
+    private bool Collide(Collider a, Collider b, float dt)
+    {
+        var ba = a.Body;
+        var bb = b.Body;
+        var va = ba?.Velocity ?? Vector3.Zero;
+        var vb = bb?.Velocity ?? Vector3.Zero;
+        var continuous = ba is { IsDynamic: true, IsContinuous: true } || bb is { IsDynamic: true, IsContinuous: true };
+        var margin = ContactOffset + (continuous ? (va - vb).Length() * dt : 0f);
+        var count = Narrowphase.Collide(a.Shape, b.Shape, margin, _contacts);
+        if (count == 0) return false;
+        WakeIfPushed(ba, bb);
+        WakeIfPushed(bb, ba);
+        var ia = _solver.Enter(ba, _step);
+        var ib = _solver.Enter(bb, _step);
+        var friction = (a.Friction + b.Friction) * 0.5f;
+        var bounciness = (a.Bounciness + b.Bounciness) * 0.5f;
+        var touching = false;
+        for (var i = 0; i < count; i++)
+        {
+            _solver.Add(_contacts[i], ia, ib, friction, bounciness, ContactOffset, dt);
+            touching |= _contacts[i].Separation <= ContactOffset;
+        }
+        return touching;
+    }
+
+    private static void WakeIfPushed(PhysicsBody? sleeper, PhysicsBody? other)
+    {
+        if (sleeper is not { IsSleeping: true } || other is null || other.IsSleeping) return;
+        if (other.Velocity.LengthSquared() > 0.01f || other.AngularVelocity.LengthSquared() > 0.01f) sleeper.WakeUp();
+    }
+
+    private static long Key(Collider a, Collider b) =>
+        a.Slot < b.Slot ? ((long)a.Slot << 32) | (uint)b.Slot : ((long)b.Slot << 32) | (uint)a.Slot;
+
+    private void Touch(Collider a, Collider b, bool trigger)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out var exists);
+        if (exists && pair.IsTrigger != trigger)
+        {
+            _reports.Add((pair, false));
+            exists = false;
+        }
+        if (!exists)
+        {
+            pair = new PairState { A = a, B = b, IsTrigger = trigger };
+            _reports.Add((pair, true));
+        }
+        pair.LastStep = _step;
+    }
+
+    private void KeepTouching(Collider a, Collider b)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair)) pair.LastStep = _step;
+    }
+
+    private void IntegratePositions(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic || b.IsSleeping) continue;
+            var touching = b.SolverStep == _step;
+            var (v, w) = touching ? _solver.Motion(b.SolverIndex) : (b.Velocity, b.AngularVelocity);
+            if (touching) w /= 1f + RollingDrag * dt;
+            v = Freeze(v, b);
+            w *= b.RotationMask;
+            b.SetMotion(v, w);
+            b.Position += v * dt;
+            var spin = new Quaternion(w * (0.5f * dt), 0f) * b.Rotation;
+            b.Rotation = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y, b.Rotation.Z + spin.Z, b.Rotation.W + spin.W));
+            var t = b.Transform;
+            t.Position = b.Position;
+            t.Rotation = b.Rotation;
+            b.WrittenPosition = t.Position;
+            b.WrittenRotation = t.Rotation;
+            b.UpdateSleep(dt);
+        }
+    }
+
+    private void CollectEnds()
+    {
+        _endedKeys.Clear();
+        foreach (var (key, pair) in _pairs)
+            if (pair.LastStep != _step) _endedKeys.Add(key);
+        // Ends go first: insert them ahead of this step's begins.
+        var begins = _reports.Count;
+        foreach (var key in _endedKeys)
+        {
+            _reports.Add((_pairs[key], false));
+            _pairs.Remove(key);
+        }
+        if (begins > 0 && _reports.Count > begins)
+        {
+            var all = CollectionsMarshal.AsSpan(_reports);
+            all[..begins].Reverse();
+            all[begins..].Reverse();
+            all.Reverse();
+        }
+    }
+
+    private void Deliver()
+    {
+        // Callbacks may change the world; they see a finished step and add reports to the next one.
+        var count = _reports.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (pair, begin) = _reports[i];
+            var kind = pair.IsTrigger
+                ? begin ? ContactEvent.TriggerBegin : ContactEvent.TriggerEnd
+                : begin ? ContactEvent.ContactBegin : ContactEvent.ContactEnd;
+            if (!pair.A.Owner.IsDestroyed) Scene.SendContact(pair.A.Owner, kind, pair.B);
+            if (!pair.B.Owner.IsDestroyed) Scene.SendContact(pair.B.Owner, kind, pair.A);
+        }
+        _reports.RemoveRange(0, count);
+    }
+
+    private bool PrepareRay(ref Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        PlaceQueued();
+        return true;
+    }
+
+    private bool Walk(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers, bool collectAll, ref RaycastHit best)
+    {
+        var mark = NextMark();
+        var bestDistance = maxDistance;
+        var found = false;
+        WalkGrid(_staticGrid, origin, direction, includeTriggers, collectAll, mark, ref bestDistance, ref best, ref found);
+        WalkGrid(_moverGrid, origin, direction, includeTriggers, collectAll, mark, ref bestDistance, ref best, ref found);
+        return found;
+    }
+
+    private void WalkGrid(SpatialHash grid, Vector3 origin, Vector3 direction, bool includeTriggers, bool collectAll, int mark,
+        ref float bestDistance, ref RaycastHit best, ref bool found)
+    {
+        _candidates.Clear();
+        foreach (var slot in grid.Large)
+            if (_marks[slot] != mark)
+            {
+                _marks[slot] = mark;
+                _candidates.Add(slot);
+            }
+        TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
+        if (!grid.Extent.Clip(origin, direction, bestDistance, out var enter, out var exit)) return;
+        // Cell by cell along the ray (3D DDA), stopping once a cell starts beyond the nearest hit.
+        var size = grid.CellSize;
+        var cell = grid.Cell(origin + direction * enter);
+        var (x, y, z) = (cell.X, cell.Y, cell.Z);
+        var step = new Vector3(MathF.Sign(direction.X), MathF.Sign(direction.Y), MathF.Sign(direction.Z));
+        var next = new Vector3(NextBoundary(origin.X, direction.X, x, size), NextBoundary(origin.Y, direction.Y, y, size),
+            NextBoundary(origin.Z, direction.Z, z, size));
+        var delta = new Vector3(Delta(direction.X, size), Delta(direction.Y, size), Delta(direction.Z, size));
+        var t = enter;
+        for (var guard = 0; guard < 1_000_000; guard++)
+        {
+            if (t > exit || (!collectAll && t > bestDistance)) return;
+            _candidates.Clear();
+            grid.QueryCell(x, y, z, _candidates, _marks, mark);
+            TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
+            if (next.X <= next.Y && next.X <= next.Z) { t = next.X; x += (int)step.X; next.X += delta.X; }
+            else if (next.Y <= next.Z) { t = next.Y; y += (int)step.Y; next.Y += delta.Y; }
+            else { t = next.Z; z += (int)step.Z; next.Z += delta.Z; }
+        }
+    }
+
+    private static float NextBoundary(float origin, float direction, int cell, float size)
+    {
+        if (direction > 0f) return ((cell + 1) * size - origin) / direction;
+        if (direction < 0f) return (cell * size - origin) / direction;
+        return float.PositiveInfinity;
+    }
+
+    private static float Delta(float direction, float size) => direction == 0f ? float.PositiveInfinity : size / MathF.Abs(direction);
+
+    private void TestCandidates(Vector3 origin, Vector3 direction, bool includeTriggers, bool collectAll, ref float bestDistance,
+        ref RaycastHit best, ref bool found)
+    {
+        foreach (var slot in _candidates)
+        {
+            var c = _slots[slot];
+            if (c is null || (!includeTriggers && c.IsTrigger)) continue;
+            if (!ShapeRaycast.Cast(c.Shape, origin, direction, bestDistance, out var distance, out var normal)) continue;
+            var hit = new RaycastHit(c, origin + direction * distance, normal, distance);
+            if (collectAll) _rayHits.Add(hit);
+            else
+            {
+                best = hit;
+                bestDistance = distance;
+            }
+            found = true;
+        }
     }
 }

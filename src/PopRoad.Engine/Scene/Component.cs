@@ -66,6 +66,9 @@ public abstract class Component
     protected internal virtual void OnPointerExit() { }
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>Whenever the enabled flag, the object's activity or destruction may have changed; physics parts join or leave their world here.</summary>
+    internal virtual void OnPresenceChanged() { }
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

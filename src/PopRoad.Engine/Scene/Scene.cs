@@ -119,6 +119,7 @@ public sealed class Scene
     {
         component.Callbacks = ComponentCallbackCache.For(component.GetType());
         _components.Add(component);
+        component.OnPresenceChanged();
         if (IsLive && component.Owner.ActiveInScene)
         {
             WakeOnce(component);
@@ -142,7 +143,12 @@ public sealed class Scene
         if (!root.UpdateActiveInScene()) return;
         var changed = new List<SceneObject> { root };
         foreach (var child in root.Transform.Children) CollectActivityChanges(child.Owner, changed);
-        if (!IsLive) return;
+        if (!IsLive)
+        {
+            foreach (var obj in changed)
+                foreach (var c in obj.Components) c.OnPresenceChanged();
+            return;
+        }
         foreach (var obj in changed)
         {
             if (!obj.ActiveInScene) Routines.StopAllOf(obj);
@@ -170,6 +176,7 @@ public sealed class Scene
     /// <summary>Delivers OnEnabled or OnDisabled when a component's on-state changed.</summary>
     internal void RefreshComponent(Component c)
     {
+        c.OnPresenceChanged();
         if (!IsLive) return;
         var on = c.IsWoken && c.Enabled && !c.IsDestroyed && c.Owner.ActiveInScene;
         if (on == c.IsOn) return;
@@ -300,6 +307,7 @@ public sealed class Scene
         }
         if (c.IsWoken) c.OnDestroyed();
         c.IsDestroyed = true;
+        c.OnPresenceChanged();
         if (!keepOnObject) c.Owner.RemoveComponent(c);
     }
 }

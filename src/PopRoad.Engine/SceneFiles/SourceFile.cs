@@ -46,7 +46,7 @@ internal sealed class SourceFile : IDisposable
         }
         catch (JsonException e)
         {
-            var place = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "$";
+            var place = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : e.Path ?? "$";
             throw new SceneLoadException($"{display}: {place}: expected valid JSON ({FirstSentence(e.Message)})");
         }
     }

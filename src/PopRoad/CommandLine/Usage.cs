@@ -7,7 +7,7 @@ public static class Usage
         Usage:
           poproad                                 play the game in a window
           poproad [SESSION] --screenshot FILE [--at-frame N]
-                                                  play, save the picture of frame N (default 1) as PNG, close
+                                                  play, save the picture of frame N (default 1), close
           poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch SPEC]...
                                                   run N frames of 1/60 s without a window
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]

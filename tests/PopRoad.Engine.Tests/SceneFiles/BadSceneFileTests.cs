@@ -29,6 +29,7 @@ public sealed class BadSceneFileTests : IDisposable
         { "{ \"objects\": [{}, {}, {}, {}, { \"components\": { \"Probe\": { \"speed\": \"fast\" } } }] }",
             "levels/bad.json: $.objects[4].components.Probe.speed: expected a number, got \"fast\"" },
         { "{ \"objects\": [ { \"name\": \"A\" ", "levels/bad.json: line 1, column 30: expected valid JSON" },
+        { "{ \"objects\": [{ \"name\": \"A\", \"name\": \"B\" }] }", "levels/bad.json: $: expected valid JSON (Duplicate property 'name'" },
         { "[]", "levels/bad.json: $: expected an object with \"objects\", got []" },
         { "{ \"objets\": [] }", "levels/bad.json: $.objets: unknown key; expected objects, materials, sky" },
         { "{ }", "levels/bad.json: $.objects: expected a list of objects, got nothing" },

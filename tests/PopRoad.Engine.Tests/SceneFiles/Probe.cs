@@ -7,7 +7,7 @@ public sealed class Probe : Component
 {
     public enum Mode { start, play, end }
 
-    public sealed class Look
+    public sealed record class Look
     {
         public Material? mat;
         public Color tint;

@@ -93,6 +93,21 @@ public sealed class SceneFileLoadingTests
     }
 
     [Fact]
+    public void Engine_controls_take_properties_and_wiring_and_loading_calls_nothing()
+    {
+        var scene = LoadFixture();
+        var board = scene.Find("Game")!.GetComponent<Switchboard>()!;
+        var slider = scene.Find("Canvas/Level")!.GetComponent<UiSlider>()!;
+        Assert.Equal(5f, slider.Value);
+        Assert.Empty(board.heard);
+
+        scene.Find("Canvas/Retry")!.GetComponent<UiButton>()!.Click();
+        slider.Value = 7.4f;
+
+        Assert.Equal(["restart", "level 7"], board.heard);
+    }
+
+    [Fact]
     public void Object_placement_and_activity_follow_the_file()
     {
         var scene = LoadFixture();

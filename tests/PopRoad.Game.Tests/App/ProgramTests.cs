@@ -79,6 +79,27 @@ public class ProgramTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowIsNeverOpened()
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            // Opening a window here would take the whole test process down, not fail one test.
+            using var levels = new TempFolder();
+            var run = ConsoleCapture.RunMain("--levels", Levels(levels));
+            Assert.Equal(2, run.ExitCode);
+            Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+    }
+
+    [Fact]
     public void HelpListsTheCommands()
     {
         var help = ConsoleCapture.RunMain("--help");

@@ -32,6 +32,7 @@ public static class Board
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
+        Solid(obj);
         var button = obj.AddComponent<PopMainCtr>();
         button.mats = mats;
         button.id = id;
@@ -55,6 +56,7 @@ public static class Board
         var obj = scene.CreateObject(name);
         obj.Tag = "Tile";
         obj.Transform.Position = position;
+        Solid(obj);
         var tile = obj.AddComponent<PopCtr>();
         tile.mats = mats;
         tile.id = id;
@@ -71,6 +73,9 @@ public static class Board
         tile.colorLerp = Cycler(obj, tile.rds[0]);
         return tile;
     }
+
+    /// <summary>A unit box collider, as tiles and buttons carry.</summary>
+    public static void Solid(SceneObject obj) => obj.AddComponent<BoxCollider>().Size = Vector3.One;
 
     /// <summary>The pixel under which a button's centre is seen by the main camera.</summary>
     public static Vector2 ScreenPoint(Scene scene, Component target)

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// A uniform grid of cubic cells stored as a hash table of linked entries: each collider slot sits in every cell
+/// its bounds touch; slots too big for the cells go to a short list that every query checks. Entries are never
+/// moved: removing marks them dead, and the table is rebuilt by its owner once dead ones dominate.
+/// </summary>
+internal sealed class SpatialHash(float cellSize)
+{
+    private const int MaxCellsPerSlot = 64;
+
+    private readonly float _inverse = 1f / cellSize;
+    private int[] _buckets = NewBuckets(1024);
+    private int[] _entrySlot = new int[1024];
+    private int[] _entryKey = new int[1024];
+    private int[] _entryNext = new int[1024];
+
+    public List<int> Large { get; } = new();
+
+    public int EntryCount { get; private set; }
+
+    public int DeadCount { get; private set; }
+
+    /// <summary>The union of every inserted box: rays are clipped to it before walking cells.</summary>
+    public Aabb Extent { get; private set; } = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+    public float CellSize => cellSize;
+
+    public void Clear()
+    {
+        Array.Fill(_buckets, -1);
+        EntryCount = 0;
+        DeadCount = 0;
+        Large.Clear();
+        Extent = new Aabb(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+    }
+
+    /// <summary>Adds a slot to the cells its box touches; returns the range of entries (count -1: in the large list).</summary>
+    public (int First, int Count) Insert(int slot, in Aabb box)
+    {
+        Extent = Extent.Union(box);
+        var (min, max) = CellRange(box);
+        var cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+        if (cells > MaxCellsPerSlot)
+        {
+            Large.Add(slot);
+            return (0, -1);
+        }
+        var first = EntryCount;
+        for (var x = min.X; x <= max.X; x++)
+            for (var y = min.Y; y <= max.Y; y++)
+                for (var z = min.Z; z <= max.Z; z++)
+                    Add(slot, Key(x, y, z));
+        return (first, EntryCount - first);
+    }
+
+    public void Remove(int slot, int first, int count)
+    {
+        if (count < 0)
+        {
+            Large.Remove(slot);
+            return;
+        }
+        for (var i = first; i < first + count; i++) _entrySlot[i] = -1;
+        DeadCount += count;
+    }
+
+    /// <summary>Adds to <paramref name="into"/> every live slot in the cells that the box touches, each once.</summary>
+    public void Query(in Aabb box, List<int> into, int[] marks, int mark)
+    {
+        foreach (var slot in Large) Take(slot, into, marks, mark);
+        var (min, max) = CellRange(box);
+        for (var x = min.X; x <= max.X; x++)
+            for (var y = min.Y; y <= max.Y; y++)
+                for (var z = min.Z; z <= max.Z; z++)
+                    QueryCell(x, y, z, into, marks, mark);
+    }
+
+    public void QueryCell(int x, int y, int z, List<int> into, int[] marks, int mark)
+    {
+        var key = Key(x, y, z);
+        for (var e = _buckets[key & (_buckets.Length - 1)]; e >= 0; e = _entryNext[e])
+            if (_entryKey[e] == key && _entrySlot[e] >= 0) Take(_entrySlot[e], into, marks, mark);
+    }
+
+    public (CellIndex Min, CellIndex Max) CellRange(in Aabb box) => (Cell(box.Min), Cell(box.Max));
+
+    public CellIndex Cell(Vector3 p) => new(Floor(p.X), Floor(p.Y), Floor(p.Z));
+
+    private int Floor(float v) => (int)Math.Clamp(MathF.Floor(v * _inverse), -1e9f, 1e9f);
+
+    private static void Take(int slot, List<int> into, int[] marks, int mark)
+    {
+        if (marks[slot] == mark) return;
+        marks[slot] = mark;
+        into.Add(slot);
+    }
+
+    private void Add(int slot, int key)
+    {
+        if (EntryCount == _entrySlot.Length)
+        {
+            Array.Resize(ref _entrySlot, EntryCount * 2);
+            Array.Resize(ref _entryKey, EntryCount * 2);
+            Array.Resize(ref _entryNext, EntryCount * 2);
+        }
+        if (EntryCount >= _buckets.Length) Rehash(_buckets.Length * 4);
+        var bucket = key & (_buckets.Length - 1);
+        _entrySlot[EntryCount] = slot;
+        _entryKey[EntryCount] = key;
+        _entryNext[EntryCount] = _buckets[bucket];
+        _buckets[bucket] = EntryCount;
+        EntryCount++;
+    }
+
+    private void Rehash(int size)
+    {
+        _buckets = NewBuckets(size);
+        for (var e = 0; e < EntryCount; e++)
+        {
+            var bucket = _entryKey[e] & (size - 1);
+            _entryNext[e] = _buckets[bucket];
+            _buckets[bucket] = e;
+        }
+    }
+
+    private static int Key(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+
+    private static int[] NewBuckets(int size)
+    {
+        var buckets = new int[size];
+        Array.Fill(buckets, -1);
+        return buckets;
+    }
+}
+
+/// <summary>Integer coordinates of a grid cell.</summary>
+internal readonly record struct CellIndex(int X, int Y, int Z);
