@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
@@ -6,4 +7,20 @@ namespace PopRoad.Game;
 [RunsInEditor]
 public sealed class PlaceOnRoad : Component
 {
+    // PATH
+    public Vector3 offset;
+    public RoadPath? roadPath;
+    public EndOfPathRule end;
+    public float dstTravelled;
+
+    protected override void Update()
+    {
+        if (!roadPath.IsAlive())
+        {
+            roadPath = RoadPlacement.Find(Scene);
+            return;
+        }
+        Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + offset;
+        RoadPlacement.Align(Transform, roadPath, dstTravelled, end);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
@@ -5,4 +6,213 @@ namespace PopRoad.Game;
 /// <summary>A runner: approaches, drops onto the road, runs to the end line, or explodes on a popped tile.</summary>
 public sealed class StickmanCtr : Component
 {
+    public const string PlayerTag = "Player";
+    public const string TileTag = "Tile";
+
+    private const float ApproachEndZ = 50f;
+    private const float DropHeight = 30f;
+    private const float LandingHeight = 0.2f;
+    private const float FallRate = 10f;
+    private const float RetireDelay = 1f;
+    private static readonly Vector3 ThrowUp = new(0f, 3000f, 0f);
+    private static readonly Vector3 ThrowSide = new(2000f, 0f, 0f);
+
+    public bool isPlayer;
+    public bool isGiant;
+    public bool isFever;
+    public Animator? anim;
+    public PhysicsBody? rb;
+    public List<PhysicsBody> rbs = new();
+    public Collider? col;
+    public Renderer? rd;
+    public Material? deadMat;
+    public float speed;
+    public PopCtr? currentPop;
+    private bool dead;
+    public ParticleEffect? psExplode;
+    public SceneObject? plusOne;
+    public Text3D? tmPoint;
+    private bool falling;
+
+    // PATH
+    public int offset;
+    public RoadPath? roadPath;
+    public EndOfPathRule end;
+    public float pathSpeed;
+    public float dstTravelled;
+    private bool placed;
+    private bool passEndLine;
+
+    /// <summary>What one crossing is worth: +1 or +3 for the player's runners, −1 or −3 for the opponent's.</summary>
+    private int Points => (isPlayer ? 1 : -1) * (isGiant ? 3 : 1);
+
+    private string Label => (isPlayer, isGiant) switch
+    {
+        (true, true) => "+3",
+        (true, false) => "+1",
+        (false, true) => "-3",
+        (false, false) => "-1",
+    };
+
+    protected override void Start()
+    {
+        if (tmPoint.IsAlive()) tmPoint.Text = isFever ? "" : Label;
+        offset = Blend.RoundToInt(Transform.Position.X);
+        var gc = GameCtr.Instance;
+        if (gc is null) return;
+        if (!isFever) ColourList(gc).Add(this);
+        gc.livingStickman.Add(this);
+        gc.stickman.Add(this);
+    }
+
+    protected override void PhysicsStep()
+    {
+        if (dead) return;
+        if (rb.IsAlive()) rb.Velocity = Vector3.Zero;
+        var dt = Time.FixedDeltaTime;
+        var gc = GameCtr.Instance;
+        var position = Transform.Position;
+        if (position.Z > ApproachEndZ)
+        {
+            var approachSpeed = gc is not null && gc.speedStart ? 3f * speed : speed;
+            Transform.Position = position with { Z = position.Z - dt * approachSpeed };
+            Transform.LookAt(Transform.Position - Vector3.UnitZ);
+            return;
+        }
+        if (!roadPath.IsAlive()) roadPath = RoadPlacement.Find(Scene);
+        if (roadPath is null) return;
+        if (!placed) Place(roadPath);
+        if (Fall()) return;
+        if (gc is not null) Run(gc, roadPath, dt);
+    }
+
+    private void Place(RoadPath path)
+    {
+        falling = true;
+        placed = true;
+        if (anim.IsAlive()) anim.SetTrigger("Land");
+        dstTravelled = 0f;
+        // Aligned first: the approach faces world -z, and its right vector would drop the runner into the
+        // mirrored lane, to jump back into its own at the first running step.
+        RoadPlacement.Align(Transform, path, dstTravelled, end);
+        Transform.Position = path.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset + new Vector3(0f, DropHeight, 0f);
+    }
+
+    /// <summary>Eases the drop towards height 0; true while the runner is still in the air.</summary>
+    private bool Fall()
+    {
+        var position = Transform.Position;
+        if (!falling || position.Y <= LandingHeight) return false;
+        var y = Blend.Lerp(position.Y, 0f, FallRate * Time.FixedDeltaTime);
+        if (y < LandingHeight)
+        {
+            y = 0f;
+            falling = false;
+        }
+        Transform.Position = position with { Y = y };
+        return true;
+    }
+
+    private void Run(GameCtr gc, RoadPath path, float dt)
+    {
+        var factor = 1f;
+        if (gc.fever || gc.endRun || isFever) factor = gc.endRun ? 3f : 2f;
+        dstTravelled += pathSpeed * dt * factor;
+        Transform.Position = path.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset;
+        RoadPlacement.Align(Transform, path, dstTravelled, end);
+        if (passEndLine || !gc.endLine.IsAlive() || dstTravelled < gc.endLine.dstTravelled) return;
+        passEndLine = true;
+        if (!isFever)
+        {
+            ColourList(gc).Remove(this);
+            if (plusOne.IsAlive()) plusOne.SetActive(true);
+            gc.score += Points;
+        }
+        StartRoutine(PassEndLineAndDisable());
+    }
+
+    protected override void Update()
+    {
+        if (!currentPop.IsAlive() || dead || currentPop.pop) return;
+        if (isFever) GameCtr.Instance?.StartFever();
+        if (psExplode.IsAlive())
+        {
+            psExplode.Transform.SetParent(null);
+            psExplode.Transform.LocalScale = Vector3.One;
+            psExplode.Play();
+        }
+        SetDead();
+        var force = ThrowUp + (Transform.Position.X > 0f ? ThrowSide : -ThrowSide);
+        foreach (var part in rbs)
+        {
+            if (!part.IsAlive()) continue;
+            part.Velocity = Vector3.Zero;
+            part.AddForce(force, ForceMode.Force);
+        }
+    }
+
+    /// <summary>Kills the runner: dead look, out of the living and colour lists, body left to the physics world.</summary>
+    public void SetDead()
+    {
+        if (anim.IsAlive()) anim.Enabled = false;
+        if (rd.IsAlive()) rd.SharedMaterial = deadMat;
+        dead = true;
+        LeaveLists();
+        if (col.IsAlive()) col.Enabled = false;
+        if (rb.IsAlive())
+        {
+            rb.Constraints = BodyConstraints.None;
+            rb.CollisionDetection = CollisionDetectionMode.ContinuousSpeculative;
+            rb.IsKinematic = true;
+        }
+    }
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.Owner.CompareTag(PlayerTag)) Stop(other.Owner);
+        if (other.Owner.CompareTag(TileTag)) currentPop = other.Owner.GetComponent<PopCtr>();
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        if (other.Owner.CompareTag(TileTag) && currentPop is not null && other.Owner.GetComponent<PopCtr>() == currentPop)
+            currentPop = null;
+    }
+
+    /// <summary>
+    /// A player-side obstacle took the runner: it explodes the obstacle and vanishes. It also leaves the living and
+    /// colour lists, without scoring, or the match could never end.
+    /// </summary>
+    private void Stop(SceneObject obstacle)
+    {
+        obstacle.GetComponent<PlayerCtr>()?.Explode();
+        if (col.IsAlive()) col.Enabled = false;
+        if (rb.IsAlive())
+        {
+            rb.CollisionDetection = CollisionDetectionMode.ContinuousSpeculative;
+            rb.IsKinematic = true;
+        }
+        if (rd.IsAlive()) rd.Owner.SetActive(false);
+        Enabled = false;
+        dead = true;
+        LeaveLists();
+    }
+
+    public IEnumerator<Wait> PassEndLineAndDisable()
+    {
+        yield return Wait.Seconds(RetireDelay);
+        SetDead();
+        if (rd.IsAlive()) rd.Owner.SetActive(false);
+        Enabled = false;
+    }
+
+    private void LeaveLists()
+    {
+        var gc = GameCtr.Instance;
+        if (gc is null) return;
+        gc.livingStickman.Remove(this);
+        if (!isFever) ColourList(gc).Remove(this);
+    }
+
+    private List<StickmanCtr> ColourList(GameCtr gc) => isPlayer ? gc.blueStickman : gc.redStickman;
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>Finding the road and standing on it, shared by the runners and the end line.</summary>
+internal static class RoadPlacement
+{
+    public const string RoadTag = "Road";
+
+    private static readonly Quaternion QuarterTurnAboutForward = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+    /// <summary>The road path on the scene's object tagged "Road", or null.</summary>
+    public static RoadPath? Find(Scene scene) => scene.FindWithTag(RoadTag)?.GetComponent<RoadPath>();
+
+    /// <summary>Road orientation at a distance, then a quarter turn about the own forward axis (local Euler z + 90).</summary>
+    public static void Align(Transform transform, RoadPath roadPath, float distance, EndOfPathRule rule)
+    {
+        transform.Rotation = roadPath.GetRotationAtDistance(distance, rule);
+        transform.LocalRotation = Quaternion.Concatenate(QuarterTurnAboutForward, transform.LocalRotation);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace PopRoad.Game.Tests.Runners;
+
+public class DeathTests
+{
+    /// <summary>A runner that lands on the road and runs onto a tile at distance 10; the tile turns deadly on request.</summary>
+    private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile) RunnerOnTile(float x = 0f, bool isFever = false, bool isPlayer = true)
+    {
+        StickmanCtr runner = null!;
+        PopCtr tile = null!;
+        var level = RunnerLevel.Load(c =>
+        {
+            runner = c.Runner(new Vector3(x, 0, 0), isPlayer: isPlayer, isFever: isFever);
+            tile = c.Tile(10f, length: 20f, offset: (int)MathF.Round(x));
+            c.Runner(new Vector3(0, 0, 5000), speed: 0f);
+        }, endLineDistance: 300f);
+        try
+        {
+            level.FramesUntil(() => runner.currentPop == tile);
+        }
+        catch
+        {
+            level.Dispose();
+            throw;
+        }
+        return (level, runner, tile);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(-2f, -1f)]
+    [InlineData(2f, 1f)]
+    public void A_runner_on_a_popped_tile_explodes_and_its_parts_are_thrown_up_and_away_from_the_middle(float x, float side)
+    {
+        var (level, runner, tile) = RunnerOnTile(x);
+        using var _ = level;
+        var game = level.Game;
+        var explosion = runner.psExplode!;
+
+        tile.pop = false;
+        level.Frames(1);
+
+        Assert.DoesNotContain(runner, game.livingStickman);
+        Assert.DoesNotContain(runner, game.blueStickman);
+        Assert.Contains(runner, game.stickman);
+        Assert.Equal(1, explosion.PlayCount);
+        Assert.Null(explosion.Transform.Parent);
+        Assert.Equal(Vector3.One, explosion.Transform.LocalScale);
+        Assert.False(runner.anim!.Enabled);
+        Assert.Same(runner.deadMat, runner.rd!.SharedMaterial);
+        Assert.False(runner.col!.Enabled);
+        Assert.True(runner.rb!.IsKinematic);
+        Assert.Equal(BodyConstraints.None, runner.rb.Constraints);
+        Assert.Equal(CollisionDetectionMode.ContinuousSpeculative, runner.rb.CollisionDetection);
+
+        level.Frames(1);
+        foreach (var part in runner.rbs)
+        {
+            Assert.Equal(side, MathF.Sign(part.Velocity.X));
+            Assert.True(part.Velocity.Y > 0f);
+        }
+
+        // Dead runners stay where they died and explode once.
+        var at = runner.dstTravelled;
+        level.Frames(20);
+        Assert.Equal(at, runner.dstTravelled);
+        Assert.Equal(1, explosion.PlayCount);
+    }
+
+    [Fact]
+    public void A_fever_runner_dying_starts_the_fever_a_third_of_a_second_later()
+    {
+        var (level, runner, tile) = RunnerOnTile(isFever: true);
+        using var _ = level;
+        var game = level.Game;
+
+        tile.pop = false;
+        level.Frames(1);
+        Assert.DoesNotContain(runner, game.livingStickman);
+        Assert.False(game.fever);
+
+        level.Seconds(0.32f);
+        Assert.False(game.fever);
+        level.Seconds(0.06f);
+        Assert.True(game.fever);
+    }
+
+    [Fact]
+    public void A_plain_runner_dying_starts_no_fever()
+    {
+        var (level, _, tile) = RunnerOnTile();
+        using var __ = level;
+
+        tile.pop = false;
+        level.Seconds(1f);
+        Assert.False(level.Game.fever);
+    }
+
+    [Fact]
+    public void Moving_from_tile_a_onto_an_overlapping_tile_b_hands_the_current_tile_over_without_a_gap()
+    {
+        StickmanCtr runner = null!;
+        PopCtr a = null!, b = null!;
+        using var level = RunnerLevel.Load(c =>
+        {
+            runner = c.Runner(new Vector3(0, 0, 0));
+            a = c.Tile(5f, length: 6f);
+            b = c.Tile(10f, length: 6f);
+        }, endLineDistance: 300f);
+
+        level.FramesUntil(() => runner.currentPop == a);
+        level.FramesUntil(() => runner.currentPop != a);
+        Assert.Same(b, runner.currentPop);
+        // Still inside A's box: B stays current while A's contact ends.
+        Assert.True(runner.dstTravelled < 8f);
+        level.FramesUntil(() => runner.currentPop != b);
+        Assert.Null(runner.currentPop);
+        Assert.True(runner.dstTravelled > 12f);
+
+        // A popping behind the runner harms it no more.
+        a.pop = false;
+        level.Frames(5);
+        Assert.Contains(runner, level.Game.livingStickman);
+    }
+
+    [Fact]
+    public void A_runner_on_a_tile_that_is_deadly_from_the_start_dies_as_soon_as_it_touches_it()
+    {
+        StickmanCtr runner = null!;
+        using var level = RunnerLevel.Load(c =>
+        {
+            runner = c.Runner(new Vector3(0, 0, 0), isPlayer: false);
+            c.Tile(8f, length: 2f, pop: false);
+            c.Runner(new Vector3(0, 0, 5000), speed: 0f);
+        }, endLineDistance: 300f);
+
+        level.FramesUntil(() => !level.Game.livingStickman.Contains(runner));
+        Assert.InRange(runner.dstTravelled, 6.5f, 7.5f);
+        Assert.DoesNotContain(runner, level.Game.redStickman);
+    }
+}
