@@ -47,7 +47,7 @@ public static class GameWindow
                 done = true;
             }
             Raylib_cs.Raylib.EndDrawing();
-            options.FramePresented?.Invoke(frame, clock.Elapsed.TotalSeconds);
+            if (options.FramePresented?.Invoke(frame, clock.Elapsed.TotalSeconds) == true) done = true;
             if (options.MaxFrames > 0 && frame >= options.MaxFrames) done = true;
         };
         try

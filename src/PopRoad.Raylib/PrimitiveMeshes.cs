@@ -33,7 +33,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private static MeshBuilder Build(MeshKind kind) => kind switch
     {
-        MeshKind.Cube => Rounded(new Vector3(0.5f), 0f, 1, 1),
+        MeshKind.Cube => Box(),
         MeshKind.Sphere => Rounded(Vector3.Zero, 0.5f, 8, 8),
         MeshKind.Cylinder => Cylinder(24),
         MeshKind.Capsule => Rounded(new Vector3(0f, 0.5f, 0f), 0.5f, 6, 6),
@@ -64,7 +64,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 var sign = new Vector3(quadrant is 0 or 3 ? 1 : -1, upper ? 1 : -1, quadrant < 2 ? 1 : -1);
                 var uv = new Vector2(phi / MathF.Tau, theta / MathF.PI);
-                grid[row, col] = b.Add(sign * inner + n * radius, Corner(n, sign, radius), uv);
+                grid[row, col] = b.Add(sign * inner + n * radius, n, uv);
             }
         }
         for (var row = 0; row + 1 < rows; row++)
@@ -76,13 +76,19 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    // With no rounding the faces are flat: the normal is the face's, taken from the dominant axis.
-    private static Vector3 Corner(Vector3 n, Vector3 sign, float radius)
+    // Six faces of four vertices each: the fewest a lit cube can have, which matters with thousands of them.
+    private static MeshBuilder Box()
     {
-        if (radius > 0f) return n;
-        var a = new Vector3(MathF.Abs(n.X), MathF.Abs(n.Y), MathF.Abs(n.Z));
-        if (a.Y >= a.X && a.Y >= a.Z) return new Vector3(0, sign.Y, 0);
-        return a.X >= a.Z ? new Vector3(sign.X, 0, 0) : new Vector3(0, 0, sign.Z);
+        var b = new MeshBuilder();
+        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            b.Quad(b.Add(c - u * 0.5f - v * 0.5f, n, new(0, 0)), b.Add(c + u * 0.5f - v * 0.5f, n, new(1, 0)),
+                b.Add(c + u * 0.5f + v * 0.5f, n, new(1, 1)), b.Add(c - u * 0.5f + v * 0.5f, n, new(0, 1)));
+        }
+        return b;
     }
 
     private static void Cap(MeshBuilder b, Vector3 inner, float radius, float side)

@@ -15,8 +15,10 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Engine.Material ParticleLook = new("Particle");
 
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly ShadedMaterial _single = new(instanced: false);
-    private readonly ShadedMaterial _instanced = new(instanced: true);
+    private readonly ShadedMaterial _single = new(instanced: false, lean: false);
+    private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
+    private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
+    private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
     private readonly Dictionary<(MeshKind, Engine.Material), Batch> _batches = new();
     private readonly List<(MeshKind, Engine.Material)> _late = new();
     private readonly List<Renderer> _renderers = new();
@@ -52,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _single.Dispose();
         _instanced.Dispose();
+        _leanSingle.Dispose();
+        _leanInstanced.Dispose();
     }
 
     private static void DrawBackground(Scene scene, Engine.Camera? camera, int width, int height)
@@ -126,7 +130,8 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count == 0 || IsTransparent(material) != transparent) continue;
             var kind = Kind(material.Shader);
             var emission = material.GetColor(Engine.Material.EmissionColor);
-            var target = batch.Count == 1 ? _single : _instanced;
+            var lean = kind is Shaders.Lit or Shaders.Unlit;
+            var target = batch.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
             target.Set(kind, material.Color.ToRaylib(), new Vector3(emission.R, emission.G, emission.B),
                 material.GetFloat(Engine.Material.Arc), _time, tinted: false);
             if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(_meshes[mesh], target.Material, batch.Transforms[0]);

@@ -8,9 +8,9 @@ internal sealed class ShadedMaterial : IDisposable
 {
     private readonly int _kind, _arc, _time, _emission, _tint;
 
-    public ShadedMaterial(bool instanced)
+    public ShadedMaterial(bool instanced, bool lean)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(instanced), Shaders.Fragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(instanced, lean), Shaders.Fragment(lean));
         if (instanced)
             unsafe
             {

@@ -3,12 +3,14 @@ namespace PopRoad.Raylib;
 /// <summary>
 /// The one shader pair, compiled twice: per-instance matrices or a single model matrix. The fragment stage
 /// switches on the material's kind. Light is in world coordinates (the mirror lives in the view matrix).
+/// The lean variant, for plain lit and unlit materials, passes only the normal on: software GL pays for every
+/// interpolated value of every pixel.
 /// </summary>
 internal static class Shaders
 {
     public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3, Blob = 4;
 
-    public static string Vertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + """
+    public static string Vertex(bool instanced, bool lean) => Header(instanced, lean) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -19,27 +21,33 @@ internal static class Shaders
         #endif
         uniform mat4 mvp;
         uniform int instanceTint;
+        out vec3 fragNormal;
+        #ifndef LEAN
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec3 fragTint;
+        #endif
         void main() {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
         #else
             mat4 model = matModel;
         #endif
+        #ifndef LEAN
             // Particles carry their colour in the otherwise unused bottom row of an affine matrix.
             fragTint = vec3(1.0);
             if (instanceTint == 1) {
                 fragTint = vec3(model[0][3], model[1][3], model[2][3]);
                 model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
             }
+        #endif
             vec3 s2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
             fragNormal = normalize(mat3(model) * (vertexNormal / max(s2, vec3(1e-8))));
             vec4 world = model * vec4(vertexPosition, 1.0);
+        #ifndef LEAN
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
+        #endif
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -48,12 +56,17 @@ internal static class Shaders
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    public static string Fragment(bool lean) => Header(false, lean) + """
+        in vec3 fragNormal;
+        #ifdef LEAN
+        const vec3 fragPosition = vec3(0.0);
+        const vec2 fragTexCoord = vec2(0.0);
+        const vec3 fragTint = vec3(1.0);
+        #else
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec3 fragTint;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int kind;
@@ -94,4 +107,7 @@ internal static class Shaders
             finalColor = vec4(shade(base.rgb) + emission, base.a);
         }
         """;
+
+    private static string Header(bool instanced, bool lean) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (lean ? "#define LEAN\n" : "");
 }

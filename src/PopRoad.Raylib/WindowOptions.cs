@@ -17,6 +17,9 @@ public sealed record WindowOptions
     /// <summary>When above 0, the window closes after this many frames.</summary>
     public int MaxFrames { get; init; }
 
-    /// <summary>Called after each presented frame with its number (from 1) and the seconds since the first frame began.</summary>
-    public Action<int, double>? FramePresented { get; init; }
+    /// <summary>
+    /// Called after each presented frame with its number (from 1) and the seconds since the first frame began;
+    /// returning true closes the window.
+    /// </summary>
+    public Func<int, double, bool>? FramePresented { get; init; }
 }

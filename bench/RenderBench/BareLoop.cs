@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace RenderBench;
+
+/// <summary>The same field with no engine: one cube mesh, one instanced lit shader, one draw per frame.</summary>
+internal static unsafe class BareLoop
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        void main() {
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            float light = clamp(dot(normalize(fragNormal), normalize(vec3(0.35, 1.0, 0.55))) * 0.6 + 0.4, 0.0, 1.0);
+            finalColor = vec4(colDiffuse.rgb * (0.55 + 0.6 * light), 1.0);
+        }
+        """;
+
+    public static double Measure(int count, double seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "PopRoad bare");
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color(255, 140, 76, 255);
+        var mesh = Raylib.GenMeshCube(1, 1, 1);
+        var transforms = new Matrix4x4[count];
+        var size = MeshField.Size(count);
+        for (var i = 0; i < count; i++)
+            transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(MeshField.Position(i, count)));
+        var camera = new Camera3D(MeshField.CameraPosition, MeshField.CameraTarget, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var meter = new FpsMeter(seconds);
+        var clock = Stopwatch.StartNew();
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(199, 230, 252, 255));
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(107, 173, 245, 255), new Color(199, 230, 252, 255));
+            Raylib.BeginMode3D(camera);
+            Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            if (meter.Frame(++frame, clock.Elapsed.TotalSeconds)) break;
+        }
+        Raylib.UnloadMesh(mesh);
+        Raylib.UnloadShader(shader);
+        Raylib.CloseWindow();
+        return meter.Median;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Engine.Tests.Rendering;
+
+public sealed class CameraTests
+{
+    public static TheoryData<float, float, float, float, float> Views => new()
+    {
+        // screen width, height, camera pitch (degrees down), yaw, field of view
+        { 540, 960, 0, 0, 60 },
+        { 540, 960, 35, 20, 50 },
+        { 1280, 720, 10, -70, 75 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void WorldToScreenAndScreenToRayAreInverse(float width, float height, float pitch, float yaw, float fov)
+    {
+        Camera camera = null!;
+        _ = new TestScenes(new(width, height), scene =>
+        {
+            camera = scene.CreateObject("Camera").AddComponent<Camera>();
+            camera.FieldOfView = fov;
+            camera.Transform.Position = new Vector3(1, 4, -6);
+            camera.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        });
+        var points = new[] { new Vector3(0, 0, 3), new Vector3(2.5f, -1, 8), new Vector3(-3, 2, 20) };
+        foreach (var local in points)
+        {
+            var world = camera.Transform.TransformPoint(local);
+            var screen = camera.WorldToScreenPoint(world);
+            Assert.Equal(local.Z, screen.Z, 3);
+            var ray = camera.ScreenPointToRay(screen);
+            // The ray passes through the world point.
+            var along = Vector3.Dot(world - ray.Origin, ray.Direction);
+            Assert.True(Vector3.Distance(ray.GetPoint(along), world) < 1e-3f, $"ray misses {world} by {Vector3.Distance(ray.GetPoint(along), world)}");
+            Assert.True(Vector3.Distance(camera.ScreenToWorldPoint(screen), world) < 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void RightOfTheViewIsRightOnTheScreenAndUpIsUp()
+    {
+        Camera camera = null!;
+        _ = new TestScenes(new(540, 960), scene => camera = scene.CreateObject("Camera").AddComponent<Camera>());
+        var centre = camera.WorldToScreenPoint(new Vector3(0, 0, 5));
+        Assert.Equal(new Vector2(270, 480), new Vector2(centre.X, centre.Y));
+        Assert.True(camera.WorldToScreenPoint(new Vector3(1, 0, 5)).X > 270);
+        Assert.True(camera.WorldToScreenPoint(new Vector3(0, 1, 5)).Y > 480);
+        Assert.Equal(540, camera.PixelWidth);
+        Assert.Equal(960, camera.PixelHeight);
+    }
+
+    [Fact]
+    public void MainCameraIsTheTaggedOneElseTheFirstEnabled()
+    {
+        Camera first = null!, tagged = null!;
+        var t = new TestScenes(new(540, 960), scene =>
+        {
+            first = scene.CreateObject("First").AddComponent<Camera>();
+            var main = scene.CreateObject("Main");
+            main.Tag = Camera.MainTag;
+            tagged = main.AddComponent<Camera>();
+        });
+        Assert.Same(tagged, Camera.FindMain(t.Scene));
+        tagged.Enabled = false;
+        Assert.Same(first, Camera.FindMain(t.Scene));
+    }
+}
