@@ -105,6 +105,7 @@ internal static class SceneCopier
             if (p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(DontCopyAttribute))) continue;
             if (p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true) members.Add(p);
         }
-        return members.ToArray();
+        // Events are copied last: setting a value (a slider's) then raises nothing wired on the copy yet.
+        return members.OrderBy(m => (m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType) == typeof(UiEvent)).ToArray();
     }
 }

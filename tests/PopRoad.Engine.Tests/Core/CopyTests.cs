@@ -100,4 +100,22 @@ public sealed class CopyTests
         Assert.True(copy.GetComponent<Holder>()!.IsActiveAndEnabled);
         Assert.True(copy.Transform.Find("Body/Head")!.Owner.GetComponent<Holder>()!.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void Copying_a_wired_slider_calls_nothing_and_the_copy_keeps_the_wiring()
+    {
+        var board = _outside.AddComponent<PopRoad.Engine.Tests.SceneFiles.Switchboard>();
+        var slider = _template.AddComponent<UiSlider>();
+        slider.MaxValue = 10;
+        slider.Value = 5;
+        slider.OnValueChanged.Calls.Add(new UiCall { Target = board, Method = nameof(board.SetLevel) });
+
+        var copy = _scene.Instantiate(_template).GetComponent<UiSlider>()!;
+
+        Assert.Empty(board.heard);
+        Assert.Equal(5f, copy.Value);
+        Assert.NotSame(slider.OnValueChanged, copy.OnValueChanged);
+        copy.Value = 3;
+        Assert.Equal(["level 3"], board.heard);
+    }
 }
