@@ -10,7 +10,6 @@ public static class FixtureLevels
         var registry = new ComponentRegistry();
         registry.Register(typeof(Probe));
         registry.Register(typeof(Switchboard));
-        registry.Register(typeof(BoxShape));
         return registry;
     }
 }

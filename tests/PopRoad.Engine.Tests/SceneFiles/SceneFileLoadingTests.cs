@@ -58,7 +58,7 @@ public sealed class SceneFileLoadingTests
         Assert.Same(scene.Find("Board"), probe.target);
         Assert.Same(scene.Find("Board/Pop2")!.Transform, probe.anchor);
         Assert.Equal([pop1.Transform, scene.Find("Board/Pop2")!.Transform], probe.points);
-        Assert.Same(scene.Find("Runner/Body")!.GetComponent<BoxShape>(), probe.hitBox);
+        Assert.Same(scene.Find("Runner/Body")!.GetComponent<BoxCollider>(), probe.hitBox);
         Assert.Same(scene.Find("Game")!.GetComponent<Switchboard>(), probe.anything);
     }
 
@@ -142,7 +142,7 @@ public sealed class SceneFileLoadingTests
         Assert.NotNull(runner.GetComponent<Switchboard>());
         Assert.Null(runner2.GetComponent<Switchboard>());
         Assert.False(runner2.ActiveSelf);
-        Assert.True(runner.Transform.Find("Body")!.Owner.GetComponent<BoxShape>()!.IsTrigger);
+        Assert.True(runner.Transform.Find("Body")!.Owner.GetComponent<BoxCollider>()!.IsTrigger);
         // Inside the template, paths start at the instance's own root; a leading '/' starts at the scene's.
         Assert.Same(runner, probe.target);
         Assert.Same(runner2, probe2.target);

@@ -15,7 +15,7 @@ public static class AppScenes
         var board = scene.CreateObject("Board");
         var pop = scene.CreateObject("Pop1", board.Transform);
         pop.Transform.Position = new Vector3(2f, 0f, 10f);
-        pop.AddComponent<ProbeCollider>().Center = new Vector3(0f, 1f, 0f);
+        pop.AddComponent<BoxCollider>().Center = new Vector3(0f, 1f, 0f);
         pop.AddComponent<PointerProbe>();
         scene.CreateObject("Walker").AddComponent<Wanderer>();
         scene.CreateObject("Reader").AddComponent<LevelReader>();
