@@ -17,15 +17,27 @@ public static class Autoplay
         var runtime = Session.Start(session with { Level = level }, scenes, new StoredSettings());
         runtime.InputSource = tapper;
         runtime.ReportError = message => error ??= message;
-        while (error is null)
+        try
         {
-            runtime.RunFrame(HeadlessRun.FrameTime);
-            var game = GameCtr.Instance;
-            if (game is not null && (game.win || game.lose))
-                return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0);
-            if (runtime.Clock.Time > MaxSeconds) error = $"level {level}: the match had not ended after {MaxSeconds} s";
+            while (error is null)
+            {
+                runtime.RunFrame(HeadlessRun.FrameTime);
+                var game = GameCtr.Instance;
+                if (game is not null && (game.win || game.lose))
+                    return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0);
+                if (runtime.Clock.Time > MaxSeconds) error = $"level {level}: the match had not ended after {MaxSeconds} s";
+            }
+            throw new CommandLineException(error);
         }
-        throw new CommandLineException(error);
+        finally
+        {
+            // The controller's slot is class-wide: free it, so that the next match in this process gets its own.
+            if (GameCtr.Instance is { } game)
+            {
+                game.Destroy(game.Owner);
+                runtime.RunFrame(HeadlessRun.FrameTime);
+            }
+        }
     }
 
     /// <summary>The command: prints the result line; exit code 0 for a win, 1 for a loss.</summary>
