@@ -29,7 +29,7 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var previousSource = runtime.InputSource;
         var previousDraw = runtime.Draw;
-        runtime.InputSource = new LiveInput();
+        runtime.InputSource = previousSource ?? new LiveInput();
         runtime.Draw = r =>
         {
             frame++;

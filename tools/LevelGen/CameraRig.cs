@@ -16,9 +16,9 @@ public static class CameraRig
 
     private static readonly (Vector3 At, Vector3 Target)[] Anchors =
     [
-        (new Vector3(0, 17, -16), new Vector3(0, 0, 13)),
-        (new Vector3(0, 31, -5), new Vector3(0, 0, 17)),
-        (new Vector3(0, 7.5f, -14), new Vector3(0, 0.5f, 16)),
+        (new Vector3(0, 12, -14), new Vector3(0, 0, 9)),
+        (new Vector3(0, 26, -7), new Vector3(0, 0, 14)),
+        (new Vector3(0, 6.5f, -13), new Vector3(0, 0.5f, 12)),
     ];
 
     public static JsonObject Build()

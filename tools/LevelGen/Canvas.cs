@@ -69,7 +69,7 @@ public static class Canvas
     }
 
     /// <summary>The first-press hint; it lets presses through to the pop buttons under it.</summary>
-    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 292), V2(480, 132), Image("#1b1f2a99", 0.45f, hits: false), List(
+    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 160), V2(480, 120), Image("#1b1f2a99", 0.45f, hits: false), List(
         Element("Line1", Middle, V2(0, 26), V2(460, 50), Text("TAP A BUTTON TO POP", 36)),
         Element("Line2", Middle, V2(0, -26), V2(460, 40), Text("its tiles - don't let the red ones finish!", 24, "#ffe08a"))),
         pivot: V2(0.5f, 0));

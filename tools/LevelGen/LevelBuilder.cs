@@ -93,7 +93,7 @@ public sealed class LevelBuilder
     private JsonObject LevelSign(int number)
     {
         var start = _spec.Road[0];
-        return Obj("LevelSign", V(start.X, 4.5f * _scale, start.Z + 3), new JsonObject
+        return Obj("LevelSign", V(start.X, 2.6f * _scale, start.Z + 2), new JsonObject
         {
             ["Text3D"] = new JsonObject { ["Text"] = $"LEVEL {number}", ["Size"] = 2.2 * _scale, ["Color"] = "#ffffff" },
         });
@@ -109,7 +109,7 @@ public sealed class LevelBuilder
             {
                 ["template"] = "popbutton-" + Marks.Letters[id].ToLowerInvariant(),
                 ["name"] = "Pop" + (id + 1),
-                ["position"] = V((id - 1) * 2.9f * _scale, 0, -2f - 3.4f * _scale),
+                ["position"] = V((id - 1) * 2.9f * _scale, 0, -2f - 2.6f * _scale),
                 ["scale"] = Round(_scale),
                 ["components"] = new JsonObject
                 {

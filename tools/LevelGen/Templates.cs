@@ -108,10 +108,10 @@ public static class Templates
                 Mesh("Dome", "Sphere", color, V(0, 0, 0), V(1.85f, 2, 1.85f)),
                 Marks.Mark(id, "ButtonMark", 0.98f, 0.8f, 0.12f))),
             Mesh("Ring", "Quad", "Ring", V(0, 0.03f, 0), V(3.1f, 3.1f, 1), rotation: V(90, 0, 0)),
-            Mesh("North", "Cube", "Wall", V(0, 0.1f, 1.62f), V(3.34f, 0.2f, 0.1f)),
-            Mesh("South", "Cube", "Wall", V(0, 0.1f, -1.62f), V(3.34f, 0.2f, 0.1f)),
-            Mesh("East", "Cube", "Wall", V(1.62f, 0.1f, 0), V(0.1f, 0.2f, 3.34f)),
-            Mesh("West", "Cube", "Wall", V(-1.62f, 0.1f, 0), V(0.1f, 0.2f, 3.34f)),
+            Mesh("North", "Cube", "Wall", V(0, 0.04f, 1.5f), V(3.1f, 0.08f, 0.08f)),
+            Mesh("South", "Cube", "Wall", V(0, 0.04f, -1.5f), V(3.1f, 0.08f, 0.08f)),
+            Mesh("East", "Cube", "Wall", V(1.5f, 0.04f, 0), V(0.08f, 0.08f, 3.1f)),
+            Mesh("West", "Cube", "Wall", V(-1.5f, 0.04f, 0), V(0.08f, 0.08f, 3.1f)),
             Effects.Burst("Burst", V(0, 0.6f, 0), "#ffffff", count: 40, speed: 7),
             Effects.Burst("Sparkle", V(0, 0.8f, 0), "#ffffff", count: 24, speed: 4)));
     }
@@ -162,7 +162,7 @@ public static class Templates
             Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
         var label = Obj("PlusOne", V(0, 1.6f, 0), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.9, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
+            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.5, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
         }, active: false);
         return Obj("Runner", rotation: V(0, 180, 0), components: components, children: List(
             model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
