@@ -15,6 +15,7 @@ public static class Program
                 SettingsCommand settings => SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
                 HeadlessCommand headless => RunHeadless(headless),
                 PlayCommand play => Play(play),
+                AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };
         }

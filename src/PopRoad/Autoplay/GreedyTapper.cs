@@ -1,0 +1,81 @@
+using System.Numerics;
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace PopRoad;
+
+/// <summary>
+/// Taps, for one frame, the ready pop button whose tiles hold the most red runner value and the least blue
+/// (giants count three, blue twice as much as red), when that balance is worth a tap.
+/// </summary>
+public sealed class GreedyTapper : IInputSource
+{
+    private const float BlueWeight = 1.5f;
+    private const float WorthATap = 1f;
+
+    private bool _held;
+    private Vector2 _pointer;
+
+    public int Taps { get; private set; }
+
+    public void Sample(InputState input, Runtime runtime)
+    {
+        var wasHeld = _held;
+        _held = false;
+        var game = GameCtr.Instance;
+        // The first frame still shows the tuning menu over the board.
+        if (!wasHeld && game is not null && !game.win && !game.lose && runtime.Clock.FrameCount > 1 && Choose(game) is { } button
+            && ScreenPoint(runtime, button) is { } point)
+        {
+            _pointer = point;
+            _held = true;
+            Taps++;
+        }
+        input.SetPointer(_pointer, _held);
+    }
+
+    private static PopMainCtr? Choose(GameCtr game)
+    {
+        PopMainCtr? best = null;
+        var bestValue = WorthATap - 0.001f;
+        foreach (var button in new[] { game.mainPop1, game.mainPop2, game.mainPop3 })
+        {
+            if (!button.IsAlive() || button.pop || button.timer > 0f) continue;
+            var value = Value(game, button);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = button;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Red value minus weighted blue value of the living runners a tap on the button would explode.</summary>
+    private static float Value(GameCtr game, PopMainCtr button)
+    {
+        // In a fever every tile follows the last button tapped, so a tap pops the whole road.
+        var wholeRoad = game.fever && game.currentFeverMainPop.IsAlive();
+        var finish = game.endLine.IsAlive() ? game.endLine.dstTravelled : float.MaxValue;
+        var value = 0f;
+        foreach (var runner in game.livingStickman)
+        {
+            var tile = runner.currentPop;
+            if (!tile.IsAlive() || runner.dstTravelled >= finish) continue;
+            if (!wholeRoad && tile.popMain != button) continue;
+            var weight = runner.isGiant ? 3f : 1f;
+            value += runner.isFever ? 1f : runner.isPlayer ? -BlueWeight * weight : weight;
+        }
+        return value;
+    }
+
+    private static Vector2? ScreenPoint(Runtime runtime, PopMainCtr button)
+    {
+        var scene = runtime.Scene;
+        var collider = button.GetComponent<Collider>();
+        var camera = scene is null ? null : Camera.FindMain(scene);
+        if (collider is null || camera is null) return null;
+        var screen = camera.WorldToScreenPoint(collider.Transform.TransformPoint(collider.Center));
+        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
+    }
+}

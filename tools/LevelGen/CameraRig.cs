@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using static PopRoad.LevelGen.Node;
+
+namespace PopRoad.LevelGen;
+
+/// <summary>
+/// The camera rig for a road 40 long ending near z = 0 (a level moves and scales the rig for its own road): three
+/// anchors for the camera-angle states, the camera, and the score gauge and confetti that ride with the camera.
+/// </summary>
+public static class CameraRig
+{
+    // Paths in a template start at its root.
+    private const string GaugePath = "Main Camera/Gauge/";
+
+    private static readonly (Vector3 At, Vector3 Target)[] Anchors =
+    [
+        (new Vector3(0, 12, -14), new Vector3(0, 0, 9)),
+        (new Vector3(0, 26, -7), new Vector3(0, 0, 14)),
+        (new Vector3(0, 6.5f, -13), new Vector3(0, 0.5f, 12)),
+    ];
+
+    public static JsonObject Build()
+    {
+        var anchors = new JsonArray();
+        for (var i = 0; i < Anchors.Length; i++)
+        {
+            var (at, target) = Anchors[i];
+            anchors.Add(Obj("Anchor" + i, V(at), rotation: V(Facing(at, target))));
+        }
+        var (start, look) = Anchors[0];
+        anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
+            components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = 60, ["FarClip"] = 400 } },
+            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4, 11)))));
+        return Obj("CameraRig", components: new JsonObject
+        {
+            ["CameraCtr"] = new JsonObject
+            {
+                ["pos"] = Strings(["Anchor0", "Anchor1", "Anchor2"]),
+                ["cam"] = "Main Camera",
+                ["maxDist"] = 40,
+            },
+        }, children: anchors);
+    }
+
+    /// <summary>Euler angles that point the forward axis from <paramref name="at"/> to <paramref name="target"/>.</summary>
+    private static Vector3 Facing(Vector3 at, Vector3 target) =>
+        EulerAngles.FromRotation(EulerAngles.LookRotation(target - at, Vector3.UnitY) ?? Quaternion.Identity);
+
+    /// <summary>The score gauge: a red-to-blue scale with a sliding arrow and a badge with the score.</summary>
+    private static JsonObject Gauge() => Obj("Gauge", V(0, 4.3f, 12), new JsonObject
+    {
+        ["JaugeCtr"] = new JsonObject
+        {
+            ["arrow"] = GaugePath + "Arrow",
+            ["cylinderSize"] = 0.44,
+            ["txtRd"] = GaugePath + "Badge",
+            ["tm"] = GaugePath + "Score",
+            ["red"] = "#ff4d5a",
+            ["white"] = "#ffffff",
+            ["blue"] = "#3f74ff",
+        },
+    }, List(
+        Mesh("RedHalf", "Cube", "GaugeRed", V(-1.1f, 0, 0), V(2.2f, 0.2f, 0.05f)),
+        Mesh("BlueHalf", "Cube", "GaugeBlue", V(1.1f, 0, 0), V(2.2f, 0.2f, 0.05f)),
+        Mesh("Zero", "Cube", "GaugeTick", V(0, 0, -0.03f), V(0.06f, 0.34f, 0.05f)),
+        Obj("Arrow", V(0, 0.28f, -0.06f), children: List(
+            Mesh("Tip", "Cube", "Arrow", V(0, 0, 0), V(0.22f, 0.22f, 0.05f), rotation: V(0, 0, 45)))),
+        Mesh("Badge", "Cylinder", "Badge", V(0, 0.95f, 0), V(0.95f, 0.02f, 0.95f), rotation: V(90, 0, 0)),
+        Obj("Score", V(0, 0.95f, -0.1f), new JsonObject
+        {
+            ["Text3D"] = new JsonObject { ["Text"] = "0", ["Size"] = 0.62, ["Color"] = "#ffffff" },
+        })));
+}

@@ -1,0 +1,136 @@
+using System.Text.Json.Nodes;
+using static PopRoad.LevelGen.Node;
+
+namespace PopRoad.LevelGen;
+
+/// <summary>The interface: level label, tutorial hint, end-of-match buttons, gear and tuning menu, at 540 × 960.</summary>
+public static class Canvas
+{
+    private const string Game = "/Game:GameCtr";
+
+    public static JsonObject Build() => Obj("Canvas", components: new JsonObject
+    {
+        ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+    }, children: List(
+        Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text("LEVEL 1", 54), pivot: Top),
+        Gear(),
+        Hint(),
+        EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!"),
+        EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
+        Menu()));
+
+    private static readonly JsonArray Top = V2(0.5f, 1);
+    private static readonly JsonArray Middle = V2(0.5f, 0.5f);
+
+    private static JsonObject Element(string name, JsonArray anchor, JsonArray position, JsonArray size, JsonObject? components = null,
+        JsonArray? children = null, JsonArray? pivot = null, JsonArray? rotation = null)
+    {
+        var c = components ?? new JsonObject();
+        c["LayoutRect"] = new JsonObject
+        {
+            ["AnchorMin"] = anchor.DeepClone(),
+            ["AnchorMax"] = anchor.DeepClone(),
+            ["Pivot"] = (pivot ?? Middle).DeepClone(),
+            ["AnchoredPosition"] = position,
+            ["SizeDelta"] = size,
+        };
+        return Obj(name, components: c, children: children, rotation: rotation);
+    }
+
+    private static JsonObject Text(string text, float size, string color = "#ffffff") => new()
+    {
+        ["UiText"] = new JsonObject { ["Text"] = text, ["FontSize"] = size, ["Color"] = color },
+    };
+
+    private static JsonObject Image(string color, float roundness, bool hits = true, JsonObject? more = null)
+    {
+        var c = more ?? new JsonObject();
+        c["UiImage"] = new JsonObject { ["Color"] = color, ["Roundness"] = roundness, ["HitTestable"] = hits };
+        return c;
+    }
+
+    private static JsonArray Calls(params (string Target, string Method)[] calls) =>
+        new(calls.Select(c => (JsonNode?)Call(c.Target, c.Method)).ToArray());
+
+    /// <summary>A round gear button in the top right corner that opens the tuning menu.</summary>
+    private static JsonObject Gear()
+    {
+        var teeth = new JsonArray();
+        for (var i = 0; i < 4; i++)
+            teeth.Add(Element("Tooth" + i, Middle, V2(0, 0), V2(46, 11), Image("#ffffff", 0.3f, hits: false), rotation: V(0, 0, i * 45)));
+        teeth.Add(Element("Wheel", Middle, V2(0, 0), V2(32, 32), Image("#ffffff", 1, hits: false)));
+        teeth.Add(Element("Hole", Middle, V2(0, 0), V2(13, 13), Image("#3a4256", 1, hits: false)));
+        var components = Image("#3a4256cc", 1, more: new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("Gear:ObjectSwitch", "Show"), (Game, "ActiveCheatMenu")) },
+            ["ObjectSwitch"] = new JsonObject { ["target"] = "CheatMenu" },
+        });
+        return Element("Gear", V2(1, 1), V2(-16, -20), V2(62, 62), components, teeth, pivot: V2(1, 1));
+    }
+
+    /// <summary>The first-press hint; it lets presses through to the pop buttons under it.</summary>
+    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 160), V2(480, 120), Image("#1b1f2a99", 0.45f, hits: false), List(
+        Element("Line1", Middle, V2(0, 26), V2(460, 50), Text("TAP A BUTTON TO POP", 36)),
+        Element("Line2", Middle, V2(0, -26), V2(460, 40), Text("its tiles - don't let the red ones finish!", 24, "#ffe08a"))),
+        pivot: V2(0.5f, 0));
+
+    private static JsonObject EndButton(string name, string caption, string color, string title)
+    {
+        var components = Image(color, 0.5f, more: new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls((Game, "RestartScene")) },
+        });
+        return Element(name, Middle, V2(0, -40), V2(340, 104), components, List(
+            Element("Caption", Middle, V2(0, 0), V2(340, 104), Text(caption, 44)),
+            Element("Title", Middle, V2(0, 150), V2(480, 90), Text(title, 68))));
+    }
+
+    private static JsonObject MenuButton(string name, float y, string color, string caption, JsonObject more) =>
+        Element(name, Middle, V2(0, y), V2(390, 68), Image(color, 0.4f, more: more), List(
+            Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
+
+    /// <summary>The tuning menu: level slider with its value, camera angle, reset and close.</summary>
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2af0", 0.12f), List(
+        Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
+        Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
+        Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
+        Element("LevelSlider", Middle, V2(0, 105), V2(390, 40), new JsonObject
+        {
+            ["UiSlider"] = new JsonObject
+            {
+                ["MinValue"] = 0,
+                ["MaxValue"] = 11,
+                ["WholeNumbers"] = true,
+                ["OnValueChanged"] = Calls(("CheatMenu/LevelSlider:SliderCheat", "OnChangeSlider")),
+            },
+            ["SliderCheat"] = new JsonObject
+            {
+                ["slider"] = "CheatMenu/LevelSlider",
+                ["valTxt"] = "CheatMenu/ValTxt",
+                ["prefName"] = "CheatLevel",
+            },
+        }),
+        MenuButton("CamAngle", 15, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("CheatMenu/CamAngle:ButtonCheat", "OnClick")) },
+            ["ButtonCheat"] = new JsonObject
+            {
+                ["button"] = "CheatMenu/CamAngle",
+                ["txt"] = "CheatMenu/CamAngle/Caption",
+                ["image"] = "CheatMenu/CamAngle",
+                ["prefName"] = "CamAngle",
+                ["states"] = List(State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
+            },
+        }),
+        MenuButton("Reset", -85, "#e63946", "RESET PROGRESS", new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls((Game, "ResetAllData")) },
+        }),
+        MenuButton("Close", -200, "#6c757d", "CLOSE", new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("CheatMenu/Close:ObjectSwitch", "Hide"), (Game, "UnactiveCheatMenu")) },
+            ["ObjectSwitch"] = new JsonObject { ["target"] = "CheatMenu" },
+        })));
+
+    private static JsonObject State(string text, string color) => new() { ["text"] = text, ["color"] = color };
+}

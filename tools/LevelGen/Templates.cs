@@ -1,0 +1,182 @@
+using System.Text.Json.Nodes;
+using static PopRoad.LevelGen.Node;
+
+namespace PopRoad.LevelGen;
+
+/// <summary>The reusable objects of every level, written to levels/templates/.</summary>
+public static class Templates
+{
+    public static readonly JsonArray TileMaterials = Strings(["TileA", "TileB", "TileC"]);
+
+    /// <summary>Fever colours of the cyclers on tiles and buttons.</summary>
+    private static JsonArray FeverColors() => Strings(["#ff4d6d", "#ffb703", "#3ddc84", "#00b4d8", "#7b5cff", "#ff66c4"]);
+
+    public static IEnumerable<(string Name, JsonObject Root)> All()
+    {
+        for (var id = 0; id < 3; id++)
+        {
+            yield return ("tile-" + Marks.Letters[id].ToLowerInvariant(), Tile(id));
+            yield return ("popbutton-" + Marks.Letters[id].ToLowerInvariant(), PopButton(id));
+        }
+        yield return ("runner-blue", Runner(blue: true));
+        yield return ("runner-red", Runner(blue: false));
+        yield return ("endline", EndLine());
+        yield return ("camera", CameraRig.Build());
+        yield return ("canvas", Canvas.Build());
+    }
+
+    private static JsonObject FeverCycler(params string[] renderers) => new()
+    {
+        ["Enabled"] = false,
+        ["colors"] = FeverColors(),
+        ["lerpSpeed"] = 10,
+        ["oneColorTime"] = 0.12,
+        ["rd"] = Strings(renderers),
+        ["propertyName1"] = "_Color",
+    };
+
+    /// <summary>A road tile: rounded base, bubble with its mark, four walls, a trigger for the runners.</summary>
+    private static JsonObject Tile(int id)
+    {
+        var mark = "Mark" + Marks.Letters[id];
+        var components = new JsonObject
+        {
+            ["PopCtr"] = new JsonObject
+            {
+                ["end"] = "Stop",
+                ["id"] = id,
+                ["pop"] = true,
+                ["timer"] = 1,
+                ["bubble"] = "Bubble",
+                ["curve"] = List(V2(0, 0.06f), V2(1, 1)),
+                ["size"] = 0.3,
+                ["mats"] = TileMaterials.DeepClone(),
+                ["rds"] = Strings(["Base", "Bubble/Dome"]),
+                ["northWall"] = "North",
+                ["eastWall"] = "East",
+                ["southWall"] = "South",
+                ["westWall"] = "West",
+                ["colorLerp"] = ".",
+            },
+            ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.98f, 0.8f, 1.1f), ["Center"] = V(0, 0.2f, 0) },
+            ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
+        };
+        return Obj("Tile", tag: "Tile", components: components, children: List(
+            Mesh("Base", "RoundedTile", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0.06f, 0), V(0.97f, 0.12f, 0.97f)),
+            Obj("Bubble", V(0, 0.12f, 0), scale: V(1, 0.3f, 1), children: List(
+                Mesh("Dome", "Sphere", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0, 0), V(0.82f, 2, 0.82f)),
+                Marks.Mark(id, mark, 0.98f, 0.36f, 0.12f))),
+            Mesh("North", "Cube", "Grout", V(0, 0.12f, 0.49f), V(0.97f, 0.02f, 0.03f)),
+            Mesh("South", "Cube", "Grout", V(0, 0.12f, -0.49f), V(0.97f, 0.02f, 0.03f)),
+            Mesh("East", "Cube", "Wall", V(0.54f, 0.16f, 0), V(0.08f, 0.32f, 1.04f)),
+            Mesh("West", "Cube", "Wall", V(-0.54f, 0.16f, 0), V(0.08f, 0.32f, 1.04f))));
+    }
+
+    /// <summary>A big round pop button: base and bubble of its colour, white mark, refill ring, walls, bursts.</summary>
+    private static JsonObject PopButton(int id)
+    {
+        var color = TileMaterials[id]!.GetValue<string>();
+        var components = new JsonObject
+        {
+            ["PopMainCtr"] = new JsonObject
+            {
+                ["id"] = id,
+                ["bubble"] = "Bubble",
+                ["curve"] = List(V2(0, 1), V2(1, 0.1f)),
+                ["size"] = 0.5,
+                ["speed"] = 2,
+                ["speedRepop"] = 0.5,
+                ["mats"] = TileMaterials.DeepClone(),
+                ["rds"] = Strings(["Base", "Bubble/Dome"]),
+                ["northWall"] = "North",
+                ["eastWall"] = "East",
+                ["southWall"] = "South",
+                ["westWall"] = "West",
+                ["psExplode"] = "Burst",
+                ["psPop"] = "Sparkle",
+                ["radialFillRd"] = "Ring",
+                ["raimbow"] = "Rainbow",
+                ["colorLerp"] = ".",
+            },
+            ["BoxCollider"] = new JsonObject { ["Size"] = V(2.6f, 1.4f, 2.6f), ["Center"] = V(0, 0.6f, 0) },
+            ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
+        };
+        return Obj("PopButton", components: components, children: List(
+            Mesh("Rim", "Cylinder", "ButtonRim", V(0, 0.08f, 0), V(2.45f, 0.08f, 2.45f)),
+            Mesh("Base", "Cylinder", color, V(0, 0.2f, 0), V(2.15f, 0.1f, 2.15f)),
+            Obj("Bubble", V(0, 0.3f, 0), scale: V(1, 0.5f, 1), children: List(
+                Mesh("Dome", "Sphere", color, V(0, 0, 0), V(1.85f, 2, 1.85f)),
+                Marks.Mark(id, "ButtonMark", 0.98f, 0.8f, 0.12f))),
+            Mesh("Ring", "Quad", "Ring", V(0, 0.03f, 0), V(3.1f, 3.1f, 1), rotation: V(90, 0, 0)),
+            Mesh("North", "Cube", "Wall", V(0, 0.04f, 1.5f), V(3.1f, 0.08f, 0.08f)),
+            Mesh("South", "Cube", "Wall", V(0, 0.04f, -1.5f), V(3.1f, 0.08f, 0.08f)),
+            Mesh("East", "Cube", "Wall", V(1.5f, 0.04f, 0), V(0.08f, 0.08f, 3.1f)),
+            Mesh("West", "Cube", "Wall", V(-1.5f, 0.04f, 0), V(0.08f, 0.08f, 3.1f)),
+            Effects.Burst("Burst", V(0, 0.6f, 0), "#ffffff", count: 40, speed: 7),
+            Effects.Burst("Sparkle", V(0, 0.8f, 0), "#ffffff", count: 24, speed: 4)));
+    }
+
+    /// <summary>A stick figure: kinematic root on the road, loose body parts held in the pose until thrown.</summary>
+    private static JsonObject Runner(bool blue)
+    {
+        var team = blue ? "RunnerBlue" : "RunnerRed";
+        var parts = new[] { "Model/Body", "Model/Head", "Model/ArmL", "Model/ArmR", "Model/LegL", "Model/LegR" };
+        var components = new JsonObject
+        {
+            ["StickmanCtr"] = new JsonObject
+            {
+                ["isPlayer"] = blue,
+                ["anim"] = ".",
+                ["rb"] = ".",
+                ["rbs"] = Strings(parts),
+                ["col"] = ".",
+                ["rd"] = "Model/Body",
+                ["deadMat"] = "RunnerDead",
+                ["speed"] = 12,
+                ["pathSpeed"] = 3.5,
+                ["end"] = "Stop",
+                ["psExplode"] = "Explosion",
+                ["plusOne"] = "PlusOne",
+                ["tmPoint"] = "PlusOne",
+            },
+            ["PhysicsBody"] = new JsonObject { ["IsKinematic"] = true, ["UseGravity"] = false },
+            ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.36f, 1, 0.36f), ["Center"] = V(0, 0.5f, 0) },
+            ["Animator"] = new JsonObject(),
+            ["StickFigurePose"] = new JsonObject(),
+            ["SetGiantSizeEditor"] = new JsonObject { ["s"] = ".", ["raimbow"] = "Rainbow", ["red"] = team },
+        };
+        JsonObject Part(string name, JsonArray at, JsonObject? look = null, JsonArray? children = null)
+        {
+            var c = new JsonObject { ["PhysicsBody"] = new JsonObject { ["UseGravity"] = false, ["Mass"] = 5, ["Drag"] = 0.4 } };
+            if (look is not null) c["Renderer"] = look;
+            return Obj(name, at, c, children);
+        }
+        JsonObject Look(string mesh, string material) => new() { ["Mesh"] = mesh, ["SharedMaterial"] = material, ["CastsShadow"] = true };
+        JsonObject Limb(float length, float width) => Mesh("Limb", "Capsule", "Limb", V(0, -length, 0), V(width, length, width));
+        var model = Obj("Model", children: List(
+            Part("Body", V(0, 0.56f, 0), Look("Capsule", team)).Also(o => o["scale"] = V(0.26f, 0.2f, 0.2f)),
+            Part("Head", V(0, 0.92f, 0), Look("Sphere", "Head")).Also(o => o["scale"] = 0.3),
+            Part("ArmL", V(-0.18f, 0.72f, 0), children: List(Limb(0.16f, 0.085f))),
+            Part("ArmR", V(0.18f, 0.72f, 0), children: List(Limb(0.16f, 0.085f))),
+            Part("LegL", V(-0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f))),
+            Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
+        var label = Obj("PlusOne", V(0, 1.6f, 0), new JsonObject
+        {
+            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.5, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
+        }, active: false);
+        return Obj("Runner", rotation: V(0, 180, 0), components: components, children: List(
+            model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
+    }
+
+    /// <summary>The end line: placed on the road by distance; the level adds its checker strip for the road's width.</summary>
+    private static JsonObject EndLine() => Obj("EndLine", components: new JsonObject
+    {
+        ["PlaceOnRoad"] = new JsonObject { ["end"] = "Stop" },
+    });
+
+    private static JsonObject Also(this JsonObject o, Action<JsonObject> change)
+    {
+        change(o);
+        return o;
+    }
+}
