@@ -6,7 +6,8 @@ namespace PopRoad.Engine;
 /// Poses a stick figure procedurally from its <see cref="Animator"/>'s parameters: trigger "Land", booleans
 /// "Jump", "Run" and "Bored", integer "Anim" (a dance, 1 to 18; 0 for none). Parts are the descendants named
 /// "Head", "Body", "ArmL", "ArmR", "LegL" and "LegR"; each turns about its rest pose, which is taken at start.
-/// A disabled animator freezes the pose.
+/// A disabled animator freezes the pose. With <see cref="RunAfterLanding"/> a landing flows into the run, as a
+/// runner dropped onto its road should.
 /// </summary>
 public sealed class StickFigurePose : Component
 {
@@ -33,6 +34,9 @@ public sealed class StickFigurePose : Component
     /// <summary>Seconds the landing crouch lasts.</summary>
     public float LandTime { get; set; } = 0.35f;
 
+    /// <summary>Set the animator's "Run" flag when a landing begins.</summary>
+    public bool RunAfterLanding { get; set; } = true;
+
     public StickFigureMotion Motion { get; private set; } = StickFigureMotion.Idle;
 
     protected internal override void Start()
@@ -52,7 +56,11 @@ public sealed class StickFigurePose : Component
     {
         var animator = Animator;
         if (!animator.IsAlive() || !animator.IsActiveAndEnabled) return;
-        if (animator.ConsumeTrigger(LandTrigger)) _landTimer = LandTime;
+        if (animator.ConsumeTrigger(LandTrigger))
+        {
+            _landTimer = LandTime;
+            if (RunAfterLanding) animator.SetBool(RunFlag, true);
+        }
         _landTimer = MathF.Max(0f, _landTimer - Time.DeltaTime);
         Motion = Choose(animator);
         _phase += Time.DeltaTime * (Motion == StickFigureMotion.Run ? RunRate : 1f) * MathF.Tau;

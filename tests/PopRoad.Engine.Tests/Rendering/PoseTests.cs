@@ -67,6 +67,22 @@ public sealed class PoseTests
         Assert.Equal(StickFigureMotion.Run, f.Pose.Motion);
     }
 
+    [Theory]
+    [InlineData(true, StickFigureMotion.Run)]
+    [InlineData(false, StickFigureMotion.Idle)]
+    public void ALandingFlowsIntoTheRunOnlyWhenAskedTo(bool runAfterLanding, StickFigureMotion afterwards)
+    {
+        var f = new Figure();
+        var t = new TestScenes(new(540, 960), f.Build);
+        f.Pose.RunAfterLanding = runAfterLanding;
+        t.Frame();
+        f.Animator.SetTrigger(StickFigurePose.LandTrigger);
+        t.Frame();
+        Assert.Equal(StickFigureMotion.Land, f.Pose.Motion);
+        for (var i = 0; i < 30; i++) t.Frame();
+        Assert.Equal(afterwards, f.Pose.Motion);
+    }
+
     [Fact]
     public void ADisabledAnimatorFreezesThePose()
     {
