@@ -4,20 +4,23 @@ using PopRoad.Raylib;
 
 namespace RenderBench;
 
-/// <summary>The field drawn through the engine: a scene of renderers sharing one mesh and material, in the game window.</summary>
+/// <summary>
+/// The field drawn through the engine: a scene of renderers sharing one mesh and material, in the game window.
+/// With shadows, every cube casts a blob shadow onto a ground collider (one ray each per frame).
+/// </summary>
 internal static class EngineLoop
 {
-    public static double Measure(int count, double seconds)
+    public static FpsMeter Measure(int count, double seconds, bool shadows, bool antialiasing = true)
     {
-        var runtime = new Runtime(new CodeSceneSource().Add("Field", scene => Build(scene, count)));
+        var runtime = new Runtime(new CodeSceneSource().Add("Field", scene => Build(scene, count, shadows)));
         runtime.LoadNow(0);
         var meter = new FpsMeter(seconds);
-        var code = GameWindow.Run(runtime, new WindowOptions { TargetFps = 0, FramePresented = meter.Frame });
+        var code = GameWindow.Run(runtime, new WindowOptions { TargetFps = 0, Antialiasing = antialiasing, FramePresented = meter.Frame });
         if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
-        return meter.Median;
+        return meter;
     }
 
-    private static void Build(Scene scene, int count)
+    private static void Build(Scene scene, int count, bool shadows)
     {
         scene.Sky = Material.CreateSky(new Color(0.42f, 0.68f, 0.96f), new Color(0.78f, 0.9f, 0.99f));
         var camera = scene.CreateObject("Camera");
@@ -25,6 +28,12 @@ internal static class EngineLoop
         camera.AddComponent<Camera>();
         camera.Transform.Position = MeshField.CameraPosition;
         camera.Transform.LookAt(MeshField.CameraTarget);
+        if (shadows)
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 20);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+        }
         var material = new Material("Cube") { Color = new Color(1f, 0.55f, 0.3f) };
         var size = MeshField.Size(count);
         for (var i = 0; i < count; i++)
@@ -32,7 +41,9 @@ internal static class EngineLoop
             var cube = scene.CreateObject("Cube");
             cube.Transform.Position = MeshField.Position(i, count);
             cube.Transform.LocalScale = new Vector3(size);
-            cube.AddComponent<Renderer>().SharedMaterial = material;
+            var renderer = cube.AddComponent<Renderer>();
+            renderer.SharedMaterial = material;
+            renderer.CastsShadow = shadows;
         }
     }
 }

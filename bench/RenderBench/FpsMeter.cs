@@ -1,12 +1,18 @@
 namespace RenderBench;
 
-/// <summary>Frames per second as the median of one-second windows, after a half-second warm-up.</summary>
+/// <summary>
+/// Frames per second as the median of one-second windows, after a half-second warm-up, and the managed bytes the
+/// drawing thread allocated per frame over the measured frames.
+/// </summary>
 internal sealed class FpsMeter(double seconds)
 {
     private const double WarmUp = 0.5;
     private readonly List<double> _windows = new();
     private double _windowStart = -1;
     private int _frames;
+    private int _measuredFrames;
+    private long _allocatedAtStart;
+    private long _allocatedAtEnd;
 
     public bool Done => _windowStart >= 0 && _windows.Count >= Math.Max(1, (int)seconds);
 
@@ -20,18 +26,26 @@ internal sealed class FpsMeter(double seconds)
         }
     }
 
+    public double BytesPerFrame => _measuredFrames == 0 ? 0 : (double)(_allocatedAtEnd - _allocatedAtStart) / _measuredFrames;
+
     /// <summary>Counts a frame presented at a time in seconds; true once enough windows were measured.</summary>
     public bool Frame(int frame, double time)
     {
         if (time < WarmUp) return false;
-        if (_windowStart < 0) _windowStart = time;
+        if (_windowStart < 0)
+        {
+            _windowStart = time;
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
         _frames++;
+        _measuredFrames++;
         if (time - _windowStart >= 1.0)
         {
             _windows.Add(_frames / (time - _windowStart));
             _windowStart = time;
             _frames = 0;
         }
+        if (Done) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         return Done;
     }
 }

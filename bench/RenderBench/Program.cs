@@ -2,7 +2,9 @@ using System.Globalization;
 using PopRoad.Raylib;
 using RenderBench;
 
-// Frames per second of a field of small cubes at 540 × 960, through the engine and in a bare Raylib-cs loop.
+// Frames per second of a field of small cubes at 540 × 960, through the engine and in a bare Raylib-cs loop,
+// then through the engine without multisampling and with a blob shadow under every cube; and the engine's
+// managed bytes per frame. The engine skips meshes out of view; the bare loop draws them all.
 // Usage: RenderBench [seconds per run, default 4]
 var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 1 ? s : 4;
 if (!GameWindow.DisplayAvailable(out var message))
@@ -10,10 +12,10 @@ if (!GameWindow.DisplayAvailable(out var message))
     Console.Error.WriteLine($"RenderBench: {message}");
     return 3;
 }
-Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12}");
+Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12} {"no-MSAA fps",12} {"+shadows fps",13} {"bytes/frame",12}");
 foreach (var count in new[] { 500, 2000, 5000 })
 {
-    var engine = EngineLoop.Measure(count, seconds);
+    var engine = EngineLoop.Measure(count, seconds, shadows: false);
     // Checked before every window: raylib kills the process when the display has gone.
     if (!GameWindow.DisplayAvailable(out message))
     {
@@ -21,6 +23,19 @@ foreach (var count in new[] { 500, 2000, 5000 })
         return 3;
     }
     var bare = BareLoop.Measure(count, seconds);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {engine,11:F1} {bare,9:F1} {engine / bare,12:F2}"));
+    if (!GameWindow.DisplayAvailable(out message))
+    {
+        Console.Error.WriteLine($"RenderBench: {message}");
+        return 3;
+    }
+    var plain = EngineLoop.Measure(count, seconds, shadows: false, antialiasing: false);
+    if (!GameWindow.DisplayAvailable(out message))
+    {
+        Console.Error.WriteLine($"RenderBench: {message}");
+        return 3;
+    }
+    var shadowed = EngineLoop.Measure(count, seconds, shadows: true);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{count,8} {engine.Median,11:F1} {bare,9:F1} {engine.Median / bare,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} {Math.Max(engine.BytesPerFrame, shadowed.BytesPerFrame),12:F0}"));
 }
 return 0;

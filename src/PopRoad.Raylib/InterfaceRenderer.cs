@@ -47,7 +47,8 @@ internal sealed class InterfaceRenderer : IDisposable
             if (size < 2f) continue;
             var extent = _text.Measure(t.Text, size);
             var topLeft = new Vector2(screen.X - extent.X * 0.5f, height - screen.Y - extent.Y * 0.5f);
-            _text.Draw(t.Text, topLeft, size, t.Color.ToRaylib(), OutlineColor with { A = (byte)(t.Color.A * 255) }, MathF.Max(1f, size * 0.06f));
+            var color = t.DrawnColor;
+            _text.Draw(t.Text, topLeft, size, color.ToRaylib(), OutlineColor with { A = (byte)(Math.Clamp(color.A, 0f, 1f) * 255) }, MathF.Max(1f, size * 0.06f));
         }
     }
 

@@ -25,6 +25,17 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[MeshKind kind] => _meshes[(int)kind];
 
+    /// <summary>The radius about the origin that holds the whole mesh.</summary>
+    public static float Radius(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere => 0.5f,
+        MeshKind.Cylinder => 1.12f,
+        MeshKind.Capsule => 1f,
+        MeshKind.Plane => 7.08f,
+        MeshKind.Quad => 0.71f,
+        _ => 0.87f,
+    };
+
     public void Dispose()
     {
         foreach (var mesh in _meshes) Raylib_cs.Raylib.UnloadMesh(mesh);

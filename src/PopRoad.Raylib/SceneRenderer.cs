@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _effects = new();
     private readonly Batch _shadows = new();
     private readonly Batch _particles = new();
+    private const float ShadowReach = 30f;
     private float _time;
 
     public void Draw(Scene scene, Engine.Camera? camera, float time)
@@ -39,7 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Scalef(1, 1, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        Collect(scene);
+        Collect(scene, new ViewVolume(camera));
         DrawBatches(transparent: false);
         DrawShadows();
         DrawBatches(transparent: true);
@@ -85,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    private void Collect(Scene scene)
+    private void Collect(Scene scene, ViewVolume view)
     {
         foreach (var batch in _batches.Values) batch.Count = 0;
         _shadows.Count = 0;
@@ -93,13 +94,15 @@ internal sealed class SceneRenderer : IDisposable
         scene.FindComponents(_renderers);
         foreach (var r in _renderers)
         {
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled || !r.DrawsMesh) continue;
+            // The world matrix is the transform's cached one: read once here, culled, transposed once for raylib.
+            var world = r.Transform.LocalToWorld;
+            if (r.CastsShadow) AddShadow(scene, view, world);
+            if (!view.Sees(world, PrimitiveMeshes.Radius(r.Mesh))) continue;
             var material = r.EffectiveMaterial ?? Fallback;
             var key = (r.Mesh, material);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
-            var world = r.Transform.LocalToWorld;
             batch.Add(Matrix4x4.Transpose(world));
-            if (r.CastsShadow) AddShadow(scene, r.Transform);
         }
         // Batches unused for a while leave, so materials of past scenes are not kept.
         foreach (var (key, batch) in _batches)
@@ -109,14 +112,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void AddShadow(Scene scene, Engine.Transform transform)
+    private void AddShadow(Scene scene, ViewVolume view, in Matrix4x4 world)
     {
-        var position = transform.Position;
-        var ground = scene.Physics.Raycast(position, -Vector3.UnitY, out var hit, 30f) ? hit.Point.Y : 0f;
+        var position = world.Translation;
+        var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
+        // The ray only for casters whose shadow could be in view: somewhere in the column below them.
+        var column = new Vector3(position.X, position.Y - ShadowReach * 0.5f, position.Z);
+        if (!view.Sees(column, ShadowReach * 0.5f + size)) return;
+        var ground = scene.Physics.Raycast(position, -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point.Y : 0f;
         var height = position.Y - ground;
-        if (height < -0.5f) return;
-        var scale = transform.LossyScale;
-        var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.5f;
+        if (height < -0.5f || !view.Sees(new Vector3(position.X, ground, position.Z), size * 0.71f)) return;
         var strength = 0.55f * Math.Clamp(1f - height / 8f, 0f, 1f);
         var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, ground + 0.015f, position.Z);
         m.M14 = strength;

@@ -3,14 +3,16 @@ using Raylib_cs;
 
 namespace PopRoad.Raylib;
 
-/// <summary>A raylib material on one of the two compiled shaders, with the locations of its own uniforms.</summary>
+/// <summary>A raylib material on one of the compiled shaders, with the locations of its own uniforms.</summary>
 internal sealed class ShadedMaterial : IDisposable
 {
     private readonly int _kind, _arc, _time, _emission, _tint;
 
     public ShadedMaterial(bool instanced, bool lean)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(instanced, lean), Shaders.Fragment(lean));
+        Shader = lean
+            ? Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.LeanVertex(instanced), Shaders.LeanFragment())
+            : Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(instanced), Shaders.Fragment());
         if (instanced)
             unsafe
             {

@@ -1,88 +1,91 @@
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// The one shader pair, compiled twice: per-instance matrices or a single model matrix. The fragment stage
-/// switches on the material's kind. Light is in world coordinates (the mirror lives in the view matrix).
-/// The lean variant, for plain lit and unlit materials, passes only the normal on: software GL pays for every
-/// interpolated value of every pixel.
+/// Two shader pairs, each compiled twice: per-instance matrices or a single model matrix. The full pair's
+/// fragment stage switches on the material's kind. The lean pair, for plain lit and unlit materials, lights each
+/// vertex and passes one colour on: software GL pays for every interpolated value and every instruction of every
+/// pixel, and this light (diffuse with ambient fill, no highlight) looks the same per vertex on these meshes.
+/// Light is in world coordinates (the mirror lives in the view matrix).
 /// </summary>
 internal static class Shaders
 {
     public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3, Blob = 4;
 
-    public static string Vertex(bool instanced, bool lean) => Header(instanced, lean) + """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
+    // The model matrix and the world normal; particles carry their colour in the bottom row of an affine matrix.
+    private const string Model = """
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         #endif
         uniform mat4 mvp;
+        mat4 modelMatrix() {
+        #ifdef INSTANCED
+            return instanceTransform;
+        #else
+            return matModel;
+        #endif
+        }
+        vec3 worldNormal(mat4 model, vec3 normal) {
+            vec3 s2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
+            return normalize(mat3(model) * (normal / max(s2, vec3(1e-8))));
+        }
+        vec4 clipPosition(vec4 world, vec3 local) {
+        #ifdef INSTANCED
+            return mvp * world;
+        #else
+            return mvp * vec4(local, 1.0);
+        #endif
+        }
+        """;
+
+    private const string Shade = """
+        const vec3 toLight = normalize(vec3(0.35, 1.0, -0.55));
+        vec3 shade(vec3 base, vec3 n) {
+            float wrap = clamp(dot(n, toLight) * 0.6 + 0.4, 0.0, 1.0);
+            vec3 ambient = mix(vec3(0.50, 0.48, 0.52), vec3(0.62, 0.68, 0.78), n.y * 0.5 + 0.5);
+            return base * (ambient + vec3(1.0, 0.97, 0.92) * wrap * 0.62);
+        }
+        """;
+
+    public static string Vertex(bool instanced) => Header(instanced) + Model + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         uniform int instanceTint;
         out vec3 fragNormal;
-        #ifndef LEAN
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragTint;
-        #endif
         void main() {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-        #else
-            mat4 model = matModel;
-        #endif
-        #ifndef LEAN
-            // Particles carry their colour in the otherwise unused bottom row of an affine matrix.
+            mat4 model = modelMatrix();
             fragTint = vec3(1.0);
             if (instanceTint == 1) {
                 fragTint = vec3(model[0][3], model[1][3], model[2][3]);
                 model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
             }
-        #endif
-            vec3 s2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
-            fragNormal = normalize(mat3(model) * (vertexNormal / max(s2, vec3(1e-8))));
+            fragNormal = worldNormal(model, vertexNormal);
             vec4 world = model * vec4(vertexPosition, 1.0);
-        #ifndef LEAN
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-        #endif
-        #ifdef INSTANCED
-            gl_Position = mvp * world;
-        #else
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
+            gl_Position = clipPosition(world, vertexPosition);
         }
         """;
 
-    public static string Fragment(bool lean) => Header(false, lean) + """
+    public static string Fragment() => Header(false) + Shade + """
         in vec3 fragNormal;
-        #ifdef LEAN
-        const vec3 fragPosition = vec3(0.0);
-        const vec2 fragTexCoord = vec2(0.0);
-        const vec3 fragTint = vec3(1.0);
-        #else
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragTint;
-        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int kind;
         uniform float arc;
         uniform float time;
         out vec4 finalColor;
-        const vec3 toLight = normalize(vec3(0.35, 1.0, -0.55));
         vec3 hue(float h) {
             vec3 k = clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
             return k * k * (3.0 - 2.0 * k);
-        }
-        vec3 shade(vec3 base) {
-            vec3 n = normalize(fragNormal);
-            float wrap = clamp(dot(n, toLight) * 0.6 + 0.4, 0.0, 1.0);
-            vec3 ambient = mix(vec3(0.50, 0.48, 0.52), vec3(0.62, 0.68, 0.78), n.y * 0.5 + 0.5);
-            return base * (ambient + vec3(1.0, 0.97, 0.92) * wrap * 0.62);
         }
         void main() {
             vec4 base = colDiffuse * vec4(fragTint, 1.0);
@@ -104,10 +107,30 @@ internal static class Shaders
                 return;
             }
             if (kind == 3) base.rgb = hue(fract(time * 0.35 + fragPosition.y * 0.25 + fragPosition.x * 0.08)) * 0.85 + 0.15;
-            finalColor = vec4(shade(base.rgb) + emission, base.a);
+            finalColor = vec4(shade(base.rgb, normalize(fragNormal)) + emission, base.a);
         }
         """;
 
-    private static string Header(bool instanced, bool lean) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (lean ? "#define LEAN\n" : "");
+    public static string LeanVertex(bool instanced) => Header(instanced) + Model + Shade + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int kind;
+        out vec4 fragColor;
+        void main() {
+            mat4 model = modelMatrix();
+            vec3 rgb = kind == 1 ? colDiffuse.rgb : shade(colDiffuse.rgb, worldNormal(model, vertexNormal));
+            fragColor = vec4(rgb + emission, colDiffuse.a);
+            gl_Position = clipPosition(model * vec4(vertexPosition, 1.0), vertexPosition);
+        }
+        """;
+
+    public static string LeanFragment() => Header(false) + """
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private static string Header(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "");
 }

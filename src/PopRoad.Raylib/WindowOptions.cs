@@ -11,6 +11,12 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 1;
 
+    /// <summary>
+    /// Smooth edges (4× multisampling). Software GL pays for it in every filled pixel: with few meshes it can cost
+    /// a third of the frame rate there, with thousands it is lost in the vertex work.
+    /// </summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 

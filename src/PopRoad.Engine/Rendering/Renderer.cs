@@ -1,6 +1,9 @@
 namespace PopRoad.Engine;
 
-/// <summary>Draws a primitive mesh with its object's world transform and its effective material.</summary>
+/// <summary>
+/// Draws a primitive mesh with its object's world transform and its effective material. On an object with a
+/// <see cref="Text3D"/> it draws no mesh: its material colour tints the text instead.
+/// </summary>
 public sealed class Renderer : Component
 {
     private Material? _shared;
@@ -34,6 +37,9 @@ public sealed class Renderer : Component
     public Material? EffectiveMaterial => _own ?? _shared;
 
     public bool HasOwnMaterial => _own is not null;
+
+    /// <summary>False on an object with a <see cref="Text3D"/>, whose letters this renderer tints instead.</summary>
+    public bool DrawsMesh => Owner.GetComponent<Text3D>() is null;
 
     /// <summary>Whether a soft blob shadow is drawn on the ground under the object; off by default, as for tiles and ground.</summary>
     public bool CastsShadow { get; set; }

@@ -1,6 +1,11 @@
 namespace PopRoad.Engine;
 
-/// <summary>Text placed in the world at its object's transform, facing along the object's forward axis.</summary>
+/// <summary>
+/// Text placed in the world at its object's transform, facing along the object's forward axis. An enabled
+/// <see cref="Renderer"/> on the same object tints it: the text is drawn in <see cref="Color"/> times the
+/// renderer's effective material colour, and that renderer draws no mesh of its own. So code that fades a text's
+/// renderer material shows the fade on the letters.
+/// </summary>
 public sealed class Text3D : Component
 {
     public string Text { get; set; } = "";
@@ -11,4 +16,16 @@ public sealed class Text3D : Component
 
     /// <summary>Turn the text to face the main camera each frame instead of the object's forward axis.</summary>
     public bool FaceCamera { get; set; } = true;
+
+    /// <summary>The colour the letters are drawn in: <see cref="Color"/>, tinted by a renderer on the object.</summary>
+    public Color DrawnColor
+    {
+        get
+        {
+            var renderer = Owner.GetComponent<Renderer>();
+            if (renderer is null || !renderer.IsActiveAndEnabled || renderer.EffectiveMaterial is not { } material) return Color;
+            var tint = material.Color;
+            return new Color(Color.R * tint.R, Color.G * tint.G, Color.B * tint.B, Color.A * tint.A);
+        }
+    }
 }

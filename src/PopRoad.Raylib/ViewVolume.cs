@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace PopRoad.Raylib;
+
+/// <summary>
+/// A camera's view as six planes, for skipping what cannot be on screen: software GL pays for every vertex sent,
+/// seen or not. Spheres are tested in the camera's own frame (x right, y up, z forward).
+/// </summary>
+internal readonly struct ViewVolume
+{
+    private readonly Vector3 _eye;
+    private readonly Quaternion _toCamera;
+    private readonly float _near, _far, _cosH, _sinH, _cosV, _sinV;
+
+    public ViewVolume(Engine.Camera camera)
+    {
+        var t = camera.Transform;
+        _eye = t.Position;
+        _toCamera = Quaternion.Inverse(t.Rotation);
+        _near = camera.NearClip;
+        _far = camera.FarClip;
+        var tanV = MathF.Tan(camera.FieldOfView * 0.5f * Engine.Blend.DegToRad);
+        var v = MathF.Atan(tanV);
+        var h = MathF.Atan(tanV * camera.Aspect);
+        (_sinV, _cosV) = MathF.SinCos(v);
+        (_sinH, _cosH) = MathF.SinCos(h);
+    }
+
+    public bool Sees(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre - _eye, _toCamera);
+        if (p.Z + radius < _near || p.Z - radius > _far) return false;
+        var sideH = p.Z * _sinH;
+        if (p.X * _cosH - sideH > radius || -p.X * _cosH - sideH > radius) return false;
+        var sideV = p.Z * _sinV;
+        return p.Y * _cosV - sideV <= radius && -p.Y * _cosV - sideV <= radius;
+    }
+
+    /// <summary>Whether a mesh of a given bounding radius (about its own origin) placed by a world matrix can be seen.</summary>
+    public bool Sees(in Matrix4x4 world, float radius)
+    {
+        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23)),
+            Row(world.M31, world.M32, world.M33)));
+        return Sees(world.Translation, radius * scale);
+    }
+
+    private static float Row(float x, float y, float z) => x * x + y * y + z * z;
+}
