@@ -40,7 +40,8 @@ public sealed class Scene
     /// <summary>Every object, roots and children, in scene order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    internal IReadOnlyList<Component> AllComponents => _components;
+    // The list itself, so that a foreach over it takes the struct enumerator: per-frame lookups allocate nothing.
+    internal List<Component> AllComponents => _components;
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }
