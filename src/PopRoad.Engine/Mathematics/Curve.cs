@@ -1,8 +1,5 @@
 namespace PopRoad.Engine;
 
-/// <summary>One key of a <see cref="Curve"/>: a value at a time.</summary>
-public readonly record struct CurveKey(float Time, float Value);
-
 /// <summary>
 /// A keyframed curve with smooth tangents between keys, held at the first and last value outside them.
 /// </summary>

@@ -150,8 +150,9 @@ public sealed class PhysicsWorld
             body.Index = -1;
         }
         // The object's colliders change between static and moving.
-        foreach (var component in body.Owner.Components)
-            if (component is Collider { Slot: >= 0 } c)
+        var components = body.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Slot: >= 0 } c)
             {
                 Remove(c);
                 Add(c);

@@ -135,6 +135,3 @@ internal sealed class SpatialHash(float cellSize)
         return buckets;
     }
 }
-
-/// <summary>Integer coordinates of a grid cell.</summary>
-internal readonly record struct CellIndex(int X, int Y, int Z);

@@ -27,16 +27,19 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    // Stopping runs a body's finally blocks, which may start routines: those are appended and left running.
     internal void StopAll(Component owner)
     {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.Stop();
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+            if (_routines[i].Owner == owner) _routines[i].Stop();
     }
 
     internal void StopAllOf(SceneObject obj)
     {
-        foreach (var r in _routines)
-            if (r.Owner.Owner == obj) r.Stop();
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+            if (_routines[i].Owner.Owner == obj) _routines[i].Stop();
     }
 
     /// <summary>Resumes routines whose timed or next-frame wait is over.</summary>

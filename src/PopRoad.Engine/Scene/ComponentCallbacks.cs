@@ -1,9 +1,6 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace PopRoad.Engine;
 
-/// <summary>Which callbacks a component type overrides, found once per type so the frame skips the rest.</summary>
+/// <summary>Which of the per-frame callbacks a component type overrides, so the frame skips the rest.</summary>
 [Flags]
 internal enum ComponentCallbacks
 {
@@ -12,27 +9,4 @@ internal enum ComponentCallbacks
     PhysicsStep = 2,
     PointerOver = 4,
     PointerExit = 8,
-}
-
-internal static class ComponentCallbackCache
-{
-    private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
-
-    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, Find);
-
-    private static ComponentCallbacks Find(Type type)
-    {
-        var flags = ComponentCallbacks.None;
-        if (Overrides(type, "Update")) flags |= ComponentCallbacks.Update;
-        if (Overrides(type, "PhysicsStep")) flags |= ComponentCallbacks.PhysicsStep;
-        if (Overrides(type, "OnPointerOver")) flags |= ComponentCallbacks.PointerOver;
-        if (Overrides(type, "OnPointerExit")) flags |= ComponentCallbacks.PointerExit;
-        return flags;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
 }

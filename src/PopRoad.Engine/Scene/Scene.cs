@@ -13,6 +13,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<SceneObject> _activityChanges = new();
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
     {
@@ -39,7 +40,8 @@ public sealed class Scene
     /// <summary>Every object, roots and children, in scene order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    internal IReadOnlyList<Component> AllComponents => _components;
+    // The list itself, so that a foreach over it takes the struct enumerator: per-frame lookups allocate nothing.
+    internal List<Component> AllComponents => _components;
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }
@@ -141,29 +143,51 @@ public sealed class Scene
     internal void RefreshActivity(SceneObject root)
     {
         if (!root.UpdateActiveInScene()) return;
-        var changed = new List<SceneObject> { root };
-        foreach (var child in root.Transform.Children) CollectActivityChanges(child.Owner, changed);
-        if (!IsLive)
+        // Wake, OnEnabled and OnDisabled may change activity again: each call works on its own tail of the buffer.
+        var first = _activityChanges.Count;
+        _activityChanges.Add(root);
+        CollectActivityChanges(root.Transform);
+        var end = _activityChanges.Count;
+        try
         {
-            foreach (var obj in changed)
-                foreach (var c in obj.Components) c.OnPresenceChanged();
-            return;
+            if (!IsLive)
+            {
+                for (var i = first; i < end; i++) NotifyPresence(_activityChanges[i]);
+                return;
+            }
+            for (var i = first; i < end; i++)
+            {
+                var obj = _activityChanges[i];
+                if (!obj.ActiveInScene) Routines.StopAllOf(obj);
+                else
+                    for (var j = 0; j < obj.Components.Count; j++) WakeOnce(obj.Components[j]);
+            }
+            for (var i = first; i < end; i++)
+            {
+                var obj = _activityChanges[i];
+                for (var j = 0; j < obj.Components.Count; j++) RefreshComponent(obj.Components[j]);
+            }
         }
-        foreach (var obj in changed)
+        finally
         {
-            if (!obj.ActiveInScene) Routines.StopAllOf(obj);
-            else
-                foreach (var c in obj.Components) WakeOnce(c);
+            _activityChanges.RemoveRange(first, _activityChanges.Count - first);
         }
-        foreach (var obj in changed)
-            for (var i = 0; i < obj.Components.Count; i++) RefreshComponent(obj.Components[i]);
     }
 
-    private static void CollectActivityChanges(SceneObject obj, List<SceneObject> changed)
+    private void CollectActivityChanges(Transform parent)
     {
-        if (!obj.UpdateActiveInScene()) return;
-        changed.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectActivityChanges(child.Owner, changed);
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.Owner.UpdateActiveInScene()) continue;
+            _activityChanges.Add(child.Owner);
+            CollectActivityChanges(child);
+        }
+    }
+
+    private static void NotifyPresence(SceneObject obj)
+    {
+        for (var i = 0; i < obj.Components.Count; i++) obj.Components[i].OnPresenceChanged();
     }
 
     private static void WakeOnce(Component c)

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace PopRoad.Engine;
 
-/// <summary>Which frame a turn is measured in.</summary>
-public enum Space { Self, World }
-
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
 /// The world matrix is cached and recomputed only after this transform or an ancestor moved.

@@ -7,7 +7,6 @@ namespace PopRoad.Game;
 [RunsInEditor]
 public sealed class PlaceOnRoad : Component
 {
-    // PATH
     public Vector3 offset;
     public RoadPath? roadPath;
     public EndOfPathRule end;

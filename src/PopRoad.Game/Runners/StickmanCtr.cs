@@ -34,7 +34,6 @@ public sealed class StickmanCtr : Component
     public Text3D? tmPoint;
     private bool falling;
 
-    // PATH
     public int offset;
     public RoadPath? roadPath;
     public EndOfPathRule end;

@@ -186,6 +186,33 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void An_activity_change_made_from_OnEnabled_or_OnDisabled_nests_without_losing_the_outer_one()
+    {
+        var runtime = new Runtime(new CodeSceneSource().Add("nested", scene =>
+        {
+            var parent = scene.CreateObject("P");
+            var first = scene.CreateObject("A", parent.Transform);
+            Add(first, null);
+            Add(scene.CreateObject("B", parent.Transform), null);
+            var other = scene.CreateObject("Other");
+            Add(other, null);
+            Add(scene.CreateObject("OtherChild", other.Transform), null);
+            first.AddComponent<ActivitySwitch>().target = other;
+        }));
+        runtime.LoadNow(0);
+        runtime.RunFrame(Frame);
+        Take();
+        var p = runtime.Scene!.Find("P")!;
+
+        p.SetActive(false);
+        Assert.Equal(["A.OnDisabled", "Other.OnDisabled", "OtherChild.OnDisabled", "B.OnDisabled"], Take());
+
+        p.SetActive(true);
+        Assert.Equal(["A.OnEnabled", "Other.OnEnabled", "OtherChild.OnEnabled", "B.OnEnabled"], Take());
+        Assert.True(runtime.Scene.Find("Other/OtherChild")!.ActiveInScene);
+    }
+
+    [Fact]
     public void Destruction_happens_at_the_end_of_the_frame_children_first()
     {
         var runtime = new Runtime(new CodeSceneSource().Add("tree", scene =>

@@ -168,4 +168,47 @@ public sealed class RoutineTests
         Assert.True(routine.IsDone);
         Assert.Equal(["r begins 1", "r resumes 2"], _log);
     }
+
+    private IEnumerator<Wait> StartsAnotherWhenStopped(string name)
+    {
+        try
+        {
+            yield return Wait.Seconds(10f);
+            _log.Add("not reached");
+        }
+        finally
+        {
+            _host.StartRoutine(Body(name, Wait.NextFrame));
+        }
+    }
+
+    [Fact]
+    public void A_routine_whose_finally_starts_another_can_be_stopped_with_all_of_its_component()
+    {
+        var stopped = _host.StartRoutine(StartsAnotherWhenStopped("after"));
+        _host.StopAllRoutines();
+        _runtime.RunFrame(0.01f);
+
+        Assert.True(stopped.IsDone);
+        Assert.Equal(["after begins 1", "after resumes 2"], _log);
+    }
+
+    [Fact]
+    public void A_routine_whose_finally_starts_another_ends_quietly_when_its_object_is_deactivated_or_destroyed()
+    {
+        var deactivated = _host.StartRoutine(StartsAnotherWhenStopped("after deactivation"));
+        _host.Owner.SetActive(false);
+        Assert.True(deactivated.IsDone);
+        _host.Owner.SetActive(true);
+
+        var destroyed = _host.StartRoutine(StartsAnotherWhenStopped("after destruction"));
+        _host.Destroy(_host.Owner);
+        _runtime.RunFrame(0.01f);
+        _runtime.RunFrame(0.01f);
+
+        // Started while its object leaves, the new routine runs to its first wait and no further.
+        Assert.True(destroyed.IsDone);
+        Assert.Equal(["after destruction begins 2"], _log);
+        Assert.Equal(0, _runtime.Scene!.Routines.Count);
+    }
 }

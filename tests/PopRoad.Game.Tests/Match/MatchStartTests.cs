@@ -99,9 +99,9 @@ public class MatchStartTests
 
         if (byTouch)
         {
-            world.Input.TouchBegins = true;
+            world.Input.Touches.Add(new Touch(0, MatchWorld.PointerAt, TouchPhase.Began));
             world.Frames(1);
-            world.Input.TouchBegins = false;
+            world.Input.Touches.Clear();
         }
         else world.Press();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Match;
@@ -9,6 +10,9 @@ namespace PopRoad.Game.Tests.Match;
 internal sealed class MatchWorld : IDisposable
 {
     public const int FramesPerSecond = 64;
+
+    /// <summary>Where the pointer and a new touch are: the middle of the window.</summary>
+    public static readonly Vector2 PointerAt = new(270, 480);
 
     public MatchWorld(int sceneCount = 4, int seed = 0, Action<GameCtr>? dress = null, Func<int, bool>? fails = null)
     {
@@ -28,7 +32,7 @@ internal sealed class MatchWorld : IDisposable
     }
 
     public StoredSettings Settings { get; } = new();
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input { get; } = new() { Pointer = PointerAt };
     public RecordingSink Analytics { get; } = new();
     public List<string> LoadErrors { get; } = new();
     public Runtime Runtime { get; }
@@ -51,9 +55,9 @@ internal sealed class MatchWorld : IDisposable
     /// <summary>Holds the pointer down for one frame and lets go in the next.</summary>
     public void Press()
     {
-        Input.PointerHeld = true;
+        Input.Held = true;
         Frames(1);
-        Input.PointerHeld = false;
+        Input.Held = false;
     }
 
     /// <summary>Ends the match at the next frame with this score.</summary>

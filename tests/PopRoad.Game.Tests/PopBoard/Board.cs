@@ -13,6 +13,9 @@ public static class Board
     // Binary-exact frame time: every timer step below is exact, so boundaries can be compared with ==.
     public const float Dt = 1f / 16f;
 
+    /// <summary>A pointer position over nothing.</summary>
+    public static readonly Vector2 OffScreen = new(-1000, -1000);
+
     public static readonly Color[] Colours = [Color.Red, Color.Green, Color.Blue];
 
     public static List<Material> Mats() => Colours.Select((c, i) => new Material("Colour" + i) { Color = c }).ToList();

@@ -20,22 +20,22 @@ public class PopCtrSourceTests
                 for (var i = 0; i < 3; i++) Buttons[i] = Board.Button(scene, "Pop" + (i + 1), new Vector3(i * 2 - 2, 0, 0), mats, buttonIds[i]);
                 (Game.mainPop1, Game.mainPop2, Game.mainPop3) = (Buttons[0], Buttons[1], Buttons[2]);
                 for (var i = 0; i < 4; i++) Tiles[i] = Board.Tile(scene, "Tile" + i, new Vector3(i * 2 - 3, 0, 6), mats, i);
-            }, Pointer);
+            }, Input);
             Run.Frame(Board.Dt);
         }
 
         public SceneRun Run { get; }
-        public ScriptedPointer Pointer { get; } = new();
+        public ScriptedInput Input { get; } = new() { Pointer = Board.OffScreen };
         public GameCtr Game { get; private set; } = null!;
         public PopMainCtr[] Buttons { get; } = new PopMainCtr[3];
         public PopCtr[] Tiles { get; } = new PopCtr[4];
 
         public void Tap(PopMainCtr button)
         {
-            Pointer.Position = Board.ScreenPoint(Run.Runtime.Scene!, button);
-            Pointer.Held = true;
+            Input.Pointer = Board.ScreenPoint(Run.Runtime.Scene!, button);
+            Input.Held = true;
             Run.Frame(Board.Dt);
-            Pointer.Held = false;
+            Input.Held = false;
         }
 
         public void Dispose() => Run.Dispose();

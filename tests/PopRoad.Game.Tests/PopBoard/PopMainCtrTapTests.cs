@@ -106,7 +106,7 @@ public class PopMainCtrTapTests
         board.Frame(held: true);
         Assert.Same(board.Button, game.currentPopCtr);
         Assert.False(board.Button.Released);
-        board.Pointer.Position = new(-1000, -1000);
+        board.Input.Pointer = Board.OffScreen;
         board.Frame();
         Assert.Null(game.currentPopCtr);
         Assert.True(board.Button.Released);
@@ -114,10 +114,10 @@ public class PopMainCtrTapTests
 
         // Over again without a press, while another button is the current one.
         var other = board.Run.Runtime.Scene!.CreateObject("Other").AddComponent<PopMainCtr>();
-        board.Pointer.Position = Board.ScreenPoint(board.Run.Runtime.Scene!, board.Button);
+        board.Input.Pointer = Board.ScreenPoint(board.Run.Runtime.Scene!, board.Button);
         board.Frame();
         game.currentPopCtr = other;
-        board.Pointer.Position = new(-1000, -1000);
+        board.Input.Pointer = Board.OffScreen;
         board.Frame();
         Assert.Same(other, game.currentPopCtr);
     }

@@ -3,16 +3,18 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests;
 
-/// <summary>Pointer and touches that a test sets before each frame.</summary>
+/// <summary>Input that a test sets between frames: the pointer, the touch list and the Space key.</summary>
 internal sealed class ScriptedInput : IInputSource
 {
-    public Vector2 Pointer;
-    public bool Held;
-    public readonly List<Touch> Touches = new();
+    public Vector2 Pointer { get; set; }
+    public bool Held { get; set; }
+    public bool SpaceHeld { get; set; }
+    public List<Touch> Touches { get; } = new();
 
     public void Sample(InputState input, Runtime runtime)
     {
         input.SetPointer(Pointer, Held);
+        input.SetKey(Key.Space, SpaceHeld);
         foreach (var touch in Touches) input.AddTouch(touch);
     }
 
