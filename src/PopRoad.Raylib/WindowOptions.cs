@@ -12,6 +12,12 @@ public sealed record WindowOptions
     public int ScreenshotFrame { get; init; } = 1;
 
     /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the real time, so frame N of a
+    /// scripted screenshot shows the same moment as frame N of a headless run, however fast the machine draws.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>
     /// Smooth edges (4× multisampling). Software GL pays for it in every filled pixel: with few meshes it can cost
     /// a third of the frame rate there, with thousands it is lost in the vertex work.
     /// </summary>

@@ -50,7 +50,14 @@ public static class Program
         var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
         GameFiles.RecordAnalytics(command.Session.DataDir);
         if (input is not null) runtime.InputSource = input;
-        return GameWindow.Run(runtime, new WindowOptions { ScreenshotPath = command.ScreenshotPath, ScreenshotFrame = command.AtFrame });
+        // A screenshot shows a set moment: its frames advance by the headless runner's fixed step.
+        float? fixedStep = command.ScreenshotPath is null ? null : HeadlessRun.FrameTime;
+        return GameWindow.Run(runtime, new WindowOptions
+        {
+            ScreenshotPath = command.ScreenshotPath,
+            ScreenshotFrame = command.AtFrame,
+            FixedFrameTime = fixedStep,
+        });
     }
 
     private static int Fail(string message)
