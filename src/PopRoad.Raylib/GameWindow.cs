@@ -56,7 +56,7 @@ public static class GameWindow
             while (!done && !Raylib_cs.Raylib.WindowShouldClose())
             {
                 runtime.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-                runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+                runtime.RunFrame(options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
             }
         }
         finally
