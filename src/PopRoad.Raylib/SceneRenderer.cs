@@ -19,8 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
-    private readonly Dictionary<(MeshKind, Engine.Material), Batch> _batches = new();
-    private readonly List<(MeshKind, Engine.Material)> _late = new();
+    private readonly Dictionary<DrawKey, Batch> _batches = new();
+    private readonly Stack<Batch> _spareBatches = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly Batch _shadows = new();
@@ -40,7 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Scalef(1, 1, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        Collect(scene, new ViewVolume(camera));
+        Collect(scene, new ViewVolume(camera, height));
         DrawBatches(transparent: false);
         DrawShadows();
         DrawBatches(transparent: true);
@@ -97,19 +97,37 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || !r.DrawsMesh) continue;
             // The world matrix is the transform's cached one: read once here, culled, transposed once for raylib.
             var world = r.Transform.LocalToWorld;
+            var scale = ViewVolume.Scale(world);
+            // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
+            if (scale < 1e-4f) continue;
             if (r.CastsShadow) AddShadow(scene, view, world);
-            if (!view.Sees(world, PrimitiveMeshes.Radius(r.Mesh))) continue;
-            var material = r.EffectiveMaterial ?? Fallback;
-            var key = (r.Mesh, material);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
+            var radius = PrimitiveMeshes.Radius(r.Mesh) * scale;
+            if (!view.Sees(world.Translation, radius)) continue;
+            var detail = PrimitiveMeshes.Detail(r.Mesh, view.PixelRadius(world.Translation, radius));
+            var key = KeyOf(r.Mesh, detail, r.EffectiveMaterial ?? Fallback);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
+                batch.IdleFrames = 0;
+                _batches[key] = batch;
+            }
             batch.Add(Matrix4x4.Transpose(world));
         }
-        // Batches unused for a while leave, so materials of past scenes are not kept.
+        // Batches of looks not drawn for a few frames (a colour passed in a fade) go back to the spares.
         foreach (var (key, batch) in _batches)
         {
             batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
-            if (batch.IdleFrames > 120) _batches.Remove(key);
+            if (batch.IdleFrames <= 10) continue;
+            _batches.Remove(key);
+            _spareBatches.Push(batch);
         }
+    }
+
+    private static DrawKey KeyOf(MeshKind mesh, int detail, Engine.Material material)
+    {
+        var emission = material.GetColor(Engine.Material.EmissionColor);
+        return new DrawKey(mesh, detail, Kind(material.Shader), material.Color, new Vector3(emission.R, emission.G, emission.B),
+            material.GetFloat(Engine.Material.Arc));
     }
 
     private void AddShadow(Scene scene, ViewVolume view, in Matrix4x4 world)
@@ -130,21 +148,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawBatches(bool transparent)
     {
-        foreach (var ((mesh, material), batch) in _batches)
+        foreach (var (key, batch) in _batches)
         {
-            if (batch.Count == 0 || IsTransparent(material) != transparent) continue;
-            var kind = Kind(material.Shader);
-            var emission = material.GetColor(Engine.Material.EmissionColor);
-            var lean = kind is Shaders.Lit or Shaders.Unlit;
+            if (batch.Count == 0 || key.Transparent != transparent) continue;
+            var lean = key.Kind is Shaders.Lit or Shaders.Unlit;
             var target = batch.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
-            target.Set(kind, material.Color.ToRaylib(), new Vector3(emission.R, emission.G, emission.B),
-                material.GetFloat(Engine.Material.Arc), _time, tinted: false);
-            if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(_meshes[mesh], target.Material, batch.Transforms[0]);
-            else Raylib_cs.Raylib.DrawMeshInstanced(_meshes[mesh], target.Material, batch.Transforms, batch.Count);
+            target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
+            var mesh = _meshes[key.Mesh, key.Detail];
+            if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, batch.Transforms[0]);
+            else Raylib_cs.Raylib.DrawMeshInstanced(mesh, target.Material, batch.Transforms, batch.Count);
         }
     }
-
-    private static bool IsTransparent(Engine.Material m) => m.Shader == ShaderKind.Ring || m.Color.A < 0.999f;
 
     private void DrawShadows()
     {
@@ -180,7 +194,8 @@ internal sealed class SceneRenderer : IDisposable
             var kind = effect.Material is null ? Shaders.Lit : Kind(look.Shader);
             var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
             _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
-            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh], _instanced.Material, _particles.Transforms, _particles.Count);
+            // Particles are a few pixels across: always the coarse mesh.
+            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Coarse], _instanced.Material, _particles.Transforms, _particles.Count);
         }
     }
 
