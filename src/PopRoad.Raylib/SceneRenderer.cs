@@ -9,7 +9,7 @@ namespace PopRoad.Raylib;
 /// Draws a scene's sky, renderers (one instanced draw per mesh and material), blob shadows and particles,
 /// un-mirrored: the camera sees z negated and the model-view scales z by −1, so world coordinates go in as they are.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Engine.Material Fallback = new("Default");
     private static readonly Engine.Material ParticleLook = new("Particle");
@@ -19,8 +19,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
-    private readonly Dictionary<DrawKey, Batch> _batches = new();
-    private readonly Stack<Batch> _spareBatches = new();
+    private readonly Dictionary<DrawKey, DrawGroup> _groups = new();
+    private readonly Stack<DrawGroup> _spareGroups = new();
+    private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+    private Matrix4x4[] _transforms = new Matrix4x4[256];
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly Batch _shadows = new();
@@ -41,9 +43,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         Collect(scene, new ViewVolume(camera, height));
-        DrawBatches(transparent: false);
+        // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
+        // depth test before any shading or writing, which is most of a software rasteriser's work.
+        DrawBatches(transparent: false, planes: false);
+        DrawBatches(transparent: false, planes: true);
         DrawShadows();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, planes: false);
+        DrawBatches(transparent: true, planes: true);
         DrawParticles(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -88,8 +94,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(Scene scene, ViewVolume view)
     {
-        foreach (var batch in _batches.Values) batch.Count = 0;
+        foreach (var group in _groups.Values) group.Count = 0;
         _shadows.Count = 0;
+        _visible.Clear();
         _renderers.Clear();
         scene.FindComponents(_renderers);
         foreach (var r in _renderers)
@@ -105,22 +112,30 @@ internal sealed class SceneRenderer : IDisposable
             if (!view.Sees(world.Translation, radius)) continue;
             var detail = PrimitiveMeshes.Detail(r.Mesh, view.PixelRadius(world.Translation, radius));
             var key = KeyOf(r.Mesh, detail, r.EffectiveMaterial ?? Fallback);
-            if (!_batches.TryGetValue(key, out var batch))
+            if (!_groups.TryGetValue(key, out var group))
             {
-                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
-                batch.IdleFrames = 0;
-                _batches[key] = batch;
+                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+                group.IdleFrames = 0;
+                _groups[key] = group;
             }
-            batch.Add(Matrix4x4.Transpose(world));
+            group.Count++;
+            _visible.Add((group, Matrix4x4.Transpose(world)));
         }
-        // Batches of looks not drawn for a few frames (a colour passed in a fade) go back to the spares.
-        foreach (var (key, batch) in _batches)
+        // Each group's matrices side by side in one array, in the order of the renderers.
+        if (_transforms.Length < _visible.Count) _transforms = new Matrix4x4[Math.Max(_visible.Count, _transforms.Length * 2)];
+        var start = 0;
+        foreach (var (key, group) in _groups)
         {
-            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
-            if (batch.IdleFrames <= 10) continue;
-            _batches.Remove(key);
-            _spareBatches.Push(batch);
+            group.Start = start;
+            group.Filled = 0;
+            start += group.Count;
+            // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
+            group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
+            if (group.IdleFrames < 2) continue;
+            _groups.Remove(key);
+            _spareGroups.Push(group);
         }
+        foreach (var (group, transform) in _visible) _transforms[group.Start + group.Filled++] = transform;
     }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, Engine.Material material)
@@ -146,17 +161,19 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Add(Matrix4x4.Transpose(m));
     }
 
-    private void DrawBatches(bool transparent)
+    private void DrawBatches(bool transparent, bool planes)
     {
-        foreach (var (key, batch) in _batches)
+        foreach (var (key, group) in _groups)
         {
-            if (batch.Count == 0 || key.Transparent != transparent) continue;
+            if (group.Count == 0 || key.Transparent != transparent || key.Mesh == MeshKind.Plane != planes) continue;
             var lean = key.Kind is Shaders.Lit or Shaders.Unlit;
-            var target = batch.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
+            var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
             target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
             var mesh = _meshes[key.Mesh, key.Detail];
-            if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, batch.Transforms[0]);
-            else Raylib_cs.Raylib.DrawMeshInstanced(mesh, target.Material, batch.Transforms, batch.Count);
+            if (group.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, _transforms[group.Start]);
+            else
+                fixed (Matrix4x4* first = &_transforms[group.Start])
+                    Raylib_cs.Raylib.DrawMeshInstanced(mesh, target.Material, first, group.Count);
         }
     }
 
