@@ -6,12 +6,14 @@ using RenderBench;
 // then through the engine without multisampling and with a blob shadow under every cube; and the engine's
 // managed bytes per frame. The engine skips meshes out of view; the bare loop draws them all.
 // Usage: RenderBench [seconds per run, default 4]
-var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 1 ? s : 4;
+//        RenderBench levels [frames per level, default 600] [levels folder] [level numbers 1,5,12]: levels, autoplayed.
 if (!GameWindow.DisplayAvailable(out var message))
 {
     Console.Error.WriteLine($"RenderBench: {message}");
     return 3;
 }
+if (args.Length > 0 && args[0] == "levels") return Levels.Print(args.Skip(1).ToArray());
+var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 1 ? s : 4;
 Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12} {"no-MSAA fps",12} {"+shadows fps",13} {"bytes/frame",12}");
 foreach (var count in new[] { 500, 2000, 5000 })
 {

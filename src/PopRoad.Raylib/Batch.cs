@@ -2,12 +2,11 @@ using System.Numerics;
 
 namespace PopRoad.Raylib;
 
-/// <summary>The transforms of one frame's renderers that share a mesh and a material; reused frame to frame.</summary>
+/// <summary>One frame's matrices for one instanced draw of shadows or particles; reused frame to frame.</summary>
 internal sealed class Batch
 {
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;
-    public int IdleFrames;
 
     public void Add(in Matrix4x4 raylibMatrix)
     {

@@ -27,7 +27,9 @@ internal sealed class InterfaceRenderer : IDisposable
             // Updates may have moved or shown elements since the frame's input pass.
             canvas.Layout();
             var scale = canvas.ScaleFactor;
-            foreach (var element in canvas.Elements) DrawElement(element, scale, height);
+            // Index loops: the lists are interfaces here, and their enumerators would be boxed every frame.
+            var elements = canvas.Elements;
+            for (var i = 0; i < elements.Count; i++) DrawElement(elements[i], scale, height);
         }
     }
 
@@ -59,8 +61,10 @@ internal sealed class InterfaceRenderer : IDisposable
         var owner = element.Owner;
         var button = owner.GetComponent<UiButton>();
         var tint = button is not null && button.IsPressed ? button.PressedTint : 1f;
-        foreach (var c in owner.Components)
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {

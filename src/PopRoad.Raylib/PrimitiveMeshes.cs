@@ -7,23 +7,45 @@ namespace PopRoad.Raylib;
 /// <summary>
 /// The primitive meshes, centred on the origin: cube 1, sphere of diameter 1, cylinder and capsule of height 2
 /// and diameter 1 along y, plane 10 × 10 facing up, quad 1 × 1 facing −z (both two-sided), rounded tile 1 × 1 × 1.
+/// Curved ones come in three levels of detail, chosen by size on screen: software GL pays for every vertex on the
+/// drawing thread, and a road holds hundreds of domes a few dozen pixels wide, where a coarse one looks the same.
 /// Plus a flat unit disc area for blob shadows.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
+    public const int Fine = 0, Medium = 1, Coarse = 2;
+
+    private readonly Mesh[,] _meshes;
 
     public PrimitiveMeshes()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds) _meshes[(int)kind] = Build(kind).Upload();
+        _meshes = new Mesh[kinds.Length, 3];
+        foreach (var kind in kinds)
+            for (var detail = Fine; detail <= Coarse; detail++) _meshes[(int)kind, detail] = Build(kind, detail).Upload();
         Shadow = FlatSquare(1f, twoSided: false).Upload();
     }
 
     public Mesh Shadow { get; }
 
-    public Mesh this[MeshKind kind] => _meshes[(int)kind];
+    public Mesh this[MeshKind kind, int detail] => _meshes[(int)kind, detail];
+
+    /// <summary>
+    /// The level of detail for a mesh whose bounding radius (<see cref="Radius"/>) covers this many pixels: each
+    /// level keeps its outline within about a pixel of the true curve (a tile's is its small corner rounding).
+    /// </summary>
+    public static int Detail(MeshKind kind, float pixelRadius)
+    {
+        var (coarseBelow, mediumBelow) = kind switch
+        {
+            MeshKind.Sphere => (14f, 40f),
+            MeshKind.Capsule => (20f, 60f),
+            MeshKind.Cylinder => (24f, 70f),
+            MeshKind.RoundedTile => (16f, 80f),
+            _ => (0f, 0f),
+        };
+        return pixelRadius < coarseBelow ? Coarse : pixelRadius < mediumBelow ? Medium : Fine;
+    }
 
     /// <summary>The radius about the origin that holds the whole mesh.</summary>
     public static float Radius(MeshKind kind) => kind switch
@@ -42,16 +64,70 @@ internal sealed class PrimitiveMeshes : IDisposable
         Raylib_cs.Raylib.UnloadMesh(Shadow);
     }
 
-    private static MeshBuilder Build(MeshKind kind) => kind switch
+    private static MeshBuilder Build(MeshKind kind, int detail) => kind switch
     {
         MeshKind.Cube => Box(),
-        MeshKind.Sphere => Rounded(Vector3.Zero, 0.5f, 8, 8),
-        MeshKind.Cylinder => Cylinder(24),
-        MeshKind.Capsule => Rounded(new Vector3(0f, 0.5f, 0f), 0.5f, 6, 6),
+        MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), _ => Sphere(10, 5) },
+        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, _ => 10 }),
+        MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), _ => Capsule(8, 2) },
         MeshKind.Plane => FlatSquare(10f, twoSided: true),
         MeshKind.Quad => Quad(),
-        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3, 3),
+        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - detail, 3 - detail),
     };
+
+    /// <summary>A sphere of diameter 1: rings from pole to pole, each of <paramref name="segments"/> around.</summary>
+    private static MeshBuilder Sphere(int segments, int rings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[rings + 1];
+        for (var k = 0; k <= rings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / rings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
+        }
+        return Lathe(profile, segments);
+    }
+
+    /// <summary>A capsule of height 2 and diameter 1: two half-spheres of <paramref name="halfRings"/> rings joined by a tube.</summary>
+    private static MeshBuilder Capsule(int segments, int halfRings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[2 * (halfRings + 1)];
+        for (var k = 0; k <= halfRings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI * 0.5f / halfRings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f + 0.5f * cos), new Vector2(sin, cos));
+            profile[2 * halfRings + 1 - k] = (new Vector2(0.5f * sin, -0.5f - 0.5f * cos), new Vector2(sin, -cos));
+        }
+        return Lathe(profile, segments);
+    }
+
+    /// <summary>
+    /// Turns a profile (distance from the y axis, height; with its normal in that plane), listed top to bottom, about
+    /// the y axis. Rings on the axis close with triangles, so the poles carry no zero-sized quads.
+    /// </summary>
+    private static MeshBuilder Lathe(ReadOnlySpan<(Vector2 Point, Vector2 Normal)> profile, int segments)
+    {
+        var b = new MeshBuilder();
+        var rings = new int[profile.Length, segments + 1];
+        for (var k = 0; k < profile.Length; k++)
+        {
+            var (point, normal) = profile[k];
+            for (var j = 0; j <= segments; j++)
+            {
+                var (sin, cos) = MathF.SinCos(j * MathF.Tau / segments);
+                var n = new Vector3(normal.X * cos, normal.Y, normal.X * sin);
+                rings[k, j] = b.Add(new Vector3(point.X * cos, point.Y, point.X * sin), Vector3.Normalize(n),
+                    new Vector2((float)j / segments, (float)k / (profile.Length - 1)));
+            }
+        }
+        for (var k = 0; k + 1 < profile.Length; k++)
+            for (var j = 0; j < segments; j++)
+            {
+                if (profile[k].Point.X <= 0f) b.Triangle(rings[k, j], rings[k + 1, j + 1], rings[k + 1, j]);
+                else if (profile[k + 1].Point.X <= 0f) b.Triangle(rings[k, j], rings[k, j + 1], rings[k + 1, j]);
+                else b.Quad(rings[k, j], rings[k, j + 1], rings[k + 1, j + 1], rings[k + 1, j]);
+            }
+        return b;
+    }
 
     /// <summary>
     /// A box of half-extents <paramref name="inner"/> grown by a rounding radius: each octant is a sphere patch

@@ -9,7 +9,7 @@ namespace PopRoad.Raylib;
 /// Draws a scene's sky, renderers (one instanced draw per mesh and material), blob shadows and particles,
 /// un-mirrored: the camera sees z negated and the model-view scales z by −1, so world coordinates go in as they are.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Engine.Material Fallback = new("Default");
     private static readonly Engine.Material ParticleLook = new("Particle");
@@ -19,8 +19,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
-    private readonly Dictionary<(MeshKind, Engine.Material), Batch> _batches = new();
-    private readonly List<(MeshKind, Engine.Material)> _late = new();
+    private readonly Dictionary<DrawKey, DrawGroup> _groups = new();
+    private readonly Stack<DrawGroup> _spareGroups = new();
+    private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+    private Matrix4x4[] _transforms = new Matrix4x4[256];
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly Batch _shadows = new();
@@ -40,10 +42,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Scalef(1, 1, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        Collect(scene, new ViewVolume(camera));
-        DrawBatches(transparent: false);
+        Collect(scene, new ViewVolume(camera, height));
+        // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
+        // depth test before any shading or writing, which is most of a software rasteriser's work.
+        DrawBatches(transparent: false, planes: false);
+        DrawBatches(transparent: false, planes: true);
         DrawShadows();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, planes: false);
+        DrawBatches(transparent: true, planes: true);
         DrawParticles(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -88,8 +94,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(Scene scene, ViewVolume view)
     {
-        foreach (var batch in _batches.Values) batch.Count = 0;
+        foreach (var group in _groups.Values) group.Count = 0;
         _shadows.Count = 0;
+        _visible.Clear();
         _renderers.Clear();
         scene.FindComponents(_renderers);
         foreach (var r in _renderers)
@@ -97,19 +104,45 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || !r.DrawsMesh) continue;
             // The world matrix is the transform's cached one: read once here, culled, transposed once for raylib.
             var world = r.Transform.LocalToWorld;
+            var scale = ViewVolume.Scale(world);
+            // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
+            if (scale < 1e-4f) continue;
             if (r.CastsShadow) AddShadow(scene, view, world);
-            if (!view.Sees(world, PrimitiveMeshes.Radius(r.Mesh))) continue;
-            var material = r.EffectiveMaterial ?? Fallback;
-            var key = (r.Mesh, material);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
-            batch.Add(Matrix4x4.Transpose(world));
+            var radius = PrimitiveMeshes.Radius(r.Mesh) * scale;
+            if (!view.Sees(world.Translation, radius)) continue;
+            var detail = PrimitiveMeshes.Detail(r.Mesh, view.PixelRadius(world.Translation, radius));
+            var key = KeyOf(r.Mesh, detail, r.EffectiveMaterial ?? Fallback);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+                group.IdleFrames = 0;
+                _groups[key] = group;
+            }
+            group.Count++;
+            _visible.Add((group, Matrix4x4.Transpose(world)));
         }
-        // Batches unused for a while leave, so materials of past scenes are not kept.
-        foreach (var (key, batch) in _batches)
+        // Each group's matrices side by side in one array, in the order of the renderers.
+        if (_transforms.Length < _visible.Count) _transforms = new Matrix4x4[Math.Max(_visible.Count, _transforms.Length * 2)];
+        var start = 0;
+        foreach (var (key, group) in _groups)
         {
-            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
-            if (batch.IdleFrames > 120) _batches.Remove(key);
+            group.Start = start;
+            group.Filled = 0;
+            start += group.Count;
+            // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
+            group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
+            if (group.IdleFrames < 2) continue;
+            _groups.Remove(key);
+            _spareGroups.Push(group);
         }
+        foreach (var (group, transform) in _visible) _transforms[group.Start + group.Filled++] = transform;
+    }
+
+    private static DrawKey KeyOf(MeshKind mesh, int detail, Engine.Material material)
+    {
+        var emission = material.GetColor(Engine.Material.EmissionColor);
+        return new DrawKey(mesh, detail, Kind(material.Shader), material.Color, new Vector3(emission.R, emission.G, emission.B),
+            material.GetFloat(Engine.Material.Arc));
     }
 
     private void AddShadow(Scene scene, ViewVolume view, in Matrix4x4 world)
@@ -128,23 +161,21 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Add(Matrix4x4.Transpose(m));
     }
 
-    private void DrawBatches(bool transparent)
+    private void DrawBatches(bool transparent, bool planes)
     {
-        foreach (var ((mesh, material), batch) in _batches)
+        foreach (var (key, group) in _groups)
         {
-            if (batch.Count == 0 || IsTransparent(material) != transparent) continue;
-            var kind = Kind(material.Shader);
-            var emission = material.GetColor(Engine.Material.EmissionColor);
-            var lean = kind is Shaders.Lit or Shaders.Unlit;
-            var target = batch.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
-            target.Set(kind, material.Color.ToRaylib(), new Vector3(emission.R, emission.G, emission.B),
-                material.GetFloat(Engine.Material.Arc), _time, tinted: false);
-            if (batch.Count == 1) Raylib_cs.Raylib.DrawMesh(_meshes[mesh], target.Material, batch.Transforms[0]);
-            else Raylib_cs.Raylib.DrawMeshInstanced(_meshes[mesh], target.Material, batch.Transforms, batch.Count);
+            if (group.Count == 0 || key.Transparent != transparent || key.Mesh == MeshKind.Plane != planes) continue;
+            var lean = key.Kind is Shaders.Lit or Shaders.Unlit;
+            var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
+            target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
+            var mesh = _meshes[key.Mesh, key.Detail];
+            if (group.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, _transforms[group.Start]);
+            else
+                fixed (Matrix4x4* first = &_transforms[group.Start])
+                    Raylib_cs.Raylib.DrawMeshInstanced(mesh, target.Material, first, group.Count);
         }
     }
-
-    private static bool IsTransparent(Engine.Material m) => m.Shader == ShaderKind.Ring || m.Color.A < 0.999f;
 
     private void DrawShadows()
     {
@@ -180,7 +211,8 @@ internal sealed class SceneRenderer : IDisposable
             var kind = effect.Material is null ? Shaders.Lit : Kind(look.Shader);
             var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
             _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
-            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh], _instanced.Material, _particles.Transforms, _particles.Count);
+            // Particles are a few pixels across: always the coarse mesh.
+            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Coarse], _instanced.Material, _particles.Transforms, _particles.Count);
         }
     }
 

@@ -10,9 +10,9 @@ internal readonly struct ViewVolume
 {
     private readonly Vector3 _eye;
     private readonly Quaternion _toCamera;
-    private readonly float _near, _far, _cosH, _sinH, _cosV, _sinV;
+    private readonly float _near, _far, _cosH, _sinH, _cosV, _sinV, _pixelsAtUnitDepth;
 
-    public ViewVolume(Engine.Camera camera)
+    public ViewVolume(Engine.Camera camera, int screenHeight)
     {
         var t = camera.Transform;
         _eye = t.Position;
@@ -20,6 +20,7 @@ internal readonly struct ViewVolume
         _near = camera.NearClip;
         _far = camera.FarClip;
         var tanV = MathF.Tan(camera.FieldOfView * 0.5f * Engine.Blend.DegToRad);
+        _pixelsAtUnitDepth = screenHeight * 0.5f / tanV;
         var v = MathF.Atan(tanV);
         var h = MathF.Atan(tanV * camera.Aspect);
         (_sinV, _cosV) = MathF.SinCos(v);
@@ -36,13 +37,17 @@ internal readonly struct ViewVolume
         return p.Y * _cosV - sideV <= radius && -p.Y * _cosV - sideV <= radius;
     }
 
-    /// <summary>Whether a mesh of a given bounding radius (about its own origin) placed by a world matrix can be seen.</summary>
-    public bool Sees(in Matrix4x4 world, float radius)
+    /// <summary>About how many pixels a sphere's radius covers on screen, for choosing a mesh's detail.</summary>
+    public float PixelRadius(Vector3 centre, float radius)
     {
-        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23)),
-            Row(world.M31, world.M32, world.M33)));
-        return Sees(world.Translation, radius * scale);
+        var depth = Vector3.Transform(centre - _eye, _toCamera).Z;
+        return depth <= radius ? float.MaxValue : radius * _pixelsAtUnitDepth / depth;
     }
+
+    /// <summary>The largest scale a world matrix applies along any of its axes.</summary>
+    public static float Scale(in Matrix4x4 world) =>
+        MathF.Sqrt(MathF.Max(MathF.Max(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23)),
+            Row(world.M31, world.M32, world.M33)));
 
     private static float Row(float x, float y, float z) => x * x + y * y + z * z;
 }

@@ -26,6 +26,12 @@ public sealed record WindowOptions
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the real time since the last one,
+    /// so that a benchmark draws the same frames however fast the machine is.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>When above 0, the window closes after this many frames.</summary>
     public int MaxFrames { get; init; }
 

@@ -1,0 +1,47 @@
+using PopRoad;
+using PopRoad.Engine;
+using PopRoad.Game;
+using PopRoad.Raylib;
+
+namespace RenderBench;
+
+/// <summary>
+/// A real level through the game's own composition (levels folder, scene files, game registry), played by the
+/// autoplayer in steps of 1/60 s so every run draws the same frames; the window waits for nothing.
+/// </summary>
+internal static class LevelLoop
+{
+    public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame)
+    {
+        public double Fps => Frames / Seconds;
+    }
+
+    public static Result Measure(string levelsDir, int level, int frames)
+    {
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
+        runtime.InputSource = new GreedyTapper();
+        var times = new double[frames + 1];
+        long allocatedAtStart = 0, allocatedAtEnd = 0;
+        const int warmUp = 30;
+        var code = GameWindow.Run(runtime, new WindowOptions
+        {
+            TargetFps = 0,
+            FixedFrameTime = 1f / 60f,
+            MaxFrames = frames,
+            FramePresented = (frame, time) =>
+            {
+                times[frame] = time;
+                if (frame == warmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == frames) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                return false;
+            },
+        });
+        // The controller's slot is class-wide: free it so the next level's match gets its own.
+        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+        runtime.RunFrame(1f / 60f);
+        if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
+        var worst = double.MaxValue;
+        for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp));
+    }
+}

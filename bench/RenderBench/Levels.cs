@@ -1,0 +1,33 @@
+using System.Globalization;
+using PopRoad;
+using PopRoad.Raylib;
+
+namespace RenderBench;
+
+/// <summary>Prints frames per second of the build's levels (all, or those numbered from 1 in a comma list), drawn in the window and played by the autoplayer.</summary>
+internal static class Levels
+{
+    public static int Print(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 600;
+        var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
+        var count = GameFiles.OpenLevels(folder).Count;
+        var chosen = args.Length > 2
+            ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
+            : Enumerable.Range(0, count).ToArray();
+        Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12}");
+        foreach (var level in chosen)
+        {
+            // Checked before every window: raylib kills the process when the display has gone.
+            if (!GameWindow.DisplayAvailable(out var message))
+            {
+                Console.Error.WriteLine($"RenderBench: {message}");
+                return 3;
+            }
+            var result = LevelLoop.Measure(folder, level, frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{level + 1,6} {result.Fps,7:F1} {result.WorstWindowFps,14:F1} {result.BytesPerFrame,12:F0}"));
+        }
+        return 0;
+    }
+}
