@@ -13,7 +13,8 @@ public sealed record WindowOptions
 
     /// <summary>
     /// When set, every frame advances the game by this many seconds instead of the real time, so frame N of a
-    /// scripted screenshot shows the same moment as frame N of a headless run, however fast the machine draws.
+    /// scripted screenshot or a benchmark shows the same moment as frame N of a headless run, however fast the
+    /// machine draws.
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
@@ -25,12 +26,6 @@ public sealed record WindowOptions
 
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
-
-    /// <summary>
-    /// When set, every frame advances the game by this many seconds instead of the real time since the last one,
-    /// so that a benchmark draws the same frames however fast the machine is.
-    /// </summary>
-    public float? FixedFrameTime { get; init; }
 
     /// <summary>When above 0, the window closes after this many frames.</summary>
     public int MaxFrames { get; init; }
