@@ -23,7 +23,7 @@ public static class CameraRig
     [
         (new Vector3(0, 11, -17.5f), new Vector3(0, 0, 9)),
         (new Vector3(0, 23, -22.5f), new Vector3(0, 0, 12)),
-        (new Vector3(0, 8.5f, -19), new Vector3(0, 0, 13)),
+        (new Vector3(0, 9.5f, -19), new Vector3(0, 0, 16)),
     ];
 
     public static JsonObject Build()
