@@ -6,19 +6,24 @@ using static PopRoad.LevelGen.Node;
 namespace PopRoad.LevelGen;
 
 /// <summary>
-/// The camera rig for a road 40 long ending near z = 0 (a level moves and scales the rig for its own road): three
-/// anchors for the camera-angle states, the camera, and the score gauge and confetti that ride with the camera.
+/// The camera rig for a road 28 long ending at z = -2 (a level scales the rig for a longer road): three anchors for
+/// the camera-angle states, the camera, and the score gauge and confetti that ride with the camera. Every anchor
+/// keeps the whole road and the full row of pop buttons in a 540 × 960 view, the buttons clear of the bottom edge.
 /// </summary>
 public static class CameraRig
 {
     // Paths in a template start at its root.
     private const string GaugePath = "Main Camera/Gauge/";
 
+    // A narrow view from further back: the far end of the road is not much smaller than the near end.
+    public const float FieldOfView = 38f;
+
+    // Normal, high (a steeper overview) and low (a flatter look along the road).
     private static readonly (Vector3 At, Vector3 Target)[] Anchors =
     [
-        (new Vector3(0, 12, -14), new Vector3(0, 0, 9)),
-        (new Vector3(0, 26, -7), new Vector3(0, 0, 14)),
-        (new Vector3(0, 6.5f, -13), new Vector3(0, 0.5f, 12)),
+        (new Vector3(0, 11, -17.5f), new Vector3(0, 0, 9)),
+        (new Vector3(0, 23, -22.5f), new Vector3(0, 0, 12)),
+        (new Vector3(0, 9.5f, -19), new Vector3(0, 0, 16)),
     ];
 
     public static JsonObject Build()
@@ -31,8 +36,8 @@ public static class CameraRig
         }
         var (start, look) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
-            components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = 60, ["FarClip"] = 400 } },
-            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4, 11)))));
+            components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = FieldOfView, ["FarClip"] = 400 } },
+            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4.5f, 16)))));
         return Obj("CameraRig", components: new JsonObject
         {
             ["CameraCtr"] = new JsonObject
@@ -48,8 +53,8 @@ public static class CameraRig
     private static Vector3 Facing(Vector3 at, Vector3 target) =>
         EulerAngles.FromRotation(EulerAngles.LookRotation(target - at, Vector3.UnitY) ?? Quaternion.Identity);
 
-    /// <summary>The score gauge: a red-to-blue scale with a sliding arrow and a badge with the score.</summary>
-    private static JsonObject Gauge() => Obj("Gauge", V(0, 4.3f, 12), new JsonObject
+    /// <summary>The score gauge under the top bar: a red-to-blue scale with a sliding arrow and a badge with the score.</summary>
+    private static JsonObject Gauge() => Obj("Gauge", V(0, 4f, 20), new JsonObject
     {
         ["JaugeCtr"] = new JsonObject
         {

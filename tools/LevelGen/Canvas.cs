@@ -69,9 +69,9 @@ public static class Canvas
     }
 
     /// <summary>The first-press hint; it lets presses through to the pop buttons under it.</summary>
-    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 160), V2(480, 120), Image("#1b1f2a99", 0.45f, hits: false), List(
-        Element("Line1", Middle, V2(0, 26), V2(460, 50), Text("TAP A BUTTON TO POP", 36)),
-        Element("Line2", Middle, V2(0, -26), V2(460, 40), Text("its tiles - don't let the red ones finish!", 24, "#ffe08a"))),
+    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 180), V2(460, 112), Image("#1b1f2aa8", 0.45f, hits: false), List(
+        Element("Line1", Middle, V2(0, 24), V2(420, 48), Text("TAP A BUTTON TO POP", 34)),
+        Element("Line2", Middle, V2(0, -24), V2(420, 40), Text("its tiles under the red runners!", 26, "#ffe08a"))),
         pivot: V2(0.5f, 0));
 
     private static JsonObject EndButton(string name, string caption, string color, string title)

@@ -13,6 +13,10 @@ public sealed class LevelBuilder
     private const float ApproachEndZ = 50f;
     private const float ApproachSpeed = 12f;
     private const float EndLineBeforeRoadEnd = 3.5f;
+    private const float BannerHeight = 2.05f;
+    private const float ButtonScale = 0.7f;
+    private const float ButtonSpacing = 2.9f;
+    private const float ButtonRadius = 1.55f;
 
     private readonly LevelSpec _spec;
     private readonly RoadPath _road;
@@ -31,11 +35,13 @@ public sealed class LevelBuilder
         _probe = scene.CreateObject("Probe").Transform;
         _tiles = new TilePattern(spec.Tiles, spec.Lanes);
         _runners = RunnerEntry.Parse(spec.Runners, spec.Lanes);
-        // The camera rig is laid out for a road reaching z = 40; longer roads get a larger rig.
-        _scale = MathF.Max(1f, (spec.Road.Max(p => p.Z) + 2f) / 42f);
+        // The camera rig is laid out for a road reaching z = 26; longer roads get a larger rig.
+        _scale = MathF.Max(1f, (spec.Road.Max(p => p.Z) + 2f) / 28f);
     }
 
     public float EndDistance => _road.Length - EndLineBeforeRoadEnd;
+
+    private float RoadEndZ => _spec.Road[^1].Z;
 
     /// <summary>The score when nobody taps: every runner reaches the end line.</summary>
     public int IdleScore => _runners.Sum(r => r.Points);
@@ -90,27 +96,32 @@ public sealed class LevelBuilder
         },
     });
 
+    /// <summary>The level's name on the end line's banner, clear of the gauge at the top of the view.</summary>
     private JsonObject LevelSign(int number)
     {
-        var start = _spec.Road[0];
-        return Obj("LevelSign", V(start.X, 2.6f * _scale, start.Z + 2), new JsonObject
+        var (position, _) = OnRoad(EndDistance, 0);
+        return Obj("LevelSign", V(position.X, BannerHeight, position.Z - 0.12f), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = $"LEVEL {number}", ["Size"] = 2.2 * _scale, ["Color"] = "#ffffff" },
+            ["Text3D"] = new JsonObject { ["Text"] = $"LEVEL {number}", ["Size"] = 0.38, ["Color"] = "#ffffff" },
         });
     }
 
-    /// <summary>The three pop buttons in a row in front of the road's end, one per colour.</summary>
+    /// <summary>
+    /// The three pop buttons in a row just past the road's end, where finished runners stop, one per colour; small
+    /// enough for the row to fit the view's width with the camera close to the road.
+    /// </summary>
     private JsonObject Board()
     {
         var buttons = new JsonArray();
+        var size = ButtonScale * _scale;
         for (var id = 0; id < 3; id++)
         {
             buttons.Add(new JsonObject
             {
                 ["template"] = "popbutton-" + Marks.Letters[id].ToLowerInvariant(),
                 ["name"] = "Pop" + (id + 1),
-                ["position"] = V((id - 1) * 2.9f * _scale, 0, -2f - 2.6f * _scale),
-                ["scale"] = Round(_scale),
+                ["position"] = V((id - 1) * ButtonSpacing * size, 0, RoadEndZ - 0.2f * _scale - ButtonRadius * size),
+                ["scale"] = Round(size),
                 ["components"] = new JsonObject
                 {
                     ["PopMainCtr"] = new JsonObject { ["speed"] = _spec.PopSpeed, ["speedRepop"] = _spec.Refill },
@@ -139,11 +150,27 @@ public sealed class LevelBuilder
                     ["name"] = $"T{row}_{lane}",
                     ["position"] = V(position),
                     ["rotation"] = V(rotation),
-                    ["components"] = new JsonObject { ["PopCtr"] = new JsonObject { ["dstTravelled"] = distance, ["offset"] = offset } },
+                    ["components"] = new JsonObject
+                    {
+                        ["PopCtr"] = new JsonObject { ["dstTravelled"] = distance, ["offset"] = offset },
+                        ["ColorsLerp"] = FeverBand(row),
+                    },
                 });
             }
         }
         return tiles;
+    }
+
+    /// <summary>
+    /// Each row starts the fever cycle one colour later than the row before, so rainbow bands roll down the road
+    /// towards the end line with the runners.
+    /// </summary>
+    private static JsonObject FeverBand(int row)
+    {
+        var colors = Templates.FeverColors;
+        var shift = row % colors.Length;
+        var rolled = colors.Skip(colors.Length - shift).Concat(colors.Take(colors.Length - shift)).ToArray();
+        return new JsonObject { ["currentColor"] = rolled[0], ["colors"] = Strings(rolled) };
     }
 
     /// <summary>Where the road placement rule puts an object at a distance and lane: so tiles wake where they will stay.</summary>
@@ -155,7 +182,7 @@ public sealed class LevelBuilder
         return (position, EulerAngles.FromRotation(_probe.Rotation));
     }
 
-    /// <summary>The end line with a checker strip as wide as the road and a post on each side.</summary>
+    /// <summary>The end line: a checker strip as wide as the road under an arch high enough to show the runners under it.</summary>
     private JsonObject EndLine()
     {
         var (position, rotation) = OnRoad(EndDistance, 0);
@@ -168,9 +195,10 @@ public sealed class LevelBuilder
                     V(-width * 0.5f + 0.25f + i * 0.5f, 0.14f, row * 0.5f - 0.25f), V(0.5f, 0.04f, 0.5f)));
         foreach (var side in new[] { -1, 1 })
         {
-            children.Add(Mesh(side < 0 ? "PostL" : "PostR", "Cylinder", "Post", V(side * (width * 0.5f + 0.45f), 0.7f, 0), V(0.18f, 0.7f, 0.18f), shadow: true));
+            children.Add(Mesh(side < 0 ? "PostL" : "PostR", "Cylinder", "Post", V(side * (width * 0.5f + 0.45f), BannerHeight / 2f, 0),
+                V(0.18f, BannerHeight / 2f, 0.18f), shadow: true));
         }
-        children.Add(Mesh("Banner", "Cube", "Post", V(0, 1.45f, 0), V(width + 1.1f, 0.16f, 0.12f)));
+        children.Add(Mesh("Banner", "Cube", "Post", V(0, BannerHeight, 0), V(width + 1.1f, 0.5f, 0.1f)));
         return new JsonObject
         {
             ["template"] = "endline",

@@ -3,10 +3,11 @@ namespace PopRoad.LevelGen;
 /// <summary>The twelve levels, in build order, each teaching one thing more.</summary>
 public static class LevelList
 {
-    private static readonly (float, float)[] Straight = [(0, 40), (0, 20), (0, -2)];
-    private static readonly (float, float)[] Bend = [(-3, 40), (-3, 30), (0, 20), (3, 10), (0, -2)];
-    private static readonly (float, float)[] SCurve = [(3, 44), (-3, 34), (3, 22), (-2, 10), (0, -2)];
-    private static readonly (float, float)[] Long = [(0, 48), (-4, 40), (3, 30), (-3, 20), (3, 10), (0, -2)];
+    // Roads are short enough for the camera to show the whole run with figures that read on a phone.
+    private static readonly (float, float)[] Straight = [(0, 26), (0, 12), (0, -2)];
+    private static readonly (float, float)[] Bend = [(-2.5f, 26), (-2.5f, 19), (0, 12), (2.5f, 5), (0, -2)];
+    private static readonly (float, float)[] SCurve = [(2.5f, 29), (-2.5f, 22), (2.5f, 14), (-1.5f, 6), (0, -2)];
+    private static readonly (float, float)[] Long = [(0, 32), (-3, 26.5f), (2.5f, 19.5f), (-2.5f, 12.5f), (2.5f, 5.5f), (0, -2)];
 
     public static readonly LevelSpec[] Levels =
     [

@@ -9,7 +9,7 @@ public static class Templates
     public static readonly JsonArray TileMaterials = Strings(["TileA", "TileB", "TileC"]);
 
     /// <summary>Fever colours of the cyclers on tiles and buttons.</summary>
-    private static JsonArray FeverColors() => Strings(["#ff4d6d", "#ffb703", "#3ddc84", "#00b4d8", "#7b5cff", "#ff66c4"]);
+    public static readonly string[] FeverColors = ["#ff4d6d", "#ffb703", "#3ddc84", "#00b4d8", "#7b5cff", "#ff66c4"];
 
     public static IEnumerable<(string Name, JsonObject Root)> All()
     {
@@ -28,9 +28,11 @@ public static class Templates
     private static JsonObject FeverCycler(params string[] renderers) => new()
     {
         ["Enabled"] = false,
-        ["colors"] = FeverColors(),
-        ["lerpSpeed"] = 10,
-        ["oneColorTime"] = 0.12,
+        // Starting on the first colour, not black, so the fever opens bright.
+        ["currentColor"] = FeverColors[0],
+        ["colors"] = Strings(FeverColors),
+        ["lerpSpeed"] = 16,
+        ["oneColorTime"] = 0.1,
         ["rd"] = Strings(renderers),
         ["propertyName1"] = "_Color",
     };
@@ -153,16 +155,17 @@ public static class Templates
         }
         JsonObject Look(string mesh, string material) => new() { ["Mesh"] = mesh, ["SharedMaterial"] = material, ["CastsShadow"] = true };
         JsonObject Limb(float length, float width) => Mesh("Limb", "Capsule", "Limb", V(0, -length, 0), V(width, length, width));
-        var model = Obj("Model", children: List(
+        // A third larger than a tile is long, so a runner reads at the far end of the road.
+        var model = Obj("Model", scale: 1.3, children: List(
             Part("Body", V(0, 0.56f, 0), Look("Capsule", team)).Also(o => o["scale"] = V(0.26f, 0.2f, 0.2f)),
             Part("Head", V(0, 0.92f, 0), Look("Sphere", "Head")).Also(o => o["scale"] = 0.3),
             Part("ArmL", V(-0.18f, 0.72f, 0), children: List(Limb(0.16f, 0.085f))),
             Part("ArmR", V(0.18f, 0.72f, 0), children: List(Limb(0.16f, 0.085f))),
             Part("LegL", V(-0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f))),
             Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
-        var label = Obj("PlusOne", V(0, 1.6f, 0), new JsonObject
+        var label = Obj("PlusOne", V(0, 2f, 0), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.5, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
+            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.6, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
         }, active: false);
         return Obj("Runner", rotation: V(0, 180, 0), components: components, children: List(
             model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
