@@ -191,7 +191,7 @@ public sealed class StickmanCtr : Component
             rb.CollisionDetection = CollisionDetectionMode.ContinuousSpeculative;
             rb.IsKinematic = true;
         }
-        if (rd.IsAlive()) rd.Owner.SetActive(false);
+        HideBody();
         Enabled = false;
         dead = true;
         LeaveLists();
@@ -201,8 +201,16 @@ public sealed class StickmanCtr : Component
     {
         yield return Wait.Seconds(RetireDelay);
         SetDead();
-        if (rd.IsAlive()) rd.Owner.SetActive(false);
+        HideBody();
         Enabled = false;
+    }
+
+    // A figure built of parts is hidden whole: the body renderer's object and every part that would be thrown.
+    private void HideBody()
+    {
+        if (rd.IsAlive()) rd.Owner.SetActive(false);
+        foreach (var part in rbs)
+            if (part.IsAlive()) part.Owner.SetActive(false);
     }
 
     private void LeaveLists()

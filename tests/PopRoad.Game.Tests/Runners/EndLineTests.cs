@@ -44,6 +44,7 @@ public class EndLineTests
         Assert.DoesNotContain(runner, game.livingStickman);
         Assert.False(runner.Enabled);
         Assert.False(runner.rd!.Owner.ActiveSelf);
+        Assert.All(runner.rbs, part => Assert.False(part.Owner.ActiveSelf));
         Assert.Same(runner.deadMat, runner.rd.SharedMaterial);
         Assert.Equal(points, game.score);
         Assert.Equal([waiting], game.livingStickman);

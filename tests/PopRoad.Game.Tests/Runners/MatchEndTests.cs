@@ -109,6 +109,7 @@ public class MatchEndTests
         Assert.Equal(1, obstacle.psExplode!.PlayCount);
         Assert.False(runner.Enabled);
         Assert.False(runner.rd!.Owner.ActiveSelf);
+        Assert.All(runner.rbs, part => Assert.False(part.Owner.ActiveSelf));
         Assert.False(runner.col!.Enabled);
         Assert.True(runner.rb!.IsKinematic);
         Assert.DoesNotContain(runner, game.livingStickman);
