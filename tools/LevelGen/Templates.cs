@@ -166,6 +166,9 @@ public static class Templates
         var label = Obj("PlusOne", V(0, 2f, 0), new JsonObject
         {
             ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.6, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
+            // Shown at the end line, the label floats up and goes, so finished runners leave no pile of numbers.
+            ["Motor"] = new JsonObject { ["y"] = true, ["speed"] = 1.6 },
+            ["WaitAndUnactive"] = new JsonObject { ["obj"] = "PlusOne", ["time"] = 1.1 },
         }, active: false);
         return Obj("Runner", rotation: V(0, 180, 0), components: components, children: List(
             model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
