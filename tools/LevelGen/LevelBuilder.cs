@@ -18,35 +18,35 @@ public sealed class LevelBuilder
     private const float ButtonSpacing = 2.9f;
     private const float ButtonRadius = 1.55f;
 
-    private readonly LevelSpec _spec;
+    private readonly LevelPlan _plan;
     private readonly RoadPath _road;
     private readonly Transform _probe;
     private readonly TilePattern _tiles;
     private readonly List<RunnerEntry> _runners;
     private readonly float _scale;
 
-    public LevelBuilder(LevelSpec spec)
+    public LevelBuilder(LevelPlan plan)
     {
-        if (spec.Lanes % 2 == 0 || spec.Lanes < 1) throw new FormatException("lanes: expected an odd number");
-        _spec = spec;
+        if (plan.Lanes % 2 == 0 || plan.Lanes < 1) throw new FormatException("lanes: expected an odd number");
+        _plan = plan;
         var scene = new Scene(new Runtime(new CodeSceneSource()));
         _road = scene.CreateObject("Road").AddComponent<RoadPath>();
-        _road.ControlPoints = spec.Road.Select(p => new Vector3(p.X, 0, p.Z)).ToList();
+        _road.ControlPoints = plan.Road.Select(p => new Vector3(p.X, 0, p.Z)).ToList();
         _probe = scene.CreateObject("Probe").Transform;
-        _tiles = new TilePattern(spec.Tiles, spec.Lanes);
-        _runners = RunnerEntry.Parse(spec.Runners, spec.Lanes);
+        _tiles = new TilePattern(plan.Tiles, plan.Lanes);
+        _runners = RunnerEntry.Parse(plan.Runners, plan.Lanes);
         // The camera rig is laid out for a road reaching z = 26; longer roads get a larger rig.
-        _scale = MathF.Max(1f, (spec.Road.Max(p => p.Z) + 2f) / 28f);
+        _scale = MathF.Max(1f, (plan.Road.Max(p => p.Z) + 2f) / 28f);
     }
 
     public float EndDistance => _road.Length - EndLineBeforeRoadEnd;
 
-    private float RoadEndZ => _spec.Road[^1].Z;
+    private float RoadEndZ => _plan.Road[^1].Z;
 
     /// <summary>The score when nobody taps: every runner reaches the end line.</summary>
     public int IdleScore => _runners.Sum(r => r.Points);
 
-    public int TileCount => (int)MathF.Floor(EndDistance) * _spec.Lanes;
+    public int TileCount => (int)MathF.Floor(EndDistance) * _plan.Lanes;
 
     public int RunnerCount => _runners.Count;
 
@@ -60,7 +60,7 @@ public sealed class LevelBuilder
             Mesh("Ground", "Plane", "Grass", V(0, -0.02f, 20), 40),
             Obj("Road", tag: "Road", components: new JsonObject
             {
-                ["RoadPath"] = new JsonObject { ["ControlPoints"] = new JsonArray(_spec.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()) },
+                ["RoadPath"] = new JsonObject { ["ControlPoints"] = new JsonArray(_plan.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()) },
             }),
             LevelSign(number),
             Board(),
@@ -124,7 +124,7 @@ public sealed class LevelBuilder
                 ["scale"] = Round(size),
                 ["components"] = new JsonObject
                 {
-                    ["PopMainCtr"] = new JsonObject { ["speed"] = _spec.PopSpeed, ["speedRepop"] = _spec.Refill },
+                    ["PopMainCtr"] = new JsonObject { ["speed"] = _plan.PopSpeed, ["speedRepop"] = _plan.Refill },
                 },
             });
         }
@@ -134,12 +134,12 @@ public sealed class LevelBuilder
     private JsonArray Tiles()
     {
         var tiles = new JsonArray();
-        var half = _spec.Lanes / 2;
+        var half = _plan.Lanes / 2;
         var rows = (int)MathF.Floor(EndDistance);
         for (var row = 0; row < rows; row++)
         {
             var distance = row + 0.5f;
-            for (var lane = 0; lane < _spec.Lanes; lane++)
+            for (var lane = 0; lane < _plan.Lanes; lane++)
             {
                 var offset = lane - half;
                 var (position, rotation) = OnRoad(distance, offset);
@@ -187,7 +187,7 @@ public sealed class LevelBuilder
     {
         var (position, rotation) = OnRoad(EndDistance, 0);
         var children = new JsonArray();
-        var width = _spec.Lanes;
+        var width = _plan.Lanes;
         var squares = width * 2;
         for (var row = 0; row < 2; row++)
             for (var i = 0; i < squares; i++)
@@ -217,7 +217,7 @@ public sealed class LevelBuilder
         {
             // The first tenth of a second of the approach runs at three times the speed (until the leader is chosen).
             var z = ApproachEndZ + ApproachSpeed * (r.Time + 0.2f);
-            var fields = new JsonObject { ["speed"] = ApproachSpeed, ["pathSpeed"] = _spec.PathSpeed };
+            var fields = new JsonObject { ["speed"] = ApproachSpeed, ["pathSpeed"] = _plan.PathSpeed };
             if (r.IsGiant) fields["isGiant"] = true;
             if (r.IsFever) fields["isFever"] = true;
             runners.Add(new JsonObject

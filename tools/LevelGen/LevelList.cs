@@ -9,7 +9,7 @@ public static class LevelList
     private static readonly (float, float)[] SCurve = [(2.5f, 29), (-2.5f, 22), (2.5f, 14), (-1.5f, 6), (0, -2)];
     private static readonly (float, float)[] Long = [(0, 32), (-3, 26.5f), (2.5f, 19.5f), (-2.5f, 12.5f), (2.5f, 5.5f), (0, -2)];
 
-    public static readonly LevelSpec[] Levels =
+    public static readonly LevelPlan[] Levels =
     [
         new("One tap: pop the tiles under the red runners",
             Straight, 3, "7:A 7:B 7:C", "1.5:r-1 1.5:r0 1.5:r1", PathSpeed: 3f, Refill: 0.6f),

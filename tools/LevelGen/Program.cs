@@ -11,8 +11,8 @@ foreach (var (name, root) in Templates.All())
 var build = new JsonArray();
 for (var i = 0; i < LevelList.Levels.Length; i++)
 {
-    var spec = LevelList.Levels[i];
-    var builder = new LevelBuilder(spec);
+    var plan = LevelList.Levels[i];
+    var builder = new LevelBuilder(plan);
     if (builder.IdleScore >= 0)
     {
         Console.Error.WriteLine($"level {i + 1}: doing nothing scores {builder.IdleScore}, which would win; add red runners");
@@ -21,7 +21,7 @@ for (var i = 0; i < LevelList.Levels.Length; i++)
     var file = $"level-{i + 1:00}.json";
     File.WriteAllText(Path.Combine(folder, file), JsonText.Write(builder.Build(i + 1)));
     build.Add(file);
-    Console.WriteLine($"{file}: {spec.Teaches}; {builder.RunnerCount} runners, {builder.TileCount} tiles, idle score {builder.IdleScore}");
+    Console.WriteLine($"{file}: {plan.Teaches}; {builder.RunnerCount} runners, {builder.TileCount} tiles, idle score {builder.IdleScore}");
 }
 File.WriteAllText(Path.Combine(folder, "build.json"), JsonText.Write(build));
 return 0;

@@ -8,7 +8,7 @@ namespace PopRoad.LevelGen;
 /// <para><see cref="Runners"/>: "T:KL" entries: at T seconds a runner of kind K (b blue, r red, B and R giants,
 /// f fever) drops into lane L (a whole offset from the road's centre line).</para>
 /// </summary>
-public sealed record LevelSpec(
+public sealed record LevelPlan(
     string Teaches,
     (float X, float Z)[] Road,
     int Lanes,
