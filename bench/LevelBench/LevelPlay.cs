@@ -11,7 +11,8 @@ internal static class LevelPlay
     /// <summary>Frames played before measuring: the scene's first starts and the first runners.</summary>
     public const int WarmUpFrames = 30;
 
-    public readonly record struct Result(int Frames, double BytesPerFrame, double MillisecondsPerFrame, bool Ended);
+    /// <summary>Allocating frames are the ones that allocated anything: runners spawning or exploding, a fever, the match's end.</summary>
+    public readonly record struct Result(int Frames, int AllocatingFrames, double BytesPerFrame, double MillisecondsPerFrame, bool Ended);
 
     public static Result Measure(string levelsDir, int level, int frameCap)
     {
@@ -23,22 +24,27 @@ internal static class LevelPlay
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var frames = 0;
+        var allocatingFrames = 0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frameStart = bytesBefore;
         var watch = Stopwatch.StartNew();
         while (frames < frameCap && !Ended())
         {
             runtime.RunFrame(HeadlessRun.FrameTime);
             frames++;
+            var frameEnd = GC.GetAllocatedBytesForCurrentThread();
+            if (frameEnd != frameStart) allocatingFrames++;
+            frameStart = frameEnd;
         }
         watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var bytes = frameStart - bytesBefore;
         var ended = Ended();
         // The controller's slot is class-wide: free it so the next level's match gets its own.
         if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
         runtime.RunFrame(HeadlessRun.FrameTime);
         if (error is not null) throw new InvalidOperationException($"level {level + 1}: {error}");
         var divisor = Math.Max(frames, 1);
-        return new Result(frames, (double)bytes / divisor, watch.Elapsed.TotalMilliseconds / divisor, ended);
+        return new Result(frames, allocatingFrames, (double)bytes / divisor, watch.Elapsed.TotalMilliseconds / divisor, ended);
     }
 
     private static bool Ended() => GameCtr.Instance is { } game && (game.win || game.lose);

@@ -13,10 +13,10 @@ var chosen = args.Length > 2
     ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
     : Enumerable.Range(0, count).ToArray();
 foreach (var level in chosen) LevelPlay.Measure(folder, level, cap);
-Console.WriteLine($"{"level",6} {"frames",7} {"bytes/frame",12} {"ms/frame",9} {"ended",6}");
+Console.WriteLine($"{"level",6} {"frames",7} {"allocating",11} {"bytes/frame",12} {"ms/frame",9} {"ended",6}");
 foreach (var level in chosen)
 {
     var result = LevelPlay.Measure(folder, level, cap);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{level + 1,6} {result.Frames,7} {result.BytesPerFrame,12:F1} {result.MillisecondsPerFrame,9:F3} {(result.Ended ? "yes" : "no"),6}"));
+        $"{level + 1,6} {result.Frames,7} {result.AllocatingFrames,11} {result.BytesPerFrame,12:F1} {result.MillisecondsPerFrame,9:F3} {(result.Ended ? "yes" : "no"),6}"));
 }
