@@ -70,7 +70,7 @@ public sealed class UiCanvas : Component
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var e = _elements[i];
-            if (TakesHits(e.Owner) && e.DrawnRect.Contains(pixel)) return e;
+            if (e.DrawnRect.Contains(pixel) && TakesHits(e.Owner)) return e;
         }
         return null;
     }
@@ -79,8 +79,11 @@ public sealed class UiCanvas : Component
     public static bool TakesHits(SceneObject element)
     {
         var graphic = false;
-        foreach (var c in element.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every element of every frame.
+        var components = element.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
@@ -95,8 +98,8 @@ public sealed class UiCanvas : Component
             }
         }
         if (graphic) return false;
-        foreach (var c in element.Components)
-            if (c is UiButton or UiSlider && c.IsActiveAndEnabled) return true;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiButton or UiSlider && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 

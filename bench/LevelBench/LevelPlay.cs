@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using PopRoad;
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace LevelBench;
+
+/// <summary>One level through the app's composition (levels folder, scene files, game registry), played by the autoplayer's policy.</summary>
+internal static class LevelPlay
+{
+    /// <summary>Frames played before measuring: the scene's first starts and the first runners.</summary>
+    public const int WarmUpFrames = 30;
+
+    /// <summary>Allocating frames are the ones that allocated anything: runners spawning or exploding, a fever, the match's end.</summary>
+    public readonly record struct Result(int Frames, int AllocatingFrames, double BytesPerFrame, double MillisecondsPerFrame, bool Ended);
+
+    public static Result Measure(string levelsDir, int level, int frameCap)
+    {
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
+        runtime.InputSource = new GreedyTapper();
+        string? error = null;
+        runtime.ReportError = message => error ??= message;
+        for (var i = 0; i < WarmUpFrames && !Ended(); i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var frames = 0;
+        var allocatingFrames = 0;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frameStart = bytesBefore;
+        var watch = Stopwatch.StartNew();
+        while (frames < frameCap && !Ended())
+        {
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            frames++;
+            var frameEnd = GC.GetAllocatedBytesForCurrentThread();
+            if (frameEnd != frameStart) allocatingFrames++;
+            frameStart = frameEnd;
+        }
+        watch.Stop();
+        var bytes = frameStart - bytesBefore;
+        var ended = Ended();
+        // The controller's slot is class-wide: free it so the next level's match gets its own.
+        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+        runtime.RunFrame(HeadlessRun.FrameTime);
+        if (error is not null) throw new InvalidOperationException($"level {level + 1}: {error}");
+        var divisor = Math.Max(frames, 1);
+        return new Result(frames, allocatingFrames, (double)bytes / divisor, watch.Elapsed.TotalMilliseconds / divisor, ended);
+    }
+
+    private static bool Ended() => GameCtr.Instance is { } game && (game.win || game.lose);
+}
