@@ -23,15 +23,16 @@ public sealed class Camera : Component
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
     public static Camera? FindMain(Scene scene)
     {
-        Camera? any = null;
-        foreach (var c in scene.AllComponents)
-        {
-            if (c is not Camera camera || !camera.IsActiveAndEnabled) continue;
-            if (camera.Owner.Tag == MainTag) return camera;
-            any ??= camera;
-        }
-        return any;
+        var cameras = scene.EnabledCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].Owner.Tag == MainTag) return cameras[i];
+        return cameras.Count > 0 ? cameras[0] : null;
     }
+
+    // The scene keeps its enabled cameras, so finding the main one each frame does not walk every component.
+    protected internal override void OnEnabled() => Scene.EnabledCameras.Add(this);
+
+    protected internal override void OnDisabled() => Scene.EnabledCameras.Remove(this);
 
     /// <summary>Pixels from the bottom left; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -41,7 +41,8 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     // The list itself, so that a foreach over it takes the struct enumerator: per-frame lookups allocate nothing.
-    internal List<Component> AllComponents => _components;
+    /// <summary>Cameras that are on, in the order they were enabled.</summary>
+    internal List<Camera> EnabledCameras { get; } = new();
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }

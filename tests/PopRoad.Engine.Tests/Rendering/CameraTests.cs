@@ -66,5 +66,14 @@ public sealed class CameraTests
         Assert.Same(tagged, Camera.FindMain(t.Scene));
         tagged.Enabled = false;
         Assert.Same(first, Camera.FindMain(t.Scene));
+        tagged.Enabled = true;
+        Assert.Same(tagged, Camera.FindMain(t.Scene));
+
+        first.Owner.SetActive(false);
+        t.Scene.Destroy(tagged.Owner);
+        t.Frame();
+        Assert.Null(Camera.FindMain(t.Scene));
+        first.Owner.SetActive(true);
+        Assert.Same(first, Camera.FindMain(t.Scene));
     }
 }
