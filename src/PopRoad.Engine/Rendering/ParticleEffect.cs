@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace PopRoad.Engine;
@@ -63,8 +64,7 @@ public sealed class ParticleEffect : Component
     public void Play()
     {
         PlayCount++;
-        if (_pool.Length != MaxParticles) Array.Resize(ref _pool, Math.Max(0, MaxParticles));
-        _random ??= new Random(Seed);
+        Prepare();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var spread = Math.Clamp(Spread, 0f, 180f) * Blend.DegToRad;
@@ -87,9 +87,19 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle.</summary>
     public void Stop() => _alive = 0;
 
+    // The pool is made when the effect wakes, so the first burst during play allocates nothing.
+    protected internal override void Wake() => Prepare();
+
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable) Play();
+    }
+
+    [MemberNotNull(nameof(_random))]
+    private void Prepare()
+    {
+        if (_pool.Length != MaxParticles) Array.Resize(ref _pool, Math.Max(0, MaxParticles));
+        _random ??= new Random(Seed);
     }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
