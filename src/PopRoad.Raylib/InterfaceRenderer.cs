@@ -13,12 +13,20 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color Shadow = new(20, 30, 60, 40);
     private static readonly Raylib_cs.Color OutlineColor = new(30, 40, 70, 255);
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
+    private readonly OutlinedTextCache _outlined;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<Text3D> _texts3D = new();
 
+    public InterfaceRenderer()
+    {
+        _text = new TextPainter();
+        _outlined = new OutlinedTextCache(_text);
+    }
+
     public void Draw(Scene scene, Engine.Camera? camera)
     {
+        _outlined.NextFrame();
         var height = Raylib_cs.Raylib.GetScreenHeight();
         if (camera is not null) DrawTexts3D(scene, camera, height);
         UiCanvas.CollectSorted(scene, _canvases);
@@ -33,7 +41,11 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _text.Dispose();
+    public void Dispose()
+    {
+        _outlined.Dispose();
+        _text.Dispose();
+    }
 
     private void DrawTexts3D(Scene scene, Engine.Camera camera, int height)
     {
@@ -50,7 +62,7 @@ internal sealed class InterfaceRenderer : IDisposable
             var extent = _text.Measure(t.Text, size);
             var topLeft = new Vector2(screen.X - extent.X * 0.5f, height - screen.Y - extent.Y * 0.5f);
             var color = t.DrawnColor;
-            _text.Draw(t.Text, topLeft, size, color.ToRaylib(), OutlineColor with { A = (byte)(Math.Clamp(color.A, 0f, 1f) * 255) }, MathF.Max(1f, size * 0.06f));
+            _outlined.Draw(t.Text, topLeft, size, color.ToRaylib(), OutlineColor, MathF.Max(1f, size * 0.06f), smoothSize: true);
         }
     }
 
@@ -113,8 +125,8 @@ internal sealed class InterfaceRenderer : IDisposable
             _ => area.X + (area.Width - extent.X) * 0.5f,
         };
         var y = area.Y + (area.Height - extent.Y) * 0.5f;
-        var outline = text.Outline ? MathF.Max(1f, size * 0.07f) : 0f;
-        _text.Draw(text.Text, new Vector2(x, y), size, text.Color.ToRaylib(), OutlineColor with { A = (byte)(text.Color.A * 255) }, outline);
+        if (text.Outline) _outlined.Draw(text.Text, new Vector2(x, y), size, text.Color.ToRaylib(), OutlineColor, MathF.Max(1f, size * 0.07f), smoothSize: false);
+        else _text.Draw(text.Text, new Vector2(x, y), size, text.Color.ToRaylib(), OutlineColor, 0f);
     }
 
     private static void DrawSlider(UiSlider slider, Rectangle area)

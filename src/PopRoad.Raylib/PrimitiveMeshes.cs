@@ -6,7 +6,8 @@ namespace PopRoad.Raylib;
 
 /// <summary>
 /// The primitive meshes, centred on the origin: cube 1, sphere of diameter 1, cylinder and capsule of height 2
-/// and diameter 1 along y, plane 10 × 10 facing up, quad 1 × 1 facing −z (both two-sided), rounded tile 1 × 1 × 1.
+/// and diameter 1 along y, plane 10 × 10 facing up, quad 1 × 1 facing −z (both two-sided), rounded tile 1 × 1 × 1;
+/// the hemisphere is the sphere's upper half with a flat base on the origin (a dome whose lower half would be hidden).
 /// Curved ones come in three levels of detail, chosen by size on screen: software GL pays for every vertex on the
 /// drawing thread, and a road holds hundreds of domes a few dozen pixels wide, where a coarse one looks the same.
 /// Plus a flat unit disc area for blob shadows.
@@ -38,7 +39,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         var (coarseBelow, mediumBelow) = kind switch
         {
-            MeshKind.Sphere => (14f, 40f),
+            MeshKind.Sphere or MeshKind.Hemisphere => (14f, 40f),
             MeshKind.Capsule => (20f, 60f),
             MeshKind.Cylinder => (24f, 70f),
             MeshKind.RoundedTile => (16f, 80f),
@@ -50,7 +51,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>The radius about the origin that holds the whole mesh.</summary>
     public static float Radius(MeshKind kind) => kind switch
     {
-        MeshKind.Sphere => 0.5f,
+        MeshKind.Sphere or MeshKind.Hemisphere => 0.5f,
         MeshKind.Cylinder => 1.12f,
         MeshKind.Capsule => 1f,
         MeshKind.Plane => 7.08f,
@@ -68,6 +69,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         MeshKind.Cube => Box(),
         MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), _ => Sphere(10, 5) },
+        MeshKind.Hemisphere => detail switch { Fine => Hemisphere(32, 8), Medium => Hemisphere(16, 4), _ => Hemisphere(10, 3) },
         MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, _ => 10 }),
         MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), _ => Capsule(8, 2) },
         MeshKind.Plane => FlatSquare(10f, twoSided: true),
@@ -85,6 +87,27 @@ internal sealed class PrimitiveMeshes : IDisposable
             profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
         }
         return Lathe(profile, segments);
+    }
+
+    /// <summary>The upper half of a sphere of diameter 1, <paramref name="rings"/> rings from pole to rim, closed by a flat disc.</summary>
+    private static MeshBuilder Hemisphere(int segments, int rings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[rings + 1];
+        for (var k = 0; k <= rings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI * 0.5f / rings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
+        }
+        var b = Lathe(profile, segments);
+        var centre = b.Add(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        var rim = new int[segments + 1];
+        for (var j = 0; j <= segments; j++)
+        {
+            var (sin, cos) = MathF.SinCos(j * MathF.Tau / segments);
+            rim[j] = b.Add(new Vector3(0.5f * cos, 0f, 0.5f * sin), -Vector3.UnitY, new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin));
+        }
+        for (var j = 0; j < segments; j++) b.Triangle(centre, rim[j], rim[j + 1]);
+        return b;
     }
 
     /// <summary>A capsule of height 2 and diameter 1: two half-spheres of <paramref name="halfRings"/> rings joined by a tube.</summary>

@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// Draws a scene's sky, renderers (one instanced draw per mesh and material), blob shadows and particles,
+/// Draws a scene's renderers (one instanced draw per mesh and material), sky, blob shadows and particles,
 /// un-mirrored: the camera sees z negated and the model-view scales z by −1, so world coordinates go in as they are.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -33,9 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Engine.Camera? camera, float time)
     {
         _time = time;
-        var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
-        DrawBackground(scene, camera, width, height);
+        var sky = ClearBackground(scene, camera);
         if (camera is null) return;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib_cs.Raylib.BeginMode3D(ToRaylib(camera));
@@ -47,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // depth test before any shading or writing, which is most of a software rasteriser's work.
         DrawBatches(transparent: false, planes: false);
         DrawBatches(transparent: false, planes: true);
+        if (sky is not null) DrawSky(sky);
         DrawShadows();
         DrawBatches(transparent: true, planes: false);
         DrawBatches(transparent: true, planes: true);
@@ -65,21 +65,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _leanInstanced.Dispose();
     }
 
-    private static void DrawBackground(Scene scene, Engine.Camera? camera, int width, int height)
+    /// <summary>Clears to the flat colour, or to the sky's horizon; the sky itself has its gradient if it has one.</summary>
+    private static Engine.Material? ClearBackground(Scene scene, Engine.Camera? camera)
     {
-        var flat = camera?.BackgroundColor ?? new Engine.Color(0.55f, 0.78f, 0.95f);
         var sky = scene.Sky;
         if (camera is not null && camera.ClearMode == CameraClearMode.Sky && sky is not null)
         {
-            var top = sky.HasProperty(Engine.Material.SkyTopColor) ? sky.GetColor(Engine.Material.SkyTopColor) : sky.Color;
-            var horizon = sky.HasProperty(Engine.Material.SkyHorizonColor)
-                ? sky.GetColor(Engine.Material.SkyHorizonColor)
-                : Engine.Color.Lerp(top, Engine.Color.White, 0.55f);
+            var (_, horizon) = SkyColors(sky);
             Raylib_cs.Raylib.ClearBackground(horizon.ToRaylib());
-            if (sky.Shader == ShaderKind.Sky) Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), horizon.ToRaylib());
-            return;
+            return sky.Shader == ShaderKind.Sky ? sky : null;
         }
-        Raylib_cs.Raylib.ClearBackground(flat.ToRaylib());
+        Raylib_cs.Raylib.ClearBackground((camera?.BackgroundColor ?? new Engine.Color(0.55f, 0.78f, 0.95f)).ToRaylib());
+        return null;
+    }
+
+    private static (Engine.Color Top, Engine.Color Horizon) SkyColors(Engine.Material sky)
+    {
+        var top = sky.HasProperty(Engine.Material.SkyTopColor) ? sky.GetColor(Engine.Material.SkyTopColor) : sky.Color;
+        var horizon = sky.HasProperty(Engine.Material.SkyHorizonColor)
+            ? sky.GetColor(Engine.Material.SkyHorizonColor)
+            : Engine.Color.Lerp(top, Engine.Color.White, 0.55f);
+        return (top, horizon);
+    }
+
+    /// <summary>
+    /// The sky's gradient as one screen-filling quad just inside the far plane, drawn after the opaque solids with
+    /// the depth test: only the pixels nothing covers are shaded, where the ground usually fills most of the view.
+    /// </summary>
+    private static void DrawSky(Engine.Material sky)
+    {
+        const float farDepth = 0.99999f;
+        var (top, horizon) = SkyColors(sky);
+        var (t, h) = (top.ToRaylib(), horizon.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(h.R, h.G, h.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, farDepth);
+        Rlgl.Vertex3f(1f, -1f, farDepth);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255);
+        Rlgl.Vertex3f(1f, 1f, farDepth);
+        Rlgl.Vertex3f(-1f, 1f, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     private static Camera3D ToRaylib(Engine.Camera camera)

@@ -37,7 +37,7 @@ public static class Templates
         ["propertyName1"] = "_Color",
     };
 
-    /// <summary>A road tile: rounded base, bubble with its mark, four walls, a trigger for the runners.</summary>
+    /// <summary>A road tile: rounded base, bubble (a dome on the base) with its mark, four walls, a trigger for the runners.</summary>
     private static JsonObject Tile(int id)
     {
         var mark = "Mark" + Marks.Letters[id];
@@ -66,7 +66,7 @@ public static class Templates
         return Obj("Tile", tag: "Tile", components: components, children: List(
             Mesh("Base", "RoundedTile", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0.06f, 0), V(0.97f, 0.12f, 0.97f)),
             Obj("Bubble", V(0, 0.12f, 0), scale: V(1, 0.3f, 1), children: List(
-                Mesh("Dome", "Sphere", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0, 0), V(0.82f, 2, 0.82f)),
+                Mesh("Dome", "Hemisphere", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0, 0), V(0.82f, 2, 0.82f)),
                 Marks.Mark(id, mark, 0.98f, 0.36f, 0.12f))),
             Mesh("North", "Cube", "Grout", V(0, 0.12f, 0.49f), V(0.97f, 0.02f, 0.03f)),
             Mesh("South", "Cube", "Grout", V(0, 0.12f, -0.49f), V(0.97f, 0.02f, 0.03f)),
@@ -107,7 +107,7 @@ public static class Templates
             Mesh("Rim", "Cylinder", "ButtonRim", V(0, 0.08f, 0), V(2.45f, 0.08f, 2.45f)),
             Mesh("Base", "Cylinder", color, V(0, 0.2f, 0), V(2.15f, 0.1f, 2.15f)),
             Obj("Bubble", V(0, 0.3f, 0), scale: V(1, 0.5f, 1), children: List(
-                Mesh("Dome", "Sphere", color, V(0, 0, 0), V(1.85f, 2, 1.85f)),
+                Mesh("Dome", "Hemisphere", color, V(0, 0, 0), V(1.85f, 2, 1.85f)),
                 Marks.Mark(id, "ButtonMark", 0.98f, 0.8f, 0.12f))),
             Mesh("Ring", "Quad", "Ring", V(0, 0.03f, 0), V(3.1f, 3.1f, 1), rotation: V(90, 0, 0)),
             Mesh("North", "Cube", "Wall", V(0, 0.04f, 1.5f), V(3.1f, 0.08f, 0.08f)),
