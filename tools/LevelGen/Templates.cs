@@ -52,14 +52,8 @@ public static class Templates
                 ["bubble"] = "Bubble",
                 ["curve"] = List(V2(0, 0.06f), V2(1, 1)),
                 ["size"] = 0.3,
-                ["mats"] = TileMaterials.DeepClone(),
-                ["rds"] = Strings(["Base", "Bubble/Dome"]),
-                ["northWall"] = "North",
-                ["eastWall"] = "East",
-                ["southWall"] = "South",
-                ["westWall"] = "West",
                 ["colorLerp"] = ".",
-            },
+            }.WithBoardLinks(),
             ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.98f, 0.8f, 1.1f), ["Center"] = V(0, 0.2f, 0) },
             ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
         };
@@ -72,6 +66,18 @@ public static class Templates
             Mesh("South", "Cube", "Grout", V(0, 0.12f, -0.49f), V(0.97f, 0.02f, 0.03f)),
             Mesh("East", "Cube", "Wall", V(0.54f, 0.16f, 0), V(0.08f, 0.32f, 1.04f)),
             Mesh("West", "Cube", "Wall", V(-0.54f, 0.16f, 0), V(0.08f, 0.32f, 1.04f))));
+    }
+
+    /// <summary>The links tiles and buttons share: their colour choices, painted renderers and four walls.</summary>
+    private static JsonObject WithBoardLinks(this JsonObject fields)
+    {
+        fields["mats"] = TileMaterials.DeepClone();
+        fields["rds"] = Strings(["Base", "Bubble/Dome"]);
+        fields["northWall"] = "North";
+        fields["eastWall"] = "East";
+        fields["southWall"] = "South";
+        fields["westWall"] = "West";
+        return fields;
     }
 
     /// <summary>A big round pop button: base and bubble of its colour, white mark, refill ring, walls, bursts.</summary>
@@ -88,18 +94,12 @@ public static class Templates
                 ["size"] = 0.5,
                 ["speed"] = 2,
                 ["speedRepop"] = 0.5,
-                ["mats"] = TileMaterials.DeepClone(),
-                ["rds"] = Strings(["Base", "Bubble/Dome"]),
-                ["northWall"] = "North",
-                ["eastWall"] = "East",
-                ["southWall"] = "South",
-                ["westWall"] = "West",
                 ["psExplode"] = "Burst",
                 ["psPop"] = "Sparkle",
                 ["radialFillRd"] = "Ring",
                 ["raimbow"] = "Rainbow",
                 ["colorLerp"] = ".",
-            },
+            }.WithBoardLinks(),
             ["BoxCollider"] = new JsonObject { ["Size"] = V(2.6f, 1.4f, 2.6f), ["Center"] = V(0, 0.6f, 0) },
             ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
         };
