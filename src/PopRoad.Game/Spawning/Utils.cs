@@ -1,0 +1,64 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>The scene's small services: a pool over the caller's own list, copies at a place, a ray cast, particle colour.</summary>
+public sealed class Utils : Component
+{
+    private static Utils? _instance;
+
+    /// <summary>The registered instance; absent before the first wakes and once it was destroyed with its scene.</summary>
+    public static Utils? Instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>The four horizontal directions: forward, right, back, left.</summary>
+    public List<Vector3> vectors = new();
+
+    protected override void Wake()
+    {
+        if (Instance is not null)
+        {
+            Destroy(Owner);
+            return;
+        }
+        _instance = this;
+        vectors.Add(Vector3.UnitZ);
+        vectors.Add(Vector3.UnitX);
+        vectors.Add(-Vector3.UnitZ);
+        vectors.Add(-Vector3.UnitX);
+    }
+
+    /// <summary>Gives the effect a constant start colour: the colour's red, green and blue with this alpha.</summary>
+    public void SetPsColor(ParticleEffect ps, Color c, float alpha) => ps.StartColor = c with { A = alpha };
+
+    /// <summary>The object hit first by a ray of length <paramref name="dist"/>, or null.</summary>
+    public SceneObject? GetRay(Vector3 startPoint, Vector3 dir, float dist) =>
+        Physics.Raycast(startPoint, dir, out var hit, dist) ? hit.Owner : null;
+
+    /// <summary>The first entry switched off itself (whatever its parents), or null; destroyed entries are never handed out.</summary>
+    public SceneObject? GetInactiveObject(List<SceneObject> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry.IsAlive() && !entry.ActiveSelf) return entry;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The first free entry, still switched off (switching it on is the caller's task); else a new copy of the
+    /// template at this object's place, without parent, appended to the list.
+    /// </summary>
+    public SceneObject GetNewObject(List<SceneObject> list, SceneObject obj)
+    {
+        var free = GetInactiveObject(list);
+        if (free is not null) return free;
+        var copy = Instantiate(obj, Transform.Position, Transform.Rotation);
+        list.Add(copy);
+        return copy;
+    }
+
+    /// <summary>A new copy of the template at the world position and rotation of <paramref name="t"/>, without parent.</summary>
+    public SceneObject SpawnObjAtTransform(SceneObject obj, Transform t) => Instantiate(obj, t.Position, t.Rotation);
+}

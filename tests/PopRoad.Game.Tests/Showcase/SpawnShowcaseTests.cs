@@ -1,0 +1,104 @@
+using System.Text.Json;
+using PopRoad.Engine;
+
+namespace PopRoad.Game.Tests.Showcase;
+
+/// <summary>The spawning showcase scene, played headless as a user opens it.</summary>
+public sealed class SpawnShowcaseTests
+{
+    private const string SceneFile = "spawn-spawners.json";
+
+    private static (Runtime Runtime, int Index) Open(float level)
+    {
+        var dir = ShowcaseDir();
+        var index = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(dir, "build.json")))!, SceneFile);
+        Assert.True(index >= 0, $"{SceneFile} is not in the showcase build");
+        var settings = new StoredSettings();
+        settings.SetFloat("CheatLevel", level);
+        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(dir), settings);
+        return (runtime, index);
+    }
+
+    /// <summary>Removes the scene's controller and pool, whose class-wide slots would outlive the test.</summary>
+    private static void Close(Runtime runtime)
+    {
+        var scene = runtime.Scene!;
+        foreach (var name in new[] { "Game", "Utils" })
+            if (scene.Find(name) is { } obj) scene.Destroy(obj);
+        runtime.RunFrame(1f / 60f);
+    }
+
+    private static T Find<T>(Runtime runtime, string path) where T : class =>
+        runtime.Scene!.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void RowFollowsTheLevelSliderDropsStopAtTheirMaximumAndOneChoiceShows(float level)
+    {
+        var (runtime, index) = Open(level);
+        try
+        {
+            var row = Find<PanelSpawner>(runtime, "Row");
+            var dropper = Find<TimeSpawner>(runtime, "Dropper");
+            var drops = new List<double>();
+            for (var frame = 0; frame < 12 * 60; frame++)
+            {
+                runtime.RunFrame(1f / 60f);
+                if (dropper.objects.Count > drops.Count) drops.Add(runtime.Clock.Time);
+            }
+
+            Assert.Equal(index, runtime.Scenes.ActiveBuildIndex); // the scene plays no match that would move on
+            // The slider keeps to the build's range; the row shows the value it took.
+            var value = GameCtr.Instance!.currentLevelSC!.value;
+            if (level <= GameCtr.Instance.currentLevelSC.slider!.MaxValue) Assert.Equal(level, value);
+            Assert.Equal(Math.Max((int)value, 1), row.objects.Count);
+            Assert.Equal(dropper.max, drops.Count);
+            for (var k = 1; k < drops.Count; k++) Assert.Equal(dropper.time, drops[k] - drops[k - 1], 2);
+            Assert.Equal(dropper.startTime, drops[0], 1);
+            Assert.All(dropper.objects, ball => Assert.Single(ball.Transform.Children, c => c.Owner.ActiveSelf));
+            var choice = Find<RandomChanceActive>(runtime, "Choice");
+            Assert.NotEqual(choice.obj1!.ActiveSelf, choice.obj2!.ActiveSelf);
+        }
+        finally
+        {
+            Close(runtime);
+        }
+    }
+
+    [Fact]
+    public void PoolReusesItsFreeEntriesAndShowsHowManyItHolds()
+    {
+        var (runtime, _) = Open(0f);
+        try
+        {
+            var pool = Find<PoolSpawner>(runtime, "PoolSpot");
+            var count = Find<UiText>(runtime, "Canvas/PoolCount");
+            runtime.RunFrame(1f / 60f);
+            for (var i = 0; i < 3; i++) pool.Spawn(); // taps in quick succession: each needs a new entry
+            Assert.Equal(3, pool.pool.Count);
+            Assert.Equal("3", count.Text);
+
+            for (var frame = 0; frame < 2 * 60; frame++) runtime.RunFrame(1f / 60f); // the entries switch themselves off
+            var first = pool.pool[0];
+            pool.Spawn();
+
+            Assert.Equal(3, pool.pool.Count);
+            Assert.Equal("3", count.Text);
+            Assert.True(first.ActiveSelf);
+            Assert.Equal(pool.Transform.Position, first.Transform.Position);
+        }
+        finally
+        {
+            Close(runtime);
+        }
+    }
+
+    private static string ShowcaseDir()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PopRoad.sln"))) return Path.Combine(dir.FullName, "levels", "showcase");
+        throw new DirectoryNotFoundException("no PopRoad.sln above the test folder");
+    }
+}

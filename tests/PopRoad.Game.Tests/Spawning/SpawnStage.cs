@@ -1,0 +1,46 @@
+using PopRoad.Engine;
+
+namespace PopRoad.Game.Tests.Spawning;
+
+/// <summary>
+/// A runtime over scenes built in code, stepped in frames of 1/64 s so that times add up exactly. Disposing loads
+/// an empty scene, so no controller or pool is left in the class-wide slots.
+/// </summary>
+internal sealed class SpawnStage : IDisposable
+{
+    public const float Frame = 1f / 64f;
+
+    private readonly int _emptyIndex;
+
+    public SpawnStage(params Action<Scene>[] scenes) : this(new StoredSettings(), 0, scenes) { }
+
+    public SpawnStage(StoredSettings settings, int seed, params Action<Scene>[] scenes)
+    {
+        var source = new CodeSceneSource();
+        for (var i = 0; i < scenes.Length; i++) source.Add("S" + i, scenes[i]);
+        _emptyIndex = scenes.Length;
+        source.Add("empty", _ => { });
+        Runtime = new Runtime(source, settings, seed);
+        Runtime.LoadNow(0);
+    }
+
+    public Runtime Runtime { get; }
+
+    public Scene Scene => Runtime.Scene!;
+
+    public double Time => Runtime.Clock.Time;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(Frame);
+    }
+
+    /// <summary>Loads a scene the way the game does: asked for during a frame, replacing the scene after it.</summary>
+    public void LoadDuringFrame(int buildIndex)
+    {
+        Runtime.Scenes.LoadScene(buildIndex);
+        Frames(1);
+    }
+
+    public void Dispose() => Runtime.LoadNow(_emptyIndex);
+}
