@@ -550,8 +550,17 @@ public sealed class PhysicsWorld
             }
         TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
         if (!grid.Extent.Clip(origin, direction, bestDistance, out var enter, out var exit)) return;
-        // Cell by cell along the ray (3D DDA), stopping once a cell starts beyond the nearest hit.
         var size = grid.CellSize;
+        // A ray that would cross more cells than the grid has entries tests the entries instead, so that one far
+        // collider cannot make every ray walk a vast empty grid.
+        if ((exit - enter) / size * 3f > grid.EntryCount)
+        {
+            _candidates.Clear();
+            grid.TakeAll(_candidates, _marks, mark);
+            TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
+            return;
+        }
+        // Cell by cell along the ray (3D DDA), stopping once a cell starts beyond the nearest hit.
         var cell = grid.Cell(origin + direction * enter);
         var (x, y, z) = (cell.X, cell.Y, cell.Z);
         var step = new Vector3(MathF.Sign(direction.X), MathF.Sign(direction.Y), MathF.Sign(direction.Z));

@@ -40,14 +40,14 @@ internal sealed class SpatialHash(float cellSize)
     /// <summary>Adds a slot to the cells its box touches; returns the range of entries (count -1: in the large list).</summary>
     public (int First, int Count) Insert(int slot, in Aabb box)
     {
-        Extent = Extent.Union(box);
-        var (min, max) = CellRange(box);
-        var cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
-        if (cells > MaxCellsPerSlot)
+        if (!IsFinite(box) || CellCount(box) > MaxCellsPerSlot)
         {
+            // Every query checks the large list anyway, so a large box need not widen the extent rays walk.
             Large.Add(slot);
             return (0, -1);
         }
+        Extent = Extent.Union(box);
+        var (min, max) = CellRange(box);
         var first = EntryCount;
         for (var x = min.X; x <= max.X; x++)
             for (var y = min.Y; y <= max.Y; y++)
@@ -71,12 +71,36 @@ internal sealed class SpatialHash(float cellSize)
     public void Query(in Aabb box, List<int> into, int[] marks, int mark)
     {
         foreach (var slot in Large) Take(slot, into, marks, mark);
+        // A box over more cells than there are entries is cheaper answered by every entry: the cost of a query
+        // stays bounded by the colliders it can meet, however large the box.
+        if (!IsFinite(box) || CellCount(box) > EntryCount)
+        {
+            TakeAll(into, marks, mark);
+            return;
+        }
         var (min, max) = CellRange(box);
         for (var x = min.X; x <= max.X; x++)
             for (var y = min.Y; y <= max.Y; y++)
                 for (var z = min.Z; z <= max.Z; z++)
                     QueryCell(x, y, z, into, marks, mark);
     }
+
+    /// <summary>Adds every live slot: for a query that would visit more cells than there are entries.</summary>
+    public void TakeAll(List<int> into, int[] marks, int mark)
+    {
+        for (var e = 0; e < EntryCount; e++)
+            if (_entrySlot[e] >= 0) Take(_entrySlot[e], into, marks, mark);
+    }
+
+    public long CellCount(in Aabb box)
+    {
+        var (min, max) = CellRange(box);
+        return (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+    }
+
+    private static bool IsFinite(in Aabb box) =>
+        float.IsFinite(box.Min.X) && float.IsFinite(box.Min.Y) && float.IsFinite(box.Min.Z)
+        && float.IsFinite(box.Max.X) && float.IsFinite(box.Max.Y) && float.IsFinite(box.Max.Z);
 
     public void QueryCell(int x, int y, int z, List<int> into, int[] marks, int mark)
     {

@@ -45,6 +45,9 @@ public sealed class FileSceneSource : ISceneSource
 
     public int Count => _levels.Count;
 
+    /// <summary>The level file at a build index as messages name it, "levels/level-03.json".</summary>
+    public string DisplayOf(int buildIndex) => _folder.DisplayOf(_levels[buildIndex]);
+
     public string NameOf(int buildIndex) => Path.GetFileNameWithoutExtension(_levels[buildIndex]);
 
     public void Populate(int buildIndex, Scene scene) => SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene);

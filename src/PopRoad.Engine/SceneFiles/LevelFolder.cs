@@ -9,7 +9,8 @@ internal sealed class LevelFolder
     {
         FullPath = Path.GetFullPath(directory);
         Display = directory.Replace('\\', '/').TrimEnd('/');
-        if (Display.Length == 0) Display = ".";
+        // The root folder keeps its one slash; only an empty name means the working folder.
+        if (Display.Length == 0) Display = directory.Length > 0 ? "/" : ".";
     }
 
     public string FullPath { get; }
@@ -18,7 +19,7 @@ internal sealed class LevelFolder
     public string Display { get; }
 
     public string DisplayOf(string fullPath) =>
-        Display + "/" + Path.GetRelativePath(FullPath, fullPath).Replace('\\', '/');
+        Display.TrimEnd('/') + "/" + Path.GetRelativePath(FullPath, fullPath).Replace('\\', '/');
 
     /// <summary>The full path of a relative file name inside the folder; null for absolute names and names that leave it.</summary>
     public string? Resolve(string relative)
@@ -27,7 +28,7 @@ internal sealed class LevelFolder
         foreach (var part in relative.Split('/'))
             if (part is "" or "." or "..") return null;
         var full = Path.GetFullPath(Path.Combine(FullPath, relative));
-        return full.StartsWith(FullPath + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        return full.StartsWith(Path.TrimEndingDirectorySeparator(FullPath) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>The template file for a name such as "runner" or "props/coin.json", inside templates/.</summary>

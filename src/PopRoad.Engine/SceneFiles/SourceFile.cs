@@ -34,20 +34,84 @@ internal sealed class SourceFile : IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(fullPath);
+            bytes = BoundedFile.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SceneLoadException($"{display}: cannot be read ({e.Message})");
         }
+        JsonDocument document;
         try
         {
-            return new SourceFile(display, fullPath, JsonDocument.Parse(bytes, Options));
+            document = JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
             var place = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : e.Path ?? "$";
             throw new SceneLoadException($"{display}: {place}: expected valid JSON ({FirstSentence(e.Message)})");
+        }
+        var file = new SourceFile(display, fullPath, document);
+        try
+        {
+            file.CheckText(document.RootElement, "$");
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+        return file;
+    }
+
+    /// <summary>
+    /// Every key and text is valid UTF-8 without NUL characters, so that nothing later has to guard its reads:
+    /// the parser leaves the check of text inside strings to the moment a string is read.
+    /// </summary>
+    private void CheckText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var index = 0;
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (!TryGetText(property, out var name)) throw Error($"{path} (key {index + 1})", "expected a key in valid UTF-8");
+                    var at = $"{path}.{name}";
+                    if (name.Contains('\0')) throw Error(path, $"expected a key without NUL characters, got {MessageText.Quote(name)}");
+                    CheckText(property.Value, at);
+                    index++;
+                }
+                break;
+            case JsonValueKind.Array:
+                var item = 0;
+                foreach (var value in element.EnumerateArray()) CheckText(value, $"{path}[{item++}]");
+                break;
+            case JsonValueKind.String:
+                string text;
+                try
+                {
+                    text = element.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    throw Error(path, "expected text in valid UTF-8");
+                }
+                if (text.Contains('\0')) throw Error(path, $"expected text without NUL characters, got {MessageText.Quote(text)}");
+                break;
+        }
+    }
+
+    private static bool TryGetText(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
         }
     }
 
@@ -62,6 +126,7 @@ internal sealed class SourceFile : IDisposable
         JsonValueKind.Undefined => "nothing",
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => e.GetArrayLength() == 0 ? "[]" : "a list",
+        JsonValueKind.String => MessageText.Quote(e.GetString()!),
         _ => e.GetRawText() is { Length: <= 40 } raw ? raw : e.GetRawText()[..37] + "...",
     };
 

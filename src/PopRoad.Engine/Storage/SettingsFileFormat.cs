@@ -11,6 +11,7 @@ namespace PopRoad.Engine;
 internal static class SettingsFileFormat
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(IReadOnlyDictionary<string, object> values)
     {
@@ -44,14 +45,33 @@ internal static class SettingsFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>The values of a settings file; throws <see cref="FormatException"/> or <see cref="JsonException"/> when it is damaged.</summary>
-    public static List<(string Key, object Value)> Read(byte[] bytes)
+    /// <summary>
+    /// The values of a settings file, and a note for each entry that had to be dropped; throws
+    /// <see cref="FormatException"/> or <see cref="JsonException"/> when the file as a whole is damaged.
+    /// </summary>
+    public static List<(string Key, object Value)> Read(byte[] bytes, List<string> dropped)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("expected a JSON object at the top");
         var values = new List<(string, object)>();
-        foreach (var entry in root.EnumerateObject()) values.Add((entry.Name, ReadEntry(entry)));
+        var index = 0;
+        foreach (var entry in root.EnumerateObject())
+        {
+            try
+            {
+                values.Add((entry.Name, ReadEntry(entry)));
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException)
+            {
+                // Text that is not valid UTF-8 cannot become a key or a value; name the entry by its place instead.
+                dropped.Add(e is FormatException ? e.Message : $"entry {index + 1}: expected text in valid UTF-8");
+            }
+            index++;
+        }
         return values;
     }
 
@@ -78,5 +98,5 @@ internal static class SettingsFileFormat
         }
     }
 
-    private static FormatException Bad(JsonProperty entry, string expected) => new($"key \"{entry.Name}\": {expected}");
+    private static FormatException Bad(JsonProperty entry, string expected) => new($"key {MessageText.Quote(entry.Name)}: {expected}");
 }

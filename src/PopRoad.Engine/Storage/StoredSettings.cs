@@ -85,15 +85,48 @@ public sealed class StoredSettings
 
     private void Load()
     {
+        RemoveStaleTemporaryFiles();
         if (!File.Exists(_path)) return;
+        var dropped = new List<string>();
         try
         {
-            var values = SettingsFileFormat.Read(File.ReadAllBytes(_path!));
+            var values = SettingsFileFormat.Read(BoundedFile.ReadAllBytes(_path!), dropped);
             foreach (var (key, value) in values) _values[key] = value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException)
         {
             _warn($"{_path}: {Reason(e)}; starting with empty settings, {MoveAside()}");
+            return;
+        }
+        // The good entries are kept; the file as it was is set aside so that nothing the player had is lost.
+        if (dropped.Count > 0)
+            _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {MoveAside()}");
+    }
+
+    /// <summary>A writer killed between writing its temporary file and renaming it leaves that file behind.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        if (!Directory.Exists(folder)) return;
+        var prefix = Path.GetFileName(_path) + ".tmp-";
+        foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            // Another running game may be writing its own right now; leave those.
+            if (int.TryParse(Path.GetFileName(temp)[prefix.Length..], out var pid) && pid != Environment.ProcessId && IsRunning(pid)) continue;
+            TryDelete(temp);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -25,7 +25,7 @@ public static class Autoplay
                 var game = GameCtr.Instance;
                 if (game is not null && (game.win || game.lose))
                     return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0);
-                if (runtime.Clock.Time > MaxSeconds) error = $"level {level}: the match had not ended after {MaxSeconds} s";
+                if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
             }
             throw new CommandLineException(error);
         }
@@ -39,6 +39,9 @@ public static class Autoplay
             }
         }
     }
+
+    private static string Where(ISceneSource scenes, int level) =>
+        scenes is FileSceneSource files && level < files.Count ? files.DisplayOf(level) : $"level {level}";
 
     /// <summary>The command: prints the result line; exit code 0 for a win, 1 for a loss.</summary>
     public static int Print(AutoplayCommand command, TextWriter output)

@@ -29,11 +29,12 @@ public sealed class InputScript
         string json;
         try
         {
-            json = System.IO.File.ReadAllText(path);
+            json = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(BoundedFile.ReadAllBytes(path)).TrimStart('\uFEFF');
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
-            throw new CommandLineException($"{path}: cannot read the input script: {e.Message}");
+            var reason = e is System.Text.DecoderFallbackException ? "it is not valid UTF-8 text" : e.Message;
+            throw new CommandLineException($"{path}: cannot read the input script: {reason}");
         }
         return Parse(json, path);
     }
@@ -43,7 +44,8 @@ public sealed class InputScript
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            // Two values for one key would leave a reader guessing which one counts, as in level files.
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {

@@ -117,4 +117,27 @@ public class RaycastTests
         Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var stepped));
         Assert.Equal(7.5f, stepped.Distance, 4);
     }
+
+    [Fact]
+    public void Huge_and_far_colliders_neither_stall_the_step_nor_hide_the_near_ones()
+    {
+        // Before, a far collider widened the grid rays walk and a huge box made every query visit its every cell:
+        // one frame of this scene took minutes.
+        var physics = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.Box(s, "Near", new Vector3(3, 0, 0), Vector3.One);
+            PhysicsScene.Box(s, "Far", new Vector3(2.1e9f, 0, 0), Vector3.One);
+            PhysicsScene.Box(s, "Huge", new Vector3(0, -1e29f, 0), new Vector3(1e30f, 1e30f, 1e30f), trigger: true);
+            var mover = PhysicsScene.Sphere(s, "Mover", new Vector3(3, 3, 0), 0.5f);
+            PhysicsScene.Body(mover, gravity: false).Velocity = new Vector3(0, -1, 0);
+            mover.Transform.LocalScale = new Vector3(1e6f);
+        });
+
+        physics.Steps(3);
+
+        Assert.True(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, includeTriggers: false));
+        Assert.Equal("Near", hit.Owner.Name);
+        Assert.True(physics.World.Raycast(new Vector3(2e9f, 0, 0), Vector3.UnitX, out hit, includeTriggers: false));
+        Assert.Equal("Far", hit.Owner.Name);
+    }
 }

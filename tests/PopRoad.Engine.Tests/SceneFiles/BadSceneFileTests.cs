@@ -98,6 +98,37 @@ public sealed class BadSceneFileTests : IDisposable
         Assert.DoesNotContain('\n', message);
     }
 
+    public static TheoryData<byte[], string> BadTextLevels => new()
+    {
+        { Utf8("{ \"objects\": [{ \"name\": \"A", 0xFF, "\" }] }"), "levels/bad.json: $.objects[0].name: expected text in valid UTF-8" },
+        { Utf8("{ \"objects\": [{ \"na", 0xC3, "me\": \"A\" }] }"), "levels/bad.json: $.objects[0] (key 1): expected a key in valid UTF-8" },
+        { Utf8("{ \"objects\": [{ \"name\": \"A\\u0000B\" }] }"), "levels/bad.json: $.objects[0].name: expected text without NUL characters, got \"A\\u0000B\"" },
+        { Utf8("{ \"objects\": [{ \"name\": \"line\\nbreak/\" }] }"), "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"line\\nbreak/\"" },
+        { Utf8("{ \"objects\": [{ \"template\": \"" + new string('x', 5000) + "\" }] }"), "levels/bad.json: $.objects[0].template: no template file" },
+        { Utf8("{ \"objects\": [1] }\n" + new string('x', 5000)), "levels/bad.json: line 2, column 1: expected valid JSON" },
+    };
+
+    private static byte[] Utf8(string before, byte bad, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), bad, .. System.Text.Encoding.UTF8.GetBytes(after)];
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    [Theory]
+    [MemberData(nameof(BadTextLevels))]
+    public void Bad_text_in_a_level_gives_one_short_line(byte[] level, string expected)
+    {
+        _root.Write("levels/build.json", "[\"bad.json\"]");
+        File.WriteAllBytes(_root.File("levels/bad.json"), level);
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        var message = Trim(Assert.Throws<SceneLoadException>(() => runtime.LoadNow(0)).Message);
+
+        Assert.StartsWith(expected, message);
+        Assert.DoesNotContain('\n', message);
+        Assert.True(message.Length <= MessageText.MaxLine + 3, message);
+        Assert.Null(runtime.Scene);
+    }
+
     [Theory]
     [InlineData(null, "levels/build.json: not found; a levels folder needs a build list of level files")]
     [InlineData("{}", "levels/build.json: $: expected a list of level file names, at least one, got an object")]

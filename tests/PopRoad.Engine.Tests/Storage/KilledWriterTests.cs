@@ -4,35 +4,54 @@ namespace PopRoad.Engine.Tests.Storage;
 
 public sealed class KilledWriterTests : IDisposable
 {
+    private const int Kills = 200;
+    private const int Parallel = 4;
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task A_writer_killed_at_any_moment_leaves_a_whole_settings_file()
+    public async Task A_writer_killed_at_any_moment_leaves_a_whole_file_with_every_completed_write()
     {
-        var path = _folder.File(StoredSettings.FileName);
-        var random = new Random(5);
-        for (var round = 0; round < 5; round++)
+        var lanes = Enumerable.Range(0, Parallel).Select(lane => KillRepeatedly(lane, Kills / Parallel));
+        await Task.WhenAll(lanes);
+    }
+
+    private async Task KillRepeatedly(int lane, int rounds)
+    {
+        var path = _folder.File($"lane{lane}/{StoredSettings.FileName}");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var random = new Random(lane);
+        for (var round = 0; round < rounds; round++)
         {
+            var lastCompleted = -1;
             using (var writer = StartWriter(path))
             {
-                Assert.Equal("writing", await writer.StandardOutput.ReadLineAsync());
-                await Task.Delay(random.Next(5, 60));
+                var reading = Task.Run(async () =>
+                {
+                    while (await writer.StandardOutput.ReadLineAsync() is { } line) lastCompleted = int.Parse(line);
+                });
+                await Task.Delay(random.Next(60, 160));
                 writer.Kill();
                 await writer.WaitForExitAsync();
+                await reading;
             }
 
             var warnings = new List<string>();
             var settings = StoredSettings.Open(path, warnings.Add);
             Assert.Empty(warnings);
-            var counter = settings.GetInt("Counter", -1);
+            for (var i = 0; i <= lastCompleted; i++) Assert.Equal(i, settings.GetInt(SettingsWriterProcess.Key(i), -1));
             var padding = settings.GetString("Padding");
-            Assert.True(counter >= 0);
+            if (lastCompleted < 0 && padding.Length == 0) continue;
             Assert.Equal(SettingsWriterProcess.PaddingLength, padding.Length);
-            // Each write holds a whole state: the padding is from this counter's write or the one before.
-            Assert.Contains(int.Parse(padding[..10]), new[] { counter, counter - 1 });
+            // The padding is from the last completed write, or from the next one, killed before it printed.
+            Assert.Contains(int.Parse(padding[..10]), new[] { lastCompleted, lastCompleted + 1 });
+            File.Delete(path);
         }
+        // The next start clears what the killed writers left half done.
+        StoredSettings.Open(path);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp-*"));
     }
 
     private static Process StartWriter(string path)

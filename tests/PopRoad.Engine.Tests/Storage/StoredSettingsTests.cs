@@ -75,6 +75,78 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(4, Open().GetInt("Coin"));
     }
 
+    public static TheoryData<byte[], string> FilesWithOneBadEntry => new()
+    {
+        { Bytes("{ \"Co", 0xFF, "in\": { \"type\": \"int\", \"value\": 3 }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
+        { Bytes("{ \"Name\": { \"type\": \"string\", \"value\": \"a", 0xFE, "\" }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
+        { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 2.5 }, " + GoodEntry + " }"), "key \"Coin\": expected" },
+        { Bytes("{ \"a\\nb\": 3, " + GoodEntry + " }"), "key \"a\\nb\": expected" },
+    };
+
+    private const string GoodEntry = "\"CurrentLevel\": { \"type\": \"float\", \"value\": 7 }";
+
+    private static byte[] Bytes(string before, byte bad, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), bad, .. System.Text.Encoding.UTF8.GetBytes(after)];
+
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadEntry))]
+    public void A_bad_entry_is_dropped_alone_and_the_original_is_kept_aside(byte[] content, string named)
+    {
+        File.WriteAllBytes(SettingsPath, content);
+
+        var settings = Open();
+
+        Assert.Equal(7f, settings.GetFloat("CurrentLevel"));
+        Assert.Single(settings.Keys);
+        var warning = Assert.Single(_warnings);
+        Assert.DoesNotContain('\n', warning);
+        Assert.Contains(named, warning);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        // The good entry is written back, so the next launch starts from it without a warning.
+        settings.SetInt("Coin", 1);
+        _warnings.Clear();
+        Assert.Equal(7f, Open().GetFloat("CurrentLevel"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Bytes("{ " + GoodEntry + " }")]);
+
+        Assert.Equal(7f, Open().GetFloat("CurrentLevel"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_is_not_waited_on()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)) mkfifo.WaitForExit();
+
+        var settings = Open();
+
+        Assert.Empty(settings.Keys);
+        Assert.Contains("not a regular file", Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_writers_are_removed_at_the_next_start()
+    {
+        var dead = _folder.Write(StoredSettings.FileName + ".tmp-999999999", "{}");
+        var own = _folder.Write($"{StoredSettings.FileName}.tmp-{Environment.ProcessId}", "{}");
+        var other = _folder.Write("other.json.tmp-1", "{}");
+
+        Open();
+
+        Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(own));
+        Assert.True(File.Exists(other));
+    }
+
     [Fact]
     public void Two_corrupt_files_in_a_row_are_both_kept()
     {

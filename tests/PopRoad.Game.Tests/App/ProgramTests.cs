@@ -55,6 +55,8 @@ public class ProgramTests
         { ["--headless", "--frames", "2", "--watch", "UiText.Txt", "--trace", "-"], "--watch \"UiText.Txt\": UiText has no public field or property \"Txt\"" },
         { ["--headless", "--frames", "2", "--trace", "/nonexistent/dir/t.jsonl"], "/nonexistent/dir/t.jsonl: cannot write the trace" },
         { ["--headless"], "--headless needs --frames N" },
+        { ["--headless", "--frames", "2", "--input", "/dev/zero"], "/dev/zero: cannot read the input script: is empty or not a regular file" },
+        { ["autoplay", "--level", "0"], "one.json: the match had not ended after 300 s" },
     };
 
     [Theory]
@@ -76,6 +78,9 @@ public class ProgramTests
         var run = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/nonexistent/levels");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("build.json: not found", run.Error);
+
+        var root = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/");
+        Assert.StartsWith("poproad: /build.json: not found", root.Error);
     }
 
     [Fact]

@@ -1,0 +1,32 @@
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Reads the files a user hands the game (settings, levels, input scripts) without trusting what they are: a FIFO
+/// or a device would block or never end, so only a file that says it has a size is opened, and at most a limit is read.
+/// </summary>
+public static class BoundedFile
+{
+    /// <summary>Larger than any real level, script or settings file by far.</summary>
+    public const int DefaultLimit = 16 * 1024 * 1024;
+
+    /// <summary>The file's bytes; an <see cref="IOException"/> with a one-line reason when it cannot or should not be read.</summary>
+    public static byte[] ReadAllBytes(string path, int limit = DefaultLimit)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException(Directory.Exists(path) ? "is a folder, not a file" : "no such file");
+        // FIFOs and devices report a size of 0; a real empty file has nothing to read either, so neither is opened.
+        if (info.Length == 0) throw new IOException("is empty or not a regular file");
+        if (info.Length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var bytes = new byte[info.Length];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes, read, bytes.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        // A file still growing while it is read is taken as it was when its size was asked.
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+}
