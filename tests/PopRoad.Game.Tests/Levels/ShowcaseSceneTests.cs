@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using PopRoad.Engine;
 using PopRoad.Tests.App;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -36,8 +37,17 @@ public sealed class ShowcaseSceneTests
         using var folder = new TempFolder();
         var script = folder.File("input.json", Script);
         var level = index.ToString(CultureInfo.InvariantCulture);
-        var outcome = Runner.Run(GameFiles.OpenLevels(ShowcaseDir),
-            "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--level", level, "--input", script, "--trace", "-");
+        Runner.Outcome outcome;
+        try
+        {
+            outcome = Runner.Run(GameFiles.OpenLevels(ShowcaseDir),
+                "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--level", level, "--input", script, "--trace", "-");
+        }
+        finally
+        {
+            // The run leaves its scene loaded: unload it, so the match controller's class-wide slot is free for later tests.
+            if (GameCtr.Instance is { } game) game.Runtime.Run(new Scene(game.Runtime));
+        }
 
         Assert.True(outcome.Result.ExitCode == 0, $"{file}: {outcome.Result.Error}");
         Assert.Equal(Frames, outcome.Lines.Length);
