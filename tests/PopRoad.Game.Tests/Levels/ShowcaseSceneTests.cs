@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
 using PopRoad.Engine;
-using PopRoad.Tests.App;
 
 namespace PopRoad.Game.Tests.Levels;
 
@@ -34,24 +32,24 @@ public sealed class ShowcaseSceneTests
     [MemberData(nameof(Scenes))]
     public void The_scene_runs_scripted_input_without_error_and_without_leaving(int index, string file)
     {
-        using var folder = new TempFolder();
-        var script = folder.File("input.json", Script);
-        var level = index.ToString(CultureInfo.InvariantCulture);
-        Runner.Outcome outcome;
+        var errors = new List<string>();
+        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(ShowcaseDir), new StoredSettings());
+        runtime.InputSource = new PopRoad.ScriptedInput(InputScript.Parse(Script, "input.json"));
+        runtime.ReportError = errors.Add;
         try
         {
-            outcome = Runner.Run(GameFiles.OpenLevels(ShowcaseDir),
-                "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--level", level, "--input", script, "--trace", "-");
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                runtime.RunFrame(HeadlessRun.FrameTime);
+                Assert.Equal(index, runtime.Scenes.ActiveBuildIndex);
+            }
+            Assert.True(errors.Count == 0, $"{file}: {string.Join("; ", errors)}");
         }
         finally
         {
-            // The run leaves its scene loaded: unload it, so the match controller's class-wide slot is free for later tests.
-            if (GameCtr.Instance is { } game) game.Runtime.Run(new Scene(game.Runtime));
+            // Unloading frees the class-wide slots (match controller, pool) for the tests that follow.
+            runtime.Run(new Scene(runtime));
         }
-
-        Assert.True(outcome.Result.ExitCode == 0, $"{file}: {outcome.Result.Error}");
-        Assert.Equal(Frames, outcome.Lines.Length);
-        Assert.All(outcome.Lines, line => Assert.Equal(index, JsonDocument.Parse(line).RootElement.GetProperty("scene").GetInt32()));
     }
 
     private static string FindRoot()
