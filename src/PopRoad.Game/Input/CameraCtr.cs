@@ -63,16 +63,7 @@ public sealed class CameraCtr : Component
 
     private void SampleDrag()
     {
-        if (Input.PointerWentDown)
-        {
-            touching = true;
-            startPos = Input.PointerPosition;
-            newPos = startPos;
-        }
-        else if (Input.PointerHeld) newPos = Input.PointerPosition;
-        else if (Input.PointerWentUp) touching = false;
-
-        if (Input.TouchCount == 1) SampleTouch(Input.GetTouch(0));
+        DragInput.Sample(Input, ref startPos, ref newPos, ref touching, releaseMovesFinger: false);
 
         dist = Vector3.Distance(startPos, newPos);
         deltaX = startPos.X - newPos.X;
@@ -80,30 +71,7 @@ public sealed class CameraCtr : Component
 
         posY = Math.Clamp(posY + deltaY / PosYPixelsPerUnit * Time.DeltaTime, -MaxPosY, MaxPosY);
 
-        if (dist > maxDist)
-        {
-            var pulled = Blend.Lerp(startPos, newPos, Time.DeltaTime * padSpeed);
-            startPos = new Vector3(pulled.X, pulled.Y, 0f);
-        }
-    }
-
-    private void SampleTouch(Touch touch)
-    {
-        var at = new Vector3(touch.Position, 0f);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Ended:
-                touching = false;
-                break;
-            case TouchPhase.Moved:
-                newPos = at;
-                break;
-            case TouchPhase.Began:
-                touching = true;
-                startPos = at;
-                newPos = at;
-                break;
-        }
+        if (dist > maxDist) startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * padSpeed);
     }
 
     /// <summary>The anchor for the camera-angle button's state; null when the controller, button or anchor is missing.</summary>

@@ -20,7 +20,9 @@ public sealed class GameCtr : Component
     // Main
     public State state = State.start;
     public SceneObject? avatarObj;
+    public AvatarCtr? avatarCtr;
     public CameraCtr? camCtr;
+    public SwipeDirDetect? swipeDir;
     public SceneObject? cheatMenu;
     public SceneObject? nextLevelButton;
     public SceneObject? retryButton;

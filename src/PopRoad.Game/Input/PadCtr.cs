@@ -1,0 +1,35 @@
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>Shows the scene's swipe detector as a joystick: a base at its start point and a knob at the finger.</summary>
+public sealed class PadCtr : Component
+{
+    public LayoutRect? startT;
+    public LayoutRect? newT;
+    private bool active = true;
+    public bool setOn = true;
+
+    protected override void Update()
+    {
+        var detector = GameCtr.Instance?.swipeDir;
+        if (!detector.IsAlive() || !startT.IsAlive() || !newT.IsAlive()) return;
+        if (setOn)
+        {
+            if (!active)
+            {
+                active = true;
+                startT.Owner.SetActive(true);
+                newT.Owner.SetActive(true);
+            }
+            startT.Transform.Position = detector.startPos;
+            newT.Transform.Position = detector.newPos;
+        }
+        else if (active)
+        {
+            active = false;
+            startT.Owner.SetActive(false);
+            newT.Owner.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>
+/// Slides its object along world z with vertical flicks and shows the distance in whole metres. The scroll speed
+/// follows the finger's offset from a start point that keeps gliding after it, also after release, so the motion
+/// eases out. The object moves only during play; the scroll position follows drags in every state.
+/// </summary>
+public sealed class Scroller : Component
+{
+    public float padSpeedTouch;
+    public float padSpeedRelease;
+    public float lerpSpeed;
+    public UiText? meterTxt;
+
+    // Calculation
+    public Vector3 newPos;
+    public Vector3 startPos;
+    public bool touching;
+    public float deltaX;
+    public float deltaY;
+    public float dist;
+    private float posY;
+
+    // The metres last written, so the text is rebuilt only when the number changes.
+    private int shownMetres;
+    private UiText? shownOn;
+
+    /// <summary>The z the object eases toward.</summary>
+    public float PosY => posY;
+
+    protected override void Update()
+    {
+        DragInput.Sample(Input, ref startPos, ref newPos, ref touching, releaseMovesFinger: true);
+
+        dist = Vector3.Distance(startPos, newPos);
+        deltaX = startPos.X - newPos.X;
+        deltaY = startPos.Y - newPos.Y;
+
+        startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * (touching ? padSpeedTouch : padSpeedRelease));
+        posY -= deltaY * Time.DeltaTime;
+
+        var game = GameCtr.Instance;
+        if (game is null) return;
+        if (game.state == GameCtr.State.play)
+            Transform.Position = Blend.Lerp(Transform.Position, new Vector3(0f, 0f, posY), Time.DeltaTime * lerpSpeed);
+        if (meterTxt.IsAlive()) ShowMetres(meterTxt);
+    }
+
+    private void ShowMetres(UiText text)
+    {
+        // The cast truncates toward zero (and saturates far outside the int range).
+        var metres = (int)-Transform.Position.Z;
+        if (metres == shownMetres && text == shownOn) return;
+        shownMetres = metres;
+        shownOn = text;
+        text.Text = metres.ToString(CultureInfo.InvariantCulture) + "m";
+    }
+}
