@@ -28,7 +28,8 @@ internal sealed class CameraPictures : IDisposable
     {
         _frame++;
         _images.Clear();
-        scene.FindComponents(_images);
+        // Most scenes have no picture camera: then the walk over the scene's images is skipped.
+        if (Engine.Camera.AnyDrawsToTexture(scene)) scene.FindComponents(_images);
         foreach (var image in _images)
         {
             var camera = image.Camera;

@@ -42,6 +42,15 @@ public sealed class Camera : Component
         return first;
     }
 
+    /// <summary>Whether an enabled camera of the scene draws into a picture.</summary>
+    public static bool AnyDrawsToTexture(Scene scene)
+    {
+        var cameras = scene.EnabledCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].DrawsToTexture) return true;
+        return false;
+    }
+
     // The scene keeps its enabled cameras, so finding the main one each frame does not walk every component.
     protected internal override void OnEnabled() => Scene.EnabledCameras.Add(this);
 
