@@ -22,7 +22,8 @@ public static class GameWindow
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         var scene = new SceneRenderer();
-        var ui = new InterfaceRenderer();
+        var pictures = new CameraPictures();
+        var ui = new InterfaceRenderer(pictures);
         var frame = 0;
         var result = 0;
         var done = false;
@@ -38,6 +39,7 @@ public static class GameWindow
             if (r.Scene is { } s)
             {
                 var camera = Engine.Camera.FindMain(s);
+                pictures.Draw(s, scene, (float)r.Clock.Time);
                 scene.Draw(s, camera, (float)r.Clock.Time);
                 ui.Draw(s, camera);
             }
@@ -64,6 +66,7 @@ public static class GameWindow
             runtime.InputSource = previousSource;
             runtime.Draw = previousDraw;
             ui.Dispose();
+            pictures.Dispose();
             scene.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }

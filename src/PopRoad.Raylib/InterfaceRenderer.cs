@@ -18,8 +18,11 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<Text3D> _texts3D = new();
 
-    public InterfaceRenderer()
+    private readonly CameraPictures? _pictures;
+
+    public InterfaceRenderer(CameraPictures? pictures = null)
     {
+        _pictures = pictures;
         _text = new TextPainter();
         _outlined = new OutlinedTextCache(_text);
     }
@@ -80,6 +83,7 @@ internal sealed class InterfaceRenderer : IDisposable
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
+                case UiImage image when _pictures?.Of(image.Camera) is { } picture: DrawPicture(picture, image, area, tint); break;
                 case UiImage image: DrawImage(image, element, area, tint); break;
                 case UiText text: DrawText(text, area, scale); break;
                 case UiSlider slider: DrawSlider(slider, area); break;
@@ -111,6 +115,14 @@ internal sealed class InterfaceRenderer : IDisposable
             Raylib_cs.Raylib.DrawRectangleRounded(drop, roundness, 16, Shadow);
         }
         Raylib_cs.Raylib.DrawRectangleRounded(area, roundness, 16, color.ToRaylib());
+    }
+
+    /// <summary>A camera's picture filling the image; render textures are stored upside down.</summary>
+    private static void DrawPicture(Texture2D picture, UiImage image, Rectangle area, float tint)
+    {
+        var color = image.Color with { R = image.Color.R * tint, G = image.Color.G * tint, B = image.Color.B * tint };
+        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
+        Raylib_cs.Raylib.DrawTexturePro(picture, source, area, System.Numerics.Vector2.Zero, 0f, color.ToRaylib());
     }
 
     private void DrawText(UiText text, Rectangle area, float scale)

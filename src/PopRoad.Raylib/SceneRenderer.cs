@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
+    private readonly TextureCache _textures = new();
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new();
     private readonly Stack<DrawGroup> _spareGroups = new();
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
@@ -33,7 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Engine.Camera? camera, float time)
     {
         _time = time;
-        var height = Raylib_cs.Raylib.GetScreenHeight();
+        // The camera's own height: a camera drawing into a picture is not the screen's size.
+        var height = camera?.PixelHeight ?? Raylib_cs.Raylib.GetScreenHeight();
         var sky = ClearBackground(scene, camera);
         if (camera is null) return;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -59,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _textures.Dispose();
         _single.Dispose();
         _instanced.Dispose();
         _leanSingle.Dispose();
@@ -178,8 +181,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static DrawKey KeyOf(MeshKind mesh, int detail, Engine.Material material)
     {
         var emission = material.GetColor(Engine.Material.EmissionColor);
+        var texture = material.MainTexture;
+        // Only the fraction of the offset shows on a repeating texture; dropping the whole turns keeps a long
+        // scroll precise in the shader.
+        var offset = material.MainTextureOffset;
+        var uv = texture is null ? Vector4.Zero
+            : new Vector4(material.MainTextureScale, offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
         return new DrawKey(mesh, detail, Kind(material.Shader), material.Color, new Vector3(emission.R, emission.G, emission.B),
-            material.GetFloat(Engine.Material.Arc));
+            material.GetFloat(Engine.Material.Arc), texture, uv);
     }
 
     private void AddShadow(Scene scene, ViewVolume view, in Matrix4x4 world)
@@ -203,9 +212,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (key, group) in _groups)
         {
             if (group.Count == 0 || key.Transparent != transparent || key.Mesh == MeshKind.Plane != planes) continue;
-            var lean = key.Kind is Shaders.Lit or Shaders.Unlit;
+            var texture = key.Texture is null ? null : _textures.Get(key.Texture);
+            var lean = key.Kind is Shaders.Lit or Shaders.Unlit && texture is null;
             var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
             target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
+            if (texture is not null) target.SetTexture(texture, key.Uv);
             var mesh = _meshes[key.Mesh, key.Detail];
             if (group.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, _transforms[group.Start]);
             else

@@ -5,7 +5,8 @@ namespace PopRoad.Raylib;
 /// fragment stage switches on the material's kind. The lean pair, for plain lit and unlit materials, lights each
 /// vertex and passes one colour on: software GL pays for every interpolated value and every instruction of every
 /// pixel, and this light (diffuse with ambient fill, no highlight) looks the same per vertex on these meshes.
-/// Light is in world coordinates (the mirror lives in the view matrix).
+/// Light is in world coordinates (the mirror lives in the view matrix). Textured materials take the full pair: it
+/// samples the main texture at the tiled and offset coordinates.
 /// </summary>
 internal static class Shaders
 {
@@ -82,6 +83,9 @@ internal static class Shaders
         uniform int kind;
         uniform float arc;
         uniform float time;
+        uniform sampler2D texture0;
+        uniform int textured;
+        uniform vec4 uvTransform;
         out vec4 finalColor;
         vec3 hue(float h) {
             vec3 k = clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
@@ -89,6 +93,7 @@ internal static class Shaders
         }
         void main() {
             vec4 base = colDiffuse * vec4(fragTint, 1.0);
+            if (textured == 1) base *= texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
             if (kind == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
             if (kind == 4) {
                 float r = length(fragTexCoord - 0.5) * 2.0;

@@ -51,11 +51,37 @@ public sealed class FixtureScreenshotTests
         }
     }
 
-    private static void RunFixture(string path, int width, int height)
+    [Fact]
+    public void A_textured_wall_shows_its_pattern_and_a_second_cameras_picture_fills_its_image()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"poproad-fixture-{Environment.ProcessId}-picture.png");
+        RunFixture(path, 540, 960, "--picture");
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            var size = (int)PictureScene.PictureSize;
+            var inside = Count(image, 0, size, 960 - size, 960, IsRed);
+            var outside = Count(image, 0, 540, 0, 960, IsRed) - inside;
+            Assert.True(inside > size * size / 10 && outside == 0, $"red pixels: {inside} in the picture, {outside} outside it");
+            // The chequer: both of its tones fill much of the view above the picture.
+            var light = Count(image, 0, 540, 0, 700, c => c.R > 240 && c.G > 240 && c.B > 240);
+            var dark = Count(image, 0, 540, 0, 700, c => c.R is > 150 and < 180 && Math.Abs(c.R - c.B) < 6);
+            Assert.True(light > 50_000 && dark > 50_000, $"chequer pixels: {light} light, {dark} dark");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(path);
+        }
+    }
+
+    private static void RunFixture(string path, int width, int height, string? scene = null)
     {
         var fixture = Path.Combine(AppContext.BaseDirectory, "PopRoad.Window.Fixture.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { fixture, path, width.ToString(), height.ToString() }) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add(fixture);
+        if (scene is not null) start.ArgumentList.Add(scene);
+        foreach (var arg in new[] { path, width.ToString(), height.ToString() }) start.ArgumentList.Add(arg);
         if (Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is null)
             start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "poproad-mesa-cache");
         using var process = Process.Start(start)!;

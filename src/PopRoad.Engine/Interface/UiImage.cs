@@ -10,4 +10,7 @@ public sealed class UiImage : Component
 
     /// <summary>Whether a press on it stops at the interface; false lets it through to the level.</summary>
     public bool HitTestable { get; set; } = true;
+
+    /// <summary>A camera whose picture fills the image, tinted by <see cref="Color"/>; it draws only while shown.</summary>
+    public Camera? Camera { get; set; }
 }

@@ -15,18 +15,40 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
     public bool DepthTexture { get; set; }
 
-    public int PixelWidth => (int)Runtime.ScreenSize.X;
-    public int PixelHeight => (int)Runtime.ScreenSize.Y;
+    /// <summary>
+    /// Pixel size of the picture this camera draws into instead of the screen, for an interface image to show
+    /// (<see cref="UiImage.Camera"/>); zero draws to the screen. Such a camera is never the main one.
+    /// </summary>
+    public Vector2 TargetSize { get; set; }
+
+    public bool DrawsToTexture => TargetSize.X >= 1f && TargetSize.Y >= 1f;
+
+    public int PixelWidth => DrawsToTexture ? (int)TargetSize.X : (int)Runtime.ScreenSize.X;
+    public int PixelHeight => DrawsToTexture ? (int)TargetSize.Y : (int)Runtime.ScreenSize.Y;
 
     public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
+    /// <summary>The enabled screen camera tagged "MainCamera", else the first enabled screen camera; null when there is none.</summary>
     public static Camera? FindMain(Scene scene)
     {
         var cameras = scene.EnabledCameras;
+        Camera? first = null;
         for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].DrawsToTexture) continue;
             if (cameras[i].Owner.Tag == MainTag) return cameras[i];
-        return cameras.Count > 0 ? cameras[0] : null;
+            first ??= cameras[i];
+        }
+        return first;
+    }
+
+    /// <summary>Whether an enabled camera of the scene draws into a picture.</summary>
+    public static bool AnyDrawsToTexture(Scene scene)
+    {
+        var cameras = scene.EnabledCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].DrawsToTexture) return true;
+        return false;
     }
 
     // The scene keeps its enabled cameras, so finding the main one each frame does not walk every component.

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// A shader kind with a main colour ("_Color"), named colour and float properties and a main-texture offset.
+/// A shader kind with a main colour ("_Color"), named colour and float properties and a main texture with its
+/// offset and tiling.
 /// Renderers share materials by reference; a renderer's own material is a private copy.
 /// </summary>
 public sealed class Material
@@ -17,6 +18,8 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
     private Vector2 _offset;
+    private Vector2 _tiling = Vector2.One;
+    private Texture? _texture;
 
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
     {
@@ -45,10 +48,25 @@ public sealed class Material
         set => SetColor(MainColor, value);
     }
 
+    /// <summary>The main texture, multiplied by the main colour; null for the plain colour.</summary>
+    public Texture? MainTexture
+    {
+        get => _texture;
+        set { _texture = value; Version++; }
+    }
+
+    /// <summary>Shifts the main texture, in texture widths: scrolling it moves the pattern across the surface.</summary>
     public Vector2 MainTextureOffset
     {
         get => _offset;
         set { _offset = value; Version++; }
+    }
+
+    /// <summary>How many times the main texture repeats across each face.</summary>
+    public Vector2 MainTextureScale
+    {
+        get => _tiling;
+        set { _tiling = value; Version++; }
     }
 
     /// <summary>Bumped on every change, so the backend can cache what it derives from a material.</summary>
@@ -78,7 +96,7 @@ public sealed class Material
     /// <summary>A private copy with the same shader and properties.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name, Shader) { MainTextureOffset = MainTextureOffset };
+        var copy = new Material(Name, Shader) { MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale };
         foreach (var (k, v) in _colors) copy._colors[k] = v;
         foreach (var (k, v) in _floats) copy._floats[k] = v;
         return copy;

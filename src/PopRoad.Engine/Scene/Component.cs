@@ -65,6 +65,11 @@ public abstract class Component
     protected internal virtual void OnPointerOver() { }
     protected internal virtual void OnPointerExit() { }
     protected internal virtual void OnDestroyed() { }
+    /// <summary>
+    /// When the object, or one above it, is about to be destroyed, before any part of that tree retires: the
+    /// moment to move an object out of the tree so that it survives.
+    /// </summary>
+    protected internal virtual void OnDestroying() { }
 
     /// <summary>Whenever the enabled flag, the object's activity or destruction may have changed; physics parts join or leave their world here.</summary>
     internal virtual void OnPresenceChanged() { }

@@ -295,6 +295,7 @@ public sealed class Scene
         {
             for (var i = 0; i < _componentDestroyQueue.Count; i++) Retire(_componentDestroyQueue[i]);
             _componentDestroyQueue.Clear();
+            for (var i = 0; i < _destroyQueue.Count; i++) Forewarn(_destroyQueue[i]);
             for (var i = 0; i < _destroyQueue.Count; i++) RetireTree(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
@@ -309,6 +310,16 @@ public sealed class Scene
             if (obj.Transform.Parent is null) Destroy(obj);
         FlushDestroyed();
         IsLive = false;
+    }
+
+    private static void Forewarn(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].IsWoken && !components[i].IsDestroyed) components[i].OnDestroying();
+        // Backwards: a child that leaves the tree shifts only the ones already forewarned.
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Forewarn(obj.Transform.GetChild(i).Owner);
     }
 
     private void RetireTree(SceneObject obj)

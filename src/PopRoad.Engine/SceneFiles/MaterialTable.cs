@@ -6,12 +6,14 @@ namespace PopRoad.Engine;
 /// Materials by name: a level's own "materials" table first, then the shared levels/materials.json. Every load
 /// makes its own material objects, so nothing one scene does to them reaches another.
 /// </summary>
-internal sealed class MaterialTable
+internal sealed class MaterialTable(TextureTable textures)
 {
     public const string SharedFileName = "materials.json";
 
     private readonly Dictionary<string, Material> _level = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material> _shared = new(StringComparer.Ordinal);
+
+    public TextureTable Textures => textures;
 
     public bool TryGet(string name, out Material material) =>
         _level.TryGetValue(name, out material!) || _shared.TryGetValue(name, out material!);
@@ -20,14 +22,14 @@ internal sealed class MaterialTable
 
     public void AddShared(SourceFile file) => Add(_shared, file, file.Root, "$");
 
-    private static void Add(Dictionary<string, Material> into, SourceFile file, JsonElement table, string path)
+    private void Add(Dictionary<string, Material> into, SourceFile file, JsonElement table, string path)
     {
         if (table.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of materials by name", table);
         foreach (var entry in table.EnumerateObject())
             into[entry.Name] = Read(file, entry.Name, entry.Value, $"{path}.{entry.Name}");
     }
 
-    private static Material Read(SourceFile file, string name, JsonElement e, string path)
+    private Material Read(SourceFile file, string name, JsonElement e, string path)
     {
         if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "a material object", e);
         var material = new Material(name);
@@ -45,6 +47,13 @@ internal sealed class MaterialTable
                 case "offset":
                     material.MainTextureOffset = ValueReader.ReadVector2(file, p.Value, at);
                     break;
+                case "texture":
+                    if (p.Value.ValueKind != JsonValueKind.String) throw file.Expected(at, "a texture name", p.Value);
+                    material.MainTexture = textures.Get(file, p.Value.GetString()!, at);
+                    break;
+                case "tiling":
+                    material.MainTextureScale = ValueReader.ReadVector2(file, p.Value, at);
+                    break;
                 case "colors":
                     foreach (var c in Entries(file, p.Value, at))
                         material.SetColor(c.Name, ValueReader.ReadColor(file, c.Value, $"{at}.{c.Name}"));
@@ -54,7 +63,7 @@ internal sealed class MaterialTable
                         material.SetFloat(f.Name, ValueReader.ReadFloat(file, f.Value, $"{at}.{f.Name}"));
                     break;
                 default:
-                    throw file.Error(at, "unknown material key; expected shader, color, colors, floats or offset");
+                    throw file.Error(at, "unknown material key; expected shader, color, texture, tiling, offset, colors or floats");
             }
         }
         return material;

@@ -17,7 +17,7 @@ internal sealed class SceneFileLoader : IDisposable
     private readonly LevelFolder _folder;
     private readonly ComponentRegistry _registry;
     private readonly Scene _scene;
-    private readonly MaterialTable _materials = new();
+    private readonly MaterialTable _materials;
     private readonly Dictionary<string, SourceFile> _files = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
     private readonly List<Component> _created = new();
@@ -28,6 +28,7 @@ internal sealed class SceneFileLoader : IDisposable
         _folder = folder;
         _registry = registry;
         _scene = scene;
+        _materials = new MaterialTable(new TextureTable(folder));
     }
 
     public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene)

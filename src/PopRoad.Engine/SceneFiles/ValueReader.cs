@@ -65,6 +65,8 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         if (type == typeof(Color)) return ReadColor(file, e, path);
         if (type == typeof(Curve)) return ReadCurve(file, e, path);
         if (type == typeof(Material)) return ReadMaterial(file, e, path);
+        if (type == typeof(Texture))
+            return e.ValueKind == JsonValueKind.String ? materials.Textures.Get(file, e.GetString()!, path) : throw file.Expected(path, "a texture name", e);
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(file, e, type, path, pathBase);
         if (type == typeof(UiEvent)) return new UiEvent { Calls = ReadCalls(file, e, path, pathBase) };

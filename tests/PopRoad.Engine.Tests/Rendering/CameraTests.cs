@@ -76,4 +76,23 @@ public sealed class CameraTests
         first.Owner.SetActive(true);
         Assert.Same(first, Camera.FindMain(t.Scene));
     }
+
+    [Fact]
+    public void A_camera_drawing_into_a_picture_projects_onto_its_own_pixels_and_is_never_the_main_camera()
+    {
+        Camera picture = null!, screen = null!;
+        var t = new TestScenes(new(540, 960), scene =>
+        {
+            picture = scene.CreateObject("Picture").AddComponent<Camera>();
+            picture.Owner.Tag = Camera.MainTag;
+            picture.TargetSize = new Vector2(200, 100);
+            screen = scene.CreateObject("Screen").AddComponent<Camera>();
+        });
+        Assert.Equal((200, 100), (picture.PixelWidth, picture.PixelHeight));
+        Assert.Equal(new Vector3(100, 50, 5), picture.WorldToScreenPoint(new Vector3(0, 0, 5)));
+        Assert.Same(screen, Camera.FindMain(t.Scene));
+        Assert.True(Camera.AnyDrawsToTexture(t.Scene));
+        picture.Enabled = false;
+        Assert.False(Camera.AnyDrawsToTexture(t.Scene));
+    }
 }

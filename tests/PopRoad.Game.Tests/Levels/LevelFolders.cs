@@ -5,6 +5,8 @@ internal static class LevelFolders
 {
     public static readonly string Shipped = Find("levels");
 
+    public static readonly string Showcase = Path.Combine(Shipped, "showcase");
+
     private static string Find(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

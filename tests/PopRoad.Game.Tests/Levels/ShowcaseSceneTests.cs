@@ -1,12 +1,16 @@
+using System.Numerics;
 using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
 
-/// <summary>Every scene of the showcase build runs five seconds of drags and taps headless with no error, staying put.</summary>
+/// <summary>
+/// Every scene of the showcase build runs ten seconds of drags and taps headless with no error, staying put and
+/// showing its caption; scenes whose effect is easy to get wrong are checked for it.
+/// </summary>
 public sealed class ShowcaseSceneTests
 {
-    private const int Frames = 300;
+    private const int Frames = 600;
 
     // Drags in each direction across the middle of the screen, taps at both thirds of the bottom, a long hold.
     private const string Script = """
@@ -18,22 +22,22 @@ public sealed class ShowcaseSceneTests
         ]}
         """;
 
-    private static readonly string ShowcaseDir = Path.Combine(FindRoot(), "levels", "showcase");
+    private static readonly string[] Files =
+        JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelFolders.Showcase, "build.json")))!;
 
     public static TheoryData<int, string> Scenes()
     {
         var data = new TheoryData<int, string>();
-        var files = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(ShowcaseDir, "build.json")))!;
-        for (var i = 0; i < files.Length; i++) data.Add(i, files[i]);
+        for (var i = 0; i < Files.Length; i++) data.Add(i, Files[i]);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void The_scene_runs_scripted_input_without_error_and_without_leaving(int index, string file)
+    public void The_scene_runs_scripted_input_without_error_stays_and_shows_a_caption(int index, string file)
     {
         var errors = new List<string>();
-        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(ShowcaseDir), new StoredSettings());
+        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
         runtime.InputSource = new PopRoad.ScriptedInput(InputScript.Parse(Script, "input.json"));
         runtime.ReportError = errors.Add;
         try
@@ -44,18 +48,51 @@ public sealed class ShowcaseSceneTests
                 Assert.Equal(index, runtime.Scenes.ActiveBuildIndex);
             }
             Assert.True(errors.Count == 0, $"{file}: {string.Join("; ", errors)}");
+            var texts = new List<UiText>();
+            runtime.Scene!.FindComponents(texts);
+            Assert.True(texts.Any(t => t.Text.Length > 0), $"{file} has no caption");
         }
         finally
         {
-            // Unloading frees the class-wide slots (match controller, pool) for the tests that follow.
-            runtime.Run(new Scene(runtime));
+            Retire(runtime);
         }
     }
 
-    private static string FindRoot()
+    [Fact]
+    public void The_lifetime_scene_hides_far_posts_and_keeps_each_crates_burst_after_the_crate()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PopRoad.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no PopRoad.sln above the test folder");
+        var runtime = Session.Start(new SessionOptions { Level = Array.IndexOf(Files, "behaviour-lifetime.json") },
+            GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
+        try
+        {
+            for (var i = 0; i < Frames; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+            var scene = runtime.Scene!;
+            var walker = scene.Find("Walker")!.Transform.Position;
+            var posts = scene.Find("Posts")!.Transform;
+            for (var i = 0; i < posts.ChildCount; i++)
+            {
+                var post = posts.GetChild(i);
+                Assert.Equal(Vector3.Distance(post.Position, walker) <= 5f, post.Owner.ActiveSelf);
+            }
+            Assert.Equal(0, scene.Find("Crates")!.Transform.ChildCount);
+            var holder = scene.Find("ParentNull")!.Transform;
+            Assert.Equal(["Burst", "Burst", "Burst", "Burst", "Flag"], holder.Children.Select(c => c.Owner.Name).Order());
+            Assert.All(holder.Children.Where(c => c.Owner.Name == "Burst"), b => Assert.Equal(1, b.Owner.GetComponent<ParticleEffect>()!.PlayCount));
+            var marker = scene.Find("Canvas/Picture/Marker")!.Transform.Position;
+            var expected = scene.Find("Mapper")!.GetComponent<PositionObjectOnWorldImage>()!.GetPositionOnUI(walker);
+            Assert.Equal(expected.X, marker.X, 1);
+            Assert.Equal(expected.Y, marker.Y, 1);
+        }
+        finally
+        {
+            Retire(runtime);
+        }
+    }
+
+    /// <summary>Unloading frees the class-wide slots (match controller, pool) for the tests that follow.</summary>
+    private static void Retire(Runtime runtime)
+    {
+        runtime.Run(new Scene(runtime));
+        Assert.Null(GameCtr.Instance);
     }
 }

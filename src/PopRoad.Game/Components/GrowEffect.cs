@@ -1,0 +1,41 @@
+using System.Numerics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>Makes its object pulse between two sizes, optionally after a wait once it is first enabled.</summary>
+public sealed class GrowEffect : Component
+{
+    private bool s;
+    public float max = 1f;
+    public float min = 0.9f;
+    public bool active;
+    public float speed;
+    public float timeWaitToStart;
+    public bool wait;
+
+    protected override void OnEnabled()
+    {
+        if (wait) StartRoutine(Wait());
+    }
+
+    protected override void Update()
+    {
+        if (wait) return;
+        if (active)
+        {
+            var step = Vector3.One * (Time.DeltaTime * speed);
+            Transform.LocalScale += s ? step : -step;
+        }
+        // The direction follows the bounds even while the size stands still.
+        var size = Transform.LocalScale.X;
+        if (size > max) s = false;
+        else if (size < min) s = true;
+    }
+
+    public IEnumerator<Wait> Wait()
+    {
+        yield return Engine.Wait.Seconds(timeWaitToStart);
+        wait = false;
+    }
+}

@@ -1,0 +1,18 @@
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>Gives the renderer on its object the player material of the level's colour set when it starts.</summary>
+public sealed class SetAllColors : Component
+{
+    public bool player;
+    private Renderer? rd;
+
+    // At start, not at wake: the match controller settles its colour set when it wakes.
+    protected override void Start()
+    {
+        rd = GetComponent<Renderer>();
+        if (!player || rd is null) return;
+        if (GameCtr.Instance?.currentColorSet?.player is { } material) rd.SharedMaterial = material;
+    }
+}
