@@ -21,6 +21,7 @@ public sealed class GameCtr : Component
     public State state = State.start;
     public SceneObject? avatarObj;
     public CameraCtr? camCtr;
+    public CoinContainer? coin;
     public SceneObject? cheatMenu;
     public SceneObject? nextLevelButton;
     public SceneObject? retryButton;
