@@ -5,7 +5,7 @@ namespace PopRoad.LevelGen;
 
 public sealed partial class LevelBuilder
 {
-    private const float CoinHeight = 0.55f;
+    private const float CoinHeight = 0.7f;
 
     /// <summary>The coins on the road, standing over the tiles of their rows, where the blue runners pass through them.</summary>
     private JsonObject Coins()

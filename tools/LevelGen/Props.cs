@@ -23,10 +23,12 @@ public static class Props
     private static JsonObject Coin() => Obj("Coin", components: new JsonObject
     {
         ["GetCoin"] = new JsonObject { ["value"] = 1, ["getterTag"] = BlueRunnerTag, ["ps"] = "Sparkle" },
-        ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.6f, 0.6f, 0.3f) },
+        ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.7f, 0.7f, 0.3f) },
     }, children: List(
-        Mesh("Face", "Cylinder", "Coin", V(0, 0, 0), V(0.46f, 0.04f, 0.46f), rotation: V(90, 0, 0), shadow: true),
-        Mesh("Mark", "Cylinder", "CoinMark", V(0, 0, -0.045f), V(0.26f, 0.01f, 0.26f), rotation: V(90, 0, 0)),
+        // A dark rim behind a bright face, so the coin stands out on the yellow tiles too.
+        Mesh("Rim", "Cylinder", "CoinRim", V(0, 0, 0.02f), V(0.62f, 0.05f, 0.62f), rotation: V(90, 0, 0), shadow: true),
+        Mesh("Face", "Cylinder", "Coin", V(0, 0, -0.01f), V(0.52f, 0.05f, 0.52f), rotation: V(90, 0, 0)),
+        Mesh("Mark", "Cube", "CoinRim", V(0, 0, -0.04f), V(0.1f, 0.26f, 0.02f)),
         Effects.Burst("Sparkle", V(0, 0, 0), "#ffd54a", count: 18, speed: 4)));
 
     /// <summary>The coin count, top left: its own canvas under the level's, a coin mark and the number on a dark pill.</summary>
@@ -52,12 +54,12 @@ public static class Props
             ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 0 },
             ["CoinContainer"] = new JsonObject { ["coinTxt"] = "Pill/Count" },
         }, children: List(
-            Element("Pill", V2(0, 1), V2(0, 1), V2(16, -20), V2(150, 62), Image("#3a4256cc"), List(
+            Element("Pill", V2(0, 1), V2(0, 1), V2(12, -20), V2(130, 62), Image("#3a4256cc"), List(
                 Element("Coin", left, left, V2(9, 0), V2(44, 44), Image("#ffc83d")),
                 Element("Inner", left, left, V2(18, 0), V2(26, 26), Image("#e89f12")),
-                Element("Count", left, left, V2(62, 0), V2(84, 56), new JsonObject
+                Element("Count", left, left, V2(60, 0), V2(70, 56), new JsonObject
                 {
-                    ["UiText"] = new JsonObject { ["Text"] = "0", ["FontSize"] = 40, ["Color"] = "#ffe08a", ["Alignment"] = "Left" },
+                    ["UiText"] = new JsonObject { ["Text"] = "0", ["FontSize"] = 38, ["Color"] = "#ffe08a", ["Alignment"] = "Left" },
                 })))));
     }
 
