@@ -181,7 +181,7 @@ public static class Templates
         ["PlaceOnRoad"] = new JsonObject { ["end"] = "Stop" },
     });
 
-    private static JsonObject Also(this JsonObject o, Action<JsonObject> change)
+    internal static JsonObject Also(this JsonObject o, Action<JsonObject> change)
     {
         change(o);
         return o;
