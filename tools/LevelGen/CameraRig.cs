@@ -37,7 +37,7 @@ public static class CameraRig
         var (start, look) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
             components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = FieldOfView, ["FarClip"] = 400 } },
-            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4.5f, 16)))));
+            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4.5f, 16)), Props.Celebration(V(0, -4.5f, 16)), Props.Fade())));
         return Obj("CameraRig", components: new JsonObject
         {
             ["CameraCtr"] = new JsonObject

@@ -15,7 +15,7 @@ public static class Canvas
         Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text("LEVEL 1", 54), pivot: Top),
         Gear(),
         Hint(),
-        EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!"),
+        EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration(),
         EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
         Menu()));
 

@@ -6,7 +6,7 @@ using static PopRoad.LevelGen.Node;
 namespace PopRoad.LevelGen;
 
 /// <summary>Turns a compact level into a scene file: controller, camera, road, tiles, buttons, runners, interface.</summary>
-public sealed class LevelBuilder
+public sealed partial class LevelBuilder
 {
     /// <summary>Runners wait out of sight above the road until they reach z = 50, then drop onto the road start.</summary>
     private const float ApproachHeight = 40f;
@@ -67,7 +67,9 @@ public sealed class LevelBuilder
             Obj("Tiles", children: Tiles()),
             EndLine(),
             Obj("Runners", children: Runners()),
+            Coins(),
             new JsonObject { ["template"] = "canvas" },
+            new JsonObject { ["template"] = "wallet" },
         };
         return new JsonObject { ["sky"] = "Sky", ["objects"] = objects };
     }
@@ -77,6 +79,7 @@ public sealed class LevelBuilder
         ["GameCtr"] = new JsonObject
         {
             ["camCtr"] = "CameraRig",
+            ["coin"] = "Wallet",
             ["cheatMenu"] = "Canvas/CheatMenu",
             ["nextLevelButton"] = "Canvas/NextLevel",
             ["retryButton"] = "Canvas/Retry",

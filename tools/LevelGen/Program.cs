@@ -24,4 +24,5 @@ for (var i = 0; i < LevelList.Levels.Length; i++)
     Console.WriteLine($"{file}: {plan.Teaches}; {builder.RunnerCount} runners, {builder.TileCount} tiles, idle score {builder.IdleScore}");
 }
 File.WriteAllText(Path.Combine(folder, "build.json"), JsonText.Write(build));
+PropsShowcase.Write(folder);
 return 0;

@@ -23,6 +23,7 @@ public static class Templates
         yield return ("endline", EndLine());
         yield return ("camera", CameraRig.Build());
         yield return ("canvas", Canvas.Build());
+        foreach (var template in Props.Templates()) yield return template;
     }
 
     private static JsonObject FeverCycler(params string[] renderers) => new()
@@ -170,7 +171,7 @@ public static class Templates
             ["Motor"] = new JsonObject { ["y"] = true, ["speed"] = 1.6 },
             ["WaitAndUnactive"] = new JsonObject { ["obj"] = "PlusOne", ["time"] = 1.1 },
         }, active: false);
-        return Obj("Runner", rotation: V(0, 180, 0), components: components, children: List(
+        return Obj("Runner", tag: blue ? Props.BlueRunnerTag : null, rotation: V(0, 180, 0), components: components, children: List(
             model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
     }
 
@@ -180,7 +181,7 @@ public static class Templates
         ["PlaceOnRoad"] = new JsonObject { ["end"] = "Stop" },
     });
 
-    private static JsonObject Also(this JsonObject o, Action<JsonObject> change)
+    internal static JsonObject Also(this JsonObject o, Action<JsonObject> change)
     {
         change(o);
         return o;

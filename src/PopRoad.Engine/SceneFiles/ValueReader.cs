@@ -200,13 +200,19 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         var component = (Component)ReadReference(file, t, typeof(Component), $"{path}.target", pathBase);
         if (method is not { ValueKind: JsonValueKind.String } m) throw file.Expected($"{path}.method", "a method name", method ?? default);
         var resolved = UiCall.Resolve(component.GetType(), m.GetString()!)
-            ?? throw file.Error($"{path}.method", $"{component.GetType().Name} has no public method \"{m.GetString()}\" taking no argument or one float");
-        float? value = null;
+            ?? throw file.Error($"{path}.method", $"{component.GetType().Name} has no public method \"{m.GetString()}\" taking no argument or one float, int or material");
+        var parameters = resolved.GetParameters();
+        object? value = null;
         if (argument is { } a)
         {
-            if (resolved.GetParameters().Length == 0) throw file.Error($"{path}.argument", $"{resolved.Name} takes no argument");
-            value = ReadFloat(file, a, $"{path}.argument");
+            if (parameters.Length == 0) throw file.Error($"{path}.argument", $"{resolved.Name} takes no argument");
+            var parameterType = parameters[0].ParameterType;
+            value = parameterType == typeof(Material) ? ReadMaterial(file, a, $"{path}.argument")
+                : parameterType == typeof(int) ? Read(file, a, typeof(int), $"{path}.argument", pathBase)
+                : ReadFloat(file, a, $"{path}.argument");
         }
+        else if (parameters is [{ ParameterType: var needed }] && needed == typeof(Material))
+            throw file.Error($"{path}.argument", $"{resolved.Name} takes a material: give its name as \"argument\"");
         return new UiCall { Target = component, Method = resolved.Name, Argument = value };
     }
 

@@ -23,6 +23,7 @@ public sealed class GameCtr : Component
     public AvatarCtr? avatarCtr;
     public CameraCtr? camCtr;
     public SwipeDirDetect? swipeDir;
+    public CoinContainer? coin;
     public SceneObject? cheatMenu;
     public SceneObject? nextLevelButton;
     public SceneObject? retryButton;

@@ -9,12 +9,13 @@ public static class Autoplay
     /// <summary>A match that has not ended after this long is reported as an error.</summary>
     public const double MaxSeconds = 300;
 
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle)
+    /// <summary>Plays on <paramref name="settings"/> (by default empty ones kept in memory), which keep what the match stored.</summary>
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null)
     {
         var level = session.Level ?? 0;
         var tapper = idle ? null : new GreedyTapper();
         string? error = null;
-        var runtime = Session.Start(session with { Level = level }, scenes, new StoredSettings());
+        var runtime = Session.Start(session with { Level = level }, scenes, settings ?? new StoredSettings());
         runtime.InputSource = tapper;
         runtime.ReportError = message => error ??= message;
         try
@@ -46,7 +47,10 @@ public static class Autoplay
     /// <summary>The command: prints the result line; exit code 0 for a win, 1 for a loss.</summary>
     public static int Print(AutoplayCommand command, TextWriter output)
     {
-        var result = Run(GameFiles.OpenLevels(command.Session.LevelsDir), command.Session, command.Idle);
+        var dataDir = command.Session.DataDir;
+        var settings = dataDir is null ? new StoredSettings() : GameFiles.OpenSettings(dataDir);
+        if (dataDir is not null) GameFiles.RecordAnalytics(dataDir);
+        var result = Run(GameFiles.OpenLevels(command.Session.LevelsDir), command.Session, command.Idle, settings);
         output.WriteLine(result);
         return result.Won ? 0 : 1;
     }

@@ -10,7 +10,7 @@ public static class Usage
                                                   play, save the picture of frame N (default 1), close
           poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch WATCH]...
                                                   run N frames of 1/60 s without a window
-          poproad autoplay --level N [--seed S] [--levels DIR] [--idle]
+          poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
                                                   print win or loss, score, seconds; exit 0 on a win, 1 on a loss
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]

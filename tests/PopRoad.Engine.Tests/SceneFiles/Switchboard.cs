@@ -11,6 +11,10 @@ public sealed class Switchboard : Component
 
     public void TakesInt(int value) => heard.Add("int " + value);
 
+    public void TakesMaterial(Material material) => heard.Add("material " + material.Name + " " + material.Color);
+
+    public void TakesText(string text) => heard.Add("text " + text);
+
     private void Hidden() => heard.Add("hidden");
 
     public void CallHidden() => Hidden();

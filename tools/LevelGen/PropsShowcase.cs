@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using static PopRoad.LevelGen.Node;
+
+namespace PopRoad.LevelGen;
+
+/// <summary>
+/// The showcase scene of the level props: a castle the buttons recolour, blocks that burst when tapped, confetti
+/// and coins on buttons, and the fade-in replayed by reloading. Written with its templates and materials into the
+/// showcase folder, whose build list it joins.
+/// </summary>
+public static class PropsShowcase
+{
+    public const string FileName = "props-castle.json";
+
+    private static readonly string[] Materials =
+        ["Sky", "Grass", "Coin", "CoinRim", "Fade", "CastleStone", "CastleBlue", "CastleRed", "CastleGreen", "CastleGate",
+         "BlockBlue", "BlockRed", "BlockGreen", "BlockOrange"];
+
+    public static void Write(string levels)
+    {
+        var showcase = Path.Combine(levels, "showcase");
+        var templates = Path.Combine(showcase, "templates");
+        Directory.CreateDirectory(templates);
+        foreach (var (name, root) in Props.Templates())
+            File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
+        var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "materials.json")))!.AsObject();
+        File.WriteAllText(Path.Combine(showcase, FileName), JsonText.Write(Build(shared)));
+        JoinBuild(Path.Combine(showcase, "build.json"));
+    }
+
+    // Other scenes share the build list: this one is appended once and nothing else changes.
+    private static void JoinBuild(string path)
+    {
+        var build = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path))!.AsArray() : new JsonArray();
+        if (build.Any(n => n?.GetValue<string>() == FileName)) return;
+        build.Add(FileName);
+        File.WriteAllText(path, JsonText.Write(build));
+    }
+
+    private static JsonObject Build(JsonObject shared)
+    {
+        var materials = new JsonObject();
+        foreach (var name in Materials) materials[name] = shared[name]!.DeepClone();
+        var blocks = new JsonArray();
+        for (var i = 0; i < Props.Blocks.Length; i++)
+        {
+            var name = "Block" + i;
+            blocks.Add(new JsonObject
+            {
+                ["template"] = "block-" + Props.Blocks[i].Name,
+                ["name"] = name,
+                ["position"] = V((i - 1.5f) * 1.8f, 0, 0),
+                ["components"] = new JsonObject { ["TapEvent"] = new JsonObject { ["OnTap"] = List(Call($"Blocks/{name}:BlocksCtr", "Explode")) } },
+            });
+        }
+        var objects = new JsonArray
+        {
+            Obj("Game", components: new JsonObject
+            {
+                ["GameCtr"] = new JsonObject { ["coin"] = "Wallet", ["parentNull"] = "ParentNull" },
+            }),
+            Obj("ParentNull"),
+            // A runner parked far off keeps the match going, so that reloading replays this scene.
+            Obj("Parked", V(0, 0, 1000), new JsonObject { ["StickmanCtr"] = new JsonObject() }),
+            Obj("Main Camera", V(0, 7.5f, -15), tag: "MainCamera", rotation: V(22, 0, 0),
+                components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = 50 } },
+                children: List(Props.Fade().Also(f => f["components"]!["BlackTransi"]!["rend"] = "Main Camera/Fade"))),
+            Mesh("Ground", "Plane", "Grass", V(0, 0, 4), 30),
+            new JsonObject { ["template"] = "castle", ["position"] = V(0, 0, 5) },
+            Obj("Blocks", V(0, 0, 0.5f), children: blocks),
+            Props.Celebration(V(0, 0, 2.5f)).Also(c => c["components"]!["Cotillion"]!["cotillons"] = Strings(["Celebration/Middle", "Celebration/Left", "Celebration/Right"])),
+            Interface(),
+            new JsonObject { ["template"] = "wallet" },
+        };
+        return new JsonObject { ["sky"] = "Sky", ["materials"] = materials, ["objects"] = objects };
+    }
+
+    private static JsonObject Interface() => Obj("Canvas", components: new JsonObject
+    {
+        ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+    }, children: List(
+        Element("Caption", V2(0, 340), V2(520, 44), new JsonObject
+        {
+            ["UiText"] = new JsonObject { ["Text"] = "Tap the blocks, then try the buttons", ["FontSize"] = 25 },
+        }),
+        Button("Blue", -170, -300, "#3f74ff", "BLUE", Call("Castle:CastleCtr", "SetColor").With("CastleBlue")),
+        Button("Red", 0, -300, "#ff4d5a", "RED", Call("Castle:CastleCtr", "SetColor").With("CastleRed")),
+        Button("Green", 170, -300, "#2fbf71", "GREEN", Call("Castle:CastleCtr", "SetColor").With("CastleGreen")),
+        Button("Confetti", -170, -390, "#f9a825", "CONFETTI", Call("Celebration:Cotillion", "StartPs")),
+        Button("Coins", 0, -390, "#e89f12", "+10 COINS", Call("Wallet:CoinContainer", "WinCoins").With(10)),
+        Button("Reload", 170, -390, "#6c757d", "RELOAD", Call("Game:GameCtr", "RestartScene"))));
+
+    private static JsonObject Element(string name, JsonArray position, JsonArray size, JsonObject components, JsonArray? children = null)
+    {
+        components["LayoutRect"] = new JsonObject
+        {
+            ["AnchorMin"] = V2(0.5f, 0.5f),
+            ["AnchorMax"] = V2(0.5f, 0.5f),
+            ["AnchoredPosition"] = position,
+            ["SizeDelta"] = size,
+        };
+        return Obj(name, components: components, children: children);
+    }
+
+    private static JsonObject Button(string name, float x, float y, string color, string caption, JsonObject call) =>
+        Element(name, V2(x, y), V2(156, 70), new JsonObject
+        {
+            ["UiImage"] = new JsonObject { ["Color"] = color, ["Roundness"] = 0.5 },
+            ["UiButton"] = new JsonObject { ["OnClick"] = List(call) },
+        }, List(Element("Caption", V2(0, 0), V2(156, 70), new JsonObject
+        {
+            ["UiText"] = new JsonObject { ["Text"] = caption, ["FontSize"] = 26 },
+        })));
+
+    private static JsonObject With(this JsonObject call, JsonNode argument)
+    {
+        call["argument"] = argument;
+        return call;
+    }
+}
