@@ -9,10 +9,13 @@ public static class Autoplay
     /// <summary>A match that has not ended after this long is reported as an error.</summary>
     public const double MaxSeconds = 300;
 
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle)
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle) =>
+        Run(scenes, session, idle ? null : new GreedyTapper());
+
+    /// <summary>Plays the level with the tapper's input, or with none.</summary>
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, ITapper? tapper)
     {
         var level = session.Level ?? 0;
-        var tapper = idle ? null : new GreedyTapper();
         string? error = null;
         var runtime = Session.Start(session with { Level = level }, scenes, new StoredSettings());
         runtime.InputSource = tapper;

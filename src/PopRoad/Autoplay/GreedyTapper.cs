@@ -8,7 +8,7 @@ namespace PopRoad;
 /// Taps, for one frame, the ready pop button whose tiles hold the most red runner value and the least blue
 /// (giants count three, blue twice as much as red), when that balance is worth a tap.
 /// </summary>
-public sealed class GreedyTapper : IInputSource
+public sealed class GreedyTapper : ITapper
 {
     private const float BlueWeight = 1.5f;
     private const float WorthATap = 1f;
@@ -25,7 +25,7 @@ public sealed class GreedyTapper : IInputSource
         var game = GameCtr.Instance;
         // The first frame still shows the tuning menu over the board.
         if (!wasHeld && game is not null && !game.win && !game.lose && runtime.Clock.FrameCount > 1 && Choose(game) is { } button
-            && ScreenPoint(runtime, button) is { } point)
+            && PopButtons.ScreenPoint(runtime, button) is { } point)
         {
             _pointer = point;
             _held = true;
@@ -40,7 +40,7 @@ public sealed class GreedyTapper : IInputSource
         var bestValue = WorthATap - 0.001f;
         foreach (var button in new[] { game.mainPop1, game.mainPop2, game.mainPop3 })
         {
-            if (!button.IsAlive() || button.pop || button.timer > 0f) continue;
+            if (!PopButtons.IsReady(button)) continue;
             var value = Value(game, button);
             if (value > bestValue)
             {
@@ -67,15 +67,5 @@ public sealed class GreedyTapper : IInputSource
             value += runner.isFever ? 1f : runner.isPlayer ? -BlueWeight * weight : weight;
         }
         return value;
-    }
-
-    private static Vector2? ScreenPoint(Runtime runtime, PopMainCtr button)
-    {
-        var scene = runtime.Scene;
-        var collider = button.GetComponent<Collider>();
-        var camera = scene is null ? null : Camera.FindMain(scene);
-        if (collider is null || camera is null) return null;
-        var screen = camera.WorldToScreenPoint(collider.Transform.TransformPoint(collider.Center));
-        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
     }
 }
