@@ -67,14 +67,16 @@ public sealed class LevelBuilder
             Obj("Tiles", children: Tiles()),
             EndLine(),
             Obj("Runners", children: Runners()),
+            // Before the shared canvas, so that its tuning menu draws over the announcement.
+            Canvas.Intro(number, _plan.News, _plan.Hint),
             new JsonObject { ["template"] = "canvas" },
         };
         return new JsonObject { ["sky"] = "Sky", ["objects"] = objects };
     }
 
-    private JsonObject Game() => Obj("Game", components: new JsonObject
+    private JsonObject Game()
     {
-        ["GameCtr"] = new JsonObject
+        var game = new JsonObject
         {
             ["camCtr"] = "CameraRig",
             ["cheatMenu"] = "Canvas/CheatMenu",
@@ -82,7 +84,6 @@ public sealed class LevelBuilder
             ["retryButton"] = "Canvas/Retry",
             ["parentNull"] = "ParentNull",
             ["levelTxt"] = "Canvas/LevelTxt",
-            ["tutoParent"] = "Canvas/Tuto",
             ["bridgeZStart"] = 1000,
             ["mainPop1"] = "Board/Pop1",
             ["mainPop2"] = "Board/Pop2",
@@ -93,8 +94,10 @@ public sealed class LevelBuilder
             ["endAnimTime"] = 1.5,
             ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
             ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
-        },
-    });
+        };
+        if (_plan.Hint is not null) game["tutoParent"] = "Intro/Tuto";
+        return Obj("Game", components: new JsonObject { ["GameCtr"] = game });
+    }
 
     /// <summary>The level's name on the end line's banner, clear of the gauge at the top of the view.</summary>
     private JsonObject LevelSign(int number)
