@@ -21,7 +21,7 @@ public static class LevelList
             Straight, 3, "7:A 7:B 7:C", "1.5:r-1 1.5:r0 1.5:r1", PathSpeed: 3f, Refill: 0.6f, Hint: ("TAP A BUTTON TO POP", "its tiles under the red runners!")),
         new("Your own runners are blue: spare them",
             Straight, 3, "5:A 5:B 5:C", "1:r-1 1:r0 1:r1 3.5:b-1 3.5:b0 3.5:b1 6:r0 6:r1", PathSpeed: 3.2f,
-            News: "BLUE RUNNERS SCORE FOR YOU", Hint: ("SPARE THE BLUE RUNNERS", "pop the red ones when no blue is on the colour")),
+            News: "BLUE RUNNERS SCORE FOR YOU", Hint: ("SPARE THE BLUE RUNNERS", "pop colours with no blue on them")),
         new("Lanes have colours too: pick the one the red runners are on",
             Straight, 3, "4:ABC 4:BCA 4:CAB", "1:r-1 1:b0 1:b1 3:b-1 3:r0 3:b1 5:r-1 5:r1 5:b0 7:r0 7:r-1 7:b1 9:r1 9:r0", PathSpeed: 3.2f, Refill: 0.7f,
             News: "LANES HAVE COLOURS TOO"),
