@@ -7,7 +7,7 @@ namespace PopRoad.Game.Tests.Levels;
 /// <summary>Every level of the build is won by the greedy tapper, lost by doing nothing, and reported once each way.</summary>
 public sealed class LevelPlayTests
 {
-    private static readonly string LevelsDir = FindLevels();
+    private static readonly string LevelsDir = GameLevels.Folder;
 
     public static TheoryData<int, bool> Matches()
     {
@@ -42,12 +42,5 @@ public sealed class LevelPlayTests
         var number = level.ToString(CultureInfo.InvariantCulture);
         var score = ((float)result.Score).ToString(CultureInfo.InvariantCulture);
         Assert.Equal([$"started {number}", $"finished {result.Won} {score} {number} none"], sink.Events);
-    }
-
-    private static string FindLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PopRoad.sln"))) return Path.Combine(dir.FullName, "levels");
-        throw new DirectoryNotFoundException("no PopRoad.sln above the test folder");
     }
 }
