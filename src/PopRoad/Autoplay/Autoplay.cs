@@ -13,7 +13,7 @@ public static class Autoplay
         Run(scenes, session, idle ? null : new GreedyTapper());
 
     /// <summary>Plays the level with the tapper's input, or with none.</summary>
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, ITapper? tapper)
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, Tapper? tapper)
     {
         var level = session.Level ?? 0;
         string? error = null;

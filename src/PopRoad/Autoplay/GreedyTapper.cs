@@ -1,4 +1,3 @@
-using System.Numerics;
 using PopRoad.Engine;
 using PopRoad.Game;
 
@@ -8,33 +7,12 @@ namespace PopRoad;
 /// Taps, for one frame, the ready pop button whose tiles hold the most red runner value and the least blue
 /// (giants count three, blue twice as much as red), when that balance is worth a tap.
 /// </summary>
-public sealed class GreedyTapper : ITapper
+public sealed class GreedyTapper : Tapper
 {
     private const float BlueWeight = 1.5f;
     private const float WorthATap = 1f;
 
-    private bool _held;
-    private Vector2 _pointer;
-
-    public int Taps { get; private set; }
-
-    public void Sample(InputState input, Runtime runtime)
-    {
-        var wasHeld = _held;
-        _held = false;
-        var game = GameCtr.Instance;
-        // The first frame still shows the tuning menu over the board.
-        if (!wasHeld && game is not null && !game.win && !game.lose && runtime.Clock.FrameCount > 1 && Choose(game) is { } button
-            && PopButtons.ScreenPoint(runtime, button) is { } point)
-        {
-            _pointer = point;
-            _held = true;
-            Taps++;
-        }
-        input.SetPointer(_pointer, _held);
-    }
-
-    private static PopMainCtr? Choose(GameCtr game)
+    protected override PopMainCtr? Choose(GameCtr game, Runtime runtime)
     {
         PopMainCtr? best = null;
         var bestValue = WorthATap - 0.001f;
