@@ -145,6 +145,8 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var track = area with { Y = area.Y + area.Height * 0.35f, Height = area.Height * 0.3f };
         var fill = track with { Width = track.Width * slider.NormalizedValue };
+        // The whole track first, so the range reads even at the lowest value, when nothing is filled.
+        Raylib_cs.Raylib.DrawRectangleRounded(track, 1f, 12, slider.TrackColor.ToRaylib());
         Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 12, slider.FillColor.ToRaylib());
         var knob = new Vector2(area.X + area.Width * slider.NormalizedValue, area.Y + area.Height * 0.5f);
         var radius = area.Height * 0.45f;

@@ -2,19 +2,21 @@ using PopRoad.Engine;
 using PopRoad.Raylib;
 using PopRoad.Window.Fixture;
 
-// Draws the fixture scene and saves one frame: fixture [--busy|--picture] <png> [width height]. Runs as its own
-// process so a window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer,
-// to look at; --picture a textured wall and a second camera's picture.
+// Draws the fixture scene and saves one frame: fixture [--busy|--picture|--slider] <png> [width height]. Runs as its
+// own process so a window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer,
+// to look at; --picture a textured wall and a second camera's picture; --slider a lone slider.
 var busy = args.Length > 0 && args[0] == "--busy";
 var picture = args.Length > 0 && args[0] == "--picture";
-if (busy || picture) args = args[1..];
+var slider = args.Length > 0 && args[0] == "--slider";
+if (busy || picture || slider) args = args[1..];
 if (args.Length is not (1 or 3) || (args.Length == 3 && (!int.TryParse(args[1], out _) || !int.TryParse(args[2], out _))))
 {
-    Console.Error.WriteLine("usage: PopRoad.Window.Fixture [--busy|--picture] <screenshot.png> [width height]");
+    Console.Error.WriteLine("usage: PopRoad.Window.Fixture [--busy|--picture|--slider] <screenshot.png> [width height]");
     return 2;
 }
 var options = new WindowOptions { ScreenshotPath = args[0], ScreenshotFrame = busy ? 20 : 3 };
 if (args.Length == 3) options = options with { Width = int.Parse(args[1]), Height = int.Parse(args[2]) };
-var runtime = new Runtime(new CodeSceneSource().Add("Fixture", busy ? BusyScene.Build : picture ? PictureScene.Build : FixtureScene.Build));
+var runtime = new Runtime(new CodeSceneSource().Add("Fixture",
+    busy ? BusyScene.Build : picture ? PictureScene.Build : slider ? SliderScene.Build : FixtureScene.Build));
 runtime.LoadNow(0);
 return GameWindow.Run(runtime, options);

@@ -75,12 +75,37 @@ public sealed class FixtureScreenshotTests
         }
     }
 
-    private static void RunFixture(string path, int width, int height, string? scene = null)
+    [Fact]
+    public void A_slider_shows_its_whole_track_beyond_the_filled_part()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"poproad-slider-{Environment.ProcessId}.png");
+        RunFixture(path, 540, 960, "--slider");
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            var x0 = (int)((540 - SliderScene.Size.X) / 2);
+            var split = (int)(x0 + SliderScene.Size.X * SliderScene.Value);
+            var x1 = (int)(x0 + SliderScene.Size.X);
+            // Clear of the round handle on the split and of the rounded ends.
+            var filled = Count(image, x0 + 10, split - 25, 475, 485, IsGreen);
+            var track = Count(image, split + 25, x1 - 10, 475, 485, IsRed);
+            Assert.True(filled > 300, $"only {filled} green pixels in the filled part");
+            Assert.True(track > 1500, $"only {track} red pixels on the rest of the track");
+            Assert.Equal(0, Count(image, split + 25, x1 - 10, 475, 485, IsGreen));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(path);
+        }
+    }
+
+    private static void RunFixture(string path, int width, int height, string? mode = null)
     {
         var fixture = Path.Combine(AppContext.BaseDirectory, "PopRoad.Window.Fixture.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(fixture);
-        if (scene is not null) start.ArgumentList.Add(scene);
+        if (mode is not null) start.ArgumentList.Add(mode);
         foreach (var arg in new[] { path, width.ToString(), height.ToString() }) start.ArgumentList.Add(arg);
         if (Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is null)
             start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "poproad-mesa-cache");
@@ -109,4 +134,5 @@ public sealed class FixtureScreenshotTests
     private static bool IsRed(Color c) => c.R > 150 && c.G < 80 && c.B < 80;
     private static bool IsBlue(Color c) => c.B > 180 && c.R < 90 && c.G < 110;
     private static bool IsWhite(Color c) => c.R > 235 && c.G > 235 && c.B > 235;
+    private static bool IsGreen(Color c) => c.G > 150 && c.R < 80 && c.B < 80;
 }

@@ -14,7 +14,6 @@ public static class Canvas
     }, children: List(
         Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text("LEVEL 1", 54), pivot: Top),
         Gear(),
-        Hint(),
         EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration(),
         EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
         Menu()));
@@ -68,11 +67,38 @@ public static class Canvas
         return Element("Gear", V2(1, 1), V2(-16, -20), V2(62, 62), components, teeth, pivot: V2(1, 1));
     }
 
-    /// <summary>The first-press hint; it lets presses through to the pop buttons under it.</summary>
-    private static JsonObject Hint() => Element("Tuto", V2(0.5f, 0), V2(0, 180), V2(460, 112), Image("#1b1f2aa8", 0.45f, hits: false), List(
-        Element("Line1", Middle, V2(0, 24), V2(420, 48), Text("TAP A BUTTON TO POP", 34)),
-        Element("Line2", Middle, V2(0, -24), V2(420, 40), Text("its tiles under the red runners!", 26, "#ffe08a"))),
-        pivot: V2(0.5f, 0));
+    /// <summary>
+    /// The level's own interface, under the shared canvas: its start announced (number, and what is new) for a moment,
+    /// and on levels that teach, a hint until the first press. The hint sits between the end line and the buttons.
+    /// </summary>
+    public static JsonObject Intro(int number, string? news, (string Title, string Detail)? hint)
+    {
+        var children = new JsonArray { Announcement(number, news) };
+        if (hint is { } h)
+        {
+            children.Add(Element("Tuto", V2(0.5f, 0), V2(0, 174), V2(460, 96), Image("#1b1f2aa8", 0.45f, hits: false), List(
+                Element("Line1", Middle, V2(0, 19), V2(420, 42), Text(h.Title, 31)),
+                Element("Line2", Middle, V2(0, -22), V2(420, 34), Text(h.Detail, 24, "#ffe08a"))),
+                pivot: V2(0.5f, 0)));
+        }
+        return Obj("Intro", components: new JsonObject
+        {
+            ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+        }, children: children);
+    }
+
+    public const float AnnouncementSeconds = 2.2f;
+
+    private static JsonObject Announcement(int number, string? news)
+    {
+        var lines = List(Element("Number", Middle, V2(0, news is null ? 0 : 22), V2(440, 80), Text($"LEVEL {number}", 64)));
+        if (news is not null) lines.Add(Element("News", Middle, V2(0, -38), V2(440, 40), Text(news, 28, "#ffe08a")));
+        var components = Image("#1b1f2a90", 0.35f, hits: false, more: new JsonObject
+        {
+            ["WaitAndUnactive"] = new JsonObject { ["obj"] = "Intro/Announcement", ["time"] = AnnouncementSeconds },
+        });
+        return Element("Announcement", Middle, V2(0, 90), V2(460, news is null ? 110 : 150), components, lines);
+    }
 
     private static JsonObject EndButton(string name, string caption, string color, string title)
     {

@@ -68,15 +68,17 @@ public sealed partial class LevelBuilder
             EndLine(),
             Obj("Runners", children: Runners()),
             Coins(),
+            // Before the shared canvas, so that its tuning menu draws over the announcement.
+            Canvas.Intro(number, _plan.News, _plan.Hint),
             new JsonObject { ["template"] = "canvas" },
             new JsonObject { ["template"] = "wallet" },
         };
         return new JsonObject { ["sky"] = "Sky", ["objects"] = objects };
     }
 
-    private JsonObject Game() => Obj("Game", components: new JsonObject
+    private JsonObject Game()
     {
-        ["GameCtr"] = new JsonObject
+        var game = new JsonObject
         {
             ["camCtr"] = "CameraRig",
             ["coin"] = "Wallet",
@@ -85,7 +87,6 @@ public sealed partial class LevelBuilder
             ["retryButton"] = "Canvas/Retry",
             ["parentNull"] = "ParentNull",
             ["levelTxt"] = "Canvas/LevelTxt",
-            ["tutoParent"] = "Canvas/Tuto",
             ["bridgeZStart"] = 1000,
             ["mainPop1"] = "Board/Pop1",
             ["mainPop2"] = "Board/Pop2",
@@ -96,8 +97,10 @@ public sealed partial class LevelBuilder
             ["endAnimTime"] = 1.5,
             ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
             ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
-        },
-    });
+        };
+        if (_plan.Hint is not null) game["tutoParent"] = "Intro/Tuto";
+        return Obj("Game", components: new JsonObject { ["GameCtr"] = game });
+    }
 
     /// <summary>The level's name on the end line's banner, clear of the gauge at the top of the view.</summary>
     private JsonObject LevelSign(int number)

@@ -7,6 +7,8 @@ namespace PopRoad.LevelGen;
 /// the road's left, have colours X, Y, Z; one letter paints every lane); the groups repeat to the end line.</para>
 /// <para><see cref="Runners"/>: "T:KL" entries: at T seconds a runner of kind K (b blue, r red, B and R giants,
 /// f fever) drops into lane L (a whole offset from the road's centre line).</para>
+/// <para><see cref="News"/>: the short line under the level's number at its start, on levels that bring something new.</para>
+/// <para><see cref="Hint"/>: on levels that teach, the hint shown until the first press.</para>
 /// </summary>
 public sealed record LevelPlan(
     string Teaches,
@@ -16,4 +18,6 @@ public sealed record LevelPlan(
     string Runners,
     float PathSpeed = 3.5f,
     float PopSpeed = 2f,
-    float Refill = 0.5f);
+    float Refill = 0.5f,
+    string? News = null,
+    (string Title, string Detail)? Hint = null);

@@ -1,14 +1,16 @@
 using System.Text.Json.Nodes;
 using PopRoad.LevelGen;
 
-// Writes the templates, the twelve level files and build.json into the levels folder (default: ./levels).
+// Writes the templates, the level files and build.json into the levels folder (default: ./levels).
 var folder = args.Length > 0 ? args[0] : "levels";
 var templates = Path.Combine(folder, "templates");
 Directory.CreateDirectory(templates);
 foreach (var (name, root) in Templates.All())
     File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
 
-var build = new JsonArray();
+// The build order: each entry is a file and how to build its scene from its build index. Scenes of other kinds
+// (bonus stages after every sixth runner level) go into this list between the runner levels.
+var order = new List<(string File, Func<int, JsonObject> Scene)>();
 for (var i = 0; i < LevelList.Levels.Length; i++)
 {
     var plan = LevelList.Levels[i];
@@ -19,9 +21,16 @@ for (var i = 0; i < LevelList.Levels.Length; i++)
         return 1;
     }
     var file = $"level-{i + 1:00}.json";
-    File.WriteAllText(Path.Combine(folder, file), JsonText.Write(builder.Build(i + 1)));
-    build.Add(file);
+    order.Add((file, index => builder.Build(index + 1)));
     Console.WriteLine($"{file}: {plan.Teaches}; {builder.RunnerCount} runners, {builder.TileCount} tiles, idle score {builder.IdleScore}");
+}
+
+var build = new JsonArray();
+for (var index = 0; index < order.Count; index++)
+{
+    var (file, scene) = order[index];
+    File.WriteAllText(Path.Combine(folder, file), JsonText.Write(scene(index)));
+    build.Add(file);
 }
 File.WriteAllText(Path.Combine(folder, "build.json"), JsonText.Write(build));
 PropsShowcase.Write(folder);

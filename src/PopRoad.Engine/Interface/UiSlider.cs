@@ -33,7 +33,8 @@ public sealed class UiSlider : Component
 
     public UiEvent OnValueChanged { get; set; } = new();
 
-    /// <summary>Colours of the filled part of the track and of the handle.</summary>
+    /// <summary>Colours of the whole track, of its filled part and of the handle.</summary>
+    public Color TrackColor { get; set; } = new(1f, 1f, 1f, 0.3f);
     public Color FillColor { get; set; } = new(0.35f, 0.75f, 1f);
     public Color HandleColor { get; set; } = Color.White;
 

@@ -12,6 +12,8 @@ public sealed class GameCtr : Component
     private const string CheatMenuOnKey = "CheatMenuOn";
     private const float NoRunnerZ = 9999f;
 
+    // One slot per thread: each thread runs at most one game, and headless matches may run side by side.
+    [ThreadStatic]
     private static GameCtr? _instance;
 
     /// <summary>The scene's controller; absent once it was destroyed with its scene.</summary>

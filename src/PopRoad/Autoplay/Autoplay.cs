@@ -10,10 +10,13 @@ public static class Autoplay
     public const double MaxSeconds = 300;
 
     /// <summary>Plays on <paramref name="settings"/> (by default empty ones kept in memory), which keep what the match stored.</summary>
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null)
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null) =>
+        Run(scenes, session, idle ? null : new GreedyTapper(), settings);
+
+    /// <summary>Plays the level with the tapper's input, or with none.</summary>
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, Tapper? tapper, StoredSettings? settings = null)
     {
         var level = session.Level ?? 0;
-        var tapper = idle ? null : new GreedyTapper();
         string? error = null;
         var runtime = Session.Start(session with { Level = level }, scenes, settings ?? new StoredSettings());
         runtime.InputSource = tapper;

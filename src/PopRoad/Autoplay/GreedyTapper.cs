@@ -1,4 +1,3 @@
-using System.Numerics;
 using PopRoad.Engine;
 using PopRoad.Game;
 
@@ -8,39 +7,18 @@ namespace PopRoad;
 /// Taps, for one frame, the ready pop button whose tiles hold the most red runner value and the least blue
 /// (giants count three, blue twice as much as red), when that balance is worth a tap.
 /// </summary>
-public sealed class GreedyTapper : IInputSource
+public sealed class GreedyTapper : Tapper
 {
     private const float BlueWeight = 1.5f;
     private const float WorthATap = 1f;
 
-    private bool _held;
-    private Vector2 _pointer;
-
-    public int Taps { get; private set; }
-
-    public void Sample(InputState input, Runtime runtime)
-    {
-        var wasHeld = _held;
-        _held = false;
-        var game = GameCtr.Instance;
-        // The first frame still shows the tuning menu over the board.
-        if (!wasHeld && game is not null && !game.win && !game.lose && runtime.Clock.FrameCount > 1 && Choose(game) is { } button
-            && ScreenPoint(runtime, button) is { } point)
-        {
-            _pointer = point;
-            _held = true;
-            Taps++;
-        }
-        input.SetPointer(_pointer, _held);
-    }
-
-    private static PopMainCtr? Choose(GameCtr game)
+    protected override PopMainCtr? Choose(GameCtr game, Runtime runtime)
     {
         PopMainCtr? best = null;
         var bestValue = WorthATap - 0.001f;
         foreach (var button in new[] { game.mainPop1, game.mainPop2, game.mainPop3 })
         {
-            if (!button.IsAlive() || button.pop || button.timer > 0f) continue;
+            if (!PopButtons.IsReady(button)) continue;
             var value = Value(game, button);
             if (value > bestValue)
             {
@@ -67,15 +45,5 @@ public sealed class GreedyTapper : IInputSource
             value += runner.isFever ? 1f : runner.isPlayer ? -BlueWeight * weight : weight;
         }
         return value;
-    }
-
-    private static Vector2? ScreenPoint(Runtime runtime, PopMainCtr button)
-    {
-        var scene = runtime.Scene;
-        var collider = button.GetComponent<Collider>();
-        var camera = scene is null ? null : Camera.FindMain(scene);
-        if (collider is null || camera is null) return null;
-        var screen = camera.WorldToScreenPoint(collider.Transform.TransformPoint(collider.Center));
-        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
     }
 }

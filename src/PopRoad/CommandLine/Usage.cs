@@ -13,6 +13,9 @@ public static class Usage
           poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
                                                   print win or loss, score, seconds; exit 0 on a win, 1 on a loss
+          poproad difficulty [--levels DIR] [--tries N] [--seed S]
+                                                  play each runner level N times (default 50) with a random tapper;
+                                                  print its win rate beside the greedy tapper's score
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
 

@@ -1,0 +1,71 @@
+using System.Globalization;
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace PopRoad;
+
+/// <summary>
+/// Measures the build's difficulty curve: each runner level (a scene with runners) is played headless by
+/// <see cref="RandomTapper"/>s with seeds drawn from the run's seed, and once by the greedy tapper.
+/// </summary>
+public static class Difficulty
+{
+    public static IReadOnlyList<LevelDifficulty> Measure(ISceneSource scenes, int tries, int seed)
+    {
+        var levels = Enumerable.Range(0, scenes.Count).Where(level => HasRunners(scenes, level)).ToArray();
+        var wins = new int[levels.Length, tries];
+        var greedy = new AutoplayResult[levels.Length];
+        // Every match has its own runtime and the controller's slot is per thread, so matches run side by side.
+        Unwrapped(() => Parallel.For(0, levels.Length * (tries + 1), job =>
+        {
+            var (index, attempt) = Math.DivRem(job, tries + 1);
+            var session = new SessionOptions { Level = levels[index], Seed = seed };
+            if (attempt == tries)
+            {
+                greedy[index] = Autoplay.Run(scenes, session, new GreedyTapper());
+                return;
+            }
+            var result = Autoplay.Run(scenes, session, new RandomTapper(TapperSeed(seed, levels[index], attempt)));
+            wins[index, attempt] = result.Won ? 1 : 0;
+        }));
+        return levels.Select((level, i) => new LevelDifficulty(level, Enumerable.Range(0, tries).Sum(t => wins[i, t]), tries, greedy[i])).ToList();
+    }
+
+    /// <summary>The command: the table of every runner level, one line each, and the scenes it skipped.</summary>
+    public static int Print(DifficultyCommand command, TextWriter output)
+    {
+        var scenes = GameFiles.OpenLevels(command.LevelsDir);
+        var measured = Measure(scenes, command.Tries, command.Seed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"random tapper: {command.Tries} tries a level, a tap every {RandomTapper.MinGap:0.0} to {RandomTapper.MaxGap:0.0} s, seed {command.Seed}"));
+        output.WriteLine(LevelDifficulty.Header);
+        foreach (var level in measured) output.WriteLine(level);
+        var skipped = Enumerable.Range(0, scenes.Count).Except(measured.Select(m => m.Level)).Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
+        if (skipped.Count > 0) output.WriteLine($"skipped, no runners: LEVEL {string.Join(", ", skipped)}");
+        return 0;
+    }
+
+    /// <summary>Whether the scene file holds a runner, read without playing it.</summary>
+    public static bool HasRunners(ISceneSource scenes, int level)
+    {
+        var scene = new Scene(new Runtime(scenes), scenes.NameOf(level), level);
+        scenes.Populate(level, scene);
+        return scene.FindComponent<StickmanCtr>(includeInactive: true) is not null;
+    }
+
+    // Fixed arithmetic, not HashCode: its values change from one process to the next.
+    private static int TapperSeed(int seed, int level, int attempt) => unchecked((seed * 1_000_003) + (level * 7_919) + attempt);
+
+    /// <summary>A failed match fails the run with its own one-line message, not the parallel loop's wrapper.</summary>
+    private static void Unwrapped(Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is CommandLineException or SceneLoadException) is { } first)
+        {
+            throw first;
+        }
+    }
+}
