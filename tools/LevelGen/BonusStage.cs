@@ -82,11 +82,13 @@ public static class BonusStage
             Obj("Blocks", children: Blocks()),
             Obj("Crates", children: Crates()),
             new JsonObject { ["template"] = "castle", ["position"] = V(0, 0, CastleZ) },
+            Scenery.Dancers(V(0, 0, CastleZ - 1.5f), V(0, 180, 0), 4.2f),
             new JsonObject { ["template"] = "avatar", ["name"] = "Avatar" },
             Canvas.Intro(number, "BONUS: GRAB THE COINS!", null),
             Hud(),
             new JsonObject { ["template"] = CanvasTemplate },
             new JsonObject { ["template"] = "wallet" },
+            Scenery.Glow(),
         };
         return new JsonObject { ["sky"] = "SkyMint", ["objects"] = objects };
     }
@@ -241,15 +243,13 @@ public static class BonusStage
     /// <summary>The player's avatar: a yellow-shirted stick figure on a kinematic body, tagged "Player" so that coins take it.</summary>
     private static JsonObject Avatar()
     {
-        JsonObject Limb(string name, JsonArray at, float length, float width) =>
-            Obj(name, at, children: List(Mesh("Limb", "Capsule", "Limb", V(0, -length, 0), V(width, length, width))));
         var figure = Obj("Figure", scale: 1.6, children: List(
             Mesh("Body", "Capsule", "AvatarShirt", V(0, 0.56f, 0), V(0.26f, 0.2f, 0.2f), shadow: true),
             Mesh("Head", "Sphere", "Head", V(0, 0.92f, 0), 0.3, shadow: true),
-            Limb("ArmL", V(-0.18f, 0.72f, 0), 0.16f, 0.085f),
-            Limb("ArmR", V(0.18f, 0.72f, 0), 0.16f, 0.085f),
-            Limb("LegL", V(-0.075f, 0.38f, 0), 0.19f, 0.095f),
-            Limb("LegR", V(0.075f, 0.38f, 0), 0.19f, 0.095f)));
+            Scenery.Limb("ArmL", V(-0.18f, 0.72f, 0), 0.16f, 0.085f),
+            Scenery.Limb("ArmR", V(0.18f, 0.72f, 0), 0.16f, 0.085f),
+            Scenery.Limb("LegL", V(-0.075f, 0.38f, 0), 0.19f, 0.095f),
+            Scenery.Limb("LegR", V(0.075f, 0.38f, 0), 0.19f, 0.095f)));
         return Obj("Avatar", tag: "Player", components: new JsonObject
         {
             ["AvatarCtr"] = new JsonObject
