@@ -123,28 +123,27 @@ public sealed class AudioPlayer
     /// <summary>Frame end: the sink keeps its loops fed.</summary>
     internal void EndFrame() => _sink?.Update();
 
-    // Brings what loops to what is asked for and switched on.
+    // Brings what loops to what is asked for and switched on; stops first, so a track handing over to another never overlaps it.
     private void Reconcile()
     {
         var soundOn = SoundOn;
         var musicOn = MusicOn;
         foreach (var e in _sounds.Values)
         {
-            var wanted = e == _music ? musicOn : soundOn && _loops.Contains(e);
-            if (wanted == e.Looping) continue;
-            if (wanted)
-            {
-                e.Looping = true;
-                _started.Add(e.Sound.Name);
-                _sink?.StartLoop(e.Sound);
-            }
-            else
-            {
-                e.Looping = false;
-                _sink?.StopLoop(e.Sound);
-            }
+            if (!e.Looping || Wanted(e, soundOn, musicOn)) continue;
+            e.Looping = false;
+            _sink?.StopLoop(e.Sound);
+        }
+        foreach (var e in _sounds.Values)
+        {
+            if (e.Looping || !Wanted(e, soundOn, musicOn)) continue;
+            e.Looping = true;
+            _started.Add(e.Sound.Name);
+            _sink?.StartLoop(e.Sound);
         }
     }
+
+    private bool Wanted(Entry e, bool soundOn, bool musicOn) => e == _music ? musicOn : soundOn && _loops.Contains(e);
 
     private int FreeVoice(Entry e)
     {
