@@ -15,8 +15,8 @@ public sealed class AudioPlayer
 
     private readonly StoredSettings _settings;
     private readonly Dictionary<string, Entry> _sounds = new(StringComparer.Ordinal);
-    private readonly List<Entry> _loops = new();
-    private readonly List<string> _started = new();
+    private readonly List<Entry> _loops = new(4);
+    private readonly List<string> _started = new(16);
     private Entry? _music;
     private IAudioSink? _sink;
     private double _now;

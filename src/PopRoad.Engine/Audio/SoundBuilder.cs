@@ -24,13 +24,15 @@ public sealed class SoundBuilder
     {
         var (first, count) = Span(start, length);
         var phase = 0.0;
-        var glide = Math.Log(toHz / fromHz);
+        // The pitch is multiplied by the same factor every sample: an exponential glide.
+        var step = fromHz / (double)_rate;
+        var glide = Math.Exp(Math.Log(toHz / fromHz) / (length * _rate));
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)_rate;
-            var hz = fromHz * Math.Exp(glide * t / length);
-            phase += hz / _rate;
-            phase -= Math.Floor(phase);
+            phase += step;
+            step *= glide;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
             _samples[first + i] += gain * envelope.At(t, length) * Cycle(wave, (float)phase);
         }
         return this;
