@@ -11,8 +11,21 @@ public sealed class SoundTraceTests
     {
         using var folder = new TempFolder();
         var script = folder.File("in.json", """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
-        var outcome = Runner.Run(GameFiles.OpenLevels(LevelPlayTests.LevelsDir),
-            "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
+        Runner.Outcome outcome;
+        try
+        {
+            outcome = Runner.Run(GameFiles.OpenLevels(LevelPlayTests.LevelsDir),
+                "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
+        }
+        finally
+        {
+            // The level's controller holds the class-wide slot: free it for the next test.
+            if (GameCtr.Instance is { } game)
+            {
+                game.Destroy(game.Owner);
+                game.Runtime.RunFrame(1f / 60f);
+            }
+        }
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var started = outcome.Lines
