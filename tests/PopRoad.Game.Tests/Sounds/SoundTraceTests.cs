@@ -38,4 +38,25 @@ public sealed class SoundTraceTests
             [(1, [GameSounds.Music]), (20, [GameSounds.Tap, GameSounds.Pop]), (42, [GameSounds.Click])],
             started.Select(f => (f.Frame, f.Names)));
     }
+
+    [Fact]
+    public void Each_button_of_the_sound_board_plays_the_sound_it_names()
+    {
+        using var folder = new TempFolder();
+        // The explosion buttons are the second row: centres 150 and 390 pixels from the left, 640 from the bottom.
+        var script = folder.File("in.json", """
+            {"events": [{"frame": 5, "down": [150, 640]}, {"frame": 7, "up": [150, 640]},
+                        {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
+            """);
+        var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(LevelPlayTests.LevelsDir, "showcase")),
+            "--headless", "--frames", "15", "--input", script, "--trace", "-", "--watch", "sounds");
+
+        Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
+        var heard = outcome.Lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("sounds"))
+            .Select(a => string.Join(",", a.EnumerateArray().Select(n => n.GetString())))
+            .ToList();
+        Assert.Equal(GameSounds.Explosion, heard[6]);
+        Assert.Equal(GameSounds.GiantExplosion, heard[11]);
+        Assert.Equal(13, heard.Count(h => h == ""));
+    }
 }
