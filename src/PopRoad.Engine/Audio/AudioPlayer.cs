@@ -32,8 +32,6 @@ public sealed class AudioPlayer
     /// <summary>The music track asked for, if any; it is heard only while <see cref="MusicOn"/>.</summary>
     public string? Music => _music?.Sound.Name;
 
-    public IEnumerable<Sound> Sounds => _sounds.Values.Select(e => e.Sound);
-
     public void Add(Sound sound)
     {
         if (!_sounds.TryAdd(sound.Name, new Entry(sound))) throw new ArgumentException($"a sound named \"{sound.Name}\" is already added", nameof(sound));
@@ -44,8 +42,6 @@ public sealed class AudioPlayer
     {
         foreach (var sound in sounds) Add(sound);
     }
-
-    public bool Has(string name) => _sounds.ContainsKey(name);
 
     /// <summary>Sends every sound, and what should be playing, to a sink; null detaches the current one.</summary>
     public void Attach(IAudioSink? sink)
