@@ -7,7 +7,7 @@ namespace PopRoad.Game.Tests.Levels;
 /// <summary>Every level of the build is won by the greedy tapper, lost by doing nothing, and reported once each way.</summary>
 public sealed class LevelPlayTests
 {
-    internal static readonly string LevelsDir = FindLevels();
+    private static readonly string LevelsDir = FindLevels();
 
     public static TheoryData<int, bool> Matches()
     {

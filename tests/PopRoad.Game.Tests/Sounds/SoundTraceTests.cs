@@ -14,7 +14,7 @@ public sealed class SoundTraceTests
         Runner.Outcome outcome;
         try
         {
-            outcome = Runner.Run(GameFiles.OpenLevels(LevelPlayTests.LevelsDir),
+            outcome = Runner.Run(GameFiles.OpenLevels(LevelFolders.Shipped),
                 "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
         }
         finally
@@ -48,7 +48,7 @@ public sealed class SoundTraceTests
             {"events": [{"frame": 5, "down": [150, 640]}, {"frame": 7, "up": [150, 640]},
                         {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
             """);
-        var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(LevelPlayTests.LevelsDir, "showcase")),
+        var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(LevelFolders.Shipped, "showcase")),
             "--headless", "--frames", "15", "--input", script, "--trace", "-", "--watch", "sounds");
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
