@@ -52,7 +52,7 @@ public static class GameSounds
         FeverStartSound(),
         GameMusic.FeverLoop(FeverLoop),
         Jingle(Win, 0.8f, [72, 76, 79, 84], 0.11f, [72, 76, 79, 84], Waveform.Triangle),
-        Jingle(Loss, 0.65f, [67, 66, 65], 0.22f, [64, 55], Waveform.Square),
+        Jingle(Loss, 0.65f, [67, 66, 65], 0.22f, [64, 55], Waveform.Triangle),
         new SoundBuilder(0.04f)
             .Tone(0f, 0.04f, 1300f, 900f, Waveform.Sine, 1f, Envelope.Pluck(0.01f))
             .Build(Click, 0.5f, maxVoices: 2),
