@@ -53,6 +53,7 @@ public static class Program
         if (input is not null) runtime.InputSource = input;
         // A screenshot shows a set moment: its frames advance by the headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null ? null : HeadlessRun.FrameTime;
+        using var audio = RaylibAudioSink.Open(runtime.Audio, Console.Error);
         return GameWindow.Run(runtime, new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// Owns the clock, input, random generator, stored settings, scene manager and the running scene, and runs
+/// Owns the clock, input, random generator, stored settings, sounds, scene manager and the running scene, and runs
 /// the frame. Tests build their own runtime; nothing here is static.
 /// </summary>
 public sealed class Runtime
@@ -18,6 +18,7 @@ public sealed class Runtime
         Input = new InputState();
         Random = new EngineRandom(seed);
         Settings = settings ?? new StoredSettings();
+        Audio = new AudioPlayer(Settings);
         Scenes = new SceneManager(this, scenes);
     }
 
@@ -25,6 +26,7 @@ public sealed class Runtime
     public InputState Input { get; }
     public EngineRandom Random { get; }
     public StoredSettings Settings { get; }
+    public AudioPlayer Audio { get; }
     public SceneManager Scenes { get; }
 
     /// <summary>The running scene, null before the first load.</summary>
@@ -53,7 +55,7 @@ public sealed class Runtime
 
     /// <summary>
     /// One frame:
-    /// 1. time (real seconds capped, times the time scale);
+    /// 1. time (real seconds capped, times the time scale); the log of sounds started restarts;
     /// 2. input sampled once;
     /// 3. Start() of every component enabled since the last frame;
     /// 4. fixed physics steps of 0.02 s while the accumulated time holds one: PhysicsStep(), then the world
@@ -62,13 +64,14 @@ public sealed class Runtime
     ///    ray from the main camera, unless the pointer is over (or pressing) an interface element;
     /// 6. Update() in scene order;
     /// 7. routines waiting on time or the next frame;
-    /// 8. drawing;
+    /// 8. drawing, then the audio sink is fed;
     /// 9. routines waiting for the end of the frame;
     /// 10. destroyed objects leave; a requested scene replaces this one and wakes.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        Audio.BeginFrame(Clock.UnscaledTime);
         Input.BeginFrame();
         InputSource?.Sample(Input, this);
         Input.EndSample();
@@ -92,6 +95,7 @@ public sealed class Runtime
             scene.Routines.ResumeTimed();
         }
         Draw?.Invoke(this);
+        Audio.EndFrame();
         if (scene is not null)
         {
             scene.Routines.ResumeEndOfFrame();
@@ -119,6 +123,7 @@ public sealed class Runtime
     {
         _pointerOver.Reset();
         _interface.Reset();
+        Audio.StopAll();
         Scene?.Unload();
         Scene = next;
         next.Activate();

@@ -28,6 +28,7 @@ public static class Usage
 
         WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
+                    or sounds (the names of the sounds started in the frame)
         Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level or input script.
         """;
 }
