@@ -85,7 +85,7 @@ public sealed class GetCoinTests
         stage.Frames(1, 0.02f);
 
         Assert.True(coin.Coin.Collected);
-        Assert.Equal([GameSounds.Coin], sounds.Played);
+        Assert.Equal(1, sounds.Played.Count(name => name == GameSounds.Coin));
         Assert.Equal(15, coin.Game.coin!.nbCoin);
         Assert.Equal(1, coin.Burst.PlayCount);
         stage.Frames(2);

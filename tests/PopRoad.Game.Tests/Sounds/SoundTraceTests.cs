@@ -19,12 +19,7 @@ public sealed class SoundTraceTests
         }
         finally
         {
-            // The level's controller holds the class-wide slot: free it for the next test.
-            if (GameCtr.Instance is { } game)
-            {
-                game.Destroy(game.Owner);
-                game.Runtime.RunFrame(1f / 60f);
-            }
+            FreeController();
         }
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
@@ -48,8 +43,17 @@ public sealed class SoundTraceTests
             {"events": [{"frame": 5, "down": [150, 640]}, {"frame": 7, "up": [150, 640]},
                         {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
             """);
-        var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(LevelFolders.Shipped, "showcase")),
-            "--headless", "--frames", "15", "--input", script, "--trace", "-", "--watch", "sounds");
+        var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelFolders.Showcase, "build.json")))!, "sound-board.json");
+        Runner.Outcome outcome;
+        try
+        {
+            outcome = Runner.Run(GameFiles.OpenLevels(LevelFolders.Showcase), "--headless", "--frames", "15",
+                "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch", "sounds");
+        }
+        finally
+        {
+            FreeController();
+        }
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var heard = outcome.Lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("sounds"))
@@ -58,5 +62,13 @@ public sealed class SoundTraceTests
         Assert.Equal(GameSounds.Explosion, heard[6]);
         Assert.Equal(GameSounds.GiantExplosion, heard[11]);
         Assert.Equal(13, heard.Count(h => h == ""));
+    }
+
+    /// <summary>A scene's controller holds the class-wide slot: free it for the next test.</summary>
+    private static void FreeController()
+    {
+        if (GameCtr.Instance is not { } game) return;
+        game.Destroy(game.Owner);
+        game.Runtime.RunFrame(1f / 60f);
     }
 }
