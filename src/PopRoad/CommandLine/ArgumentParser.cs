@@ -10,6 +10,7 @@ public static class ArgumentParser
         if (args.Count == 1 && args[0] is "--help" or "-h") return new HelpCommand();
         if (args.Count > 0 && args[0] == "settings") return ParseSettings(args);
         if (args.Count > 0 && args[0] == AutoplayArguments.Word) return AutoplayArguments.Parse(args);
+        if (args.Count > 0 && args[0] == CheckArguments.Word) return CheckArguments.Parse(args);
         return ParseRun(args);
     }
 

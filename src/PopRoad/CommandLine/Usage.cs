@@ -13,6 +13,8 @@ public static class Usage
           poproad autoplay --level N [--seed S] [--levels DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
                                                   print win or loss, score, seconds; exit 0 on a win, 1 on a loss
+          poproad check [--levels DIR]            load every level and template; print each error and each warning
+                                                  about what cannot play, one line each; exit 0 clean, 1 warnings, 2 errors
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
 
