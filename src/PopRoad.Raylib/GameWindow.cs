@@ -70,6 +70,9 @@ public static class GameWindow
         return result;
     }
 
+    /// <summary>The live mouse, touches and keys, for a caller that passes them through something (a recorder) first.</summary>
+    public static IInputSource CreateLiveInput() => new LiveInput();
+
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
 

@@ -47,12 +47,14 @@ public static class Program
     {
         if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
-        var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+        IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
         var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
         GameFiles.RecordAnalytics(command.Session.DataDir);
-        if (input is not null) runtime.InputSource = input;
-        // A screenshot shows a set moment: its frames advance by the headless runner's fixed step.
-        float? fixedStep = command.ScreenshotPath is null ? null : HeadlessRun.FrameTime;
+        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
+        runtime.InputSource = recorder ?? input;
+        // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
+        // headless runner's fixed step.
+        float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
         return GameWindow.Run(runtime, new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,

@@ -33,6 +33,7 @@ public static class ArgumentParser
                 case "--data-dir": reader.Once(option); session = session with { DataDir = reader.Value(option) }; break;
                 case "--levels": reader.Once(option); session = session with { LevelsDir = reader.Value(option) }; break;
                 case "--input": reader.Once(option); session = session with { InputFile = reader.Value(option) }; break;
+                case "--record": reader.Once(option); session = session with { RecordFile = reader.Value(option) }; break;
                 case "--trace": reader.Once(option); trace = reader.Value(option); break;
                 case "--watch": watches.Add(reader.Value(option)); break;
                 case "--screenshot": reader.Once(option); screenshot = reader.Value(option); break;
@@ -41,6 +42,8 @@ public static class ArgumentParser
                 default: throw Unknown(option);
             }
         }
+        if (session.RecordFile is { } record && session.InputFile is { } input && Path.GetFullPath(record) == Path.GetFullPath(input))
+            throw new CommandLineException("--record and --input name the same file; the recording would replace the script it plays");
         if (headless)
         {
             if (frames is null) throw new CommandLineException("--headless needs --frames N");

@@ -24,6 +24,8 @@ public static class Usage
           --data-dir DIR   folder of settings.json (headless: without it, settings start empty and are not kept)
           --levels DIR     folder holding build.json and the level files (default: levels next to the program)
           --input FILE     scripted input (JSON) instead of the live pointer and keys
+          --record FILE    write the pointer and keys of the run as an input script that --input replays;
+                           in the window, frames then advance by 1/60 s as headless ones do
 
         WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
