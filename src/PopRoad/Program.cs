@@ -16,6 +16,7 @@ public static class Program
                 HeadlessCommand headless => RunHeadless(headless),
                 PlayCommand play => Play(play),
                 AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
+                EditCommand edit => LevelEditor.Run(edit, Console.Error),
                 CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };

@@ -11,6 +11,7 @@ public static class ArgumentParser
         if (args.Count > 0 && args[0] == "settings") return ParseSettings(args);
         if (args.Count > 0 && args[0] == AutoplayArguments.Word) return AutoplayArguments.Parse(args);
         if (args.Count > 0 && args[0] == CheckArguments.Word) return CheckArguments.Parse(args);
+        if (args.Count > 0 && args[0] == EditArguments.Word) return EditArguments.Parse(args);
         return ParseRun(args);
     }
 

@@ -15,6 +15,9 @@ public static class Usage
                                                   print win or loss, score, seconds; exit 0 on a win, 1 on a loss
           poproad check [--levels DIR]            load every level and template; print each error and each warning
                                                   about what cannot play, one line each; exit 0 clean, 1 warnings, 2 errors
+          poproad edit [--levels DIR] [--level N] [--seed S]
+                                                  show build index N (default 0) in the editor window: orbit camera,
+                                                  reloads as the level's files are saved; P plays, Esc edits again
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
 
