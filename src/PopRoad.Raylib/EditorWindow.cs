@@ -19,16 +19,7 @@ public static class EditorWindow
     /// <summary>Runs the editor until the window closes; returns 0, or 3 without a display.</summary>
     public static int Run(LevelEditSession session, WindowOptions options)
     {
-        if (!DisplayProbe.Check(out var message))
-        {
-            Console.Error.WriteLine($"poproad: {message}");
-            return 3;
-        }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (!WindowStart.Open(options)) return 3;
         var runtime = session.Runtime;
         var scene = new SceneRenderer();
         var ui = new InterfaceRenderer();

@@ -11,16 +11,7 @@ public static class GameWindow
     /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 3 without a display.</summary>
     public static int Run(Runtime runtime, WindowOptions options)
     {
-        if (!DisplayAvailable(out var message))
-        {
-            Console.Error.WriteLine($"poproad: {message}");
-            return 3;
-        }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (!WindowStart.Open(options)) return 3;
         var scene = new SceneRenderer();
         var ui = new InterfaceRenderer();
         var frame = 0;

@@ -79,11 +79,7 @@ public sealed class Runtime
     /// </summary>
     public void RunFrame(float realSeconds)
     {
-        Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
-        InputSource?.Sample(Input, this);
-        Input.EndSample();
-        var scene = Scene;
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
             scene.RunStarts();
@@ -102,12 +98,7 @@ public sealed class Runtime
             scene.RunUpdates();
             scene.Routines.ResumeTimed();
         }
-        Draw?.Invoke(this);
-        if (scene is not null)
-        {
-            scene.Routines.ResumeEndOfFrame();
-            scene.FlushDestroyed();
-        }
+        EndFrame(scene);
         if (Scenes.TakeRequest() is { } next) LoadRequested(next);
     }
 
@@ -120,24 +111,34 @@ public sealed class Runtime
     /// </summary>
     public void RunEditFrame(float realSeconds)
     {
-        Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
-        InputSource?.Sample(Input, this);
-        Input.EndSample();
-        var scene = Scene;
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
             scene.RunStarts();
             scene.RunUpdates();
             scene.Routines.ResumeTimed();
         }
-        Draw?.Invoke(this);
-        if (scene is not null)
-        {
-            scene.Routines.ResumeEndOfFrame();
-            scene.FlushDestroyed();
-        }
+        EndFrame(scene);
         Scenes.TakeRequest();
+    }
+
+    /// <summary>Time and input of a frame; the scene the frame runs.</summary>
+    private Scene? BeginFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        InputSource?.Sample(Input, this);
+        Input.EndSample();
+        return Scene;
+    }
+
+    /// <summary>Drawing, routines waiting for the end of the frame, then the destroyed objects leave.</summary>
+    private void EndFrame(Scene? scene)
+    {
+        Draw?.Invoke(this);
+        if (scene is null) return;
+        scene.Routines.ResumeEndOfFrame();
+        scene.FlushDestroyed();
     }
 
     private void LoadRequested(int buildIndex)
