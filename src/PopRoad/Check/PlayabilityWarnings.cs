@@ -14,7 +14,7 @@ public static class PlayabilityWarnings
         scene.FindComponents(runners, includeInactive: true);
         var controller = scene.FindComponent<GameCtr>(includeInactive: true);
         if (runners.Count > 0) FindMatchGaps(file, scene, controller, into);
-        FindBeyondRoad(file, scene, runners, into);
+        FindBeyondRoad(file, scene, into);
         FindMissingTargets(file, scene, into);
     }
 
@@ -37,14 +37,18 @@ public static class PlayabilityWarnings
             if (!button.IsAlive()) into.Add($"{file}: warning: {at}: GameCtr.{name} is not set: that pop button is missing");
     }
 
-    private static void FindBeyondRoad(string file, Scene scene, List<StickmanCtr> runners, List<string> into)
+    // Runners start every run at the road's start when they drop; what a file places along the road is the end
+    // line and the tiles, and either one past the road's end makes a board that cannot be played as drawn.
+    private static void FindBeyondRoad(string file, Scene scene, List<string> into)
     {
         if (scene.FindWithTag("Road")?.GetComponent<RoadPath>() is not { } road) return;
         var length = road.Length;
-        foreach (var runner in runners) Beyond(runner.Owner, runner.dstTravelled);
         var placed = new List<PlaceOnRoad>();
         scene.FindComponents(placed, includeInactive: true);
         foreach (var p in placed) Beyond(p.Owner, p.dstTravelled);
+        var tiles = new List<PopCtr>();
+        scene.FindComponents(tiles, includeInactive: true);
+        foreach (var t in tiles) Beyond(t.Owner, t.dstTravelled);
 
         void Beyond(SceneObject obj, float distance)
         {

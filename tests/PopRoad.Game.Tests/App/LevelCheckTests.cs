@@ -4,6 +4,7 @@ public class LevelCheckTests
 {
     private const string Road = """{"name": "Road", "tag": "Road", "components": {"RoadPath": {"ControlPoints": [[0, 0, 20], [0, 0, 10], [0, 0, 0]]}}}""";
     private const string EndLine = """{"name": "EndLine", "components": {"PlaceOnRoad": {"dstTravelled": 15}}}""";
+    private const string Tile = """{"name": "Tiles", "children": [{"name": "T0", "components": {"PopCtr": {"dstTravelled": 20.5}}}]}""";
     private const string Runner = """{"name": "Runner", "position": [0, 0, 60], "components": {"StickmanCtr": {}}}""";
     private const string Buttons = """
         {"name": "Pop1", "components": {"PopMainCtr": {}}}, {"name": "Pop2", "components": {"PopMainCtr": {}}},
@@ -85,6 +86,7 @@ public class LevelCheckTests
         { $"{Road}, {Runner}, {EndLine}, {Game.Replace("\"mainPop1\": \"Pop1\", \"mainPop2\": \"Pop2\", \"mainPop3\": \"Pop3\"", "\"bridgeZStart\": 1")}", "warning: Game: no pop buttons" },
         { $"{Road}, {Runner}, {EndLine}, {Buttons}, {Game.Replace("\"mainPop2\": \"Pop2\", ", "")}", "warning: Game: GameCtr.mainPop2 is not set" },
         { $"{Road}, {Runner}, {EndLine.Replace("15", "40")}, {Buttons}, {Game}", "warning: EndLine: stands 40 along the road, beyond its end at 20" },
+        { $"{Road}, {Tile}", "warning: Tiles/T0: stands 20.5 along the road, beyond its end at 20" },
         {
             """
             {"name": "Menu", "active": false, "components": {"ObjectSwitch": {}}},
