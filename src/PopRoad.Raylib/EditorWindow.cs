@@ -16,7 +16,10 @@ public static class EditorWindow
     private const float KeyPanPerSecond = 0.6f;
     private const float KeyZoomPerSecond = 8f;
 
-    /// <summary>Runs the editor until the window closes; returns 0, or 3 without a display.</summary>
+    /// <summary>
+    /// Runs the editor until the window closes, or until the screenshot of <see cref="WindowOptions.ScreenshotFrame"/>
+    /// is saved; returns 0, 1 when the screenshot could not be saved, 3 without a display.
+    /// </summary>
     public static int Run(LevelEditSession session, WindowOptions options)
     {
         if (!WindowStart.Open(options)) return 3;
@@ -29,9 +32,13 @@ public static class EditorWindow
         session.Reloaded += overlay.Recaption;
         overlay.Recaption();
         var clock = Stopwatch.StartNew();
+        var frame = 0;
+        var result = 0;
+        var done = false;
         runtime.InputSource = new LiveInput();
         runtime.Draw = r =>
         {
+            frame++;
             Raylib_cs.Raylib.BeginDrawing();
             if (r.Scene is { } s)
             {
@@ -41,14 +48,18 @@ public static class EditorWindow
             }
             else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(60, 70, 90, 255));
             overlay.Draw();
+            if (options.ScreenshotPath is { } path && frame >= options.ScreenshotFrame)
+            {
+                result = GameWindow.SaveScreenshot(path);
+                done = true;
+            }
             Raylib_cs.Raylib.EndDrawing();
+            if (options.FramePresented?.Invoke(frame, clock.Elapsed.TotalSeconds) == true) done = true;
         };
         try
         {
-            var frame = 0;
-            while (!Raylib_cs.Raylib.WindowShouldClose() && (options.MaxFrames == 0 || frame < options.MaxFrames))
+            while (!done && !Raylib_cs.Raylib.WindowShouldClose() && (options.MaxFrames == 0 || frame < options.MaxFrames))
             {
-                frame++;
                 runtime.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 var dt = Raylib_cs.Raylib.GetFrameTime();
                 if (session.Playing)
@@ -79,7 +90,7 @@ public static class EditorWindow
             scene.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
-        return 0;
+        return result;
     }
 
     private static void Steer(OrbitCamera orbit, float dt)

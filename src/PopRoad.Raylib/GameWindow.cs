@@ -67,7 +67,7 @@ public static class GameWindow
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
 
-    private static int SaveScreenshot(string path)
+    internal static int SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
