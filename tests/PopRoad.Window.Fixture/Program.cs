@@ -2,10 +2,11 @@ using PopRoad.Engine;
 using PopRoad.Raylib;
 using PopRoad.Window.Fixture;
 
-// Draws the fixture scene and saves one frame: fixture [--busy] <png> [width height]. Runs as its own process so a
-// window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer, to look at.
 // fixture --edit <folder> blue|broken <png>: the editor window on a level saved again while it is open.
 if (args.Length == 4 && args[0] == "--edit") return EditFixture.Run(args[1], args[2], args[3]);
+
+// Draws the fixture scene and saves one frame: fixture [--busy] <png> [width height]. Runs as its own process so a
+// window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer, to look at.
 var busy = args.Length > 0 && args[0] == "--busy";
 if (busy) args = args[1..];
 if (args.Length is not (1 or 3) || (args.Length == 3 && (!int.TryParse(args[1], out _) || !int.TryParse(args[2], out _))))

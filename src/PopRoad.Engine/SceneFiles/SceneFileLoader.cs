@@ -23,19 +23,18 @@ internal sealed class SceneFileLoader : IDisposable
     private readonly List<string> _templateChain = new();
     private readonly List<Component> _created = new();
     private readonly List<(SourceFile File, object Target, JsonElement Fields, string Path, SceneObject? Base)> _fields = new();
-    private readonly LoadReport? _report;
+    private LoadReport? _report;
 
-    private SceneFileLoader(LevelFolder folder, ComponentRegistry registry, Scene scene, LoadReport? report)
+    private SceneFileLoader(LevelFolder folder, ComponentRegistry registry, Scene scene)
     {
         _folder = folder;
         _registry = registry;
         _scene = scene;
-        _report = report;
     }
 
     public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null)
     {
-        using var loader = new SceneFileLoader(folder, registry, scene, report);
+        using var loader = new SceneFileLoader(folder, registry, scene) { _report = report };
         loader.Noting(() => loader.LoadLevel(levelPath));
     }
 
