@@ -50,6 +50,17 @@ public sealed class Runtime
     /// <summary>Loads and wakes a scene at once, outside the frame: the first scene of a run, or a test's.</summary>
     public void LoadNow(int buildIndex) => Replace(Scenes.Build(buildIndex));
 
+    /// <summary>
+    /// Loads a scene for the level editor at once, replacing the running one; only components marked
+    /// <see cref="RunsInEditorAttribute"/> wake. Throws <see cref="SceneLoadException"/> and keeps the running scene for a bad one.
+    /// </summary>
+    public void LoadForEditing(int buildIndex)
+    {
+        var scene = Scenes.Build(buildIndex);
+        scene.Editing = true;
+        Replace(scene);
+    }
+
     /// <summary>Runs a scene built in code; it wakes at once.</summary>
     public void Run(Scene scene) => Replace(scene);
 
@@ -70,12 +81,7 @@ public sealed class Runtime
     /// </summary>
     public void RunFrame(float realSeconds)
     {
-        Clock.BeginFrame(realSeconds);
-        Audio.BeginFrame(Clock.UnscaledTime);
-        Input.BeginFrame();
-        InputSource?.Sample(Input, this);
-        Input.EndSample();
-        var scene = Scene;
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
             scene.RunStarts();
@@ -94,14 +100,49 @@ public sealed class Runtime
             scene.RunUpdates();
             scene.Routines.ResumeTimed();
         }
-        Draw?.Invoke(this);
-        Audio.EndFrame();
+        EndFrame(scene);
+        if (Scenes.TakeRequest() is { } next) LoadRequested(next);
+    }
+
+    /// <summary>
+    /// One frame of a scene being edited: what the marked components do, and nothing else moves.
+    /// 1. time; 2. input sampled once; 3. Start() of the marked components enabled since the last frame;
+    /// 4. their Update() in scene order; 5. their routines waiting on time or the next frame; 6. drawing;
+    /// 7. routines waiting for the end of the frame; 8. destroyed objects leave. No physics, no interface
+    /// presses or pointer-over, and a scene load asked for is dropped: the editor decides what is open.
+    /// </summary>
+    public void RunEditFrame(float realSeconds)
+    {
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
-            scene.Routines.ResumeEndOfFrame();
-            scene.FlushDestroyed();
+            scene.RunStarts();
+            scene.RunUpdates();
+            scene.Routines.ResumeTimed();
         }
-        if (Scenes.TakeRequest() is { } next) LoadRequested(next);
+        EndFrame(scene);
+        Scenes.TakeRequest();
+    }
+
+    /// <summary>Time and input of a frame; the scene the frame runs.</summary>
+    private Scene? BeginFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        Audio.BeginFrame(Clock.UnscaledTime);
+        Input.BeginFrame();
+        InputSource?.Sample(Input, this);
+        Input.EndSample();
+        return Scene;
+    }
+
+    /// <summary>Drawing, routines waiting for the end of the frame, then the destroyed objects leave.</summary>
+    private void EndFrame(Scene? scene)
+    {
+        Draw?.Invoke(this);
+        Audio.EndFrame();
+        if (scene is null) return;
+        scene.Routines.ResumeEndOfFrame();
+        scene.FlushDestroyed();
     }
 
     private void LoadRequested(int buildIndex)
