@@ -11,16 +11,7 @@ public static class GameWindow
     /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 3 without a display.</summary>
     public static int Run(Runtime runtime, WindowOptions options)
     {
-        if (!DisplayAvailable(out var message))
-        {
-            Console.Error.WriteLine($"poproad: {message}");
-            return 3;
-        }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (!WindowStart.Open(options)) return 3;
         var scene = new SceneRenderer();
         var pictures = new CameraPictures();
         var ui = new InterfaceRenderer(pictures);
@@ -73,10 +64,13 @@ public static class GameWindow
         return result;
     }
 
+    /// <summary>The live mouse, touches and keys, for a caller that passes them through something (a recorder) first.</summary>
+    public static IInputSource CreateLiveInput() => new LiveInput();
+
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
 
-    private static int SaveScreenshot(string path)
+    internal static int SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);

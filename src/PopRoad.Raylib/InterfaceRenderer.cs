@@ -27,11 +27,13 @@ internal sealed class InterfaceRenderer : IDisposable
         _outlined = new OutlinedTextCache(_text);
     }
 
-    public void Draw(Scene scene, Engine.Camera? camera)
+    /// <summary>Draws the 3D texts, then the canvases unless <paramref name="canvases"/> is false (the editor's view).</summary>
+    public void Draw(Scene scene, Engine.Camera? camera, bool canvases = true)
     {
         _outlined.NextFrame();
         var height = Raylib_cs.Raylib.GetScreenHeight();
         if (camera is not null) DrawTexts3D(scene, camera, height);
+        if (!canvases) return;
         UiCanvas.CollectSorted(scene, _canvases);
         foreach (var canvas in _canvases)
         {

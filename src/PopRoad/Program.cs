@@ -17,6 +17,8 @@ public static class Program
                 PlayCommand play => Play(play),
                 AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
                 DifficultyCommand difficulty => Difficulty.Print(difficulty, Console.Out),
+                EditCommand edit => LevelEditor.Run(edit, Console.Error),
+                CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };
         }
@@ -47,12 +49,15 @@ public static class Program
     {
         if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
-        var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+        IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
         var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
         GameFiles.RecordAnalytics(command.Session.DataDir);
-        if (input is not null) runtime.InputSource = input;
-        // A screenshot shows a set moment: its frames advance by the headless runner's fixed step.
-        float? fixedStep = command.ScreenshotPath is null ? null : HeadlessRun.FrameTime;
+        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
+        runtime.InputSource = recorder ?? input;
+        // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
+        // headless runner's fixed step.
+        float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
+        using var audio = RaylibAudioSink.Open(runtime.Audio, Console.Error);
         return GameWindow.Run(runtime, new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,

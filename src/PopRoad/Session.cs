@@ -2,7 +2,7 @@ using PopRoad.Engine;
 
 namespace PopRoad;
 
-/// <summary>Builds a runtime and loads its first scene, for the window and for headless runs alike.</summary>
+/// <summary>Builds a runtime with the game's sounds and loads its first scene, for the window and for headless runs alike.</summary>
 public static class Session
 {
     public const string CurrentLevelKey = "CurrentLevel";
@@ -15,6 +15,7 @@ public static class Session
             throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
         if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
         var runtime = new Runtime(scenes, settings, options.Seed);
+        runtime.Audio.AddRange(Game.GameSounds.Make());
         runtime.LoadNow(options.Level ?? 0);
         return runtime;
     }

@@ -116,7 +116,7 @@ public static class Canvas
         Element(name, Middle, V2(0, y), V2(390, 68), Image(color, 0.4f, more: more), List(
             Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
 
-    /// <summary>The tuning menu: level slider with its value, camera angle, reset and close.</summary>
+    /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, reset and close.</summary>
     private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2af0", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
@@ -149,15 +149,33 @@ public static class Canvas
                 ["states"] = List(State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
             },
         }),
-        MenuButton("Reset", -85, "#e63946", "RESET PROGRESS", new JsonObject
+        Switch("Sound", -70, -100, "SOUND"),
+        Switch("Music", -70, 100, "MUSIC"),
+        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
         {
             ["UiButton"] = new JsonObject { ["OnClick"] = Calls((Game, "ResetAllData")) },
         }),
-        MenuButton("Close", -200, "#6c757d", "CLOSE", new JsonObject
+        MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
         {
             ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("CheatMenu/Close:ObjectSwitch", "Hide"), (Game, "UnactiveCheatMenu")) },
             ["ObjectSwitch"] = new JsonObject { ["target"] = "CheatMenu" },
         })));
+
+    /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
+    private static JsonObject Switch(string key, float y, float x, string caption) =>
+        Element(key, Middle, V2(x, y), V2(190, 68), Image("#2fbf71", 0.4f, more: new JsonObject
+        {
+            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(($"CheatMenu/{key}:ButtonCheat", "OnClick")) },
+            ["ButtonCheat"] = new JsonObject
+            {
+                ["button"] = $"CheatMenu/{key}",
+                ["txt"] = $"CheatMenu/{key}/Caption",
+                ["image"] = $"CheatMenu/{key}",
+                ["defaultState"] = 1,
+                ["prefName"] = key,
+                ["states"] = List(State(caption + ": OFF", "#6c757d"), State(caption + ": ON", "#2fbf71")),
+            },
+        }), List(Element("Caption", Middle, V2(0, 0), V2(190, 68), Text(caption + ": ON", 26))));
 
     private static JsonObject State(string text, string color) => new() { ["text"] = text, ["color"] = color };
 }

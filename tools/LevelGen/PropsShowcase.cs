@@ -21,7 +21,8 @@ public static class PropsShowcase
         var showcase = Path.Combine(levels, "showcase");
         var templates = Path.Combine(showcase, "templates");
         Directory.CreateDirectory(templates);
-        foreach (var (name, root) in Props.Templates())
+        // Its coins are paid by a button, so the road coin's template is not among them.
+        foreach (var (name, root) in Props.Templates().Where(t => t.Name != "coin"))
             File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
         var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "materials.json")))!.AsObject();
         File.WriteAllText(Path.Combine(showcase, FileName), JsonText.Write(Build(shared)));

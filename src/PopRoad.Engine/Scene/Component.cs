@@ -19,6 +19,7 @@ public abstract class Component
     public InputState Input => Runtime.Input;
     public EngineRandom Random => Runtime.Random;
     public StoredSettings Settings => Runtime.Settings;
+    public AudioPlayer Audio => Runtime.Audio;
     public SceneManager Scenes => Runtime.Scenes;
     public PhysicsWorld Physics => Owner.Scene.Physics;
 

@@ -17,6 +17,7 @@ internal static class ComponentCallbackCache
         if (Overrides(type, "PhysicsStep")) flags |= ComponentCallbacks.PhysicsStep;
         if (Overrides(type, "OnPointerOver")) flags |= ComponentCallbacks.PointerOver;
         if (Overrides(type, "OnPointerExit")) flags |= ComponentCallbacks.PointerExit;
+        if (type.IsDefined(typeof(RunsInEditorAttribute), inherit: false)) flags |= ComponentCallbacks.RunsInEditor;
         return flags;
     }
 

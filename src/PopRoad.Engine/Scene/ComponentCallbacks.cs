@@ -9,4 +9,7 @@ internal enum ComponentCallbacks
     PhysicsStep = 2,
     PointerOver = 4,
     PointerExit = 8,
+
+    /// <summary>The type is marked <see cref="RunsInEditorAttribute"/>: it also runs in a scene being edited.</summary>
+    RunsInEditor = 16,
 }

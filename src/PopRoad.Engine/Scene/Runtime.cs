@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// Owns the clock, input, random generator, stored settings, scene manager and the running scene, and runs
+/// Owns the clock, input, random generator, stored settings, sounds, scene manager and the running scene, and runs
 /// the frame. Tests build their own runtime; nothing here is static.
 /// </summary>
 public sealed class Runtime
@@ -18,6 +18,7 @@ public sealed class Runtime
         Input = new InputState();
         Random = new EngineRandom(seed);
         Settings = settings ?? new StoredSettings();
+        Audio = new AudioPlayer(Settings);
         Scenes = new SceneManager(this, scenes);
     }
 
@@ -25,6 +26,7 @@ public sealed class Runtime
     public InputState Input { get; }
     public EngineRandom Random { get; }
     public StoredSettings Settings { get; }
+    public AudioPlayer Audio { get; }
     public SceneManager Scenes { get; }
 
     /// <summary>The running scene, null before the first load.</summary>
@@ -48,12 +50,23 @@ public sealed class Runtime
     /// <summary>Loads and wakes a scene at once, outside the frame: the first scene of a run, or a test's.</summary>
     public void LoadNow(int buildIndex) => Replace(Scenes.Build(buildIndex));
 
+    /// <summary>
+    /// Loads a scene for the level editor at once, replacing the running one; only components marked
+    /// <see cref="RunsInEditorAttribute"/> wake. Throws <see cref="SceneLoadException"/> and keeps the running scene for a bad one.
+    /// </summary>
+    public void LoadForEditing(int buildIndex)
+    {
+        var scene = Scenes.Build(buildIndex);
+        scene.Editing = true;
+        Replace(scene);
+    }
+
     /// <summary>Runs a scene built in code; it wakes at once.</summary>
     public void Run(Scene scene) => Replace(scene);
 
     /// <summary>
     /// One frame:
-    /// 1. time (real seconds capped, times the time scale);
+    /// 1. time (real seconds capped, times the time scale); the log of sounds started restarts;
     /// 2. input sampled once;
     /// 3. Start() of every component enabled since the last frame;
     /// 4. fixed physics steps of 0.02 s while the accumulated time holds one: PhysicsStep(), then the world
@@ -62,17 +75,13 @@ public sealed class Runtime
     ///    ray from the main camera, unless the pointer is over (or pressing) an interface element;
     /// 6. Update() in scene order;
     /// 7. routines waiting on time or the next frame;
-    /// 8. drawing;
+    /// 8. drawing, then the audio sink is fed;
     /// 9. routines waiting for the end of the frame;
     /// 10. destroyed objects leave; a requested scene replaces this one and wakes.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
-        Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
-        InputSource?.Sample(Input, this);
-        Input.EndSample();
-        var scene = Scene;
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
             scene.RunStarts();
@@ -91,13 +100,49 @@ public sealed class Runtime
             scene.RunUpdates();
             scene.Routines.ResumeTimed();
         }
-        Draw?.Invoke(this);
+        EndFrame(scene);
+        if (Scenes.TakeRequest() is { } next) LoadRequested(next);
+    }
+
+    /// <summary>
+    /// One frame of a scene being edited: what the marked components do, and nothing else moves.
+    /// 1. time; 2. input sampled once; 3. Start() of the marked components enabled since the last frame;
+    /// 4. their Update() in scene order; 5. their routines waiting on time or the next frame; 6. drawing;
+    /// 7. routines waiting for the end of the frame; 8. destroyed objects leave. No physics, no interface
+    /// presses or pointer-over, and a scene load asked for is dropped: the editor decides what is open.
+    /// </summary>
+    public void RunEditFrame(float realSeconds)
+    {
+        var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
-            scene.Routines.ResumeEndOfFrame();
-            scene.FlushDestroyed();
+            scene.RunStarts();
+            scene.RunUpdates();
+            scene.Routines.ResumeTimed();
         }
-        if (Scenes.TakeRequest() is { } next) LoadRequested(next);
+        EndFrame(scene);
+        Scenes.TakeRequest();
+    }
+
+    /// <summary>Time and input of a frame; the scene the frame runs.</summary>
+    private Scene? BeginFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        Audio.BeginFrame(Clock.UnscaledTime);
+        Input.BeginFrame();
+        InputSource?.Sample(Input, this);
+        Input.EndSample();
+        return Scene;
+    }
+
+    /// <summary>Drawing, routines waiting for the end of the frame, then the destroyed objects leave.</summary>
+    private void EndFrame(Scene? scene)
+    {
+        Draw?.Invoke(this);
+        Audio.EndFrame();
+        if (scene is null) return;
+        scene.Routines.ResumeEndOfFrame();
+        scene.FlushDestroyed();
     }
 
     private void LoadRequested(int buildIndex)
@@ -119,6 +164,7 @@ public sealed class Runtime
     {
         _pointerOver.Reset();
         _interface.Reset();
+        Audio.StopAll();
         Scene?.Unload();
         Scene = next;
         next.Activate();

@@ -37,6 +37,12 @@ public sealed class Scene
     /// <summary>True once the scene runs: components added from then on wake at once.</summary>
     public bool IsLive { get; private set; }
 
+    /// <summary>
+    /// A scene opened in the level editor: only components marked <see cref="RunsInEditorAttribute"/> get their
+    /// callbacks; the others are on (so renderers draw) but never wake, start or update. Set before it runs.
+    /// </summary>
+    public bool Editing { get; internal set; }
+
     /// <summary>Every object, roots and children, in scene order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -191,12 +197,15 @@ public sealed class Scene
         for (var i = 0; i < obj.Components.Count; i++) obj.Components[i].OnPresenceChanged();
     }
 
-    private static void WakeOnce(Component c)
+    private void WakeOnce(Component c)
     {
         if (c.IsWoken || c.IsDestroyed) return;
         c.IsWoken = true;
-        c.Wake();
+        if (Runs(c)) c.Wake();
     }
+
+    /// <summary>Whether the component's callbacks are called: always in play, only for the marked ones while editing.</summary>
+    private bool Runs(Component c) => !Editing || (c.Callbacks & ComponentCallbacks.RunsInEditor) != 0;
 
     /// <summary>Delivers OnEnabled or OnDisabled when a component's on-state changed.</summary>
     internal void RefreshComponent(Component c)
@@ -206,6 +215,7 @@ public sealed class Scene
         var on = c.IsWoken && c.Enabled && !c.IsDestroyed && c.Owner.ActiveInScene;
         if (on == c.IsOn) return;
         c.IsOn = on;
+        if (!Runs(c)) return;
         if (on)
         {
             if (!c.IsStarted && !c.StartPending)
@@ -336,12 +346,13 @@ public sealed class Scene
     {
         if (c.IsDestroyed) return;
         Routines.StopAll(c);
+        var runs = Runs(c);
         if (c.IsOn)
         {
             c.IsOn = false;
-            c.OnDisabled();
+            if (runs) c.OnDisabled();
         }
-        if (c.IsWoken) c.OnDestroyed();
+        if (c.IsWoken && runs) c.OnDestroyed();
         c.IsDestroyed = true;
         c.OnPresenceChanged();
         if (!keepOnObject) c.Owner.RemoveComponent(c);

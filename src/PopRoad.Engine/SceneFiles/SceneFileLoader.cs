@@ -6,7 +6,8 @@ namespace PopRoad.Engine;
 /// <summary>
 /// Fills a scene from a level file in two passes: first every object and component (templates expanded, names and
 /// placements set), then every field value, so references may point at objects further down the file. The scene
-/// is not running while it fills; on any error the caller drops it, so nothing half-loaded ever runs.
+/// is not running while it fills; on any error the caller drops it, so nothing half-loaded ever runs. A check
+/// passes a <see cref="LoadReport"/> instead: each error is noted and loading goes on with the next value.
 /// </summary>
 internal sealed class SceneFileLoader : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class SceneFileLoader : IDisposable
     private readonly List<string> _templateChain = new();
     private readonly List<Component> _created = new();
     private readonly List<(SourceFile File, object Target, JsonElement Fields, string Path, SceneObject? Base)> _fields = new();
+    private LoadReport? _report;
 
     private SceneFileLoader(LevelFolder folder, ComponentRegistry registry, Scene scene)
     {
@@ -31,33 +33,44 @@ internal sealed class SceneFileLoader : IDisposable
         _materials = new MaterialTable(new TextureTable(folder));
     }
 
-    public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene)
+    public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null)
     {
-        using var loader = new SceneFileLoader(folder, registry, scene);
-        loader.LoadLevel(levelPath);
+        using var loader = new SceneFileLoader(folder, registry, scene) { _report = report };
+        loader.Noting(() => loader.LoadLevel(levelPath));
     }
 
     private void LoadLevel(string levelPath)
     {
         var shared = Path.Combine(_folder.FullPath, MaterialTable.SharedFileName);
-        if (File.Exists(shared)) _materials.AddShared(Open(shared));
+        if (File.Exists(shared)) Noting(() => _materials.AddShared(Open(shared)));
         var level = Open(levelPath);
         var root = level.Root;
         if (root.ValueKind != JsonValueKind.Object) throw level.Expected("$", "an object with \"objects\"", root);
-        CheckKeys(level, root, "$", LevelKeys);
-        if (root.TryGetProperty("materials", out var table)) _materials.AddLevel(level, table, "$.materials");
+        Noting(() => CheckKeys(level, root, "$", LevelKeys));
+        if (root.TryGetProperty("materials", out var table)) Noting(() => _materials.AddLevel(level, table, "$.materials"));
         if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw level.Expected("$.objects", "a list of objects", objects);
         var i = 0;
-        foreach (var entry in objects.EnumerateArray()) Build(level, entry, $"$.objects[{i++}]", null, null);
+        foreach (var entry in objects.EnumerateArray())
+        {
+            var at = $"$.objects[{i++}]";
+            Noting(() => Build(level, entry, at, null, null));
+        }
 
-        var reader = new ValueReader(_registry, _scene, _materials);
-        if (root.TryGetProperty("sky", out var sky)) _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null);
+        var reader = new ValueReader(_registry, _scene, _materials, _report);
+        if (root.TryGetProperty("sky", out var sky)) Noting(() => _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null));
         var events = new List<PendingEvent>();
-        foreach (var (file, target, fields, path, pathBase) in _fields) reader.SetMembers(file, target, fields, path, pathBase, events);
+        foreach (var (file, target, fields, path, pathBase) in _fields) Noting(() => reader.SetMembers(file, target, fields, path, pathBase, events));
         // Interface events are wired last, so that setting a value (a slider's, say) calls nothing while loading.
-        foreach (var pending in events) reader.SetEvent(pending);
+        foreach (var pending in events) Noting(() => reader.SetEvent(pending));
         foreach (var component in _created) _scene.Register(component);
+    }
+
+    /// <summary>Runs one step of the load; with a report, an error is noted there and the load goes on.</summary>
+    private void Noting(Action step)
+    {
+        if (_report is null) step();
+        else _report.Run(step);
     }
 
     private SceneObject Build(SourceFile file, JsonElement e, string path, Transform? parent, SceneObject? pathBase)
@@ -82,6 +95,7 @@ internal sealed class SceneFileLoader : IDisposable
         if (_templateChain.Contains(full))
             throw file.Error(at, "templates include each other: " + string.Join(" -> ", _templateChain.Select(Path.GetFileNameWithoutExtension).Append(Path.GetFileNameWithoutExtension(full))));
         if (!File.Exists(full)) throw file.Error(at, $"no template file {_folder.DisplayOf(full)}");
+        _report?.TemplatesUsed.Add(full);
         var templateFile = Open(full);
         if (templateFile.Root.ValueKind != JsonValueKind.Object) throw templateFile.Expected("$", "an object", templateFile.Root);
         _templateChain.Add(full);
@@ -105,53 +119,59 @@ internal sealed class SceneFileLoader : IDisposable
 
     private void ApplyObjectKeys(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {
-        foreach (var p in e.EnumerateObject())
+        foreach (var p in e.EnumerateObject()) Noting(() => ApplyObjectKey(file, p, $"{path}.{p.Name}", obj, pathBase));
+    }
+
+    private void ApplyObjectKey(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)
+    {
+        var v = p.Value;
+        switch (p.Name)
         {
-            var at = $"{path}.{p.Name}";
-            var v = p.Value;
-            switch (p.Name)
-            {
-                case "name":
-                    obj.Name = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains(':')
-                        ? n
-                        : throw file.Expected(at, "a name without '/' or ':'", v);
-                    break;
-                case "tag":
-                    obj.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw file.Expected(at, "a tag name", v);
-                    break;
-                case "active":
-                    var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
-                    obj.SetActive(active);
-                    break;
-                case "position": obj.Transform.LocalPosition = ValueReader.ReadVector3(file, v, at); break;
-                case "rotation": obj.Transform.LocalEulerAngles = ValueReader.ReadVector3(file, v, at); break;
-                case "scale":
-                    obj.Transform.LocalScale = v.ValueKind == JsonValueKind.Number
-                        ? new System.Numerics.Vector3(ValueReader.ReadFloat(file, v, at))
-                        : ValueReader.ReadVector3(file, v, at);
-                    break;
-                case "components": AddComponents(file, v, at, obj, pathBase); break;
-                case "children":
-                    if (v.ValueKind != JsonValueKind.Array) throw file.Expected(at, "a list of objects", v);
-                    var i = 0;
-                    foreach (var child in v.EnumerateArray()) Build(file, child, $"{at}[{i++}]", obj.Transform, pathBase);
-                    break;
-            }
+            case "name":
+                obj.Name = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains(':')
+                    ? n
+                    : throw file.Expected(at, "a name without '/' or ':'", v);
+                break;
+            case "tag":
+                obj.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw file.Expected(at, "a tag name", v);
+                break;
+            case "active":
+                var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
+                obj.SetActive(active);
+                break;
+            case "position": obj.Transform.LocalPosition = ValueReader.ReadVector3(file, v, at); break;
+            case "rotation": obj.Transform.LocalEulerAngles = ValueReader.ReadVector3(file, v, at); break;
+            case "scale":
+                obj.Transform.LocalScale = v.ValueKind == JsonValueKind.Number
+                    ? new System.Numerics.Vector3(ValueReader.ReadFloat(file, v, at))
+                    : ValueReader.ReadVector3(file, v, at);
+                break;
+            case "components": AddComponents(file, v, at, obj, pathBase); break;
+            case "children":
+                if (v.ValueKind != JsonValueKind.Array) throw file.Expected(at, "a list of objects", v);
+                var i = 0;
+                foreach (var child in v.EnumerateArray())
+                {
+                    var childAt = $"{at}[{i++}]";
+                    Noting(() => Build(file, child, childAt, obj.Transform, pathBase));
+                }
+                break;
         }
     }
 
     private void AddComponents(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {
         if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of components by type name", e);
-        foreach (var p in e.EnumerateObject())
-        {
-            var at = $"{path}.{p.Name}";
-            if (!_registry.TryGet(p.Name, out var type)) throw file.Error(at, $"unknown component type \"{p.Name}\"");
-            if (p.Value.ValueKind != JsonValueKind.Object) throw file.Expected(at, $"an object of {p.Name} fields", p.Value);
-            // On a template instance, a type the template already has gets its fields overridden.
-            var component = Existing(obj, type) ?? Create(file, at, obj, type);
-            _fields.Add((file, component, p.Value, at, pathBase));
-        }
+        foreach (var p in e.EnumerateObject()) Noting(() => AddComponent(file, p, $"{path}.{p.Name}", obj, pathBase));
+    }
+
+    private void AddComponent(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)
+    {
+        if (!_registry.TryGet(p.Name, out var type)) throw file.Error(at, $"unknown component type \"{p.Name}\"");
+        if (p.Value.ValueKind != JsonValueKind.Object) throw file.Expected(at, $"an object of {p.Name} fields", p.Value);
+        // On a template instance, a type the template already has gets its fields overridden.
+        var component = Existing(obj, type) ?? Create(file, at, obj, type);
+        _fields.Add((file, component, p.Value, at, pathBase));
     }
 
     private Component? Existing(SceneObject obj, Type type)
@@ -177,11 +197,11 @@ internal sealed class SceneFileLoader : IDisposable
         return component;
     }
 
-    private static void CheckKeys(SourceFile file, JsonElement e, string path, string[] allowed)
+    private void CheckKeys(SourceFile file, JsonElement e, string path, string[] allowed)
     {
         foreach (var p in e.EnumerateObject())
             if (Array.IndexOf(allowed, p.Name) < 0)
-                throw file.Error($"{path}.{p.Name}", "unknown key; expected " + string.Join(", ", allowed));
+                Noting(() => throw file.Error($"{path}.{p.Name}", "unknown key; expected " + string.Join(", ", allowed)));
     }
 
     private SourceFile Open(string fullPath)

@@ -9,7 +9,7 @@ namespace PopRoad.Engine;
 /// Turns the JSON values of a level file into field values of the member's type. Runs once every object of the
 /// scene exists, so references may point forwards. Paths inside a template are relative to its root object.
 /// </summary>
-internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials)
+internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials, LoadReport? report = null)
 {
     /// <summary>Sets the members named in a JSON object; interface events go to <paramref name="events"/> to be wired last.</summary>
     public void SetMembers(SourceFile file, object target, JsonElement fields, string path, SceneObject? pathBase,
@@ -20,16 +20,22 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         var members = registry.MembersOf(type);
         foreach (var p in fields.EnumerateObject())
         {
-            var at = $"{path}.{p.Name}";
-            if (!members.TryGetValue(p.Name, out var member))
-                throw file.Error(at, $"{type.Name} has no public field or settable property \"{p.Name}\"");
-            if (events is not null && TypeOf(member) == typeof(UiEvent))
-            {
-                events.Add(new PendingEvent(file, target, member, p.Value, at, pathBase));
-                continue;
-            }
-            Set(file, target, member, Read(file, p.Value, TypeOf(member), at, pathBase), at);
+            if (report is null) SetMember(file, target, members, p, $"{path}.{p.Name}", pathBase, events);
+            else report.Run(() => SetMember(file, target, members, p, $"{path}.{p.Name}", pathBase, events));
         }
+    }
+
+    private void SetMember(SourceFile file, object target, IReadOnlyDictionary<string, MemberInfo> members, JsonProperty p,
+        string at, SceneObject? pathBase, List<PendingEvent>? events)
+    {
+        if (!members.TryGetValue(p.Name, out var member))
+            throw file.Error(at, $"{target.GetType().Name} has no public field or settable property \"{p.Name}\"");
+        if (events is not null && TypeOf(member) == typeof(UiEvent))
+        {
+            events.Add(new PendingEvent(file, target, member, p.Value, at, pathBase));
+            return;
+        }
+        Set(file, target, member, Read(file, p.Value, TypeOf(member), at, pathBase), at);
     }
 
     /// <summary>Wires an interface event: the calls replace those of the event already there, listeners stay.</summary>

@@ -78,6 +78,7 @@ public sealed class AvatarCtr : Component
                 jump = true;
                 jumpTime = 0f;
                 anim.SetBool(JumpFlag, true);
+                Audio.Play(GameSounds.Jump);
             }
         }
 

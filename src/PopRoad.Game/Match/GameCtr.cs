@@ -119,7 +119,7 @@ public sealed class GameCtr : Component
     {
         // A second controller plays no part while its object waits to leave at the end of the frame.
         if (_instance != this) return;
-        if (!leavingScene) Ovalyn.OnGameStarted(LevelNumber());
+        if (!leavingScene) BeginMatch();
         StartRoutine(WaitAndUnactiveCheatMenu());
         StartRoutine(WaitAndSetFirstStickman());
     }
@@ -132,7 +132,7 @@ public sealed class GameCtr : Component
             // Until the requested scene replaces this one, no match is played here; if its load failed, this one is.
             if (Scenes.RequestedBuildIndex is not null) return;
             leavingScene = false;
-            Ovalyn.OnGameStarted(LevelNumber());
+            BeginMatch();
         }
 
         if (firstStickman.IsAlive() && speedStart && firstStickman.Transform.Position.Z < bridgeZStart) speedStart = false;
@@ -166,6 +166,7 @@ public sealed class GameCtr : Component
     {
         win = true;
         Ovalyn.OnGameFinished(true, score, LevelNumber(), null);
+        EndMusic(GameSounds.Win);
         if (winCamCotillions.IsAlive()) winCamCotillions.Play();
         state = State.end;
         currentLevel++;
@@ -178,6 +179,7 @@ public sealed class GameCtr : Component
     {
         lose = true;
         Ovalyn.OnGameFinished(false, score, LevelNumber(), null);
+        EndMusic(GameSounds.Loss);
         state = State.end;
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
         StartRoutine(WaitAndActiveRetryButton());
@@ -254,9 +256,32 @@ public sealed class GameCtr : Component
     private IEnumerator<Wait> FeverCo()
     {
         yield return Wait.Seconds(0.35f);
+        if (!fever)
+        {
+            // The fever's own loop stands in for the music while it lasts.
+            Audio.Play(GameSounds.FeverStart);
+            Audio.StopMusic();
+            if (!win && !lose) Audio.StartLoop(GameSounds.FeverLoop);
+        }
         fever = true;
         yield return Wait.Seconds(5f);
         fever = false;
+        Audio.StopLoop(GameSounds.FeverLoop);
+        if (!win && !lose) Audio.PlayMusic(GameSounds.Music);
+    }
+
+    private void BeginMatch()
+    {
+        Ovalyn.OnGameStarted(LevelNumber());
+        Audio.PlayMusic(GameSounds.Music);
+    }
+
+    // The match's end is heard alone: the music and any fever loop stop under its jingle.
+    private void EndMusic(string jingle)
+    {
+        Audio.StopMusic();
+        Audio.StopLoop(GameSounds.FeverLoop);
+        Audio.Play(jingle);
     }
 
     private IEnumerator<Wait> WaitAndActiveNextLevelButton()

@@ -29,6 +29,8 @@ public sealed class PopMainCtr : BoardTile
         game.currentPopCtr = this;
         release = false;
         pop = true;
+        Audio.Play(GameSounds.Tap);
+        Audio.Play(GameSounds.Pop);
     }
 
     protected override void OnPointerExit()
@@ -42,6 +44,7 @@ public sealed class PopMainCtr : BoardTile
     public void Pop()
     {
         pop = true;
+        Audio.Play(GameSounds.Pop);
         if (!psExplode.IsAlive()) return;
         psExplode.Material = mat;
         psExplode.Play();

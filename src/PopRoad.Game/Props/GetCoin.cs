@@ -44,6 +44,7 @@ public sealed class GetCoin : Component
             ps.Play();
         }
         if (game is not null && game.coin.IsAlive()) game.coin.WinCoins(value);
+        Audio.Play(GameSounds.Coin);
         Destroy(Owner);
     }
 }

@@ -16,5 +16,6 @@ public sealed class PlayerCtr : Component
         if (col.IsAlive()) col.Enabled = false;
         if (rd.IsAlive()) rd.Enabled = false;
         if (psExplode.IsAlive()) psExplode.Play();
+        Audio.Play(GameSounds.Explosion);
     }
 }

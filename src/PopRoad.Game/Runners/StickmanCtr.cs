@@ -126,6 +126,7 @@ public sealed class StickmanCtr : Component
             ColourList(gc).Remove(this);
             if (plusOne.IsAlive()) plusOne.SetActive(true);
             gc.score += Points;
+            Audio.Play(isPlayer ? GameSounds.ScoreBlue : GameSounds.ScoreRed);
         }
         StartRoutine(PassEndLineAndDisable());
     }
@@ -134,6 +135,7 @@ public sealed class StickmanCtr : Component
     {
         if (!currentPop.IsAlive() || dead || currentPop.pop) return;
         if (isFever) GameCtr.Instance?.StartFever();
+        Audio.Play(isGiant ? GameSounds.GiantExplosion : GameSounds.Explosion);
         if (psExplode.IsAlive())
         {
             psExplode.Transform.SetParent(null);

@@ -11,6 +11,8 @@ public static class ArgumentParser
         if (args.Count > 0 && args[0] == "settings") return ParseSettings(args);
         if (args.Count > 0 && args[0] == AutoplayArguments.Word) return AutoplayArguments.Parse(args);
         if (args.Count > 0 && args[0] == DifficultyArguments.Word) return DifficultyArguments.Parse(args);
+        if (args.Count > 0 && args[0] == CheckArguments.Word) return CheckArguments.Parse(args);
+        if (args.Count > 0 && args[0] == EditArguments.Word) return EditArguments.Parse(args);
         return ParseRun(args);
     }
 
@@ -33,6 +35,7 @@ public static class ArgumentParser
                 case "--data-dir": reader.Once(option); session = session with { DataDir = reader.Value(option) }; break;
                 case "--levels": reader.Once(option); session = session with { LevelsDir = reader.Value(option) }; break;
                 case "--input": reader.Once(option); session = session with { InputFile = reader.Value(option) }; break;
+                case "--record": reader.Once(option); session = session with { RecordFile = reader.Value(option) }; break;
                 case "--trace": reader.Once(option); trace = reader.Value(option); break;
                 case "--watch": watches.Add(reader.Value(option)); break;
                 case "--screenshot": reader.Once(option); screenshot = reader.Value(option); break;
@@ -41,6 +44,8 @@ public static class ArgumentParser
                 default: throw Unknown(option);
             }
         }
+        if (session.RecordFile is { } record && session.InputFile is { } input && Path.GetFullPath(record) == Path.GetFullPath(input))
+            throw new CommandLineException("--record and --input name the same file; the recording would replace the script it plays");
         if (headless)
         {
             if (frames is null) throw new CommandLineException("--headless needs --frames N");

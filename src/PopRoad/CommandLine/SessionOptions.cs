@@ -9,4 +9,7 @@ public sealed record SessionOptions
     public string? DataDir { get; init; }
     public string? LevelsDir { get; init; }
     public string? InputFile { get; init; }
+
+    /// <summary>Where the pointer and keys of the run are written as an input script.</summary>
+    public string? RecordFile { get; init; }
 }

@@ -13,6 +13,11 @@ public static class Usage
           poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
                                                   print win or loss, score, seconds; exit 0 on a win, 1 on a loss
+          poproad check [--levels DIR]            load every level and template; print each error and each warning
+                                                  about what cannot play, one line each; exit 0 clean, 1 warnings, 2 errors
+          poproad edit [--levels DIR] [--level N] [--seed S]
+                                                  show build index N (default 0) in the editor window: orbit camera,
+                                                  reloads as the level's files are saved; P plays, Esc edits again
           poproad difficulty [--levels DIR] [--tries N] [--seed S]
                                                   play each runner level N times (default 50) with a random tapper;
                                                   print its win rate beside the greedy tapper's score
@@ -25,9 +30,12 @@ public static class Usage
           --data-dir DIR   folder of settings.json (headless: without it, settings start empty and are not kept)
           --levels DIR     folder holding build.json and the level files (default: levels next to the program)
           --input FILE     scripted input (JSON) instead of the live pointer and keys
+          --record FILE    write the pointer and keys of the run as an input script that --input replays;
+                           in the window, frames then advance by 1/60 s as headless ones do
 
         WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
+                    or sounds (the names of the sounds started in the frame)
         Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level or input script.
         """;
 }

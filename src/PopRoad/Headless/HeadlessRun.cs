@@ -19,10 +19,11 @@ public static class HeadlessRun
         {
             registry ??= GameRegistry.Create();
             var watches = command.Watches.Select(w => Watch.Parse(w, registry)).ToList();
-            var input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+            IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings);
-            runtime.InputSource = input;
+            using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
+            runtime.InputSource = recorder ?? input;
             runtime.ReportError = message => error ??= message;
             var writer = new TraceWriter(trace, watches);
             while (frames < command.Frames)

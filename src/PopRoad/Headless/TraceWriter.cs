@@ -5,7 +5,7 @@ using PopRoad.Engine;
 
 namespace PopRoad;
 
-/// <summary>Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it.</summary>
+/// <summary>Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it (the sounds watch as an array of names).</summary>
 public sealed class TraceWriter
 {
     private static readonly byte[] NewLine = [(byte)'\n'];
@@ -33,11 +33,19 @@ public sealed class TraceWriter
         foreach (var watch in _watches)
         {
             _json.WritePropertyName(watch.Text);
-            TraceValueWriter.Write(_json, watch.Read(runtime.Scene));
+            if (watch.ListsSounds) WriteNames(runtime.Audio.StartedThisFrame);
+            else TraceValueWriter.Write(_json, watch.Read(runtime.Scene));
         }
         _json.WriteEndObject();
         _json.Flush();
         _output.Write(_buffer.WrittenSpan);
         _output.Write(NewLine);
+    }
+
+    private void WriteNames(IReadOnlyList<string> names)
+    {
+        _json.WriteStartArray();
+        foreach (var name in names) _json.WriteStringValue(name);
+        _json.WriteEndArray();
     }
 }

@@ -6,10 +6,12 @@ namespace PopRoad;
 /// <summary>
 /// One watched value: <c>Type.member[.member…]</c> reads the first such component on an active object of the
 /// scene, <c>Object/Path:Type.member…</c> the one on that object (Type may be Transform there). Members are public
-/// instance fields or properties.
+/// instance fields or properties. <c>sounds</c> lists the names of the sounds started in the frame.
 /// </summary>
 public sealed class Watch
 {
+    public const string Sounds = "sounds";
+
     private readonly string? _objectPath;
     private readonly Type _type;
     private readonly MemberInfo[] _members;
@@ -25,9 +27,13 @@ public sealed class Watch
 
     public string Text { get; }
 
+    /// <summary>True for the <see cref="Sounds"/> watch, which reads the runtime's log of started sounds.</summary>
+    public bool ListsSounds => _members.Length == 0;
+
     /// <summary>Reads a watch whose type is a registered component type (or Transform).</summary>
     public static Watch Parse(string text, ComponentRegistry registry)
     {
+        if (text == Sounds) return new Watch(text, null, typeof(AudioPlayer), []);
         var colon = text.LastIndexOf(':');
         var objectPath = colon < 0 ? null : text[..colon];
         var parts = text[(colon + 1)..].Split('.');

@@ -1,7 +1,7 @@
 namespace PopRoad.Engine.Tests.Core;
 
 /// <summary>Writes each callback it receives, as "Name.Callback", to a log that copies share.</summary>
-public sealed class Recorder : Component
+public class Recorder : Component
 {
     public Action<string>? record;
 

@@ -28,6 +28,12 @@ public class ArgumentParserTests
     [InlineData("settings set Speed NaN --float", "settings set --float: expected a finite number, got \"NaN\"")]
     [InlineData("settings get Coin --int", "--int belongs to settings set")]
     [InlineData("settings list --data-dir", "--data-dir needs a value")]
+    [InlineData("check --level 2", "check: unknown option \"--level\"")]
+    [InlineData("check --levels", "--levels needs a value")]
+    [InlineData("edit --level -1", "--level: expected a whole number of at least 0, got \"-1\"")]
+    [InlineData("edit --frames 5", "edit: unknown option \"--frames\"")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--headless --frames 5 --input a.json --record ./a.json", "--record and --input name the same file")]
     public void BadArgumentsGiveOneLine(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ')));
@@ -60,6 +66,17 @@ public class ArgumentParserTests
     {
         var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
         Assert.Equal(("shot.png", 30, 1, "i.json"), (play.ScreenshotPath, play.AtFrame, play.Session.Level, play.Session.InputFile));
+    }
+
+    [Fact]
+    public void ToolCommandsTakeTheirOptions()
+    {
+        Assert.Equal(new CheckCommand("l"), ArgumentParser.Parse("check --levels l".Split(' ')));
+        Assert.Equal(new CheckCommand(null), ArgumentParser.Parse(["check"]));
+        Assert.Equal(new EditCommand("l", 3, -2), ArgumentParser.Parse("edit --level 3 --levels l --seed -2".Split(' ')));
+        Assert.Equal(new EditCommand(null, 0, 0), ArgumentParser.Parse(["edit"]));
+        var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse("--level 1 --record r.json".Split(' ')));
+        Assert.Equal("r.json", play.Session.RecordFile);
     }
 
     [Theory]

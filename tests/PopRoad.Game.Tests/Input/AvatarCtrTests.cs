@@ -123,11 +123,13 @@ public sealed class AvatarCtrTests
         var (stage, avatar) = Build(state);
         using (stage)
         {
+            var sounds = Sounds.SoundRecorder.Listen(stage.Runtime);
             stage.Drag(200, 300, 240, 300, Dt);
             stage.Input.Release();
             stage.Frames(1, Dt);
 
             Assert.Equal(jumps, avatar.Jumping);
+            Assert.Equal(jumps ? [GameSounds.Jump] : [], sounds.Played);
             Assert.Equal(jumps, Flag(avatar, AvatarCtr.JumpFlag));
             Assert.Equal(jumps ? 2f * 0.5f : 0f, avatar.Transform.Position.Y, 4);
             Assert.True(avatar.Transform.Position.X > 0f);

@@ -80,10 +80,12 @@ public sealed class GetCoinTests
     {
         var coin = new CoinScene();
         using var stage = Play(coin, BlueTag, "Player", BlueTag);
+        var sounds = Sounds.SoundRecorder.Listen(stage.Runtime);
 
         stage.Frames(1, 0.02f);
 
         Assert.True(coin.Coin.Collected);
+        Assert.Equal(1, sounds.Played.Count(name => name == GameSounds.Coin));
         Assert.Equal(15, coin.Game.coin!.nbCoin);
         Assert.Equal(1, coin.Burst.PlayCount);
         stage.Frames(2);

@@ -1,0 +1,10 @@
+namespace PopRoad.Engine;
+
+/// <summary>The shape of one oscillator cycle.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

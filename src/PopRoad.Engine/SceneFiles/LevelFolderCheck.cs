@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Loads every file of a levels folder the way a level author wants it checked: the build list, each level it
+/// names and the templates they expand, noting every error rather than stopping at the first. The loaded scenes
+/// never run; they are kept so the game can look for what loads but cannot play.
+/// </summary>
+public sealed class LevelFolderCheck
+{
+    private readonly List<(string File, Scene Scene)> _levels = new();
+    private readonly List<string> _unusedTemplates = new();
+
+    private LevelFolderCheck(LoadReport report) => Report = report;
+
+    /// <summary>The errors, one line each, and the templates the levels used.</summary>
+    public LoadReport Report { get; }
+
+    /// <summary>Each level that could be read, as messages name its file, with its loaded (not running) scene.</summary>
+    public IReadOnlyList<(string File, Scene Scene)> Levels => _levels;
+
+    /// <summary>Template files, as messages name them, that no level of the build expands.</summary>
+    public IReadOnlyList<string> UnusedTemplates => _unusedTemplates;
+
+    public static LevelFolderCheck Run(string levelsDirectory, ComponentRegistry registry)
+    {
+        var check = new LevelFolderCheck(new LoadReport());
+        var folder = new LevelFolder(levelsDirectory);
+        var runtime = new Runtime(new CodeSceneSource());
+        var levels = check.ReadBuildList(folder);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var scene = new Scene(runtime, Path.GetFileNameWithoutExtension(levels[i]), i);
+            var before = check.Report.Errors.Count;
+            SceneFileLoader.Load(folder, registry, levels[i], scene, check.Report);
+            // A level whose file cannot be read at all has nothing to look at for warnings.
+            if (scene.Objects.Count > 0 || check.Report.Errors.Count == before) check._levels.Add((folder.DisplayOf(levels[i]), scene));
+        }
+        check.FindUnusedTemplates(folder);
+        return check;
+    }
+
+    private List<string> ReadBuildList(LevelFolder folder)
+    {
+        var levels = new List<string>();
+        var path = Path.Combine(folder.FullPath, FileSceneSource.BuildListName);
+        var display = folder.DisplayOf(path);
+        if (!File.Exists(path))
+        {
+            Report.Add($"{display}: not found; a levels folder needs a build list of level files");
+            return levels;
+        }
+        Report.Run(() =>
+        {
+            using var file = SourceFile.Open(path, display);
+            if (file.Root.ValueKind != JsonValueKind.Array || file.Root.GetArrayLength() == 0)
+                throw file.Expected("$", "a list of level file names, at least one", file.Root);
+            var i = 0;
+            foreach (var entry in file.Root.EnumerateArray())
+            {
+                var at = $"$[{i++}]";
+                Report.Run(() =>
+                {
+                    if (entry.ValueKind != JsonValueKind.String) throw file.Expected(at, "a level file name", entry);
+                    var level = folder.Resolve(entry.GetString()!) ?? throw file.Expected(at, $"a file name inside {folder.Display}", entry);
+                    if (!File.Exists(level)) throw file.Error(at, $"no level file {folder.DisplayOf(level)}");
+                    levels.Add(level);
+                });
+            }
+        });
+        return levels;
+    }
+
+    /// <summary>Unused templates are still read, so a broken one is reported before a level starts using it.</summary>
+    private void FindUnusedTemplates(LevelFolder folder)
+    {
+        var templates = Path.Combine(folder.FullPath, LevelFolder.TemplatesFolder);
+        if (!Directory.Exists(templates)) return;
+        var files = Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var full in files)
+        {
+            if (Report.TemplatesUsed.Contains(full)) continue;
+            var display = folder.DisplayOf(full);
+            Report.Run(() => SourceFile.Open(full, display).Dispose());
+            _unusedTemplates.Add(display);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>
+/// <c>poproad check</c>: every error of a levels folder, then every warning about what loads but cannot be
+/// played, one line each. Exit 0 when clean, 1 with warnings only, 2 with errors.
+/// </summary>
+public static class LevelCheck
+{
+    public const int Clean = 0;
+    public const int WarningsOnly = 1;
+    public const int Errors = 2;
+
+    public static int Run(string levelsDirectory, TextWriter output)
+    {
+        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create());
+        foreach (var error in check.Report.Errors) output.WriteLine(error);
+        var warnings = new List<string>();
+        foreach (var (file, scene) in check.Levels) PlayabilityWarnings.Find(file, scene, warnings);
+        foreach (var template in check.UnusedTemplates) warnings.Add($"{template}: warning: no level of the build uses this template");
+        foreach (var warning in warnings) output.WriteLine(warning);
+        return check.Report.Errors.Count > 0 ? Errors : warnings.Count > 0 ? WarningsOnly : Clean;
+    }
+}

@@ -1,0 +1,66 @@
+namespace PopRoad.Engine.Tests.SceneFiles;
+
+public sealed class LevelFolderCheckTests : IDisposable
+{
+    // One mistake at each place a load goes on from: a level key, an object key, a child, a component, a field,
+    // an interface call, and the sky.
+    private const string Level = """
+        {"objects": [
+          {"name": "A", "colour": 1, "components": {"Probe": {"speed": "fast", "count": 2, "onDone": [{"target": "Nowhere:Probe", "method": "Go"}]}}},
+          {"name": "B", "children": [{"name": "C", "position": [1, 2]}, {"name": "D", "components": {"Stickman": {}}}]},
+          {"name": "E", "components": {"Probe": {"label": 3}}}
+        ], "sky": "Nothing", "extra": 1}
+        """;
+
+    private readonly TempFolder _root = new();
+
+    public void Dispose() => _root.Dispose();
+
+    private string Levels => _root.File("levels");
+
+    [Fact]
+    public void A_check_lists_every_error_of_a_file_in_order_while_the_game_still_stops_at_the_first()
+    {
+        _root.Write("levels/build.json", """["bad.json"]""");
+        _root.Write("levels/bad.json", Level);
+
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
+        var load = Assert.Throws<SceneLoadException>(() => new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry())).LoadNow(0));
+
+        var at = $"{Levels}/bad.json: ";
+        Assert.Equal(
+            [
+                at + "$.extra: unknown key; expected objects, materials, sky",
+                at + "$.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, children",
+                at + "$.objects[1].children[0].position: expected [x, y, z], got a list",
+                at + "$.objects[1].children[1].components.Stickman: unknown component type \"Stickman\"",
+                at + "$.sky: no material \"Nothing\" in the level's materials or materials.json",
+                at + "$.objects[0].components.Probe.speed: expected a number, got \"fast\"",
+                at + "$.objects[2].components.Probe.label: expected a string, got 3",
+                at + "$.objects[0].components.Probe.onDone[0].target: no object at \"Nowhere\"",
+            ],
+            check.Report.Errors.Select(e => e.Split(" (")[0]));
+        Assert.Equal(check.Report.Errors[0], load.Message);
+        // What could be read is still there for the warnings: the good field beside the bad one is set.
+        var (file, scene) = Assert.Single(check.Levels);
+        Assert.Equal($"{Levels}/bad.json", file);
+        Assert.Equal(2, scene.Find("A")!.GetComponent<Probe>()!.count);
+    }
+
+    [Fact]
+    public void Templates_a_level_expands_are_checked_through_it_and_the_others_are_read_and_named()
+    {
+        _root.Write("levels/build.json", """["one.json"]""");
+        _root.Write("levels/one.json", """{"objects": [{"template": "used"}, {"template": "used"}]}""");
+        _root.Write("levels/templates/used.json", """{"name": "U", "components": {"Probe": {"speed": true}}}""");
+        _root.Write("levels/templates/spare.json", """{"name": "S"}""");
+        _root.Write("levels/templates/props/broken.json", """{"name": """);
+
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
+
+        Assert.Equal(2, check.Report.Errors.Count);
+        Assert.Equal($"{Levels}/templates/used.json: $.components.Probe.speed: expected a number, got true", check.Report.Errors[0]);
+        Assert.StartsWith($"{Levels}/templates/props/broken.json: line 1,", check.Report.Errors[1]);
+        Assert.Equal([$"{Levels}/templates/props/broken.json", $"{Levels}/templates/spare.json"], check.UnusedTemplates);
+    }
+}
