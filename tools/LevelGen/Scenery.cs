@@ -49,8 +49,8 @@ public static class Scenery
         var pondX = roadX(pondZ) + pondSide * (half + 2f);
         while (!Clear(pondX, pondZ, half + 3.2f, 0f, toRoad)) pondX += pondSide * 0.25f;
         pieces.Add(Pond(pondX, pondZ));
-        for (var i = 0; i < 3; i++)
-            pieces.Add(Cloud($"Cloud{i}", V((i - 1) * 9f, 6f + i, roadStartZ + 12f + i * 3f)));
+        for (var i = 0; i < 2; i++)
+            pieces.Add(Cloud($"Cloud{i}", V(i * 14f - 7f, 6f + i, roadStartZ + 12f + i * 3f)));
         return Obj(Root, children: pieces);
     }
 
@@ -84,7 +84,7 @@ public static class Scenery
         for (var i = 0; i < 4; i++)
             blades.Add(Mesh("Blade" + i, "Cube", "Verge", V(0, 0, 0), V(0.22f, 2.2f, 0.05f), rotation: V(0, 0, i * 45 + 22.5f)));
         return Obj(name, at, children: List(
-            Mesh("Tower", "Cylinder", "Verge", V(0, 1.5f, 0), V(0.7f, 1.5f, 0.7f), shadow: true),
+            Mesh("Tower", "Cylinder", "Verge", V(0, 1.5f, 0), V(0.7f, 1.5f, 0.7f)),
             Mesh("Cap", "Hemisphere", "Post", V(0, 3f, 0), V(0.8f, 0.6f, 0.8f)),
             // Facing the camera, the blades turn the way the wind blows from the road.
             Obj("Hub", V(0, 2.8f, -0.45f), new JsonObject
@@ -104,7 +104,7 @@ public static class Scenery
         cars.Add(Mesh("Spoke", "Cube", "Verge", V(0, 0, 0), V(2.4f, 0.08f, 0.06f)));
         cars.Add(Mesh("Spoke2", "Cube", "Verge", V(0, 0, 0), V(0.08f, 2.4f, 0.06f)));
         return Obj(name, at, children: List(
-            Mesh("Stand", "Cube", "Verge", V(0, 0.9f, 0.1f), V(0.2f, 1.8f, 0.2f), shadow: true),
+            Mesh("Stand", "Cube", "Verge", V(0, 0.9f, 0.1f), V(0.2f, 1.8f, 0.2f)),
             Obj("Rim", V(0, 1.9f, -0.1f), new JsonObject
             {
                 ["WheelController"] = new JsonObject { ["rotateDirection"] = V(0, 0, 1), ["rotateSpeed"] = 40, ["isRotating"] = true },
@@ -115,7 +115,7 @@ public static class Scenery
         Mesh("Trunk", "Cylinder", "CastleGate", V(0, 0.5f, 0), V(0.22f, 0.5f, 0.22f)),
         Obj("Crown", V(0, 1.3f, 0), new JsonObject
         {
-            ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Grass", ["CastsShadow"] = true },
+            ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Grass" },
             ["RandomColor"] = new JsonObject { ["rend"] = Root + "/" + name + "/Crown", ["randomSet"] = true, ["colors"] = Strings(Leaves) },
             ["RandomSize"] = new JsonObject { ["x"] = true, ["y"] = true, ["z"] = true, ["randMinMax"] = true, ["min"] = 0.9, ["max"] = 1.4 },
         })));
@@ -134,7 +134,7 @@ public static class Scenery
         }, List(
             Obj("Ball", V(0, 0, 0), new JsonObject
             {
-                ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Verge", ["CastsShadow"] = true },
+                ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Verge" },
                 ["RandomColor"] = new JsonObject { ["rend"] = Root + "/" + name + "/Float/Ball", ["randomSet"] = true, ["colors"] = Strings(Bright) },
             }, scale: V(0.8f, 0.95f, 0.8f)),
             Mesh("String", "Cube", "Limb", V(0, -1f, 0), V(0.03f, 1.2f, 0.03f))))));
@@ -198,7 +198,7 @@ public static class Scenery
             ["Animator"] = new JsonObject(),
             ["StickFigurePose"] = new JsonObject(),
         }, scale: 1.4, children: List(
-            Mesh("Body", "Capsule", shirt, V(0, 0.56f, 0), V(0.26f, 0.2f, 0.2f), shadow: true),
+            Mesh("Body", "Capsule", shirt, V(0, 0.56f, 0), V(0.26f, 0.2f, 0.2f)),
             Mesh("Head", "Sphere", "Head", V(0, 0.92f, 0), 0.3),
             Limb("ArmL", V(-0.18f, 0.72f, 0), 0.16f, 0.085f),
             Limb("ArmR", V(0.18f, 0.72f, 0), 0.16f, 0.085f),
