@@ -95,24 +95,13 @@ public static class BonusStage
 
     private static JsonObject Game() => Obj("Game", components: new JsonObject
     {
-        ["GameCtr"] = new JsonObject
+        ["GameCtr"] = Canvas.GameLinks().Also(game =>
         {
-            ["camCtr"] = "CameraRig",
-            ["coin"] = "Wallet",
-            ["cheatMenu"] = "Canvas/CheatMenu",
-            ["nextLevelButton"] = "Canvas/NextLevel",
-            ["retryButton"] = "Canvas/Retry",
-            ["parentNull"] = "ParentNull",
-            ["bridgeZStart"] = 1000,
-            ["endLine"] = "Clock/EndLine",
-            ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
-            ["endAnimTime"] = 1.5,
-            ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
-            ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
-            ["swipeDir"] = "Game",
-            ["avatarObj"] = "Avatar",
-            ["avatarCtr"] = "Avatar",
-        },
+            game["endLine"] = "Clock/EndLine";
+            game["swipeDir"] = "Game";
+            game["avatarObj"] = "Avatar";
+            game["avatarCtr"] = "Avatar";
+        }),
         ["SwipeDirDetect"] = new JsonObject { ["maxDist"] = 60, ["padSpeed"] = 3, ["startPos"] = V(270, 170, 0), ["newPos"] = V(270, 170, 0) },
         ["Utils"] = new JsonObject(),
     });

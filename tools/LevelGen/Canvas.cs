@@ -19,6 +19,22 @@ public static class Canvas
         EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
         Menu()));
 
+    /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
+    public static JsonObject GameLinks() => new()
+    {
+        ["camCtr"] = "CameraRig",
+        ["coin"] = "Wallet",
+        ["cheatMenu"] = "Canvas/CheatMenu",
+        ["nextLevelButton"] = "Canvas/NextLevel",
+        ["retryButton"] = "Canvas/Retry",
+        ["parentNull"] = "ParentNull",
+        ["bridgeZStart"] = 1000,
+        ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
+        ["endAnimTime"] = 1.5,
+        ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
+        ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
+    };
+
     private static readonly JsonArray Top = V2(0.5f, 1);
     private static readonly JsonArray Middle = V2(0.5f, 0.5f);
 

@@ -82,26 +82,13 @@ public sealed partial class LevelBuilder
 
     private JsonObject Game()
     {
-        var game = new JsonObject
-        {
-            ["camCtr"] = "CameraRig",
-            ["coin"] = "Wallet",
-            ["cheatMenu"] = "Canvas/CheatMenu",
-            ["nextLevelButton"] = "Canvas/NextLevel",
-            ["retryButton"] = "Canvas/Retry",
-            ["parentNull"] = "ParentNull",
-            ["levelTxt"] = "Canvas/LevelTxt",
-            ["bridgeZStart"] = 1000,
-            ["mainPop1"] = "Board/Pop1",
-            ["mainPop2"] = "Board/Pop2",
-            ["mainPop3"] = "Board/Pop3",
-            ["endLine"] = "EndLine",
-            ["levelText"] = "LevelSign",
-            ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
-            ["endAnimTime"] = 1.5,
-            ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
-            ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
-        };
+        var game = Canvas.GameLinks();
+        game["levelTxt"] = "Canvas/LevelTxt";
+        game["mainPop1"] = "Board/Pop1";
+        game["mainPop2"] = "Board/Pop2";
+        game["mainPop3"] = "Board/Pop3";
+        game["endLine"] = "EndLine";
+        game["levelText"] = "LevelSign";
         if (_plan.Hint is not null) game["tutoParent"] = "Intro/Tuto";
         return Obj("Game", components: new JsonObject { ["GameCtr"] = game });
     }
