@@ -1,6 +1,7 @@
 using System.Numerics;
 using PopRoad.Engine;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -61,8 +62,8 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) Raylib_cs.Raylib.UnloadMesh(mesh);
-        Raylib_cs.Raylib.UnloadMesh(Shadow);
+        foreach (var mesh in _meshes) RL.UnloadMesh(mesh);
+        RL.UnloadMesh(Shadow);
     }
 
     private static MeshBuilder Build(MeshKind kind, int detail) => kind switch

@@ -2,6 +2,7 @@ using System.Numerics;
 using PopRoad.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -33,11 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Engine.Camera? camera, float time)
     {
         _time = time;
-        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var height = RL.GetScreenHeight();
         var sky = ClearBackground(scene, camera);
         if (camera is null) return;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib_cs.Raylib.BeginMode3D(ToRaylib(camera));
+        RL.BeginMode3D(ToRaylib(camera));
         Rlgl.Scalef(1, 1, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
@@ -53,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Raylib_cs.Raylib.EndMode3D();
+        RL.EndMode3D();
     }
 
     public void Dispose()
@@ -72,10 +73,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null && camera.ClearMode == CameraClearMode.Sky && sky is not null)
         {
             var (_, horizon) = SkyColors(sky);
-            Raylib_cs.Raylib.ClearBackground(horizon.ToRaylib());
+            RL.ClearBackground(horizon.ToRaylib());
             return sky.Shader == ShaderKind.Sky ? sky : null;
         }
-        Raylib_cs.Raylib.ClearBackground((camera?.BackgroundColor ?? new Engine.Color(0.55f, 0.78f, 0.95f)).ToRaylib());
+        RL.ClearBackground((camera?.BackgroundColor ?? new Engine.Color(0.55f, 0.78f, 0.95f)).ToRaylib());
         return null;
     }
 
@@ -207,10 +208,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
             target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
             var mesh = _meshes[key.Mesh, key.Detail];
-            if (group.Count == 1) Raylib_cs.Raylib.DrawMesh(mesh, target.Material, _transforms[group.Start]);
+            if (group.Count == 1) RL.DrawMesh(mesh, target.Material, _transforms[group.Start]);
             else
                 fixed (Matrix4x4* first = &_transforms[group.Start])
-                    Raylib_cs.Raylib.DrawMeshInstanced(mesh, target.Material, first, group.Count);
+                    RL.DrawMeshInstanced(mesh, target.Material, first, group.Count);
         }
     }
 
@@ -220,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _instanced.Set(Shaders.Blob, RlColor.White, Vector3.Zero, 0f, _time, tinted: true);
-        Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Shadow, _instanced.Material, _shadows.Transforms, _shadows.Count);
+        RL.DrawMeshInstanced(_meshes.Shadow, _instanced.Material, _shadows.Transforms, _shadows.Count);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -249,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
             _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
             // Particles are a few pixels across: always the coarse mesh.
-            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Coarse], _instanced.Material, _particles.Transforms, _particles.Count);
+            RL.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Coarse], _instanced.Material, _particles.Transforms, _particles.Count);
         }
     }
 

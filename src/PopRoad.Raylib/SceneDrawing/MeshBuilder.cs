@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -54,7 +55,7 @@ internal sealed class MeshBuilder
             uvs[i] = _uvs[i];
         }
         for (var i = 0; i < _indices.Count; i++) indices[i] = _indices[i];
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        RL.UploadMesh(ref mesh, false);
         return mesh;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PopRoad.Engine;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -27,13 +28,13 @@ internal sealed class LiveInput : IInputSource
     public void Sample(InputState input, Runtime runtime)
     {
         var height = runtime.ScreenSize.Y;
-        var mouse = Raylib_cs.Raylib.GetMousePosition();
-        var count = Math.Min(Raylib_cs.Raylib.GetTouchPointCount(), MaxTouches);
-        var held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouse = RL.GetMousePosition();
+        var count = Math.Min(RL.GetTouchPointCount(), MaxTouches);
+        var held = RL.IsMouseButtonDown(MouseButton.Left);
         for (var i = 0; i < count; i++)
         {
-            var p = Raylib_cs.Raylib.GetTouchPosition(i);
-            _ids[i] = Raylib_cs.Raylib.GetTouchPointId(i);
+            var p = RL.GetTouchPosition(i);
+            _ids[i] = RL.GetTouchPointId(i);
             _positions[i] = new Vector2(p.X, height - p.Y);
             var before = Previous(_ids[i]);
             var phase = before < 0 ? TouchPhase.Began : _previousPositions[before] == _positions[i] ? TouchPhase.Stationary : TouchPhase.Moved;
@@ -48,7 +49,7 @@ internal sealed class LiveInput : IInputSource
         _previousCount = count;
         var primary = count > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
         input.SetPointer(primary, held || count > 0);
-        foreach (var (key, raylibKey) in Keys) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey));
     }
 
     private int Previous(int id) => IndexOf(_previousIds, _previousCount, id);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -20,18 +21,18 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         if (File.Exists(FontPath))
         {
-            _font = Raylib_cs.Raylib.LoadFontEx(FontPath, 96, null, 0);
+            _font = RL.LoadFontEx(FontPath, 96, null, 0);
             _ownFont = _font.Texture.Id != 0;
         }
         if (_ownFont)
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref _font.Texture);
-            Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            RL.GenTextureMipmaps(ref _font.Texture);
+            RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         }
-        else _font = Raylib_cs.Raylib.GetFontDefault();
+        else _font = RL.GetFontDefault();
     }
 
-    public Vector2 Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(_font, Bytes(text), size, Spacing(size));
+    public Vector2 Measure(string text, float size) => RL.MeasureTextEx(_font, Bytes(text), size, Spacing(size));
 
     /// <summary>Draws text with its top-left corner at a point in window coordinates (y down).</summary>
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
@@ -44,17 +45,17 @@ internal sealed unsafe class TextPainter : IDisposable
             {
                 var angle = i * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                Raylib_cs.Raylib.DrawTextEx(_font, bytes, topLeft + offset, size, spacing, outline);
+                RL.DrawTextEx(_font, bytes, topLeft + offset, size, spacing, outline);
             }
         }
-        Raylib_cs.Raylib.DrawTextEx(_font, bytes, topLeft, size, spacing, color);
+        RL.DrawTextEx(_font, bytes, topLeft, size, spacing, color);
     }
 
     public void Dispose()
     {
         foreach (var p in _utf8.Values) Marshal.FreeCoTaskMem(p);
         _utf8.Clear();
-        if (_ownFont) Raylib_cs.Raylib.UnloadFont(_font);
+        if (_ownFont) RL.UnloadFont(_font);
     }
 
     private static float Spacing(float size) => size * 0.04f;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using PopRoad.Engine;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -16,11 +17,11 @@ public static class GameWindow
             Console.Error.WriteLine($"poproad: {message}");
             return 3;
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
         var scene = new SceneRenderer();
         var ui = new InterfaceRenderer();
         var frame = 0;
@@ -34,29 +35,29 @@ public static class GameWindow
         runtime.Draw = r =>
         {
             frame++;
-            Raylib_cs.Raylib.BeginDrawing();
+            RL.BeginDrawing();
             if (r.Scene is { } s)
             {
                 var camera = Engine.Camera.FindMain(s);
                 scene.Draw(s, camera, (float)r.Clock.Time);
                 ui.Draw(s, camera);
             }
-            else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 242, 255));
+            else RL.ClearBackground(new Raylib_cs.Color(140, 199, 242, 255));
             if (options.ScreenshotPath is { } path && frame >= options.ScreenshotFrame)
             {
                 result = SaveScreenshot(path);
                 done = true;
             }
-            Raylib_cs.Raylib.EndDrawing();
+            RL.EndDrawing();
             if (options.FramePresented?.Invoke(frame, clock.Elapsed.TotalSeconds) == true) done = true;
             if (options.MaxFrames > 0 && frame >= options.MaxFrames) done = true;
         };
         try
         {
-            while (!done && !Raylib_cs.Raylib.WindowShouldClose())
+            while (!done && !RL.WindowShouldClose())
             {
-                runtime.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-                runtime.RunFrame(options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
+                runtime.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+                runtime.RunFrame(options.FixedFrameTime ?? RL.GetFrameTime());
             }
         }
         finally
@@ -65,7 +66,7 @@ public static class GameWindow
             runtime.Draw = previousDraw;
             ui.Dispose();
             scene.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            RL.CloseWindow();
         }
         return result;
     }
@@ -80,9 +81,9 @@ public static class GameWindow
         if (folder is not null) Directory.CreateDirectory(folder);
         // The 2D pass is still in raylib's batch until the frame ends.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        var saved = Raylib_cs.Raylib.ExportImage(image, full);
-        Raylib_cs.Raylib.UnloadImage(image);
+        var image = RL.LoadImageFromScreen();
+        var saved = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
         if (saved) return 0;
         Console.Error.WriteLine($"poproad: could not write the screenshot to '{full}'");
         return 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PopRoad.Engine;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -27,7 +28,7 @@ internal sealed class InterfaceRenderer : IDisposable
     public void Draw(Scene scene, Engine.Camera? camera)
     {
         _outlined.NextFrame();
-        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var height = RL.GetScreenHeight();
         if (camera is not null) DrawTexts3D(scene, camera, height);
         UiCanvas.CollectSorted(scene, _canvases);
         foreach (var canvas in _canvases)
@@ -96,21 +97,21 @@ internal sealed class InterfaceRenderer : IDisposable
             // Turned images (a gauge's arrow) turn about their pivot; screen y points down, so the angle flips.
             var pivot = new Vector2(area.Width * element.Pivot.X, area.Height * (1f - element.Pivot.Y));
             var at = new Rectangle(area.X + pivot.X, area.Y + pivot.Y, area.Width, area.Height);
-            Raylib_cs.Raylib.DrawRectanglePro(at, pivot, -angle, color.ToRaylib());
+            RL.DrawRectanglePro(at, pivot, -angle, color.ToRaylib());
             return;
         }
         var roundness = Math.Clamp(image.Roundness, 0f, 1f);
         if (roundness <= 0f)
         {
-            Raylib_cs.Raylib.DrawRectangleRec(area, color.ToRaylib());
+            RL.DrawRectangleRec(area, color.ToRaylib());
             return;
         }
         if (image.Color.A > 0.9f)
         {
             var drop = area with { Y = area.Y + MathF.Max(2f, area.Height * 0.05f) };
-            Raylib_cs.Raylib.DrawRectangleRounded(drop, roundness, 16, Shadow);
+            RL.DrawRectangleRounded(drop, roundness, 16, Shadow);
         }
-        Raylib_cs.Raylib.DrawRectangleRounded(area, roundness, 16, color.ToRaylib());
+        RL.DrawRectangleRounded(area, roundness, 16, color.ToRaylib());
     }
 
     private void DrawText(UiText text, Rectangle area, float scale)
@@ -133,10 +134,10 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var track = area with { Y = area.Y + area.Height * 0.35f, Height = area.Height * 0.3f };
         var fill = track with { Width = track.Width * slider.NormalizedValue };
-        Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 12, slider.FillColor.ToRaylib());
+        RL.DrawRectangleRounded(fill, 1f, 12, slider.FillColor.ToRaylib());
         var knob = new Vector2(area.X + area.Width * slider.NormalizedValue, area.Y + area.Height * 0.5f);
         var radius = area.Height * 0.45f;
-        Raylib_cs.Raylib.DrawCircleV(knob + new Vector2(0, 2), radius, Shadow);
-        Raylib_cs.Raylib.DrawCircleV(knob, radius, slider.HandleColor.ToRaylib());
+        RL.DrawCircleV(knob + new Vector2(0, 2), radius, Shadow);
+        RL.DrawCircleV(knob, radius, slider.HandleColor.ToRaylib());
     }
 }

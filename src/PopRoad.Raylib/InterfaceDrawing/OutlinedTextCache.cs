@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
@@ -28,7 +29,7 @@ internal sealed class OutlinedTextCache : IDisposable
         foreach (var (key, entry) in _entries)
         {
             if (_frame - entry.LastUsed < KeepFrames) continue;
-            Raylib_cs.Raylib.UnloadRenderTexture(entry.Target);
+            RL.UnloadRenderTexture(entry.Target);
             _entries.Remove(key);
             _spare.Push(entry);
         }
@@ -57,15 +58,15 @@ internal sealed class OutlinedTextCache : IDisposable
         // Unscaled texts land on whole pixels, so they stay as sharp as the font drawn directly.
         if (!smoothSize) (x, y) = (MathF.Round(x), MathF.Round(y));
         var alpha = fill.A;
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(x, y, texture.Width * scale, texture.Height * scale), Vector2.Zero, 0f, new RlColor(alpha, alpha, alpha, alpha));
-        Raylib_cs.Raylib.EndBlendMode();
+        RL.EndBlendMode();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib_cs.Raylib.UnloadRenderTexture(entry.Target);
+        foreach (var entry in _entries.Values) RL.UnloadRenderTexture(entry.Target);
         _entries.Clear();
     }
 
@@ -73,16 +74,16 @@ internal sealed class OutlinedTextCache : IDisposable
     {
         var extent = _painter.Measure(text, size);
         entry.Padding = MathF.Ceiling(outlineWidth) + 2f;
-        var target = Raylib_cs.Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2f * entry.Padding), (int)MathF.Ceiling(extent.Y + 2f * entry.Padding));
-        Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        var target = RL.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2f * entry.Padding), (int)MathF.Ceiling(extent.Y + 2f * entry.Padding));
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         _painter.Draw(text, new Vector2(entry.Padding), size, fill, outline, outlineWidth);
-        Raylib_cs.Raylib.EndBlendMode();
-        Raylib_cs.Raylib.EndTextureMode();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
         entry.Target = target;
     }
 
