@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The ray only for casters whose shadow could be in view: somewhere in the column below them.
         var column = new Vector3(position.X, position.Y - ShadowReach * 0.5f, position.Z);
         if (!view.Sees(column, ShadowReach * 0.5f + size)) return;
-        var ground = scene.Physics.Raycast(position, -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point.Y : 0f;
+        var ground = scene.Physics.Rays.Raycast(position, -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point.Y : 0f;
         var height = position.Y - ground;
         if (height < -0.5f || !view.Sees(new Vector3(position.X, ground, position.Z), size * 0.71f)) return;
         var strength = 0.55f * Math.Clamp(1f - height / 8f, 0f, 1f);
