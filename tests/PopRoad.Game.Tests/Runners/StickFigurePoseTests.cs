@@ -1,9 +1,9 @@
-using System.Numerics;
 using PopRoad.Engine;
+using PopRoad.Game.Tests.PopBoard;
 
-namespace PopRoad.Engine.Tests.Rendering;
+namespace PopRoad.Game.Tests.Runners;
 
-public sealed class PoseTests
+public sealed class StickFigurePoseTests
 {
     private sealed class Figure
     {
@@ -35,13 +35,13 @@ public sealed class PoseTests
     public void TheAnimatorsParametersChooseTheMotion(bool jump, bool run, bool bored, int dance, StickFigureMotion expected)
     {
         var f = new Figure();
-        var t = new TestScenes(new(540, 960), f.Build);
+        using var t = new SceneRun(f.Build);
         f.Animator.SetBool(StickFigurePose.JumpFlag, jump);
         f.Animator.SetBool(StickFigurePose.RunFlag, run);
         f.Animator.SetBool(StickFigurePose.BoredFlag, bored);
         f.Animator.SetInteger(StickFigurePose.DanceNumber, dance);
-        t.Frame();
-        t.Frame();
+        t.Frame(1f / 60f);
+        t.Frame(1f / 60f);
         Assert.Equal(expected, f.Pose.Motion);
     }
 
@@ -49,21 +49,21 @@ public sealed class PoseTests
     public void RunningSwingsTheLegsAndLandingCrouchesForAWhile()
     {
         var f = new Figure();
-        var t = new TestScenes(new(540, 960), f.Build);
+        using var t = new SceneRun(f.Build);
         f.Animator.SetBool(StickFigurePose.RunFlag, true);
         var angles = new List<float>();
         for (var i = 0; i < 30; i++)
         {
-            t.Frame();
+            t.Frame(1f / 60f);
             var x = f.LegL.LocalEulerAngles.X;
             angles.Add(x > 180f ? x - 360f : x);
         }
         Assert.True(angles.Max() > 20f && angles.Min() < -20f, $"legs swing {angles.Min()}..{angles.Max()}");
         f.Animator.SetTrigger(StickFigurePose.LandTrigger);
-        t.Frame();
+        t.Frame(1f / 60f);
         Assert.Equal(StickFigureMotion.Land, f.Pose.Motion);
         Assert.False(f.Animator.IsTriggerSet(StickFigurePose.LandTrigger));
-        for (var i = 0; i < 30; i++) t.Frame();
+        for (var i = 0; i < 30; i++) t.Frame(1f / 60f);
         Assert.Equal(StickFigureMotion.Run, f.Pose.Motion);
     }
 
@@ -73,13 +73,13 @@ public sealed class PoseTests
     public void ALandingFlowsIntoTheRunOnlyWhenAskedTo(bool runAfterLanding, StickFigureMotion afterwards)
     {
         var f = new Figure();
-        var t = new TestScenes(new(540, 960), f.Build);
+        using var t = new SceneRun(f.Build);
         f.Pose.RunAfterLanding = runAfterLanding;
-        t.Frame();
+        t.Frame(1f / 60f);
         f.Animator.SetTrigger(StickFigurePose.LandTrigger);
-        t.Frame();
+        t.Frame(1f / 60f);
         Assert.Equal(StickFigureMotion.Land, f.Pose.Motion);
-        for (var i = 0; i < 30; i++) t.Frame();
+        for (var i = 0; i < 30; i++) t.Frame(1f / 60f);
         Assert.Equal(afterwards, f.Pose.Motion);
     }
 
@@ -87,34 +87,13 @@ public sealed class PoseTests
     public void ADisabledAnimatorFreezesThePose()
     {
         var f = new Figure();
-        var t = new TestScenes(new(540, 960), f.Build);
+        using var t = new SceneRun(f.Build);
         f.Animator.SetInteger(StickFigurePose.DanceNumber, 1);
-        t.Frame();
-        t.Frame();
+        t.Frame(1f / 60f);
+        t.Frame(1f / 60f);
         f.Animator.Enabled = false;
         var frozen = f.ArmR.LocalRotation;
-        for (var i = 0; i < 10; i++) t.Frame();
+        for (var i = 0; i < 10; i++) t.Frame(1f / 60f);
         Assert.Equal(frozen, f.ArmR.LocalRotation);
-    }
-
-    [Fact]
-    public void AFistCurlsTheFingers()
-    {
-        Animator animator = null!;
-        HandPose hand = null!;
-        Transform finger = null!;
-        var t = new TestScenes(new(540, 960), scene =>
-        {
-            var obj = scene.CreateObject("Hand");
-            animator = obj.AddComponent<Animator>();
-            hand = obj.AddComponent<HandPose>();
-            finger = scene.CreateObject("Finger1", obj.Transform).Transform;
-        });
-        t.Frame();
-        animator.SetTrigger(HandPose.FistTrigger);
-        for (var i = 0; i < 20; i++) t.Frame();
-        Assert.Equal(1f, hand.Curl);
-        var turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(finger.LocalRotation.W), 0f, 1f)) * Blend.RadToDeg;
-        Assert.Equal(hand.FistAngle, turned, 2);
     }
 }

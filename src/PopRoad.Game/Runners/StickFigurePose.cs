@@ -1,6 +1,7 @@
 using System.Numerics;
+using PopRoad.Engine;
 
-namespace PopRoad.Engine;
+namespace PopRoad.Game;
 
 /// <summary>
 /// Poses a stick figure procedurally from its <see cref="Animator"/>'s parameters: trigger "Land", booleans
@@ -39,7 +40,7 @@ public sealed class StickFigurePose : Component
 
     public StickFigureMotion Motion { get; private set; } = StickFigureMotion.Idle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Animator ??= GetComponent<Animator>();
         for (var i = 0; i < PartNames.Length; i++)
@@ -52,7 +53,7 @@ public sealed class StickFigurePose : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var animator = Animator;
         if (!animator.IsAlive() || !animator.IsActiveAndEnabled) return;
