@@ -9,13 +9,13 @@ namespace PopRoad.Raylib;
 /// <summary>Opens the window and runs a runtime's frames in it until the window closes.</summary>
 public static class GameWindow
 {
-    /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 3 without a display.</summary>
+    /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 2 without a display.</summary>
     public static int Run(Runtime runtime, WindowOptions options)
     {
         if (!DisplayAvailable(out var message))
         {
             Console.Error.WriteLine($"poproad: {message}");
-            return 3;
+            return 2;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
