@@ -28,7 +28,7 @@ public class ArgumentParserTests
     [InlineData("settings set Speed NaN --float", "settings set --float: expected a finite number, got \"NaN\"")]
     [InlineData("settings get Coin --int", "--int belongs to settings set")]
     [InlineData("settings list --data-dir", "--data-dir needs a value")]
-    public void BadArgumentsGiveOneLine(string line, string expected)
+    public void Bad_arguments_give_one_line(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ')));
         Assert.StartsWith(expected, error.Message);
@@ -36,7 +36,7 @@ public class ArgumentParserTests
     }
 
     [Fact]
-    public void NoArgumentsPlaysInTheWindow()
+    public void No_arguments_plays_in_the_window()
     {
         var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse([]));
         Assert.Equal(new SessionOptions(), play.Session);
@@ -44,7 +44,7 @@ public class ArgumentParserTests
     }
 
     [Fact]
-    public void HeadlessRunTakesEveryOption()
+    public void Headless_run_takes_every_option()
     {
         var command = ArgumentParser.Parse(
             "--headless --frames 120 --level 2 --seed -7 --data-dir d --levels l --input i.json --trace t.jsonl --watch GameCtr.score --watch Board/Pop1:PopMainCtr.timer".Split(' '));
@@ -56,7 +56,7 @@ public class ArgumentParserTests
     }
 
     [Fact]
-    public void ScreenshotRunKeepsSessionOptions()
+    public void Screenshot_run_keeps_session_options()
     {
         var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
         Assert.Equal(("shot.png", 30, 1, "i.json"), (play.ScreenshotPath, play.AtFrame, play.Session.Level, play.Session.InputFile));
@@ -68,7 +68,7 @@ public class ArgumentParserTests
     [InlineData("settings get CurrentLevel", SettingsAction.Get, "CurrentLevel", null)]
     [InlineData("settings set Coin -4 --int", SettingsAction.Set, "Coin", "-4")]
     [InlineData("settings --string set Name hello", SettingsAction.Set, "Name", "hello")]
-    public void SettingsCommands(string line, SettingsAction action, string? key, string? value)
+    public void Settings_commands(string line, SettingsAction action, string? key, string? value)
     {
         var command = Assert.IsType<SettingsCommand>(ArgumentParser.Parse(line.Split(' ')));
         Assert.Equal((action, key, value), (command.Action, command.Key, command.Value));

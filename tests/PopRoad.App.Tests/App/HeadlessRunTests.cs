@@ -15,7 +15,7 @@ public class HeadlessRunTests
     private static Vector2 Pixel(JsonElement array) => new(array[0].GetSingle(), array[1].GetSingle());
 
     [Fact]
-    public void SameSeedLevelAndInputGiveTheSameTraceBytes()
+    public void Same_seed_level_and_input_give_the_same_trace_bytes()
     {
         using var folder = new TempFolder();
         var script = folder.File("in.json", """
@@ -37,7 +37,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void EachLineHoldsFrameGameTimeAndSceneIndex()
+    public void Each_line_holds_frame_game_time_and_scene_index()
     {
         var outcome = Runner.Run(AppScenes.Levels(3), "--headless", "--frames", "3", "--level", "2", "--trace", "-");
         for (var frame = 1; frame <= 3; frame++)
@@ -51,7 +51,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void ATapPressesOverTheCollidersCentreForOneFrame()
+    public void A_tap_presses_over_the_colliders_centre_for_one_frame()
     {
         using var folder = new TempFolder();
         var script = folder.File("in.json", """{"events": [{"frame": 3, "tap": "Board/Pop1"}]}""");
@@ -73,7 +73,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void PointerEventsHoldMoveAndReleaseAndKeysPressForOneFrame()
+    public void Pointer_events_hold_move_and_release_and_keys_press_for_one_frame()
     {
         using var folder = new TempFolder();
         var script = folder.File("in.json", """
@@ -92,7 +92,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void LevelIsStoredBeforeTheFirstSceneWakes()
+    public void Level_is_stored_before_the_first_scene_wakes()
     {
         var settings = new StoredSettings();
         var outcome = Runner.Run(AppScenes.Levels(3), settings, "--headless", "--frames", "1", "--level", "2", "--trace", "-",
@@ -105,7 +105,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void WithoutLevelNothingIsStoredAndBuildIndexZeroLoads()
+    public void Without_level_nothing_is_stored_and_build_index_zero_loads()
     {
         var settings = new StoredSettings();
         var outcome = Runner.Run(AppScenes.Levels(3), settings, "--headless", "--frames", "1", "--trace", "-", "--watch", "LevelReader.levelAtWake");
@@ -116,7 +116,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void ALevelOutsideTheBuildIsRefusedBeforeAnythingIsStored()
+    public void A_level_outside_the_build_is_refused_before_anything_is_stored()
     {
         var settings = new StoredSettings();
         var outcome = Runner.Run(AppScenes.Levels(3), settings, "--headless", "--frames", "1", "--level", "3");
@@ -139,7 +139,7 @@ public class HeadlessRunTests
 
     [Theory]
     [MemberData(nameof(FailingRuns))]
-    public void BadScriptsAndWatchesEndTheRunWithOneLine(string script, string[] extra, string expected)
+    public void Bad_scripts_and_watches_end_the_run_with_one_line(string script, string[] extra, string expected)
     {
         using var folder = new TempFolder();
         var path = folder.File("in.json", script);
@@ -151,7 +151,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void AnUnplayableTapStopsTheRunAfterItsFrame()
+    public void An_unplayable_tap_stops_the_run_after_its_frame()
     {
         using var folder = new TempFolder();
         var path = folder.File("in.json", """{"events": [{"frame": 4, "tap": "Nowhere"}]}""");
@@ -163,7 +163,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void ASceneThatFailsToLoadMidRunEndsIt()
+    public void A_scene_that_fails_to_load_mid_run_ends_it()
     {
         var scenes = new CodeSceneSource()
             .Add("start", scene =>
@@ -181,7 +181,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void ABadFirstLevelIsExitTwoWithItsMessage()
+    public void A_bad_first_level_is_exit_two_with_its_message()
     {
         var scenes = new CodeSceneSource().Add("broken", _ => throw new SceneLoadException("levels/a.json: $: expected an object"));
         var outcome = Runner.Run(scenes, "--headless", "--frames", "10");

@@ -24,7 +24,7 @@ public class InputScriptTests
     [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"3\"}]}", "in.json: $.events[0].key: expected a key name (Space, Enter")]
     [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1, 2], \"up\": [1, 2]}]}", "in.json: $.events[0].up: an event has one action, this one already has down")]
     [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"Space\"}, {\"frame\": 2, \"click\": [1, 2]}]}", "in.json: $.events[1].click: unknown property, expected frame, down, move, up, tap, key")]
-    public void BadScriptsNameTheFileThePlaceAndWhatWasExpected(string json, string expected)
+    public void Bad_scripts_name_the_file_the_place_and_what_was_expected(string json, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => InputScript.Parse(json, "in.json"));
         Assert.StartsWith(expected, error.Message);
@@ -32,7 +32,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void EventsAreOrderedByFrameKeepingTheFilesOrderWithinAFrame()
+    public void Events_are_ordered_by_frame_keeping_the_files_order_within_a_frame()
     {
         var script = InputScript.Parse("""
             {"events": [
@@ -51,7 +51,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void AMissingFileIsOneLine()
+    public void A_missing_file_is_one_line()
     {
         var error = Assert.Throws<CommandLineException>(() => InputScript.Load("/nonexistent/in.json"));
         Assert.StartsWith("/nonexistent/in.json: cannot read the input script", error.Message);

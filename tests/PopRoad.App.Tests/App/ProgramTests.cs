@@ -11,7 +11,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void AHeadlessRunOfLevelFilesWritesItsTraceAndStoresTheLevel()
+    public void A_headless_run_of_level_files_writes_its_trace_and_stores_the_level()
     {
         using var levels = new TempFolder();
         using var data = new TempFolder();
@@ -30,7 +30,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void WithoutADataFolderAHeadlessRunKeepsNothing()
+    public void Without_a_data_folder_a_headless_run_keeps_nothing()
     {
         using var levels = new TempFolder();
         using var home = new TempFolder();
@@ -59,7 +59,7 @@ public class ProgramTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void FailuresAreExitTwoWithOneLine(string[] args, string expected)
+    public void Failures_are_exit_two_with_one_line(string[] args, string expected)
     {
         using var levels = new TempFolder();
         var run = ConsoleCapture.RunMain([.. args, "--levels", Levels(levels, """{"objects": [{"name": "Label", "components": {"UiText": {"Text": 5}}}]}""")]);
@@ -71,7 +71,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void AMissingLevelsFolderIsOneLine()
+    public void A_missing_levels_folder_is_one_line()
     {
         var run = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/nonexistent/levels");
         Assert.Equal(2, run.ExitCode);
@@ -79,7 +79,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void WithoutADisplayTheWindowIsNeverOpened()
+    public void Without_a_display_the_window_is_never_opened()
     {
         var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         try
@@ -100,7 +100,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void HelpListsTheCommands()
+    public void Help_lists_the_commands()
     {
         var help = ConsoleCapture.RunMain("--help");
         Assert.Equal(0, help.ExitCode);

@@ -6,7 +6,7 @@ public class SettingsToolTests
         ConsoleCapture.RunMain(["settings", .. args, "--data-dir", data.Path]);
 
     [Fact]
-    public void ValuesSetInOneRunAreReadInTheNext()
+    public void Values_set_in_one_run_are_read_in_the_next()
     {
         using var data = new TempFolder();
         Assert.Equal(0, Settings(data, "set", "Coin", "-5", "--int").ExitCode);
@@ -21,7 +21,7 @@ public class SettingsToolTests
     }
 
     [Fact]
-    public void ResetEmptiesTheStoreForGood()
+    public void Reset_empties_the_store_for_good()
     {
         using var data = new TempFolder();
         Settings(data, "set", "Coin", "3", "--int");
@@ -33,7 +33,7 @@ public class SettingsToolTests
     }
 
     [Fact]
-    public void ABadValueLeavesTheFileAsItWas()
+    public void A_bad_value_leaves_the_file_as_it_was()
     {
         using var data = new TempFolder();
         Settings(data, "set", "Coin", "3", "--int");
@@ -47,7 +47,7 @@ public class SettingsToolTests
     }
 
     [Fact]
-    public void FloatsAreReadAndWrittenInvariantly()
+    public void Floats_are_read_and_written_invariantly()
     {
         using var data = new TempFolder();
         var saved = System.Globalization.CultureInfo.CurrentCulture;

@@ -60,11 +60,11 @@ public class TraceValueTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void WatchedValuesAreWrittenAsJson(string watch, string json) =>
+    public void Watched_values_are_written_as_json(string watch, string json) =>
         Assert.Equal(json, FirstLine(watch).GetProperty(watch).GetRawText());
 
     [Fact]
-    public void FloatsReadBackExactly()
+    public void Floats_read_back_exactly()
     {
         var line = FirstLine("P:WatchedProbe.speed", "P:WatchedProbe.where");
         Assert.Equal(0.1f, line.GetProperty("P:WatchedProbe.speed").GetSingle());
@@ -72,7 +72,7 @@ public class TraceValueTests
     }
 
     [Fact]
-    public void TheTraceDoesNotDependOnTheCulture()
+    public void The_trace_does_not_depend_on_the_culture()
     {
         var invariant = Runner.Run(ProbeLevel(), "--headless", "--frames", "2", "--trace", "-", "--watch", "P:WatchedProbe.where");
         var saved = CultureInfo.CurrentCulture;
@@ -89,7 +89,7 @@ public class TraceValueTests
     }
 
     [Fact]
-    public void ATransformNeedsItsObject()
+    public void A_transform_needs_its_object()
     {
         var outcome = Runner.Run(ProbeLevel(), "--headless", "--frames", "1", "--trace", "-", "--watch", "Transform.Position");
         Assert.Equal("--watch \"Transform.Position\": a transform needs its object: Object/Path:Transform.member", outcome.Result.Error);

@@ -5,7 +5,7 @@ namespace PopRoad.Engine.Tests.Rendering;
 public sealed class HandPoseTests
 {
     [Fact]
-    public void AFistCurlsTheFingers()
+    public void A_fist_curls_the_fingers()
     {
         Animator animator = null!;
         HandPose hand = null!;

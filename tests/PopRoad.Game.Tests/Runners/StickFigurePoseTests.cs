@@ -32,7 +32,7 @@ public sealed class StickFigurePoseTests
     [InlineData(false, true, true, 7, StickFigureMotion.Run)]
     [InlineData(true, true, false, 0, StickFigureMotion.Jump)]
     [InlineData(false, false, false, 19, StickFigureMotion.Idle)]
-    public void TheAnimatorsParametersChooseTheMotion(bool jump, bool run, bool bored, int dance, StickFigureMotion expected)
+    public void The_animators_parameters_choose_the_motion(bool jump, bool run, bool bored, int dance, StickFigureMotion expected)
     {
         var f = new Figure();
         using var t = new SceneRun(f.Build);
@@ -46,7 +46,7 @@ public sealed class StickFigurePoseTests
     }
 
     [Fact]
-    public void RunningSwingsTheLegsAndLandingCrouchesForAWhile()
+    public void Running_swings_the_legs_and_landing_crouches_for_a_while()
     {
         var f = new Figure();
         using var t = new SceneRun(f.Build);
@@ -70,7 +70,7 @@ public sealed class StickFigurePoseTests
     [Theory]
     [InlineData(true, StickFigureMotion.Run)]
     [InlineData(false, StickFigureMotion.Idle)]
-    public void ALandingFlowsIntoTheRunOnlyWhenAskedTo(bool runAfterLanding, StickFigureMotion afterwards)
+    public void A_landing_flows_into_the_run_only_when_asked_to(bool runAfterLanding, StickFigureMotion afterwards)
     {
         var f = new Figure();
         using var t = new SceneRun(f.Build);
@@ -84,7 +84,7 @@ public sealed class StickFigurePoseTests
     }
 
     [Fact]
-    public void ADisabledAnimatorFreezesThePose()
+    public void A_disabled_animator_freezes_the_pose()
     {
         var f = new Figure();
         using var t = new SceneRun(f.Build);
