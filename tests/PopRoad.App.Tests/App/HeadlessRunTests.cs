@@ -18,7 +18,7 @@ public class HeadlessRunTests
     public void Same_seed_level_and_input_give_the_same_trace_bytes()
     {
         using var folder = new TempFolder();
-        var script = folder.File("in.json", """
+        var script = folder.Write("in.json", """
             {"events": [{"frame": 5, "down": [100, 200]}, {"frame": 8, "up": [100, 200]}, {"frame": 20, "tap": "Board/Pop1"}, {"frame": 30, "key": "Space"}]}
             """);
         string[] Args(int seed) => ["--headless", "--frames", "60", "--level", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--input", script,
@@ -54,7 +54,7 @@ public class HeadlessRunTests
     public void A_tap_presses_over_the_colliders_centre_for_one_frame()
     {
         using var folder = new TempFolder();
-        var script = folder.File("in.json", """{"events": [{"frame": 3, "tap": "Board/Pop1"}]}""");
+        var script = folder.Write("in.json", """{"events": [{"frame": 3, "tap": "Board/Pop1"}]}""");
         var outcome = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "5", "--input", script, "--trace", "-",
             "--watch", $"{Pop}.held", "--watch", $"{Pop}.downs", "--watch", $"{Pop}.ups", "--watch", $"{Pop}.downAt", "--watch", $"{Pop}.upAt");
 
@@ -76,7 +76,7 @@ public class HeadlessRunTests
     public void Pointer_events_hold_move_and_release_and_keys_press_for_one_frame()
     {
         using var folder = new TempFolder();
-        var script = folder.File("in.json", """
+        var script = folder.Write("in.json", """
             {"events": [{"frame": 2, "down": [10, 20]}, {"frame": 4, "move": [30, 40]}, {"frame": 6, "up": [35, 45]},
                         {"frame": 3, "key": "Space"}, {"frame": 5, "key": "Space"}]}
             """);
@@ -142,7 +142,7 @@ public class HeadlessRunTests
     public void Bad_scripts_and_watches_end_the_run_with_one_line(string script, string[] extra, string expected)
     {
         using var folder = new TempFolder();
-        var path = folder.File("in.json", script);
+        var path = folder.Write("in.json", script);
         var outcome = Runner.Run(AppScenes.Levels(1), ["--headless", "--frames", "10", "--input", path, "--trace", "-", .. extra]);
 
         Assert.Equal(2, outcome.Result.ExitCode);
@@ -154,7 +154,7 @@ public class HeadlessRunTests
     public void An_unplayable_tap_stops_the_run_after_its_frame()
     {
         using var folder = new TempFolder();
-        var path = folder.File("in.json", """{"events": [{"frame": 4, "tap": "Nowhere"}]}""");
+        var path = folder.Write("in.json", """{"events": [{"frame": 4, "tap": "Nowhere"}]}""");
         var outcome = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "10", "--input", path, "--trace", "-");
 
         Assert.StartsWith(path + ": ", outcome.Result.Error);

@@ -4,9 +4,9 @@ public class ProgramTests
 {
     private static string Levels(TempFolder folder, string secondLevel = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""")
     {
-        folder.File("build.json", """["one.json", "two.json"]""");
-        folder.File("one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
-        folder.File("two.json", secondLevel);
+        folder.Write("build.json", """["one.json", "two.json"]""");
+        folder.Write("one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
+        folder.Write("two.json", secondLevel);
         return folder.Path;
     }
 

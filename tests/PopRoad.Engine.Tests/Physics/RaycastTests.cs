@@ -28,8 +28,8 @@ public class RaycastTests
         Assert.True(physics.World.Rays.Raycast(new Vector3(startX, 0, 0), Vector3.UnitX, out var hit));
         Assert.Equal(expected, hit.Owner.Name);
         Assert.Equal(distance, hit.Distance, 4);
-        Assert.Equal(new Vector3(startX + distance, 0, 0), hit.Point, new VectorTolerance(1e-4f));
-        Assert.Equal(-Vector3.UnitX, hit.Normal, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(startX + distance, 0, 0), hit.Point, new VectorComparer(1e-4f));
+        Assert.Equal(-Vector3.UnitX, hit.Normal, new VectorComparer(1e-4f));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace PopRoad.Engine.Tests;
+namespace PopRoad.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it when the test ends.</summary>
 public sealed class TempFolder : IDisposable

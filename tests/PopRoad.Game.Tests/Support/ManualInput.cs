@@ -4,7 +4,7 @@ using PopRoad.Engine;
 namespace PopRoad.Game.Tests;
 
 /// <summary>Input that a test sets between frames: the pointer, the touch list and the Space key.</summary>
-internal sealed class ScriptedInput : IInputSource
+internal sealed class ManualInput : IInputSource
 {
     public Vector2 Pointer { get; set; }
     public bool Held { get; set; }
