@@ -28,6 +28,11 @@ public class ArgumentParserTests
     [InlineData("settings set Speed NaN --float", "settings set --float: expected a finite number, got \"NaN\"")]
     [InlineData("settings get Coin --int", "--int belongs to settings set")]
     [InlineData("settings list --data-dir", "--data-dir needs a value")]
+    [InlineData("settings list --data-dir a --data-dir b", "--data-dir given twice")]
+    [InlineData("--headless --headless --frames 5", "--headless given twice")]
+    [InlineData("autoplay --level 0 --bogus", "autoplay: unknown option \"--bogus\"")]
+    [InlineData("--level 0 settings list", "unexpected argument \"settings\"")]
+    [InlineData("@args.txt", "unexpected argument \"@args.txt\"")]
     public void Bad_arguments_give_one_line(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ')));
@@ -72,5 +77,22 @@ public class ArgumentParserTests
     {
         var command = Assert.IsType<SettingsCommand>(ArgumentParser.Parse(line.Split(' ')));
         Assert.Equal((action, key, value), (command.Action, command.Key, command.Value));
+    }
+
+    [Fact]
+    public void An_at_sign_value_is_the_value_itself_never_a_file_of_arguments()
+    {
+        var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse(["--input", "@args.txt"]));
+        Assert.Equal("@args.txt", play.Session.InputFile);
+    }
+
+    [Theory]
+    [InlineData("settings", "--data-dir")]
+    [InlineData("autoplay", "--idle")]
+    public void A_commands_help_lists_its_options(string command, string option)
+    {
+        var help = ConsoleCapture.RunMain(command, "--help");
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains(option, help.Output);
     }
 }
