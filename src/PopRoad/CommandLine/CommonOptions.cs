@@ -38,8 +38,16 @@ internal static class CommonOptions
         },
     };
 
-    public static Option<string?> Text(string name, string valueName, string description) =>
-        new(name) { HelpName = valueName, Description = description };
+    /// <summary>A text value; an empty one is refused, since it would quietly mean the working or the default folder.</summary>
+    public static Option<string?> Text(string name, string valueName, string description)
+    {
+        var option = new Option<string?>(name) { HelpName = valueName, Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.Length == 0) result.AddError($"{name}: expected {valueName}, got an empty value");
+        });
+        return option;
+    }
 
     public static Option<bool> Flag(string name, string description) => new(name) { Description = description };
 }

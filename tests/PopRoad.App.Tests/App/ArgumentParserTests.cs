@@ -39,9 +39,16 @@ public class ArgumentParserTests
     [InlineData("autoplay --level 0 --bogus", "autoplay: unknown option \"--bogus\"")]
     [InlineData("--level 0 settings list", "unexpected argument \"settings\"")]
     [InlineData("@args.txt", "unexpected argument \"@args.txt\"")]
+    [InlineData("--headless --frames 5 --levels ''", "--levels: expected DIR, got an empty value")]
+    [InlineData("--headless --frames 5 --input ''", "--input: expected FILE, got an empty value")]
+    [InlineData("--headless --frames 5 --trace ''", "--trace: expected FILE, got an empty value")]
+    [InlineData("--headless --frames 5 --data-dir ''", "--data-dir: expected DIR, got an empty value")]
+    [InlineData("autoplay --level 0 --levels ''", "--levels: expected DIR, got an empty value")]
+    [InlineData("settings list --data-dir ''", "--data-dir: expected DIR, got an empty value")]
     public void Bad_arguments_give_one_line(string line, string expected)
     {
-        var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ')));
+        // '' stands for an empty argument, as a shell passes it.
+        var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ').Select(a => a == "''" ? "" : a).ToArray()));
         Assert.StartsWith(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
