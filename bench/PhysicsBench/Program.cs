@@ -90,7 +90,7 @@ static (double StepMs, int Contacts, double BytesPerStep, double RayMicroseconds
     {
         var origin = new Vector3(random.NextSingle() * 100f, 20f, random.NextSingle() * 100f);
         var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -1f, random.NextSingle() - 0.5f));
-        if (world.Raycast(origin, direction, out _, 100f)) hitCount++;
+        if (world.Rays.Raycast(origin, direction, out _, 100f)) hitCount++;
     }
     rayWatch.Stop();
     return (watch.Elapsed.TotalMilliseconds / steps, contacts, (double)allocated / steps, rayWatch.Elapsed.TotalMilliseconds * 1000.0 / RayCount, hitCount);

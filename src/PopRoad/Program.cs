@@ -12,6 +12,7 @@ public static class Program
             return ArgumentParser.Parse(args) switch
             {
                 HelpCommand => Help(),
+                BuiltInCommand builtIn => builtIn.Run(),
                 SettingsCommand settings => SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
                 HeadlessCommand headless => RunHeadless(headless),
                 PlayCommand play => Play(play),

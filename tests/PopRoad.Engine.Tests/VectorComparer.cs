@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PopRoad.Engine.Tests;
 
-/// <summary>Equal within 1e-4 per axis: float results of turns and matrix products.</summary>
+/// <summary>Equal within a tolerance on each axis (1e-4 unless given): float results of turns and matrix products.</summary>
 public sealed class VectorComparer(float tolerance = 1e-4f) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 a, Vector3 b) =>

@@ -13,7 +13,7 @@ public sealed class FixtureScreenshotTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 1000)]
-    public void RedOnTheRightBlueOnTheLeftLabelAtItsAnchors(int width, int height)
+    public void Red_on_the_right_blue_on_the_left_label_at_its_anchors(int width, int height)
     {
         var path = Path.Combine(Path.GetTempPath(), $"poproad-fixture-{Environment.ProcessId}-{width}x{height}.png");
         RunFixture(path, width, height);

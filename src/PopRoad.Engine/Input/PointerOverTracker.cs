@@ -23,6 +23,6 @@ internal sealed class PointerOverTracker
         var camera = Camera.FindMain(scene);
         if (camera is null) return null;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
-        return scene.Physics.Raycast(ray.Origin, ray.Direction, out var hit, camera.FarClip) ? hit.Collider.Owner : null;
+        return scene.Physics.Rays.Raycast(ray.Origin, ray.Direction, out var hit, camera.FarClip) ? hit.Collider.Owner : null;
     }
 }

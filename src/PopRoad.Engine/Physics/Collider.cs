@@ -45,6 +45,9 @@ public abstract class Collider : Component
     internal int GridFirst, GridCount;
     internal int ListIndex = -1;
 
+    /// <summary>Without a body in the world, or with a sleeping one: it looks for no pairs.</summary>
+    internal bool IsResting => Body is null or { IsSleeping: true };
+
     internal bool ShouldBeInWorld => Enabled && !IsDestroyed && !Owner.IsDestroyed && Owner.ActiveInScene;
 
     internal override void OnPresenceChanged() => Physics.UpdatePresence(this);

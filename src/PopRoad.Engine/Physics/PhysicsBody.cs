@@ -20,7 +20,7 @@ public sealed class PhysicsBody : Component
     private float _sleepTimer;
 
     /// <summary>World velocity in units per second.</summary>
-    [DontCopy]
+    [RuntimeState]
     public Vector3 Velocity
     {
         get => _velocity;
@@ -28,7 +28,7 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
-    [DontCopy]
+    [RuntimeState]
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace PopRoad.Engine;
 
 /// <summary>
-/// A scene's bodies and colliders: steps, contacts and ray casts.
+/// A scene's bodies and colliders: steps and contacts; ray casts through <see cref="Rays"/>.
 /// <para>
 /// Which pairs report: two colliders on different objects, at least one of them on an object with a body
 /// (dynamic or kinematic). When either collider is a trigger the pair reports trigger begin and end, whatever the
@@ -41,20 +40,24 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialHash _staticGrid = new(CellSize);
     private readonly SpatialHash _moverGrid = new(CellSize);
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _endedKeys = new();
-    private readonly List<(PairState Pair, bool Begin)> _reports = new();
     private readonly List<int> _candidates = new();
-    private readonly List<RaycastHit> _rayHits = new();
+    private readonly ContactPairs _pairs = new();
     private readonly ContactSolver _solver = new();
     private readonly Contact[] _contacts = new Contact[Narrowphase.MaxContacts];
     private int[] _marks = new int[64];
     private int _mark;
     private int _step;
 
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        Rays = new RayQueries(this, _slots, _staticGrid, _moverGrid);
+    }
 
     public Scene Scene { get; }
+
+    /// <summary>Ray casts against this world's colliders.</summary>
+    public RayQueries Rays { get; }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -79,10 +82,10 @@ public sealed class PhysicsWorld
         FindPairs(dt);
         _solver.Solve(Iterations);
         IntegratePositions(dt);
-        CollectEnds();
+        _pairs.CollectEnds(_step);
         for (var i = 0; i < retiredBefore; i++) _freeSlots.Push(_retired[i]);
         _retired.RemoveRange(0, retiredBefore);
-        Deliver();
+        _pairs.Deliver();
     }
 
     /// <summary>Takes every collider's current placement now, for ray casts after code moved things.</summary>
@@ -93,33 +96,6 @@ public sealed class PhysicsWorld
         foreach (var m in _movers) _queued.Add(m);
         foreach (var m in _movers) m.Queued = true;
         PlaceQueued();
-    }
-
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        bool includeTriggers = true)
-    {
-        hit = default;
-        if (!PrepareRay(ref direction)) return false;
-        var found = Walk(origin, direction, maxDistance, includeTriggers, collectAll: false, ref hit);
-        return found;
-    }
-
-    /// <summary>The nearest collider along a ray, trigger colliders included unless asked otherwise; the one the ray starts inside is not reported.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true) =>
-        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, includeTriggers);
-
-    /// <summary>Every collider along a ray into <paramref name="hits"/> (cleared first), nearest first; returns the count.</summary>
-    public int RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
-    {
-        hits.Clear();
-        var direction = ray.Direction;
-        if (!PrepareRay(ref direction)) return 0;
-        RaycastHit none = default;
-        _rayHits.Clear();
-        Walk(ray.Origin, direction, maxDistance, includeTriggers, collectAll: true, ref none);
-        _rayHits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        hits.AddRange(_rayHits);
-        return hits.Count;
     }
 
     internal void UpdatePresence(Collider c)
@@ -205,7 +181,7 @@ public sealed class PhysicsWorld
         c.ListIndex = -1;
     }
 
-    private void PlaceQueued()
+    internal void PlaceQueued()
     {
         for (var i = 0; i < _queued.Count; i++)
         {
@@ -351,7 +327,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _movers.Count; i++)
         {
             var m = _movers[i];
-            if (IsResting(m)) continue;
+            if (m.IsResting) continue;
             if (TestAllPairs)
             {
                 foreach (var s in _statics)
@@ -369,10 +345,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool IsResting(Collider c) => c.Body is null or { IsSleeping: true };
-
     // Two moving colliders are tested from the lower slot's side; a resting one is tested from the other's.
-    private static bool TakesPair(Collider m, Collider o) => o != m && (IsResting(o) || o.Slot > m.Slot);
+    private static bool TakesPair(Collider m, Collider o) => o != m && (o.IsResting || o.Slot > m.Slot);
 
     private void Candidates(SpatialHash grid, in Aabb box)
     {
@@ -399,7 +373,7 @@ public sealed class PhysicsWorld
         bool touching;
         if (!trigger && (ba is { IsDynamic: true } || bb is { IsDynamic: true })) touching = Collide(a, b, dt);
         else touching = Narrowphase.Overlap(a.Shape, b.Shape);
-        if (touching) Touch(a, b, trigger);
+        if (touching) _pairs.Touch(a, b, trigger, _step);
     }
 
     private bool Collide(Collider a, Collider b, float dt)
@@ -433,25 +407,6 @@ public sealed class PhysicsWorld
         if (other.Velocity.LengthSquared() > 0.01f || other.AngularVelocity.LengthSquared() > 0.01f) sleeper.WakeUp();
     }
 
-    private static long Key(Collider a, Collider b) =>
-        a.Slot < b.Slot ? ((long)a.Slot << 32) | (uint)b.Slot : ((long)b.Slot << 32) | (uint)a.Slot;
-
-    private void Touch(Collider a, Collider b, bool trigger)
-    {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out var exists);
-        if (exists && pair.IsTrigger != trigger)
-        {
-            _reports.Add((pair, false));
-            exists = false;
-        }
-        if (!exists)
-        {
-            pair = new PairState { A = a, B = b, IsTrigger = trigger };
-            _reports.Add((pair, true));
-        }
-        pair.LastStep = _step;
-    }
-
     private void IntegratePositions(float dt)
     {
         foreach (var b in _bodies)
@@ -472,139 +427,6 @@ public sealed class PhysicsWorld
             b.WrittenPosition = t.Position;
             b.WrittenRotation = t.Rotation;
             b.UpdateSleep(dt);
-        }
-    }
-
-    private void CollectEnds()
-    {
-        _endedKeys.Clear();
-        foreach (var (key, pair) in _pairs)
-            if (pair.LastStep != _step && !Stands(pair, key)) _endedKeys.Add(key);
-        // Ends go first: insert them ahead of this step's begins.
-        var begins = _reports.Count;
-        foreach (var key in _endedKeys)
-        {
-            var pair = _pairs[key];
-            _reports.Add((pair, false));
-            _pairs.Remove(key);
-            // What rested on it has lost its support.
-            pair.A.Body?.WakeUp();
-            pair.B.Body?.WakeUp();
-        }
-        if (begins > 0 && _reports.Count > begins)
-        {
-            var all = CollectionsMarshal.AsSpan(_reports);
-            all[..begins].Reverse();
-            all[begins..].Reverse();
-            all.Reverse();
-        }
-    }
-
-    /// <summary>A pair of two resting colliders, both still in the world under the same slots, keeps touching untested.</summary>
-    private static bool Stands(in PairState pair, long key) =>
-        pair.A.Slot >= 0 && pair.B.Slot >= 0 && IsResting(pair.A) && IsResting(pair.B) && Key(pair.A, pair.B) == key;
-
-    private void Deliver()
-    {
-        // Callbacks may change the world; they see a finished step and add reports to the next one.
-        var count = _reports.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var (pair, begin) = _reports[i];
-            var kind = pair.IsTrigger
-                ? begin ? ContactEvent.TriggerBegin : ContactEvent.TriggerEnd
-                : begin ? ContactEvent.ContactBegin : ContactEvent.ContactEnd;
-            if (!pair.A.Owner.IsDestroyed) Scene.SendContact(pair.A.Owner, kind, pair.B);
-            if (!pair.B.Owner.IsDestroyed) Scene.SendContact(pair.B.Owner, kind, pair.A);
-        }
-        _reports.RemoveRange(0, count);
-    }
-
-    private bool PrepareRay(ref Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-12f) return false;
-        direction = Vector3.Normalize(direction);
-        PlaceQueued();
-        return true;
-    }
-
-    private bool Walk(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers, bool collectAll, ref RaycastHit best)
-    {
-        var mark = NextMark();
-        var bestDistance = maxDistance;
-        var found = false;
-        WalkGrid(_staticGrid, origin, direction, includeTriggers, collectAll, mark, ref bestDistance, ref best, ref found);
-        WalkGrid(_moverGrid, origin, direction, includeTriggers, collectAll, mark, ref bestDistance, ref best, ref found);
-        return found;
-    }
-
-    private void WalkGrid(SpatialHash grid, Vector3 origin, Vector3 direction, bool includeTriggers, bool collectAll, int mark,
-        ref float bestDistance, ref RaycastHit best, ref bool found)
-    {
-        _candidates.Clear();
-        foreach (var slot in grid.Large)
-            if (_marks[slot] != mark)
-            {
-                _marks[slot] = mark;
-                _candidates.Add(slot);
-            }
-        TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
-        if (!grid.Extent.Clip(origin, direction, bestDistance, out var enter, out var exit)) return;
-        var size = grid.CellSize;
-        // A ray that would cross more cells than the grid has entries tests the entries instead, so that one far
-        // collider cannot make every ray walk a vast empty grid.
-        if ((exit - enter) / size * 3f > grid.EntryCount)
-        {
-            _candidates.Clear();
-            grid.TakeAll(_candidates, _marks, mark);
-            TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
-            return;
-        }
-        // Cell by cell along the ray (3D DDA), stopping once a cell starts beyond the nearest hit.
-        var cell = grid.Cell(origin + direction * enter);
-        var (x, y, z) = (cell.X, cell.Y, cell.Z);
-        var step = new Vector3(MathF.Sign(direction.X), MathF.Sign(direction.Y), MathF.Sign(direction.Z));
-        var next = new Vector3(NextBoundary(origin.X, direction.X, x, size), NextBoundary(origin.Y, direction.Y, y, size),
-            NextBoundary(origin.Z, direction.Z, z, size));
-        var delta = new Vector3(Delta(direction.X, size), Delta(direction.Y, size), Delta(direction.Z, size));
-        var t = enter;
-        for (var guard = 0; guard < 1_000_000; guard++)
-        {
-            if (t > exit || (!collectAll && t > bestDistance)) return;
-            _candidates.Clear();
-            grid.QueryCell(x, y, z, _candidates, _marks, mark);
-            TestCandidates(origin, direction, includeTriggers, collectAll, ref bestDistance, ref best, ref found);
-            if (next.X <= next.Y && next.X <= next.Z) { t = next.X; x += (int)step.X; next.X += delta.X; }
-            else if (next.Y <= next.Z) { t = next.Y; y += (int)step.Y; next.Y += delta.Y; }
-            else { t = next.Z; z += (int)step.Z; next.Z += delta.Z; }
-        }
-    }
-
-    private static float NextBoundary(float origin, float direction, int cell, float size)
-    {
-        if (direction > 0f) return ((cell + 1) * size - origin) / direction;
-        if (direction < 0f) return (cell * size - origin) / direction;
-        return float.PositiveInfinity;
-    }
-
-    private static float Delta(float direction, float size) => direction == 0f ? float.PositiveInfinity : size / MathF.Abs(direction);
-
-    private void TestCandidates(Vector3 origin, Vector3 direction, bool includeTriggers, bool collectAll, ref float bestDistance,
-        ref RaycastHit best, ref bool found)
-    {
-        foreach (var slot in _candidates)
-        {
-            var c = _slots[slot];
-            if (c is null || (!includeTriggers && c.IsTrigger)) continue;
-            if (!ShapeRaycast.Cast(c.Shape, origin, direction, bestDistance, out var distance, out var normal)) continue;
-            var hit = new RaycastHit(c, origin + direction * distance, normal, distance);
-            if (collectAll) _rayHits.Add(hit);
-            else
-            {
-                best = hit;
-                bestDistance = distance;
-            }
-            found = true;
         }
     }
 }

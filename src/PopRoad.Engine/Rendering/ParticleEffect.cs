@@ -54,7 +54,7 @@ public sealed class ParticleEffect : Component
     public bool IsPlaying => _alive > 0;
 
     /// <summary>How many times <see cref="Play"/> was called, so tests and tools can see a burst was asked for.</summary>
-    [DontCopy]
+    [RuntimeState]
     public int PlayCount { get; private set; }
 
     /// <summary>The live particles, for drawing.</summary>

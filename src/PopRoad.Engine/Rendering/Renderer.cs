@@ -23,7 +23,7 @@ public sealed class Renderer : Component
     }
 
     /// <summary>This renderer's private material: made from the shared one the first time it is asked for.</summary>
-    [DontCopy]
+    [RuntimeState]
     public Material Material
     {
         get => _own ??= _shared?.Clone() ?? new Material();

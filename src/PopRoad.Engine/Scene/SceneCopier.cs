@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace PopRoad.Engine;
 
@@ -12,7 +11,7 @@ namespace PopRoad.Engine;
 /// </summary>
 internal static class SceneCopier
 {
-    private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
+    private static readonly ConcurrentDictionary<Type, DataMember[]> Members = new();
 
     public static SceneObject Copy(SceneObject template, Scene scene, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -54,14 +53,8 @@ internal static class SceneCopier
 
     private static void CopyMembers(object from, object to, Dictionary<object, object> map)
     {
-        foreach (var member in Members.GetOrAdd(from.GetType(), FindMembers))
-        {
-            switch (member)
-            {
-                case FieldInfo f: f.SetValue(to, CopyValue(f.GetValue(from), map)); break;
-                case PropertyInfo p: p.SetValue(to, CopyValue(p.GetValue(from), map)); break;
-            }
-        }
+        foreach (var member in Members.GetOrAdd(from.GetType(), InCopyOrder))
+            member.SetValue(to, CopyValue(member.GetValue(from), map));
     }
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
@@ -93,19 +86,7 @@ internal static class SceneCopier
         return data;
     }
 
-    private static MemberInfo[] FindMembers(Type type)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
-        var members = new List<MemberInfo>();
-        foreach (var f in type.GetFields(flags))
-            if (!f.IsInitOnly && !f.IsDefined(typeof(DontCopyAttribute))) members.Add(f);
-        foreach (var p in type.GetProperties(flags))
-        {
-            if (p.DeclaringType == typeof(Component) && p.Name != nameof(Component.Enabled)) continue;
-            if (p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(DontCopyAttribute))) continue;
-            if (p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true) members.Add(p);
-        }
-        // Events are copied last: setting a value (a slider's) then raises nothing wired on the copy yet.
-        return members.OrderBy(m => (m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType) == typeof(UiEvent)).ToArray();
-    }
+    // Events are copied last: setting a value (a slider's) then raises nothing wired on the copy yet.
+    private static DataMember[] InCopyOrder(Type type) =>
+        DataMember.Settable(type).OrderBy(m => m.ValueType == typeof(UiEvent)).ToArray();
 }

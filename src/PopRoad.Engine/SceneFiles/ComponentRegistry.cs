@@ -1,16 +1,14 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace PopRoad.Engine;
 
 /// <summary>
 /// The component types a level file may name, by class name: the engine's own and those of the assemblies the
-/// application registers. Also knows which members of a type a file may set.
+/// application registers.
 /// </summary>
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, MemberInfo>> _members = new();
 
     /// <summary>A registry of the engine's component types and those of the given assemblies.</summary>
     public ComponentRegistry(params Assembly[] assemblies)
@@ -39,24 +37,6 @@ public sealed class ComponentRegistry
 
     public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
 
-    /// <summary>The members a file sets by name: public fields and public settable properties, not those marked <see cref="DontCopyAttribute"/>.</summary>
-    internal IReadOnlyDictionary<string, MemberInfo> MembersOf(Type type) => _members.GetOrAdd(type, FindMembers);
-
     private static bool IsComponentClass(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type);
-
-    private static IReadOnlyDictionary<string, MemberInfo> FindMembers(Type type)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
-        var members = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
-        foreach (var f in type.GetFields(flags))
-            if (!f.IsInitOnly && !f.IsDefined(typeof(DontCopyAttribute))) members[f.Name] = f;
-        foreach (var p in type.GetProperties(flags))
-        {
-            if (p.DeclaringType == typeof(Component) && p.Name != nameof(Component.Enabled)) continue;
-            if (p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(DontCopyAttribute))) continue;
-            if (p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true) members.TryAdd(p.Name, p);
-        }
-        return members;
-    }
 }

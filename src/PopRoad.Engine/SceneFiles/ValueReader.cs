@@ -17,7 +17,7 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
     {
         var type = target.GetType();
         if (fields.ValueKind != JsonValueKind.Object) throw file.Expected(path, $"an object of {type.Name} fields", fields);
-        var members = registry.MembersOf(type);
+        var members = DataMember.SettableByName(type);
         foreach (var p in fields.EnumerateObject())
         {
             if (report is null) SetMember(file, target, members, p, $"{path}.{p.Name}", pathBase, events);
@@ -25,17 +25,17 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         }
     }
 
-    private void SetMember(SourceFile file, object target, IReadOnlyDictionary<string, MemberInfo> members, JsonProperty p,
+    private void SetMember(SourceFile file, object target, IReadOnlyDictionary<string, DataMember> members, JsonProperty p,
         string at, SceneObject? pathBase, List<PendingEvent>? events)
     {
         if (!members.TryGetValue(p.Name, out var member))
             throw file.Error(at, $"{target.GetType().Name} has no public field or settable property \"{p.Name}\"");
-        if (events is not null && TypeOf(member) == typeof(UiEvent))
+        if (events is not null && member.ValueType == typeof(UiEvent))
         {
             events.Add(new PendingEvent(file, target, member, p.Value, at, pathBase));
             return;
         }
-        Set(file, target, member, Read(file, p.Value, TypeOf(member), at, pathBase), at);
+        Set(file, target, member, Read(file, p.Value, member.ValueType, at, pathBase), at);
     }
 
     /// <summary>Wires an interface event: the calls replace those of the event already there, listeners stay.</summary>
@@ -43,7 +43,7 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
     {
         var (file, target, member, value, path, pathBase) = pending;
         var calls = ReadCalls(file, value, path, pathBase);
-        var existing = member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
+        var existing = member.GetValue(target);
         if (existing is UiEvent uiEvent) uiEvent.Calls = calls;
         else Set(file, target, member, new UiEvent { Calls = calls }, path);
     }
@@ -264,14 +264,11 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         return data;
     }
 
-    private static Type TypeOf(MemberInfo member) => member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-
-    private static void Set(SourceFile file, object target, MemberInfo member, object? value, string path)
+    private static void Set(SourceFile file, object target, DataMember member, object? value, string path)
     {
         try
         {
-            if (member is FieldInfo f) f.SetValue(target, value);
-            else ((PropertyInfo)member).SetValue(target, value);
+            member.SetValue(target, value);
         }
         catch (TargetInvocationException x)
         {

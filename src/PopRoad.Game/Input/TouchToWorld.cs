@@ -12,6 +12,6 @@ public sealed class TouchToWorld : Component
     {
         var camera = Camera.FindMain(Scene);
         if (camera is null) return;
-        if (Physics.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var hit)) Transform.Position = hit.Point;
+        if (Physics.Rays.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var hit)) Transform.Position = hit.Point;
     }
 }

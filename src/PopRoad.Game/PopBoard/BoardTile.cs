@@ -136,7 +136,7 @@ public abstract class BoardTile : Component
     private bool FindNeighbour(Vector3 origin, Vector3 direction, out PopCtr? tile)
     {
         tile = null;
-        if (!Physics.Raycast(origin, direction, out var hit, NeighbourReach) || !hit.Owner.CompareTag(TileTag)) return false;
+        if (!Physics.Rays.Raycast(origin, direction, out var hit, NeighbourReach) || !hit.Owner.CompareTag(TileTag)) return false;
         tile = hit.Owner.GetComponent<PopCtr>();
         return true;
     }

@@ -33,7 +33,7 @@ public sealed class Utils : Component
 
     /// <summary>The object hit first by a ray of length <paramref name="dist"/>, or null.</summary>
     public SceneObject? GetRay(Vector3 startPoint, Vector3 dir, float dist) =>
-        Physics.Raycast(startPoint, dir, out var hit, dist) ? hit.Owner : null;
+        Physics.Rays.Raycast(startPoint, dir, out var hit, dist) ? hit.Owner : null;
 
     /// <summary>The first entry switched off itself (whatever its parents), or null; destroyed entries are never handed out.</summary>
     public SceneObject? GetInactiveObject(List<SceneObject> list)

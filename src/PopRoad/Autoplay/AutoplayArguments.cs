@@ -1,28 +1,37 @@
+using System.CommandLine;
+
 namespace PopRoad;
 
 /// <summary>The command line of <c>poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]</c>.</summary>
-public static class AutoplayArguments
+internal sealed class AutoplayArguments : ISubcommand
 {
-    public const string Word = "autoplay";
+    private readonly Option<int?> _level = CommonOptions.Level();
+    private readonly Option<int?> _seed = CommonOptions.Seed();
+    private readonly Option<string?> _levels = CommonOptions.LevelsDir();
+    private readonly Option<string?> _dataDir = CommonOptions.DataDir();
+    private readonly Option<bool> _idle = CommonOptions.Flag("--idle", "play with no input at all");
 
-    public static AutoplayCommand Parse(IReadOnlyList<string> args)
+    public AutoplayArguments()
     {
-        var reader = new ArgumentReader(args, start: 1);
-        var session = new SessionOptions();
-        var idle = false;
-        while (reader.Next() is { } option)
+        Command = new Command("autoplay", "play a level headless with the greedy tapper and print the result") { _level, _seed, _levels, _dataDir, _idle };
+        Command.TreatUnmatchedTokensAsErrors = false;
+    }
+
+    public Command Command { get; }
+
+    public AppCommand Bind(ParsedArguments arguments)
+    {
+        arguments.RefuseErrors();
+        if (arguments.Unmatched.Count > 0)
+            throw new CommandLineException($"autoplay: unknown option \"{arguments.Unmatched[0]}\"; expected --level N, --seed S, --levels DIR, --data-dir DIR or --idle");
+        var level = arguments.Value(_level) ?? throw new CommandLineException("autoplay needs --level N (the build index: 0 for LEVEL 1)");
+        var session = new SessionOptions
         {
-            switch (option)
-            {
-                case "--level": reader.Once(option); session = session with { Level = reader.Int(option, min: 0) }; break;
-                case "--seed": reader.Once(option); session = session with { Seed = reader.Int(option, min: int.MinValue) }; break;
-                case "--levels": reader.Once(option); session = session with { LevelsDir = reader.Value(option) }; break;
-                case "--data-dir": reader.Once(option); session = session with { DataDir = reader.Value(option) }; break;
-                case "--idle": reader.Once(option); idle = true; break;
-                default: throw new CommandLineException($"autoplay: unknown option \"{option}\"; expected --level N, --seed S, --levels DIR, --data-dir DIR or --idle");
-            }
-        }
-        if (session.Level is null) throw new CommandLineException("autoplay needs --level N (the build index: 0 for LEVEL 1)");
-        return new AutoplayCommand(session, idle);
+            Level = level,
+            Seed = arguments.Value(_seed) ?? 0,
+            LevelsDir = arguments.Value(_levels),
+            DataDir = arguments.Value(_dataDir),
+        };
+        return new AutoplayCommand(session, arguments.Value(_idle));
     }
 }

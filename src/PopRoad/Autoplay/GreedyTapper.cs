@@ -5,7 +5,7 @@ namespace PopRoad;
 
 /// <summary>
 /// Taps, for one frame, the ready pop button whose tiles hold the most red runner value and the least blue
-/// (giants count three, blue twice as much as red), when that balance is worth a tap.
+/// (giants count three, blue one and a half times as much as red), when that balance is worth a tap.
 /// </summary>
 public sealed class GreedyTapper : Tapper
 {

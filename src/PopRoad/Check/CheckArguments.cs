@@ -1,22 +1,25 @@
+using System.CommandLine;
+
 namespace PopRoad;
 
 /// <summary>The command line of <c>poproad check [--levels DIR]</c>.</summary>
-public static class CheckArguments
+internal sealed class CheckArguments : ISubcommand
 {
-    public const string Word = "check";
+    private readonly Option<string?> _levels = CommonOptions.LevelsDir();
 
-    public static CheckCommand Parse(IReadOnlyList<string> args)
+    public CheckArguments()
     {
-        var reader = new ArgumentReader(args, start: 1);
-        string? levels = null;
-        while (reader.Next() is { } option)
-        {
-            switch (option)
-            {
-                case "--levels": reader.Once(option); levels = reader.Value(option); break;
-                default: throw new CommandLineException($"check: unknown option \"{option}\"; expected --levels DIR");
-            }
-        }
-        return new CheckCommand(levels);
+        Command = new Command("check", "load every level and template; print each error and each warning, one line each") { _levels };
+        Command.TreatUnmatchedTokensAsErrors = false;
+    }
+
+    public Command Command { get; }
+
+    public AppCommand Bind(ParsedArguments arguments)
+    {
+        arguments.RefuseErrors();
+        if (arguments.Unmatched.Count > 0)
+            throw new CommandLineException($"check: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR");
+        return new CheckCommand(arguments.Value(_levels));
     }
 }

@@ -1,24 +1,28 @@
+using System.CommandLine;
+
 namespace PopRoad;
 
 /// <summary>The command line of <c>poproad difficulty [--levels DIR] [--tries N] [--seed S]</c>.</summary>
-public static class DifficultyArguments
+internal sealed class DifficultyArguments : ISubcommand
 {
-    public const string Word = "difficulty";
+    private readonly Option<string?> _levels = CommonOptions.LevelsDir();
+    private readonly Option<int?> _tries = CommonOptions.WholeNumber("--tries", "N", 1, $"tries of each level (default {DifficultyCommand.DefaultTries})");
+    private readonly Option<int?> _seed = CommonOptions.Seed();
 
-    public static DifficultyCommand Parse(IReadOnlyList<string> args)
+    public DifficultyArguments()
     {
-        var reader = new ArgumentReader(args, start: 1);
-        var command = new DifficultyCommand(null, DifficultyCommand.DefaultTries, 0);
-        while (reader.Next() is { } option)
-        {
-            switch (option)
-            {
-                case "--levels": reader.Once(option); command = command with { LevelsDir = reader.Value(option) }; break;
-                case "--tries": reader.Once(option); command = command with { Tries = reader.Int(option, min: 1) }; break;
-                case "--seed": reader.Once(option); command = command with { Seed = reader.Int(option, min: int.MinValue) }; break;
-                default: throw new CommandLineException($"difficulty: unknown option \"{option}\"; expected --levels DIR, --tries N or --seed S");
-            }
-        }
-        return command;
+        Command = new Command("difficulty", "play each runner level with a random tapper; print its win rate beside the greedy tapper's score")
+            { _levels, _tries, _seed };
+        Command.TreatUnmatchedTokensAsErrors = false;
+    }
+
+    public Command Command { get; }
+
+    public AppCommand Bind(ParsedArguments arguments)
+    {
+        arguments.RefuseErrors();
+        if (arguments.Unmatched.Count > 0)
+            throw new CommandLineException($"difficulty: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR, --tries N or --seed S");
+        return new DifficultyCommand(arguments.Value(_levels), arguments.Value(_tries) ?? DifficultyCommand.DefaultTries, arguments.Value(_seed) ?? 0);
     }
 }

@@ -1,25 +1,27 @@
+using System.CommandLine;
+
 namespace PopRoad;
 
 /// <summary>The command line of <c>poproad edit [--levels DIR] [--level N] [--seed S]</c>.</summary>
-public static class EditArguments
+internal sealed class EditArguments : ISubcommand
 {
-    public const string Word = "edit";
+    private readonly Option<string?> _levels = CommonOptions.LevelsDir();
+    private readonly Option<int?> _level = CommonOptions.WholeNumber("--level", "N", 0, "the build index to edit (default 0)");
+    private readonly Option<int?> _seed = CommonOptions.Seed();
 
-    public static EditCommand Parse(IReadOnlyList<string> args)
+    public EditArguments()
     {
-        var reader = new ArgumentReader(args, start: 1);
-        string? levels = null;
-        int level = 0, seed = 0;
-        while (reader.Next() is { } option)
-        {
-            switch (option)
-            {
-                case "--levels": reader.Once(option); levels = reader.Value(option); break;
-                case "--level": reader.Once(option); level = reader.Int(option, min: 0); break;
-                case "--seed": reader.Once(option); seed = reader.Int(option, min: int.MinValue); break;
-                default: throw new CommandLineException($"edit: unknown option \"{option}\"; expected --levels DIR, --level N or --seed S");
-            }
-        }
-        return new EditCommand(levels, level, seed);
+        Command = new Command("edit", "show a level in the editor window; it reloads as its files are saved") { _levels, _level, _seed };
+        Command.TreatUnmatchedTokensAsErrors = false;
+    }
+
+    public Command Command { get; }
+
+    public AppCommand Bind(ParsedArguments arguments)
+    {
+        arguments.RefuseErrors();
+        if (arguments.Unmatched.Count > 0)
+            throw new CommandLineException($"edit: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR, --level N or --seed S");
+        return new EditCommand(arguments.Value(_levels), arguments.Value(_level) ?? 0, arguments.Value(_seed) ?? 0);
     }
 }

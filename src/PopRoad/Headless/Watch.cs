@@ -1,4 +1,3 @@
-using System.Reflection;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -14,10 +13,10 @@ public sealed class Watch
 
     private readonly string? _objectPath;
     private readonly Type _type;
-    private readonly MemberInfo[] _members;
+    private readonly DataMember[] _members;
     private readonly List<Component> _candidates = new();
 
-    private Watch(string text, string? objectPath, Type type, MemberInfo[] members)
+    private Watch(string text, string? objectPath, Type type, DataMember[] members)
     {
         Text = text;
         _objectPath = objectPath;
@@ -44,14 +43,14 @@ public sealed class Watch
             : throw new CommandLineException($"--watch \"{text}\": no component type \"{parts[0]}\"");
         if (objectPath is null && type == typeof(Transform))
             throw new CommandLineException($"--watch \"{text}\": a transform needs its object: Object/Path:Transform.member");
-        var members = new MemberInfo[parts.Length - 1];
+        var members = new DataMember[parts.Length - 1];
         var owner = type;
         for (var i = 1; i < parts.Length; i++)
         {
-            var member = FindMember(owner, parts[i])
+            var member = DataMember.Readable(owner, parts[i])
                 ?? throw new CommandLineException($"--watch \"{text}\": {owner.Name} has no public field or property \"{parts[i]}\"");
             members[i - 1] = member;
-            owner = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+            owner = member.ValueType;
         }
         return new Watch(text, objectPath, type, members);
     }
@@ -63,7 +62,7 @@ public sealed class Watch
         foreach (var member in _members)
         {
             if (value is null || !Alive(value)) return null;
-            value = member is FieldInfo f ? f.GetValue(value) : ((PropertyInfo)member).GetValue(value);
+            value = member.GetValue(value);
         }
         return value;
     }
@@ -93,11 +92,4 @@ public sealed class Watch
         Transform t => t.IsAlive(),
         _ => true,
     };
-
-    private static MemberInfo? FindMember(Type type, string name)
-    {
-        if (type.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } field) return field;
-        var property = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return property is { GetMethod.IsPublic: true } && property.GetIndexParameters().Length == 0 ? property : null;
-    }
 }

@@ -7,7 +7,7 @@ public sealed class PointerOverTests
     [InlineData("A B A", "A over | A exit,B over | B exit,A over")]
     [InlineData("A none A", "A over | A exit | A over")]
     [InlineData("B B none B", "B over | B over | B exit | B over")]
-    public void OverEachFrameAndExitOnceWhenThePointerLeaves(string path, string expected)
+    public void Over_each_frame_and_exit_once_when_the_pointer_leaves(string path, string expected)
     {
         var s = new PointerScene();
         var frames = path.Split(' ').Select(spot => s.Frame(spot));
@@ -15,7 +15,7 @@ public sealed class PointerOverTests
     }
 
     [Fact]
-    public void APressUnderThePointerIsSeenDuringOverAndTheObjectBehindIsHidden()
+    public void A_press_under_the_pointer_is_seen_during_over_and_the_object_behind_is_hidden()
     {
         var s = new PointerScene();
         Assert.Equal("A press", s.Frame("A", held: true));
@@ -24,7 +24,7 @@ public sealed class PointerOverTests
     }
 
     [Fact]
-    public void AColliderMovedAwayFromAStillPointerExits()
+    public void A_collider_moved_away_from_a_still_pointer_exits()
     {
         var s = new PointerScene();
         Assert.Equal("A over", s.Frame("A"));
@@ -39,7 +39,7 @@ public sealed class PointerOverTests
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void AnObjectRemovedUnderThePointerHandsOverToTheOneBehind(string removal)
+    public void An_object_removed_under_the_pointer_hands_over_to_the_one_behind(string removal)
     {
         var s = new PointerScene();
         Assert.Equal("A over", s.Frame("A"));
@@ -61,7 +61,7 @@ public sealed class PointerOverTests
     }
 
     [Fact]
-    public void AnObjectActivatedAgainUnderThePointerIsOverAgain()
+    public void An_object_activated_again_under_the_pointer_is_over_again()
     {
         var s = new PointerScene();
         s.Frame("B");

@@ -3,7 +3,7 @@ namespace PopRoad.Engine.Tests.Interface;
 public sealed class EnableEventTests
 {
     [Fact]
-    public void ItCallsItsWiringEachTimeItsObjectIsShownAndNotWhileHidden()
+    public void It_calls_its_wiring_each_time_its_object_is_shown_and_not_while_hidden()
     {
         var runtime = new Runtime(new CodeSceneSource());
         var scene = new Scene(runtime);

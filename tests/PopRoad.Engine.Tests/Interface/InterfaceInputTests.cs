@@ -58,7 +58,7 @@ public sealed class InterfaceInputTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void ThePressGoesToTheTopMostElementThroughTheHint(float width, float height)
+    public void The_press_goes_to_the_top_most_element_through_the_hint(float width, float height)
     {
         var screen = new Vector2(width, height);
         var f = new Fixture();
@@ -99,7 +99,7 @@ public sealed class InterfaceInputTests
     }
 
     [Fact]
-    public void AButtonThatIsNotInteractableOrWhoseObjectIsHiddenDoesNotClick()
+    public void A_button_that_is_not_interactable_or_whose_object_is_hidden_does_not_click()
     {
         var screen = new Vector2(540, 960);
         var f = new Fixture();
@@ -117,7 +117,7 @@ public sealed class InterfaceInputTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void TheSliderFollowsADragAndNotifiesForCodeAndDrag(float width, float height)
+    public void The_slider_follows_a_drag_and_notifies_for_code_and_drag(float width, float height)
     {
         var screen = new Vector2(width, height);
         var f = new Fixture();
@@ -139,7 +139,7 @@ public sealed class InterfaceInputTests
     }
 
     [Fact]
-    public void APressOnTheInterfaceIsOverTheInterfaceUntilReleased()
+    public void A_press_on_the_interface_is_over_the_interface_until_released()
     {
         var screen = new Vector2(540, 960);
         var f = new Fixture();

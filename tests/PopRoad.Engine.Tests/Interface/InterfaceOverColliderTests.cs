@@ -39,7 +39,7 @@ public sealed class InterfaceOverColliderTests
     [InlineData("see-through image", true)]
     [InlineData("see-through image button", true)]
     [InlineData("text", true)]
-    public void APressStopsAtAHitTestableElementAndPassesAnOtherToTheColliderBehind(string make, bool reaches)
+    public void A_press_stops_at_a_hit_testable_element_and_passes_an_other_to_the_collider_behind(string make, bool reaches)
     {
         var (s, overlay) = Build(make);
         var frames = new[] { s.Frame("A"), s.Frame("A", held: true), s.Frame("A", held: true), s.Frame("A"), s.Frame("A") };
@@ -49,7 +49,7 @@ public sealed class InterfaceOverColliderTests
     }
 
     [Fact]
-    public void AnElementShownOverTheHoveredColliderMakesItExit()
+    public void An_element_shown_over_the_hovered_collider_makes_it_exit()
     {
         var (s, overlay) = Build("image button");
         overlay.Element.SetActive(false);
@@ -62,7 +62,7 @@ public sealed class InterfaceOverColliderTests
     }
 
     [Fact]
-    public void APressThatBeganOnAButtonKeepsTheLevelOutUntilReleased()
+    public void A_press_that_began_on_a_button_keeps_the_level_out_until_released()
     {
         var (s, overlay) = Build("image button");
         var frames = new[] { s.Frame("A", held: true), s.Frame("B", held: true), s.Frame("B"), s.Frame("B") };

@@ -42,7 +42,7 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void AnchorsPivotAndSizeFollowTheWindow(float width, float height, float scale)
+    public void Anchors_pivot_and_size_follow_the_window(float width, float height, float scale)
     {
         var parts = new Parts();
         var t = new TestScenes(new(width, height), scene => Build(scene, parts));
@@ -60,7 +60,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void MovingAnElementByItsTransformBecomesItsAnchoredPosition()
+    public void Moving_an_element_by_its_transform_becomes_its_anchored_position()
     {
         var parts = new Parts();
         var t = new TestScenes(new(540, 960), scene => Build(scene, parts));

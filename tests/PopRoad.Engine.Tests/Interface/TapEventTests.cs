@@ -3,7 +3,7 @@ namespace PopRoad.Engine.Tests.Interface;
 public sealed class TapEventTests
 {
     [Fact]
-    public void ItCallsItsWiringOnceAPressOnlyWhenThePressBeganOverItsCollider()
+    public void It_calls_its_wiring_once_a_press_only_when_the_press_began_over_its_collider()
     {
         var taps = 0;
         var s = new Input.PointerScene((s, scene) => s.A.AddComponent<TapEvent>().OnTap.AddListener(_ => taps++));

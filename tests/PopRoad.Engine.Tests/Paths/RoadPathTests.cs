@@ -53,8 +53,8 @@ public class RoadPathTests
         var road = Road(Straight(), new Vector3(2, 1, 0));
         Assert.Equal(10f, road.Length, 3);
         var p = road.GetPointAtDistance(d, rule);
-        Assert.Equal(new Vector3(2, 1, expectedZ), p, new VectorTolerance(1e-3f));
-        Assert.Equal(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, road.GetRotationAtDistance(d, rule)), new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(2, 1, expectedZ), p, new VectorComparer(1e-3f));
+        Assert.Equal(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, road.GetRotationAtDistance(d, rule)), new VectorComparer(1e-4f));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public class RoadPathTests
         var got = road.GetRotationAtDistance(asked, rule);
         var want = road.GetRotationAtDistance(expected, EndOfPathRule.Stop);
         Assert.True(MathF.Abs(Quaternion.Dot(got, want)) > 0.99999f, $"asked {asked}, expected the frame at {expected}");
-        Assert.Equal(road.GetPointAtDistance(expected, EndOfPathRule.Stop), road.GetPointAtDistance(asked, rule), new VectorTolerance(1e-3f));
+        Assert.Equal(road.GetPointAtDistance(expected, EndOfPathRule.Stop), road.GetPointAtDistance(asked, rule), new VectorComparer(1e-3f));
     }
 
     [Fact]
@@ -105,10 +105,10 @@ public class RoadPathTests
             runner.Transform.Rotation = road.GetRotationAtDistance(d, EndOfPathRule.Stop);
             runner.Transform.LocalEulerAngles += new Vector3(0, 0, 90);
             var tangent = Vector3.Normalize(road.GetPointAtDistance(d + 0.01f, EndOfPathRule.Stop) - road.GetPointAtDistance(d - 0.01f, EndOfPathRule.Stop));
-            Assert.Equal(Vector3.UnitY, runner.Transform.Up, new VectorTolerance(1e-3f));
-            Assert.Equal(tangent, runner.Transform.Forward, new VectorTolerance(2e-3f));
+            Assert.Equal(Vector3.UnitY, runner.Transform.Up, new VectorComparer(1e-3f));
+            Assert.Equal(tangent, runner.Transform.Forward, new VectorComparer(2e-3f));
             // Right of the direction of travel, as seen from above (x right, z forward).
-            Assert.Equal(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent)), runner.Transform.Right, new VectorTolerance(2e-3f));
+            Assert.Equal(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent)), runner.Transform.Right, new VectorComparer(2e-3f));
         }
     }
 
@@ -123,6 +123,6 @@ public class RoadPathTests
         Assert.Equal(40f, road.Length, 3);
         road.ControlPoints[1] = new Vector3(0, 0, 5);
         road.Refresh();
-        Assert.Equal(new Vector3(0, 0, 10), road.GetPointAtDistance(99f, EndOfPathRule.Stop), new VectorTolerance(1e-3f));
+        Assert.Equal(new Vector3(0, 0, 10), road.GetPointAtDistance(99f, EndOfPathRule.Stop), new VectorComparer(1e-3f));
     }
 }

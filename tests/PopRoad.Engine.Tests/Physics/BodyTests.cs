@@ -117,7 +117,7 @@ public class BodyTests
         body.AddForce(new Vector3(10, 0, -4), mode);
         Assert.Equal(Vector3.Zero, body.Velocity);
         physics.Steps(3);
-        Assert.Equal(new Vector3(10, 0, -4) * perUnitOverMass / 2f * (mode == ForceMode.Force ? 50f * PhysicsScene.Step : 1f), body.Velocity, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(10, 0, -4) * perUnitOverMass / 2f * (mode == ForceMode.Force ? 50f * PhysicsScene.Step : 1f), body.Velocity, new VectorComparer(1e-4f));
     }
 
     [Fact]

@@ -25,21 +25,21 @@ public class RaycastTests
     public void A_ray_reports_the_nearest_collider_and_skips_the_one_it_starts_inside(float startX, string expected, float distance)
     {
         var physics = Row();
-        Assert.True(physics.World.Raycast(new Vector3(startX, 0, 0), Vector3.UnitX, out var hit));
+        Assert.True(physics.World.Rays.Raycast(new Vector3(startX, 0, 0), Vector3.UnitX, out var hit));
         Assert.Equal(expected, hit.Owner.Name);
         Assert.Equal(distance, hit.Distance, 4);
-        Assert.Equal(new Vector3(startX + distance, 0, 0), hit.Point, new VectorTolerance(1e-4f));
-        Assert.Equal(-Vector3.UnitX, hit.Normal, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(startX + distance, 0, 0), hit.Point, new VectorComparer(1e-4f));
+        Assert.Equal(-Vector3.UnitX, hit.Normal, new VectorComparer(1e-4f));
     }
 
     [Fact]
     public void Rays_that_miss_or_stop_short_report_nothing_and_triggers_can_be_left_out()
     {
         var physics = Row();
-        Assert.False(physics.World.Raycast(new Vector3(0, 3, 0), Vector3.UnitX, out _));
-        Assert.False(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out _, maxDistance: 2.4f));
-        Assert.False(physics.World.Raycast(new Vector3(10.5f, 0, 0), Vector3.UnitX, out _, includeTriggers: false));
-        Assert.False(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.Zero, out _));
+        Assert.False(physics.World.Rays.Raycast(new Vector3(0, 3, 0), Vector3.UnitX, out _));
+        Assert.False(physics.World.Rays.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out _, maxDistance: 2.4f));
+        Assert.False(physics.World.Rays.Raycast(new Vector3(10.5f, 0, 0), Vector3.UnitX, out _, includeTriggers: false));
+        Assert.False(physics.World.Rays.Raycast(new Vector3(0, 0, 0), Vector3.Zero, out _));
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class RaycastTests
     {
         var physics = Row();
         var hits = new List<RaycastHit>();
-        physics.World.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits);
+        physics.World.Rays.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits);
         Assert.Equal(["Box", "Sphere", "Capsule", "Trigger"], hits.Select(h => h.Owner.Name));
-        physics.World.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits, maxDistance: 7f, includeTriggers: false);
+        physics.World.Rays.RaycastAll(new Ray(new Vector3(-1, 0, 0), Vector3.UnitX), hits, maxDistance: 7f, includeTriggers: false);
         Assert.Equal(["Box", "Sphere"], hits.Select(h => h.Owner.Name));
     }
 
@@ -77,7 +77,7 @@ public class RaycastTests
         protected internal override void Wake()
         {
             foreach (var (origin, direction) in new[] { (Vector3.Zero, Vector3.UnitZ), (new Vector3(5, 0, 0), Vector3.UnitZ), (new Vector3(0, 0, 30), Vector3.UnitZ) })
-                Hits.Add(Physics.Raycast(origin, direction, out var hit) ? $"{hit.Owner.Name} {hit.Distance:F3}" : "none");
+                Hits.Add(Physics.Rays.Raycast(origin, direction, out var hit) ? $"{hit.Owner.Name} {hit.Distance:F3}" : "none");
         }
     }
 
@@ -95,9 +95,9 @@ public class RaycastTests
             PhysicsScene.Box(s, "Button", new Vector3(2, 0, 0), Vector3.One);
         });
         var screen = camera.WorldToScreenPoint(new Vector3(2, 0.5f, 0));
-        Assert.True(physics.World.Raycast(camera.ScreenPointToRay(screen), out var hit));
+        Assert.True(physics.World.Rays.Raycast(camera.ScreenPointToRay(screen), out var hit));
         Assert.Equal("Button", hit.Owner.Name);
-        Assert.False(physics.World.Raycast(camera.ScreenPointToRay(camera.WorldToScreenPoint(new Vector3(-2, 0, 0))), out _));
+        Assert.False(physics.World.Rays.Raycast(camera.ScreenPointToRay(camera.WorldToScreenPoint(new Vector3(-2, 0, 0))), out _));
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class RaycastTests
         var physics = PhysicsScene.Build(s => tile = PhysicsScene.Box(s, "Tile", new Vector3(0, 0, 5), Vector3.One, trigger: true));
         physics.Steps(1);
         tile.Transform.Position = new Vector3(0, 0, 20);
-        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var before));
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var before));
         Assert.Equal(4.5f, before.Distance, 4);
         physics.World.SyncTransforms();
-        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var after));
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var after));
         Assert.Equal(19.5f, after.Distance, 4);
         tile.Transform.Position = new Vector3(0, 0, 8);
         physics.Steps(1);
-        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var stepped));
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var stepped));
         Assert.Equal(7.5f, stepped.Distance, 4);
     }
 
@@ -135,9 +135,9 @@ public class RaycastTests
 
         physics.Steps(3);
 
-        Assert.True(physics.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, includeTriggers: false));
+        Assert.True(physics.World.Rays.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, includeTriggers: false));
         Assert.Equal("Near", hit.Owner.Name);
-        Assert.True(physics.World.Raycast(new Vector3(2e9f, 0, 0), Vector3.UnitX, out hit, includeTriggers: false));
+        Assert.True(physics.World.Rays.Raycast(new Vector3(2e9f, 0, 0), Vector3.UnitX, out hit, includeTriggers: false));
         Assert.Equal("Far", hit.Owner.Name);
     }
 }

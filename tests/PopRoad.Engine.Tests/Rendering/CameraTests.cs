@@ -15,7 +15,7 @@ public sealed class CameraTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void WorldToScreenAndScreenToRayAreInverse(float width, float height, float pitch, float yaw, float fov)
+    public void World_to_screen_and_screen_to_ray_are_inverse(float width, float height, float pitch, float yaw, float fov)
     {
         Camera camera = null!;
         _ = new TestScenes(new(width, height), scene =>
@@ -40,7 +40,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void RightOfTheViewIsRightOnTheScreenAndUpIsUp()
+    public void Right_of_the_view_is_right_on_the_screen_and_up_is_up()
     {
         Camera camera = null!;
         _ = new TestScenes(new(540, 960), scene => camera = scene.CreateObject("Camera").AddComponent<Camera>());
@@ -53,7 +53,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void MainCameraIsTheTaggedOneElseTheFirstEnabled()
+    public void Main_camera_is_the_tagged_one_else_the_first_enabled()
     {
         Camera first = null!, tagged = null!;
         var t = new TestScenes(new(540, 960), scene =>

@@ -5,7 +5,7 @@ namespace PopRoad.Engine.Tests.Rendering;
 public sealed class MaterialTests
 {
     [Fact]
-    public void OwnMaterialIsAPrivateCopyAndSharedStaysUntouched()
+    public void Own_material_is_a_private_copy_and_shared_stays_untouched()
     {
         var shared = new Material("Tile") { Color = Color.Red };
         shared.SetFloat(Material.Arc, 360f);
@@ -43,7 +43,7 @@ public sealed class MaterialTests
     }
 
     [Fact]
-    public void CopiesOfAnObjectShareTheMaterialButNotTheOwnCopy()
+    public void Copies_of_an_object_share_the_material_but_not_the_own_copy()
     {
         var shared = new Material("Runner") { Color = Color.Blue };
         Renderer original = null!;

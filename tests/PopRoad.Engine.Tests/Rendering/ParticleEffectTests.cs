@@ -19,7 +19,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstEmitsItsCountWithinTheConeFallsAndDies()
+    public void A_burst_emits_its_count_within_the_cone_falls_and_dies()
     {
         var (t, effect) = Build(e =>
         {
@@ -51,7 +51,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void BurstsBeyondThePoolAreCutAndTheSameSeedRepeats()
+    public void Bursts_beyond_the_pool_are_cut_and_the_same_seed_repeats()
     {
         var (_, a) = Build(e => { e.Count = 30; e.MaxParticles = 50; });
         var (_, b) = Build(e => { e.Count = 30; e.MaxParticles = 50; });

@@ -5,7 +5,7 @@ namespace PopRoad.Engine.Tests.Rendering;
 public sealed class Text3DTintTests
 {
     [Fact]
-    public void ARendererOnTheTextsObjectTintsItsLettersAndDrawsNoMesh()
+    public void A_renderer_on_the_texts_object_tints_its_letters_and_draws_no_mesh()
     {
         var shared = new Material("Gauge text") { Color = new Color(1f, 1f, 1f, 0.5f) };
         Text3D score = null!, other = null!;

@@ -38,6 +38,8 @@ public sealed class BadSceneFileTests : IDisposable
         { Obj("\"Stickman\": {}"), "levels/bad.json: $.objects[0].components.Stickman: unknown component type \"Stickman\"" },
         { Obj("\"Probe\": { \"sped\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.sped: Probe has no public field or settable property \"sped\"" },
         { Obj("\"Probe\": { \"ReadOnly\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.ReadOnly: Probe has no public field or settable property \"ReadOnly\"" },
+        { Obj("\"PhysicsBody\": { \"Velocity\": [1, 0, 0] }"),
+            "levels/bad.json: $.objects[0].components.PhysicsBody.Velocity: PhysicsBody has no public field or settable property \"Velocity\"" },
         { Obj("\"Probe\": { \"count\": 1.5 }"), "levels/bad.json: $.objects[0].components.Probe.count: expected a whole number, got 1.5" },
         { Obj("\"Probe\": { \"flag\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.flag: expected true or false, got 1" },
         { Obj("\"Probe\": { \"dir\": [1, 2] }"), "levels/bad.json: $.objects[0].components.Probe.dir: expected [x, y, z], got a list" },

@@ -13,7 +13,7 @@ public sealed class CameraCtrCameraTests
     [InlineData(1f / 30f, 2f / 3f, 90f)]
     [InlineData(1f / 60f, 1f / 3f, 90f)]
     [InlineData(1f / 180f, 1f / 9f, 45f)]
-    public void PositionAndRotationFactorsClampAtOne(float dt, float positionFactor, float yaw)
+    public void Position_and_rotation_factors_clamp_at_one(float dt, float positionFactor, float yaw)
     {
         using var stage = new RigStage(rig => rig.camControl = false, camAngleState: 1);
         stage.Frames(1, dt);
@@ -24,7 +24,7 @@ public sealed class CameraCtrCameraTests
     }
 
     [Fact]
-    public void ANewCameraAngleStateEasesTheCameraToItsAnchor()
+    public void A_new_camera_angle_state_eases_the_camera_to_its_anchor()
     {
         using var stage = new RigStage(rig => rig.camControl = false);
         stage.Frames(1, Sixteenth);
@@ -46,7 +46,7 @@ public sealed class CameraCtrCameraTests
     [InlineData(Missing.AnchorForState, true, false)]
     [InlineData(Missing.DestroyedAnchor, true, false)]
     [InlineData(Missing.DestroyedController, true, false)]
-    public void AMissingReferenceSkipsOnlyTheWorkThatNeedsIt(Missing missing, bool rigTurns, bool cameraMoves)
+    public void A_missing_reference_skips_only_the_work_that_needs_it(Missing missing, bool rigTurns, bool cameraMoves)
     {
         using var stage = new RigStage(rig =>
         {
@@ -72,7 +72,7 @@ public sealed class CameraCtrCameraTests
     }
 
     [Fact]
-    public void AimingFacesThePivotInsteadOfTheAnchorRotation()
+    public void Aiming_faces_the_pivot_instead_of_the_anchor_rotation()
     {
         using var stage = new RigStage(rig =>
         {
@@ -87,7 +87,7 @@ public sealed class CameraCtrCameraTests
     }
 
     [Fact]
-    public void ShakingStaysWithinItsForceAndFollowsTheSeed()
+    public void Shaking_stays_within_its_force_and_follows_the_seed()
     {
         var first = ShakenPath(seed: 7);
         Assert.Equal(first, ShakenPath(seed: 7));

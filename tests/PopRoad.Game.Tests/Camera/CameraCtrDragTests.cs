@@ -15,7 +15,7 @@ public sealed class CameraCtrDragTests
     [InlineData(80, 10, -5f)]
     [InlineData(120, 7, -5f)]
     [InlineData(120, 20, -5f)]
-    public void PosYReachesItsBoundAndIsCutBackToIt(float dy, int heldFrames, float expected)
+    public void Pos_y_reaches_its_bound_and_is_cut_back_to_it(float dy, int heldFrames, float expected)
     {
         using var stage = new RigStage();
         stage.PressThenHold(200, 500, 0, dy, Sixteenth);
@@ -32,7 +32,7 @@ public sealed class CameraCtrDragTests
     [InlineData(1f / 144f, 40)]
     [InlineData(0.25f, 40)]
     [InlineData(1f / 60f, 100)]
-    public void HeldFortyPixelsRightTurnsTheRigOneDegreeAFrameAboutThePivot(float dt, float maxDist)
+    public void Held_forty_pixels_right_turns_the_rig_one_degree_a_frame_about_the_pivot(float dt, float maxDist)
     {
         using var stage = new RigStage(rig => rig.maxDist = maxDist);
         stage.PressThenHold(200, 500, 40, 0, dt);
@@ -47,7 +47,7 @@ public sealed class CameraCtrDragTests
     }
 
     [Fact]
-    public void ALongDragPullsTheStartPointToAboutMaxDistBehindTheFinger()
+    public void A_long_drag_pulls_the_start_point_to_about_max_dist_behind_the_finger()
     {
         using var stage = new RigStage(rig => rig.maxDist = 40);
         const float dt = 1f / 60f;
@@ -64,7 +64,7 @@ public sealed class CameraCtrDragTests
     }
 
     [Fact]
-    public void TheRigKeepsTurningAfterReleaseUntilTheNextPress()
+    public void The_rig_keeps_turning_after_release_until_the_next_press()
     {
         using var stage = new RigStage();
         stage.PressThenHold(200, 500, 20, 0, Sixteenth);
@@ -90,7 +90,7 @@ public sealed class CameraCtrDragTests
     [InlineData(TouchPhase.Stationary, 100, 100, 100, 100, true)]
     [InlineData(TouchPhase.Canceled, 100, 100, 100, 100, true)]
     [InlineData(TouchPhase.Began, 150, 130, 150, 130, true)]
-    public void ASingleTouchDrivesTheDragByItsPhase(TouchPhase phase, float startX, float startY, float newX, float newY, bool touching)
+    public void A_single_touch_drives_the_drag_by_its_phase(TouchPhase phase, float startX, float startY, float newX, float newY, bool touching)
     {
         using var stage = new RigStage();
         stage.Input.Touches.Add(new Touch(1, new Vector2(100, 100), TouchPhase.Began));
@@ -107,7 +107,7 @@ public sealed class CameraCtrDragTests
     [Theory]
     [InlineData(1, 10, 10, 10, 10)]
     [InlineData(2, 200, 500, 240, 500)]
-    public void WithTwoTouchesOnlyThePointerMovesTheDrag(int touchCount, float startX, float startY, float newX, float newY)
+    public void With_two_touches_only_the_pointer_moves_the_drag(int touchCount, float startX, float startY, float newX, float newY)
     {
         using var stage = new RigStage();
         stage.PressThenHold(200, 500, 40, 0, Sixteenth);
@@ -120,7 +120,7 @@ public sealed class CameraCtrDragTests
     }
 
     [Fact]
-    public void SteeringOffSettlesOnTheBareAnchorAndRemembersTheDrag()
+    public void Steering_off_settles_on_the_bare_anchor_and_remembers_the_drag()
     {
         using var stage = new RigStage();
         stage.PressThenHold(200, 500, 40, -80, Sixteenth);

@@ -9,7 +9,7 @@ public sealed class LookAtTTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void FacesItsTargetEveryFrame()
+    public void Faces_its_target_every_frame()
     {
         LookAtT look = null!;
         Transform target = null!;
@@ -32,7 +32,7 @@ public sealed class LookAtTTests
     [InlineData(0f)]
     [InlineData(30f)]
     [InlineData(-120f)]
-    public void FacingTheCameraAddsAHalfTurnOnTheLocalYaw(float parentYaw)
+    public void Facing_the_camera_adds_a_half_turn_on_the_local_yaw(float parentYaw)
     {
         LookAtT look = null!;
         using var stage = new Stage(scene =>
@@ -53,7 +53,7 @@ public sealed class LookAtTTests
     }
 
     [Fact]
-    public void TheCameraIsCapturedOnceAtStart()
+    public void The_camera_is_captured_once_at_start()
     {
         LookAtT look = null!;
         SceneObject first = null!;

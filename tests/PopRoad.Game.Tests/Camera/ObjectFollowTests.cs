@@ -12,7 +12,7 @@ public sealed class ObjectFollowTests
     [Theory]
     [InlineData(false, 11f)]
     [InlineData(true, 3.5f)]
-    public void WithOnlyXOnTheOtherAxesNeverChange(bool lerp, float firstX)
+    public void With_only_x_on_the_other_axes_never_change(bool lerp, float firstX)
     {
         ObjectFollow follow = null!;
         SceneObject target = null!;
@@ -43,7 +43,7 @@ public sealed class ObjectFollowTests
     [Theory]
     [InlineData(true, 1.5f)]
     [InlineData(false, 101.5f)]
-    public void LocalModeTracksTheTargetsLocalCoordinateInTheFollowersWorldPosition(bool local, float expectedX)
+    public void Local_mode_tracks_the_targets_local_coordinate_in_the_followers_world_position(bool local, float expectedX)
     {
         ObjectFollow follow = null!;
         using var stage = new Stage(scene =>
@@ -68,7 +68,7 @@ public sealed class ObjectFollowTests
     [Theory]
     [InlineData(true, 65f, 70f)]
     [InlineData(false, 215f, 20f)]
-    public void InterfaceModeMovesTheLayoutRectangleNode(bool local, float expectedX, float expectedY)
+    public void Interface_mode_moves_the_layout_rectangle_node(bool local, float expectedX, float expectedY)
     {
         ObjectFollow follow = null!;
         using var stage = new Stage(scene =>
@@ -104,7 +104,7 @@ public sealed class ObjectFollowTests
     [InlineData(Setup.Interface, 45f, true)]
     [InlineData(Setup.InterfaceWithoutRect, 0f, false)]
     [InlineData(Setup.NoTarget, 0f, false)]
-    public void RotationBlendsTowardTheTargetsWorldRotation(Setup setup, float expectedYaw, bool moves)
+    public void Rotation_blends_toward_the_targets_world_rotation(Setup setup, float expectedYaw, bool moves)
     {
         ObjectFollow follow = null!;
         using var stage = new Stage(scene =>

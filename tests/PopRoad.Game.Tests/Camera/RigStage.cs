@@ -49,7 +49,7 @@ internal sealed class RigStage : IDisposable
     public Transform Anchor0 { get; private set; } = null!;
     public Transform Anchor1 { get; private set; } = null!;
 
-    public ScriptedInput Input => _stage.Input;
+    public ManualInput Input => _stage.Input;
     public Runtime Runtime => _stage.Runtime;
 
     public void Frames(int count, float dt) => _stage.Frames(count, dt);

@@ -16,7 +16,7 @@ internal sealed class Stage : IDisposable
 
     public Runtime Runtime { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public ManualInput Input { get; } = new();
 
     public void Frames(int count, float dt)
     {

@@ -8,7 +8,7 @@ namespace PopRoad.Game.Tests.Components;
 /// <summary>Showing by distance, detaching under the level's holder, pinning, effects that outlive their owner, and mapping onto a camera picture.</summary>
 public class LifetimeComponentTests
 {
-    private static readonly VectorTolerance Near = new(1e-3f);
+    private static readonly WithinDistance Near = new(1e-3f);
 
     /// <summary>A level with a match controller, its avatar and its holder for free objects.</summary>
     private static SceneRun Level(Action<Scene, GameCtr> dress) => new(scene =>

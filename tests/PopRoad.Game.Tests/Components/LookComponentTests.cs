@@ -90,7 +90,7 @@ public class LookComponentTests
     {
         var start = new Color(0.5f, 0.5f, 0.5f, 0.5f);
         UiImage overlay = null!;
-        var input = new ScriptedInput { Held = held };
+        var input = new ManualInput { Held = held };
         using var run = new SceneRun(scene =>
         {
             overlay = scene.CreateObject("Vignette").AddComponent<UiImage>();

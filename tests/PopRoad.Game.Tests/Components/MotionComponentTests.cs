@@ -97,7 +97,7 @@ public class MotionComponentTests
         var before = motor.Transform.Rotation;
         run.Frame(1f / 60f);
         Assert.Equal(30f, AngleBetween(before, motor.Transform.Rotation), 2);
-        Assert.Equal(new Vector3(fx, fy, fz), motor.Transform.Forward, new VectorTolerance(1e-3f));
+        Assert.Equal(new Vector3(fx, fy, fz), motor.Transform.Forward, new WithinDistance(1e-3f));
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class MotionComponentTests
         run.Frame(0.5f);
         run.Frame(0.01f);
         // Two frames, 90 degrees whatever their length: a positive turn about y takes +x to -z.
-        Assert.Equal(new Vector3(2, 0, -1), orbit.Transform.Position, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(2, 0, -1), orbit.Transform.Position, new WithinDistance(1e-4f));
         Assert.Equal(90f, orbit.Transform.EulerAnglesDegrees.Y, 2);
     }
 

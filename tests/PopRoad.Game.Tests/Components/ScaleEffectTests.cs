@@ -8,7 +8,7 @@ namespace PopRoad.Game.Tests.Components;
 /// <summary>Scale curves, spawn curves, pulses and random sizes.</summary>
 public class ScaleEffectTests
 {
-    private static readonly VectorTolerance Near = new(1e-4f);
+    private static readonly WithinDistance Near = new(1e-4f);
 
     private static (SceneRun Run, T Component) Stage<T>(Vector3 scale, Action<T> set) where T : Component, new()
     {

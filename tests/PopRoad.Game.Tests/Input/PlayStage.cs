@@ -27,7 +27,7 @@ internal sealed class PlayStage : IDisposable
     }
 
     public GameCtr? Game { get; private set; }
-    public ScriptedInput Input => _stage.Input;
+    public ManualInput Input => _stage.Input;
     public Runtime Runtime => _stage.Runtime;
 
     public void Frames(int count = 1, float dt = Dt) => _stage.Frames(count, dt);

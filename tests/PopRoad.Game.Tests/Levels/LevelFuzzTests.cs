@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using CsCheck;
 
 using PopRoad.Engine;
-using PopRoad.Tests.App;
+using PopRoad.Tests;
 
 namespace PopRoad.Game.Tests.Levels;
 

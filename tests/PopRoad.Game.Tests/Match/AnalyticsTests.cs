@@ -14,7 +14,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void FileSinkAppendsOneJsonLinePerEvent()
+    public void File_sink_appends_one_json_line_per_event()
     {
         var path = Path.Combine(_folder, "data", JsonLinesAnalyticsSink.FileName);
         var errors = new StringWriter();
@@ -46,7 +46,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void FileSinkThatCannotWriteReportsOnceAndLetsTheGameGoOn()
+    public void File_sink_that_cannot_write_reports_once_and_lets_the_game_go_on()
     {
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "not-a-folder");

@@ -7,7 +7,7 @@ public class MatchEndTests
     [InlineData(5, 0.5f, true)]
     [InlineData(-1, 2f, false)]
     [InlineData(-3, 1f, false)]
-    public void LastRunnerGoneEndsTheMatchByScore(int score, float endAnimTime, bool won)
+    public void Last_runner_gone_ends_the_match_by_score(int score, float endAnimTime, bool won)
     {
         using var world = new MatchWorld(sceneCount: 4, dress: game => game.endAnimTime = endAnimTime);
         world.Settings.SetFloat("CurrentLevel", 1f);
@@ -41,7 +41,7 @@ public class MatchEndTests
     }
 
     [Fact]
-    public void WinsPastTheLastLevelDrawEveryLevelAndKeepCounting()
+    public void Wins_past_the_last_level_draw_every_level_and_keep_counting()
     {
         var drawn = new HashSet<int>();
         for (var seed = 0; seed < 40 && drawn.Count < 4; seed++)
@@ -66,7 +66,7 @@ public class MatchEndTests
     }
 
     [Fact]
-    public void LossPastTheLastLevelReplaysTheLoadedScene()
+    public void Loss_past_the_last_level_replays_the_loaded_scene()
     {
         using var world = new MatchWorld(sceneCount: 4);
         world.Settings.SetFloat("CurrentLevel", 7f);
@@ -110,7 +110,7 @@ public class MatchEndTests
     }
 
     [Fact]
-    public void SliderValueRestoredAtStartIsNotTakenForAMove()
+    public void Slider_value_restored_at_start_is_not_taken_for_a_move()
     {
         using var world = new MatchWorld(sceneCount: 6);
         world.Settings.SetFloat("CurrentLevel", 1f);
@@ -126,7 +126,7 @@ public class MatchEndTests
     }
 
     [Fact]
-    public void ResetAllDataSendsTheNextLoadBackToTheFirstLevel()
+    public void Reset_all_data_sends_the_next_load_back_to_the_first_level()
     {
         using var world = new MatchWorld(sceneCount: 4);
         world.Settings.SetFloat("CurrentLevel", 2f);

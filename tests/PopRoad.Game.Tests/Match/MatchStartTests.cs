@@ -31,7 +31,7 @@ public class MatchStartTests
     }
 
     [Fact]
-    public void ControllerLeavingItsSceneAtWakeUpPlaysNoMatch()
+    public void Controller_leaving_its_scene_at_wake_up_plays_no_match()
     {
         // Scene 0 has no runners: played, it would be won in its first frame and store the level after the stored one.
         using var world = new MatchWorld(sceneCount: 4, dress: game =>
@@ -49,7 +49,7 @@ public class MatchStartTests
     }
 
     [Fact]
-    public void StoredLevelThatFailsToLoadIsPlayedInTheLoadedScene()
+    public void Stored_level_that_fails_to_load_is_played_in_the_loaded_scene()
     {
         using var world = new MatchWorld(sceneCount: 4, fails: index => index == 2);
         world.Settings.SetFloat("CurrentLevel", 2f);
@@ -66,7 +66,7 @@ public class MatchStartTests
     }
 
     [Fact]
-    public void SecondControllerInASceneRemovesItsWholeObject()
+    public void Second_controller_in_a_scene_removes_its_whole_object()
     {
         GameCtr? second = null;
         using var world = new MatchWorld(sceneCount: 2, dress: game =>
@@ -89,7 +89,7 @@ public class MatchStartTests
     [InlineData(1, false)]
     [InlineData(1, true)]
     [InlineData(30, false)]
-    public void FirstPressStartsPlayAndHidesTheTutorialInTheSameFrame(int pressFrame, bool byTouch)
+    public void First_press_starts_play_and_hides_the_tutorial_in_the_same_frame(int pressFrame, bool byTouch)
     {
         using var world = new MatchWorld();
         world.Launch(0);
@@ -112,7 +112,7 @@ public class MatchStartTests
     }
 
     [Fact]
-    public void TuningMenuIsHiddenAfterTheFirstFrameAndItsFlagStored()
+    public void Tuning_menu_is_hidden_after_the_first_frame_and_its_flag_stored()
     {
         using var world = new MatchWorld();
         world.Launch(0);

@@ -32,7 +32,7 @@ internal sealed class MatchWorld : IDisposable
     }
 
     public StoredSettings Settings { get; } = new();
-    public ScriptedInput Input { get; } = new() { Pointer = PointerAt };
+    public ManualInput Input { get; } = new() { Pointer = PointerAt };
     public RecordingSink Analytics { get; } = new();
     public List<string> LoadErrors { get; } = new();
     public Runtime Runtime { get; }

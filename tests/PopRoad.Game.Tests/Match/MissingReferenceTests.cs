@@ -31,7 +31,7 @@ public class MissingReferenceTests
     [InlineData("currentLevelSC")]
     [InlineData("currentLevelSC.slider")]
     [InlineData("destroyed nextLevelButton")]
-    public void MissingReferenceSkipsOnlyItsStepAndKeepsTheProgress(string reference)
+    public void Missing_reference_skips_only_its_step_and_keeps_the_progress(string reference)
     {
         using var world = new MatchWorld(sceneCount: 3, dress: game =>
         {

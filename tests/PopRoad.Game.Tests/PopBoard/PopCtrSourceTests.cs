@@ -25,7 +25,7 @@ public class PopCtrSourceTests
         }
 
         public SceneRun Run { get; }
-        public ScriptedInput Input { get; } = new() { Pointer = Board.OffScreen };
+        public ManualInput Input { get; } = new() { Pointer = Board.OffScreen };
         public GameCtr Game { get; private set; } = null!;
         public PopMainCtr[] Buttons { get; } = new PopMainCtr[3];
         public PopCtr[] Tiles { get; } = new PopCtr[4];

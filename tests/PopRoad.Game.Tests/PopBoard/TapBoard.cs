@@ -23,7 +23,7 @@ internal sealed class TapBoard : IDisposable
     }
 
     public SceneRun Run { get; }
-    public ScriptedInput Input { get; } = new() { Pointer = Board.OffScreen };
+    public ManualInput Input { get; } = new() { Pointer = Board.OffScreen };
     public GameCtr? Game { get; private set; }
     public PopMainCtr Button { get; private set; } = null!;
     public PopCtr Tile { get; private set; } = null!;

@@ -66,7 +66,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void ASecondStartSharesTheIndexAndFiresTwiceAsOften()
+    public void A_second_start_shares_the_index_and_fires_twice_as_often()
     {
         var (stage, confetti, effects) = Confetti(3);
         using var _ = stage;
@@ -79,7 +79,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void ConfettiWithoutEffectsFiresNothing()
+    public void Confetti_without_effects_fires_nothing()
     {
         var (stage, confetti, effects) = Confetti(0);
         using var _ = stage;
@@ -92,7 +92,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void ConfettiStopsWithItsObject()
+    public void Confetti_stops_with_its_object()
     {
         var (stage, confetti, effects) = Confetti(2);
         using var _ = stage;
@@ -107,7 +107,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void ABlockBurstsInItsOwnMaterialsColourAndCanBurstAgain()
+    public void A_block_bursts_in_its_own_materials_colour_and_can_burst_again()
     {
         BlocksCtr block = null!;
         var shared = new Material("Blue") { Color = new Color(0, 0, 1) };
@@ -141,7 +141,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void TheCastleHoldsItsGateClosedAndRecoloursByReference()
+    public void The_castle_holds_its_gate_closed_and_recolours_by_reference()
     {
         CastleCtr castle = null!, bare = null!;
         Renderer[] renderers = null!;
@@ -175,7 +175,7 @@ public sealed class CelebrationTests
     [InlineData(1f / 60f, 30)]
     [InlineData(1f / 30f, 12)]
     [InlineData(0.25f, 1)]
-    public void TheFadeStartsOpaqueBlackAndEasesAlphaByThreeDtAFrame(float dt, int frames)
+    public void The_fade_starts_opaque_black_and_eases_alpha_by_three_dt_a_frame(float dt, int frames)
     {
         Renderer overlay = null!;
         var shared = new Material("Overlay", ShaderKind.Unlit) { Color = new Color(1, 1, 1, 0.2f) };
@@ -197,7 +197,7 @@ public sealed class CelebrationTests
     }
 
     [Fact]
-    public void TheFadeStopsDrawingOnceNothingShows()
+    public void The_fade_stops_drawing_once_nothing_shows()
     {
         Renderer overlay = null!;
         using var stage = new PropStage(scene =>

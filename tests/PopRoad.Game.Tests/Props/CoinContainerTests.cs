@@ -1,4 +1,4 @@
-using PopRoad.Tests.App;
+using PopRoad.Tests;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests;
@@ -10,7 +10,7 @@ public sealed class CoinContainerTests
     private static PropStage Launch(StoredSettings settings) => new(scene => PropStage.AddGameWithWallet(scene), settings);
 
     [Fact]
-    public void TheFirstLaunchStoresAndShowsZero()
+    public void The_first_launch_stores_and_shows_zero()
     {
         using var stage = Launch(new StoredSettings());
 
@@ -25,7 +25,7 @@ public sealed class CoinContainerTests
     [InlineData(2, -3, -1, "-1")]
     [InlineData(0, 25, 25, "25")]
     [InlineData(-4, 0, -4, "-4")]
-    public void WinCoinsAddsStoresAndShows(int stored, int nb, int expected, string text)
+    public void Win_coins_adds_stores_and_shows(int stored, int nb, int expected, string text)
     {
         var settings = new StoredSettings();
         settings.SetInt(CoinContainer.CoinKey, stored);
@@ -40,7 +40,7 @@ public sealed class CoinContainerTests
     }
 
     [Fact]
-    public void EveryChangeIsWrittenAndTheNextLaunchStartsFromIt()
+    public void Every_change_is_written_and_the_next_launch_starts_from_it()
     {
         using var folder = new TempFolder();
         var file = Path.Combine(folder.Path, StoredSettings.FileName);
@@ -60,7 +60,7 @@ public sealed class CoinContainerTests
     }
 
     [Fact]
-    public void ResettingTheGameClearsTheCoinsForTheNextLevel()
+    public void Resetting_the_game_clears_the_coins_for_the_next_level()
     {
         var settings = new StoredSettings();
         settings.SetInt(CoinContainer.CoinKey, 12);

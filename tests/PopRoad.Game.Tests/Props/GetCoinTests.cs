@@ -62,7 +62,7 @@ public sealed class GetCoinTests
     [InlineData(BlueTag, "RedRunner", false)]
     [InlineData("", "Untagged", false)]
     [InlineData("", "", false)]
-    public void OnlyPlayerAndTheGetterTagCollect(string getterTag, string collectorTag, bool collected)
+    public void Only_player_and_the_getter_tag_collect(string getterTag, string collectorTag, bool collected)
     {
         var coin = new CoinScene();
         using var stage = Play(coin, getterTag, collectorTag);
@@ -76,7 +76,7 @@ public sealed class GetCoinTests
 
     // One frame of one physics step. Each collector touches the trigger box and the solid sphere in the same step: four contacts, one coin.
     [Fact]
-    public void ContactsInOneFrameCollectOnce()
+    public void Contacts_in_one_frame_collect_once()
     {
         var coin = new CoinScene();
         using var stage = Play(coin, BlueTag, "Player", BlueTag);
@@ -93,7 +93,7 @@ public sealed class GetCoinTests
     }
 
     [Fact]
-    public void TheBurstMovesUnderTheHolderAndOutlivesTheCoin()
+    public void The_burst_moves_under_the_holder_and_outlives_the_coin()
     {
         var coin = new CoinScene();
         using var stage = Play(coin, "", "Player");
@@ -111,7 +111,7 @@ public sealed class GetCoinTests
     }
 
     [Fact]
-    public void ACoinLeftAloneStaysWaiting()
+    public void A_coin_left_alone_stays_waiting()
     {
         var coin = new CoinScene();
         using var stage = Play(coin, "");

@@ -22,7 +22,7 @@ public sealed class JaugeCtrTests
 
     [Theory]
     [MemberData(nameof(Settled))]
-    public void TheGaugeSettlesOnTheScoreWithTheArrowPinnedAtFivePoints(int score, float arrowX, Color tint, string text)
+    public void The_gauge_settles_on_the_score_with_the_arrow_pinned_at_five_points(int score, float arrowX, Color tint, string text)
     {
         using var stage = new GaugeStage();
         stage.Game!.score = score;
@@ -38,7 +38,7 @@ public sealed class JaugeCtrTests
     }
 
     [Fact]
-    public void ASuddenScoreCountsUpThroughTheIntegersBetween()
+    public void A_sudden_score_counts_up_through_the_integers_between()
     {
         using var stage = new GaugeStage();
         stage.Frames(1, 1f / 60f);
@@ -61,7 +61,7 @@ public sealed class JaugeCtrTests
     [InlineData(12, "10")]
     [InlineData(-4, "-4")]
     [InlineData(-12, "-10")]
-    public void TheShownScoreRoundsHalvesToEven(int score, string text)
+    public void The_shown_score_rounds_halves_to_even(int score, string text)
     {
         using var stage = new GaugeStage();
         stage.Game!.score = score;
@@ -75,7 +75,7 @@ public sealed class JaugeCtrTests
     [InlineData(0.25f, 1f, false, true)]
     [InlineData(0.2f, 1f, false, true)]
     [InlineData(0.1f, 1f, false, false)]
-    public void LongFramesSetTintAndArrowAtOnce(float realSeconds, float timeScale, bool tintAtOnce, bool arrowAtOnce)
+    public void Long_frames_set_tint_and_arrow_at_once(float realSeconds, float timeScale, bool tintAtOnce, bool arrowAtOnce)
     {
         using var stage = new GaugeStage();
         stage.Runtime.Clock.TimeScale = timeScale;
@@ -93,7 +93,7 @@ public sealed class JaugeCtrTests
     [InlineData(2)]
     [InlineData(-2)]
     [InlineData(9)]
-    public void TheUpperLimitIsAppliedFirst(int score)
+    public void The_upper_limit_is_applied_first(int score)
     {
         using var stage = new GaugeStage(cylinderSize: -0.5f);
         stage.Game!.score = score;
@@ -103,7 +103,7 @@ public sealed class JaugeCtrTests
     }
 
     [Fact]
-    public void WithoutAMatchControllerTheGaugeStaysAsItIs()
+    public void Without_a_match_controller_the_gauge_stays_as_it_is()
     {
         using var stage = new GaugeStage(withController: false);
         stage.Frames(5, 0.25f);

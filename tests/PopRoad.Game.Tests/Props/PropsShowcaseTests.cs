@@ -13,7 +13,7 @@ public sealed class PropsShowcaseTests
     }
 
     [Fact]
-    public void TheShowcaseWiringRecoloursPaysFiresAndBursts()
+    public void The_showcase_wiring_recolours_pays_fires_and_bursts()
     {
         var source = GameFiles.OpenLevels(ShowcaseDir());
         var index = Enumerable.Range(0, source.Count).Single(i => source.NameOf(i) == "props-castle");

@@ -63,8 +63,8 @@ public class EndLineTests
         Assert.Equal(Vector3.Zero, line.Transform.Position);
 
         level.Frames(1);
-        Assert.Equal(new Vector3(0, 0.5f, 31f), line.Transform.Position, new VectorTolerance(1e-3f));
-        Assert.Equal(Vector3.UnitZ, line.Transform.Forward, new VectorTolerance(1e-4f));
-        Assert.Equal(Vector3.UnitX, line.Transform.Right, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(0, 0.5f, 31f), line.Transform.Position, new WithinDistance(1e-3f));
+        Assert.Equal(Vector3.UnitZ, line.Transform.Forward, new WithinDistance(1e-4f));
+        Assert.Equal(Vector3.UnitX, line.Transform.Right, new WithinDistance(1e-4f));
     }
 }

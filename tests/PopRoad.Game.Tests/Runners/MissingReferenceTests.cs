@@ -58,7 +58,7 @@ public class MissingReferenceTests
 
         Assert.Null(GameCtr.Instance);
         Assert.Equal(2, runner.offset);
-        Assert.Equal(new Vector3(2, 0, 0), runner.Transform.Position, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(2, 0, 0), runner.Transform.Position, new WithinDistance(1e-4f));
         Assert.Equal(0f, runner.dstTravelled);
     }
 

@@ -20,7 +20,7 @@ public class MotionTests
         Assert.Equal(200f - unitsPerSecond, position.Z, 3);
         Assert.Equal(1f, position.X, 5);
         Assert.Equal(0f, position.Y, 5);
-        Assert.Equal(-Vector3.UnitZ, runner.Transform.Forward, new VectorTolerance(1e-4f));
+        Assert.Equal(-Vector3.UnitZ, runner.Transform.Forward, new WithinDistance(1e-4f));
     }
 
     [Fact]
@@ -37,9 +37,9 @@ public class MotionTests
         level.Frames(1);
         Assert.True(runner.anim.IsTriggerSet("Land"));
         // Placed at 30 and eased one step (a fifth of the way) towards the ground in the same step.
-        Assert.Equal(new Vector3(0, 24f, 0), runner.Transform.Position, new VectorTolerance(1e-3f));
-        Assert.Equal(Vector3.UnitZ, runner.Transform.Forward, new VectorTolerance(1e-4f));
-        Assert.Equal(Vector3.UnitY, runner.Transform.Up, new VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(0, 24f, 0), runner.Transform.Position, new WithinDistance(1e-3f));
+        Assert.Equal(Vector3.UnitZ, runner.Transform.Forward, new WithinDistance(1e-4f));
+        Assert.Equal(Vector3.UnitY, runner.Transform.Up, new WithinDistance(1e-4f));
 
         var landing = level.FramesUntil(() => runner.Transform.Position.Y == 0f);
         Assert.Equal(0f, runner.dstTravelled);

@@ -35,7 +35,7 @@ public sealed class SpawnShowcaseTests
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(3f)]
-    public void RowFollowsTheLevelSliderDropsStopAtTheirMaximumAndOneChoiceShows(float level)
+    public void Row_follows_the_level_slider_drops_stop_at_their_maximum_and_one_choice_shows(float level)
     {
         var (runtime, index) = Open(level);
         try
@@ -68,7 +68,7 @@ public sealed class SpawnShowcaseTests
     }
 
     [Fact]
-    public void PoolReusesItsFreeEntriesAndShowsHowManyItHolds()
+    public void Pool_reuses_its_free_entries_and_shows_how_many_it_holds()
     {
         var (runtime, _) = Open(0f);
         try

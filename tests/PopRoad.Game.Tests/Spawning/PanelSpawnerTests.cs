@@ -66,7 +66,7 @@ public class PanelSpawnerTests
 
     [Theory]
     [MemberData(nameof(LevelTable))]
-    public void LevelValueGivesTheIndexRange(float level, bool spawnOnZero, int nbNeg, int nbPos, float[] indices)
+    public void Level_value_gives_the_index_range(float level, bool spawnOnZero, int nbNeg, int nbPos, float[] indices)
     {
         var (stage, spawner) = Row(level, s =>
         {
@@ -84,7 +84,7 @@ public class PanelSpawnerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RowFollowsTheStoredLevelWhicheverStartsFirst(bool spawnerFirst)
+    public void Row_follows_the_stored_level_whichever_starts_first(bool spawnerFirst)
     {
         var (stage, spawner) = Row(4f, s => s.dist = 1, spawnerFirst);
         using (stage)
@@ -121,7 +121,7 @@ public class PanelSpawnerTests
     }
 
     [Fact]
-    public void ShiftsAndTurnsAreDrawnPerPanelInOrderAndWithinTheirBounds()
+    public void Shifts_and_turns_are_drawn_per_panel_in_order_and_within_their_bounds()
     {
         const int seed = 7;
         var (stage, spawner) = Row(5f, s =>
@@ -206,7 +206,7 @@ public class PanelSpawnerTests
     }
 
     [Fact]
-    public void EditorRangeIsUsedAsItStandsWhenTheLevelIsNotRead()
+    public void Editor_range_is_used_as_it_stands_when_the_level_is_not_read()
     {
         var (stage, spawner) = Row(5f, s =>
         {

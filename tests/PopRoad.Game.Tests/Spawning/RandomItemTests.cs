@@ -8,7 +8,7 @@ public class RandomItemTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(4)]
-    public void ExactlyTheDrawnItemIsOn(int count)
+    public void Exactly_the_drawn_item_is_on(int count)
     {
         for (var seed = 0; seed < 6; seed++)
         {
@@ -32,7 +32,7 @@ public class RandomItemTests
     }
 
     [Fact]
-    public void EmptyListChangesNothing()
+    public void Empty_list_changes_nothing()
     {
         SceneObject bystander = null!;
         using var stage = new SpawnStage(scene =>
@@ -47,7 +47,7 @@ public class RandomItemTests
     [Theory]
     [InlineData(0, 5, false)]
     [InlineData(5, 0, true)]
-    public void ZeroWeightIsNeverChosen(int chance1, int chance2, bool firstShown)
+    public void Zero_weight_is_never_chosen(int chance1, int chance2, bool firstShown)
     {
         var (stage, chooser) = Chooser(chance1, chance2);
         using (stage)
@@ -63,7 +63,7 @@ public class RandomItemTests
     }
 
     [Fact]
-    public void ChoiceIsDrawnAgainAtEveryEnableByWeight()
+    public void Choice_is_drawn_again_at_every_enable_by_weight()
     {
         var (stage, chooser) = Chooser(1, 3);
         using (stage)

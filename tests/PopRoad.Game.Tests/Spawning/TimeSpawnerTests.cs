@@ -57,7 +57,7 @@ public class TimeSpawnerTests
     }
 
     [Fact]
-    public void CopiesStandAtTheSpawnerUnturnedUnparentedWithTheGivenMaterial()
+    public void Copies_stand_at_the_spawner_unturned_unparented_with_the_given_material()
     {
         var (stage, spawner, mat) = Dropper(2, startTime: 0, withMat: true);
         using (stage)

@@ -66,7 +66,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void FullPoolGrowsByOneCopyPerCallAtThePoolsPlace()
+    public void Full_pool_grows_by_one_copy_per_call_at_the_pools_place()
     {
         var (stage, utils, template, list) = Pool(true);
         using (stage)
@@ -92,7 +92,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void EntrySwitchedOnUnderAnInactiveParentIsBusyAndADestroyedOneIsNeverHandedOut()
+    public void Entry_switched_on_under_an_inactive_parent_is_busy_and_a_destroyed_one_is_never_handed_out()
     {
         var (stage, utils, template, list) = Pool(true, false);
         using (stage)
@@ -112,7 +112,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void SecondPoolRemovesItsWholeObjectAndTheNextSceneTakesOver()
+    public void Second_pool_removes_its_whole_object_and_the_next_scene_takes_over()
     {
         Utils first = null!, second = null!, next = null!, nextSecond = null!;
         using var stage = new SpawnStage(
@@ -146,7 +146,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void InstanceIsAbsentBeforeAnyPoolWakesAndAfterItsSceneLeft()
+    public void Instance_is_absent_before_any_pool_wakes_and_after_its_scene_left()
     {
         using var stage = new SpawnStage(scene => scene.CreateObject("Pool").AddComponent<Utils>(), _ => { });
         Assert.NotNull(Utils.Instance);
@@ -155,7 +155,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void CopiesAtATransformComeUnparentedAtItsWorldPlace()
+    public void Copies_at_a_transform_come_unparented_at_its_world_place()
     {
         var (stage, utils, template, _) = Pool();
         using (stage)
@@ -179,7 +179,7 @@ public class UtilsTests
     }
 
     [Fact]
-    public void ParticleColourTakesTheGivenAlphaAndRayReturnsTheFirstObjectHit()
+    public void Particle_colour_takes_the_given_alpha_and_ray_returns_the_first_object_hit()
     {
         var (stage, utils, _, _) = Pool();
         using (stage)

@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// The touching pairs of a world and the begin and end reports they owe: a pair not seen in a step ends at that
+/// step's close unless both its colliders rest; reports go out after the step, every end before every begin.
+/// </summary>
+internal sealed class ContactPairs
+{
+    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly List<long> _endedKeys = new();
+    private readonly List<(PairState Pair, bool Begin)> _reports = new();
+
+    public void Touch(Collider a, Collider b, bool trigger, int step)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out var exists);
+        if (exists && pair.IsTrigger != trigger)
+        {
+            _reports.Add((pair, false));
+            exists = false;
+        }
+        if (!exists)
+        {
+            pair = new PairState { A = a, B = b, IsTrigger = trigger };
+            _reports.Add((pair, true));
+        }
+        pair.LastStep = step;
+    }
+
+    public void CollectEnds(int step)
+    {
+        _endedKeys.Clear();
+        foreach (var (key, pair) in _pairs)
+            if (pair.LastStep != step && !Stands(pair, key)) _endedKeys.Add(key);
+        // Ends go first: insert them ahead of this step's begins.
+        var begins = _reports.Count;
+        foreach (var key in _endedKeys)
+        {
+            var pair = _pairs[key];
+            _reports.Add((pair, false));
+            _pairs.Remove(key);
+            // What rested on it has lost its support.
+            pair.A.Body?.WakeUp();
+            pair.B.Body?.WakeUp();
+        }
+        if (begins > 0 && _reports.Count > begins)
+        {
+            var all = CollectionsMarshal.AsSpan(_reports);
+            all[..begins].Reverse();
+            all[begins..].Reverse();
+            all.Reverse();
+        }
+    }
+
+    public void Deliver()
+    {
+        // Callbacks may change the world; they see a finished step and add reports to the next one.
+        var count = _reports.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (pair, begin) = _reports[i];
+            var kind = pair.IsTrigger
+                ? begin ? ContactEvent.TriggerBegin : ContactEvent.TriggerEnd
+                : begin ? ContactEvent.ContactBegin : ContactEvent.ContactEnd;
+            if (!pair.A.Owner.IsDestroyed) Scene.SendContact(pair.A.Owner, kind, pair.B);
+            if (!pair.B.Owner.IsDestroyed) Scene.SendContact(pair.B.Owner, kind, pair.A);
+        }
+        _reports.RemoveRange(0, count);
+    }
+
+    /// <summary>A pair of two resting colliders, both still in the world under the same slots, keeps touching untested.</summary>
+    private static bool Stands(in PairState pair, long key) =>
+        pair.A.Slot >= 0 && pair.B.Slot >= 0 && pair.A.IsResting && pair.B.IsResting && Key(pair.A, pair.B) == key;
+
+    private static long Key(Collider a, Collider b) =>
+        a.Slot < b.Slot ? ((long)a.Slot << 32) | (uint)b.Slot : ((long)b.Slot << 32) | (uint)a.Slot;
+}

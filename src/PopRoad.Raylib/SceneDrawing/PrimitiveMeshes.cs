@@ -1,0 +1,273 @@
+using System.Numerics;
+using PopRoad.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PopRoad.Raylib;
+
+/// <summary>
+/// The primitive meshes, centred on the origin: cube 1, sphere of diameter 1, cylinder and capsule of height 2
+/// and diameter 1 along y, plane 10 × 10 facing up, quad 1 × 1 facing −z (both two-sided), rounded tile 1 × 1 × 1;
+/// the hemisphere is the sphere's upper half with a flat base on the origin (a dome whose lower half would be hidden).
+/// Curved ones come in three levels of detail, chosen by size on screen: software GL pays for every vertex on the
+/// drawing thread, and a road holds hundreds of domes a few dozen pixels wide, where a coarse one looks the same.
+/// Plus a flat unit disc area for blob shadows.
+/// </summary>
+internal sealed class PrimitiveMeshes : IDisposable
+{
+    public const int Fine = 0, Medium = 1, Coarse = 2;
+
+    private readonly Mesh[,] _meshes;
+
+    public PrimitiveMeshes()
+    {
+        var kinds = Enum.GetValues<MeshKind>();
+        _meshes = new Mesh[kinds.Length, 3];
+        foreach (var kind in kinds)
+            for (var detail = Fine; detail <= Coarse; detail++) _meshes[(int)kind, detail] = Build(kind, detail).Upload();
+        Shadow = FlatSquare(1f, twoSided: false).Upload();
+    }
+
+    public Mesh Shadow { get; }
+
+    public Mesh this[MeshKind kind, int detail] => _meshes[(int)kind, detail];
+
+    /// <summary>
+    /// The level of detail for a mesh whose bounding radius (<see cref="Radius"/>) covers this many pixels: each
+    /// level keeps its outline within about a pixel of the true curve (a tile's is its small corner rounding).
+    /// </summary>
+    public static int Detail(MeshKind kind, float pixelRadius)
+    {
+        var (coarseBelow, mediumBelow) = kind switch
+        {
+            MeshKind.Sphere or MeshKind.Hemisphere => (14f, 40f),
+            MeshKind.Capsule => (20f, 60f),
+            MeshKind.Cylinder => (24f, 70f),
+            MeshKind.RoundedTile => (16f, 80f),
+            _ => (0f, 0f),
+        };
+        return pixelRadius < coarseBelow ? Coarse : pixelRadius < mediumBelow ? Medium : Fine;
+    }
+
+    /// <summary>The radius about the origin that holds the whole mesh.</summary>
+    public static float Radius(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere or MeshKind.Hemisphere => 0.5f,
+        MeshKind.Cylinder => 1.12f,
+        MeshKind.Capsule => 1f,
+        MeshKind.Plane => 7.08f,
+        MeshKind.Quad => 0.71f,
+        _ => 0.87f,
+    };
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) RL.UnloadMesh(mesh);
+        RL.UnloadMesh(Shadow);
+    }
+
+    private static MeshBuilder Build(MeshKind kind, int detail) => kind switch
+    {
+        MeshKind.Cube => Box(),
+        MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), _ => Sphere(10, 5) },
+        MeshKind.Hemisphere => detail switch { Fine => Hemisphere(32, 8), Medium => Hemisphere(16, 4), _ => Hemisphere(10, 3) },
+        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, _ => 10 }),
+        MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), _ => Capsule(8, 2) },
+        MeshKind.Plane => FlatSquare(10f, twoSided: true),
+        MeshKind.Quad => Quad(),
+        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - detail, 3 - detail),
+    };
+
+    /// <summary>A sphere of diameter 1: rings from pole to pole, each of <paramref name="segments"/> around.</summary>
+    private static MeshBuilder Sphere(int segments, int rings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[rings + 1];
+        for (var k = 0; k <= rings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / rings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
+        }
+        return Lathe(profile, segments);
+    }
+
+    /// <summary>The upper half of a sphere of diameter 1, <paramref name="rings"/> rings from pole to rim, closed by a flat disc.</summary>
+    private static MeshBuilder Hemisphere(int segments, int rings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[rings + 1];
+        for (var k = 0; k <= rings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI * 0.5f / rings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
+        }
+        var b = Lathe(profile, segments);
+        var centre = b.Add(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        var rim = new int[segments + 1];
+        for (var j = 0; j <= segments; j++)
+        {
+            var (sin, cos) = MathF.SinCos(j * MathF.Tau / segments);
+            rim[j] = b.Add(new Vector3(0.5f * cos, 0f, 0.5f * sin), -Vector3.UnitY, new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin));
+        }
+        for (var j = 0; j < segments; j++) b.Triangle(centre, rim[j], rim[j + 1]);
+        return b;
+    }
+
+    /// <summary>A capsule of height 2 and diameter 1: two half-spheres of <paramref name="halfRings"/> rings joined by a tube.</summary>
+    private static MeshBuilder Capsule(int segments, int halfRings)
+    {
+        var profile = new (Vector2 Point, Vector2 Normal)[2 * (halfRings + 1)];
+        for (var k = 0; k <= halfRings; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI * 0.5f / halfRings);
+            profile[k] = (new Vector2(0.5f * sin, 0.5f + 0.5f * cos), new Vector2(sin, cos));
+            profile[2 * halfRings + 1 - k] = (new Vector2(0.5f * sin, -0.5f - 0.5f * cos), new Vector2(sin, -cos));
+        }
+        return Lathe(profile, segments);
+    }
+
+    /// <summary>
+    /// Turns a profile (distance from the y axis, height; with its normal in that plane), listed top to bottom, about
+    /// the y axis. Rings on the axis close with triangles, so the poles carry no zero-sized quads.
+    /// </summary>
+    private static MeshBuilder Lathe(ReadOnlySpan<(Vector2 Point, Vector2 Normal)> profile, int segments)
+    {
+        var b = new MeshBuilder();
+        var rings = new int[profile.Length, segments + 1];
+        for (var k = 0; k < profile.Length; k++)
+        {
+            var (point, normal) = profile[k];
+            for (var j = 0; j <= segments; j++)
+            {
+                var (sin, cos) = MathF.SinCos(j * MathF.Tau / segments);
+                var n = new Vector3(normal.X * cos, normal.Y, normal.X * sin);
+                rings[k, j] = b.Add(new Vector3(point.X * cos, point.Y, point.X * sin), Vector3.Normalize(n),
+                    new Vector2((float)j / segments, (float)k / (profile.Length - 1)));
+            }
+        }
+        for (var k = 0; k + 1 < profile.Length; k++)
+            for (var j = 0; j < segments; j++)
+            {
+                if (profile[k].Point.X <= 0f) b.Triangle(rings[k, j], rings[k + 1, j + 1], rings[k + 1, j]);
+                else if (profile[k + 1].Point.X <= 0f) b.Triangle(rings[k, j], rings[k, j + 1], rings[k + 1, j]);
+                else b.Quad(rings[k, j], rings[k, j + 1], rings[k + 1, j + 1], rings[k + 1, j]);
+            }
+        return b;
+    }
+
+    /// <summary>
+    /// A box of half-extents <paramref name="inner"/> grown by a rounding radius: each octant is a sphere patch
+    /// pushed out to its corner, and the gaps between patches are the flat faces.
+    /// </summary>
+    private static MeshBuilder Rounded(Vector3 inner, float radius, int quarterRings, int quarterSegments)
+    {
+        var b = new MeshBuilder();
+        var columns = 4 * (quarterSegments + 1);
+        var rows = 2 * (quarterRings + 1);
+        var grid = new int[rows, columns];
+        for (var row = 0; row < rows; row++)
+        {
+            var upper = row < quarterRings + 1;
+            var k = upper ? row : row - (quarterRings + 1);
+            var theta = (upper ? k : quarterRings + k) * MathF.PI * 0.5f / quarterRings;
+            for (var col = 0; col < columns; col++)
+            {
+                var quadrant = col / (quarterSegments + 1);
+                var phi = (quadrant * quarterSegments + col % (quarterSegments + 1)) * MathF.PI * 0.5f / quarterSegments;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                var sign = new Vector3(quadrant is 0 or 3 ? 1 : -1, upper ? 1 : -1, quadrant < 2 ? 1 : -1);
+                var uv = new Vector2(phi / MathF.Tau, theta / MathF.PI);
+                grid[row, col] = b.Add(sign * inner + n * radius, n, uv);
+            }
+        }
+        for (var row = 0; row + 1 < rows; row++)
+            for (var col = 0; col < columns; col++)
+                b.Quad(grid[row, col], grid[row, (col + 1) % columns], grid[row + 1, (col + 1) % columns], grid[row + 1, col]);
+        // Top and bottom faces: the rectangles between the four corner patches' poles.
+        Cap(b, inner, radius, 1f);
+        Cap(b, inner, radius, -1f);
+        return b;
+    }
+
+    // Six faces of four vertices each: the fewest a lit cube can have, which matters with thousands of them.
+    private static MeshBuilder Box()
+    {
+        var b = new MeshBuilder();
+        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            b.Quad(b.Add(c - u * 0.5f - v * 0.5f, n, new(0, 0)), b.Add(c + u * 0.5f - v * 0.5f, n, new(1, 0)),
+                b.Add(c + u * 0.5f + v * 0.5f, n, new(1, 1)), b.Add(c - u * 0.5f + v * 0.5f, n, new(0, 1)));
+        }
+        return b;
+    }
+
+    private static void Cap(MeshBuilder b, Vector3 inner, float radius, float side)
+    {
+        var y = side * (inner.Y + radius);
+        var normal = new Vector3(0, side, 0);
+        var p0 = b.Add(new Vector3(-inner.X, y, -inner.Z), normal, new Vector2(0, 0));
+        var p1 = b.Add(new Vector3(inner.X, y, -inner.Z), normal, new Vector2(1, 0));
+        var p2 = b.Add(new Vector3(inner.X, y, inner.Z), normal, new Vector2(1, 1));
+        var p3 = b.Add(new Vector3(-inner.X, y, inner.Z), normal, new Vector2(0, 1));
+        b.Quad(p0, p1, p2, p3);
+    }
+
+    private static MeshBuilder Cylinder(int segments)
+    {
+        var b = new MeshBuilder();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var normal = new Vector3(0, side, 0);
+            var centre = b.Add(new Vector3(0, side, 0), normal, new Vector2(0.5f, 0.5f));
+            var first = -1;
+            var previous = -1;
+            for (var i = 0; i < segments; i++)
+            {
+                var a = i * MathF.Tau / segments;
+                var v = b.Add(new Vector3(0.5f * MathF.Cos(a), side, 0.5f * MathF.Sin(a)), normal,
+                    new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+                if (previous >= 0) b.Triangle(centre, previous, v);
+                else first = v;
+                previous = v;
+            }
+            b.Triangle(centre, previous, first);
+        }
+        var bottom = new int[segments + 1];
+        var top = new int[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            bottom[i] = b.Add(new Vector3(0.5f * n.X, -1, 0.5f * n.Z), n, new Vector2((float)i / segments, 0));
+            top[i] = b.Add(new Vector3(0.5f * n.X, 1, 0.5f * n.Z), n, new Vector2((float)i / segments, 1));
+        }
+        for (var i = 0; i < segments; i++) b.Quad(bottom[i], bottom[i + 1], top[i + 1], top[i]);
+        return b;
+    }
+
+    private static MeshBuilder FlatSquare(float size, bool twoSided)
+    {
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        for (var side = 1; side >= (twoSided ? -1 : 1); side -= 2)
+        {
+            var n = new Vector3(0, side, 0);
+            b.Quad(b.Add(new(-h, 0, -h), n, new(0, 0)), b.Add(new(h, 0, -h), n, new(1, 0)),
+                b.Add(new(h, 0, h), n, new(1, 1)), b.Add(new(-h, 0, h), n, new(0, 1)));
+        }
+        return b;
+    }
+
+    private static MeshBuilder Quad()
+    {
+        var b = new MeshBuilder();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var n = new Vector3(0, 0, side);
+            b.Quad(b.Add(new(-0.5f, -0.5f, 0), n, new(0, 0)), b.Add(new(0.5f, -0.5f, 0), n, new(1, 0)),
+                b.Add(new(0.5f, 0.5f, 0), n, new(1, 1)), b.Add(new(-0.5f, 0.5f, 0), n, new(0, 1)));
+        }
+        return b;
+    }
+}

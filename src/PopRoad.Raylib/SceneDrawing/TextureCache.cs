@@ -1,0 +1,49 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PopRoad.Raylib;
+
+/// <summary>
+/// The GPU copies of the engine's textures, made the first time each is drawn and kept for the window's life:
+/// patterns from their pixels, files read by raylib. Keyed by file path or pattern name, so that a reloaded
+/// scene's texture objects reuse the upload. A file that cannot be read draws plain and is not tried again.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>The texture's GPU copy, or null when it could not be made.</summary>
+    public Texture2D? Get(Engine.Texture texture)
+    {
+        var key = texture.FilePath ?? texture.Name;
+        if (!_textures.TryGetValue(key, out var gpu))
+        {
+            gpu = texture.Pixels is { } pixels ? FromPixels(pixels, texture.Width, texture.Height) : RL.LoadTexture(texture.FilePath!);
+            if (gpu.Id != 0)
+            {
+                RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+            }
+            else Console.Error.WriteLine($"poproad: could not read the texture {key}; drawing it plain");
+            _textures[key] = gpu;
+        }
+        return gpu.Id == 0 ? null : gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _textures.Values)
+            if (gpu.Id != 0) RL.UnloadTexture(gpu);
+        _textures.Clear();
+    }
+
+    private static Texture2D FromPixels(byte[] pixels, int width, int height)
+    {
+        fixed (byte* data = pixels)
+        {
+            // raylib copies the pixels to the GPU here; the image borrows the managed array only for this call.
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return RL.LoadTextureFromImage(image);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace PopRoad;
+
+/// <summary>
+/// The options that more than one command takes, declared once, and the kinds of option value with their
+/// one-line messages. Each call makes a new option, so every command owns its own.
+/// </summary>
+internal static class CommonOptions
+{
+    public static Option<int?> Level() => WholeNumber("--level", "N", 0, "store N as \"CurrentLevel\" and start at build index N");
+
+    public static Option<int?> Seed() => WholeNumber("--seed", "S", int.MinValue, "seed of the random generator (default 0)");
+
+    public static Option<string?> DataDir() => Text("--data-dir", "DIR", "folder of settings.json and analytics.jsonl");
+
+    public static Option<string?> LevelsDir() =>
+        Text("--levels", "DIR", "folder holding build.json and the level files (default: levels next to the program)");
+
+    public static Option<string?> InputFile() => Text("--input", "FILE", "scripted input (JSON) instead of the live pointer and keys");
+
+    /// <summary>A whole number of at least <paramref name="min"/>; other text is refused with one line naming the option.</summary>
+    public static Option<int?> WholeNumber(string name, string valueName, int min, string description) => new(name)
+    {
+        HelpName = valueName,
+        Description = description,
+        CustomParser = result =>
+        {
+            // No value or a repeated option is reported by the parser itself.
+            if (result.Tokens.Count != 1) return null;
+            var text = result.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min) return value;
+            result.AddError(min == int.MinValue
+                ? $"{name}: expected a whole number, got \"{text}\""
+                : $"{name}: expected a whole number of at least {min}, got \"{text}\"");
+            return null;
+        },
+    };
+
+    /// <summary>A text value; an empty one is refused, since it would quietly mean the working or the default folder.</summary>
+    public static Option<string?> Text(string name, string valueName, string description)
+    {
+        var option = new Option<string?>(name) { HelpName = valueName, Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.Length == 0) result.AddError($"{name}: expected {valueName}, got an empty value");
+        });
+        return option;
+    }
+
+    public static Option<bool> Flag(string name, string description) => new(name) { Description = description };
+}

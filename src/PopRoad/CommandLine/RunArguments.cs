@@ -1,0 +1,64 @@
+using System.CommandLine;
+
+namespace PopRoad;
+
+/// <summary>The options of a session without a command word: play in the window, take a screenshot, or run headless.</summary>
+internal sealed class RunArguments
+{
+    private readonly Option<bool> _headless = CommonOptions.Flag("--headless", "run without a window");
+    private readonly Option<int?> _frames = CommonOptions.WholeNumber("--frames", "N", 0, "frames of 1/60 s to run headless");
+    private readonly Option<int?> _level = CommonOptions.Level();
+    private readonly Option<int?> _seed = CommonOptions.Seed();
+    private readonly Option<string?> _dataDir = CommonOptions.DataDir();
+    private readonly Option<string?> _levels = CommonOptions.LevelsDir();
+    private readonly Option<string?> _input = CommonOptions.InputFile();
+    private readonly Option<string?> _record = CommonOptions.Text("--record", "FILE", "write the live pointer and keys as an input script that --input replays");
+    private readonly Option<string?> _trace = CommonOptions.Text("--trace", "FILE", "write one JSON line per frame to FILE (- for standard output)");
+    private readonly Option<string[]> _watch = new("--watch") { HelpName = "WATCH", Description = "a value to trace: Type.member or Object/Path:Type.member" };
+    private readonly Option<string?> _screenshot = CommonOptions.Text("--screenshot", "FILE", "save the picture of a frame and close");
+    private readonly Option<int?> _atFrame = CommonOptions.WholeNumber("--at-frame", "N", 1, "the frame to save (default 1)");
+
+    public void AddTo(Command command)
+    {
+        foreach (var option in new Option[] { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _watch, _screenshot, _atFrame })
+            command.Options.Add(option);
+    }
+
+    public AppCommand Bind(ParsedArguments arguments)
+    {
+        arguments.RefuseErrors();
+        if (arguments.Unmatched.Count > 0) throw Unknown(arguments.Unmatched[0]);
+        var session = new SessionOptions
+        {
+            Level = arguments.Value(_level),
+            Seed = arguments.Value(_seed) ?? 0,
+            DataDir = arguments.Value(_dataDir),
+            LevelsDir = arguments.Value(_levels),
+            InputFile = arguments.Value(_input),
+            RecordFile = arguments.Value(_record),
+        };
+        if (session.RecordFile is { } record && session.InputFile is { } input && Path.GetFullPath(record) == Path.GetFullPath(input))
+            throw new CommandLineException("--record and --input name the same file; the recording would replace the script it plays");
+        var frames = arguments.Value(_frames);
+        var atFrame = arguments.Value(_atFrame);
+        var trace = arguments.Value(_trace);
+        var screenshot = arguments.Value(_screenshot);
+        var watches = arguments.Value(_watch) ?? [];
+        if (arguments.Value(_headless))
+        {
+            if (frames is null) throw new CommandLineException("--headless needs --frames N");
+            if (screenshot is not null || atFrame is not null)
+                throw new CommandLineException("--screenshot and --at-frame need the window; drop --headless");
+            if (watches.Length > 0 && trace is null)
+                throw new CommandLineException("--watch needs --trace FILE (or --trace - for standard output)");
+            return new HeadlessCommand(session, frames.Value, trace, watches);
+        }
+        if (frames is not null || trace is not null || watches.Length > 0)
+            throw new CommandLineException("--frames, --trace and --watch need --headless");
+        if (atFrame is not null && screenshot is null) throw new CommandLineException("--at-frame needs --screenshot FILE");
+        return new PlayCommand(session, screenshot, atFrame ?? 1);
+    }
+
+    public static CommandLineException Unknown(string token) =>
+        new(token.StartsWith('-') ? $"unknown option \"{token}\" (see poproad --help)" : $"unexpected argument \"{token}\" (see poproad --help)");
+}

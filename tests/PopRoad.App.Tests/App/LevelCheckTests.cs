@@ -1,0 +1,132 @@
+namespace PopRoad.Tests.App;
+
+public class LevelCheckTests
+{
+    private const string Road = """{"name": "Road", "tag": "Road", "components": {"RoadPath": {"ControlPoints": [[0, 0, 20], [0, 0, 10], [0, 0, 0]]}}}""";
+    private const string EndLine = """{"name": "EndLine", "components": {"PlaceOnRoad": {"dstTravelled": 15}}}""";
+    private const string Tile = """{"name": "Tiles", "children": [{"name": "T0", "components": {"PopCtr": {"dstTravelled": 20.5}}}]}""";
+    private static readonly string NearTile = Tile.Replace("20.5", "5");
+    private const string Runner = """{"name": "Runner", "position": [0, 0, 60], "components": {"StickmanCtr": {}}}""";
+    private const string Buttons = """
+        {"name": "Pop1", "components": {"PopMainCtr": {}}}, {"name": "Pop2", "components": {"PopMainCtr": {}}},
+        {"name": "Pop3", "components": {"PopMainCtr": {}}}
+        """;
+    private const string Game = """{"name": "Game", "components": {"GameCtr": {"endLine": "EndLine", "mainPop1": "Pop1", "mainPop2": "Pop2", "mainPop3": "Pop3"}}}""";
+
+    private static ConsoleCapture.Result Check(string levels) => ConsoleCapture.RunMain("check", "--levels", levels);
+
+    [Fact]
+    public void The_shipped_levels_and_the_showcase_check_clean()
+    {
+        var run = Check(RepoFolders.Levels);
+        Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
+        // The showcase parks runners off any road to keep its matches going: no runner level, no warning.
+        run = Check(Path.Combine(RepoFolders.Levels, "showcase"));
+        Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
+    }
+
+    [Fact]
+    public void Every_error_of_every_file_is_listed_on_a_line_of_its_own()
+    {
+        using var copy = new TempFolder();
+        RepoFolders.Copy(RepoFolders.Levels, copy.Path);
+        var levels = Path.Combine(copy.Path, "level-02.json");
+        File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"tag\": \"Road\"", "\"tag\": \"Road\", \"colour\": 3"));
+        copy.Write("level-04.json", "{\"objects\": [");
+        var six = Path.Combine(copy.Path, "level-06.json");
+        File.WriteAllText(six, File.ReadAllText(six).Replace("\"endAnimTime\": 1.5", "\"endAnimTime\": \"long\", \"wins\": 1"));
+
+        var run = Check(copy.Path);
+
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Collection(lines,
+            l => Assert.StartsWith($"{copy.Path}/level-02.json: $.objects[", l),
+            l => Assert.Matches($"^{copy.Path}/level-04.json: line 1, column [0-9]+: expected valid JSON", l),
+            l => Assert.Equal($"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.endAnimTime: expected a number, got \"long\"", l),
+            l => Assert.Equal($"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.wins: GameCtr has no public field or settable property \"wins\"", l));
+        Assert.Contains(".colour: unknown key", lines[0]);
+    }
+
+    [Fact]
+    public void A_bad_build_list_entry_is_reported_and_the_other_levels_are_still_checked()
+    {
+        using var folder = new TempFolder();
+        folder.Write("build.json", """["one.json", 7, "gone.json", "../out.json"]""");
+        folder.Write("one.json", """{"objects": [{"name": "A", "components": {"Nothing": {}}}]}""");
+
+        var run = Check(folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(
+            [
+                $"{folder.Path}/build.json: $[1]: expected a level file name, got 7",
+                $"{folder.Path}/build.json: $[2]: no level file {folder.Path}/gone.json",
+                $"{folder.Path}/build.json: $[3]: expected a file name inside {folder.Path}, got \"../out.json\"",
+                $"{folder.Path}/one.json: $.objects[0].components.Nothing: unknown component type \"Nothing\"",
+            ],
+            run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_broken_template_used_by_many_objects_is_reported_once()
+    {
+        using var folder = new TempFolder();
+        folder.Write("build.json", """["one.json"]""");
+        folder.Write("templates/tile.json", """{"name": "Tile", "components": {"Renderer": {"Mesh": "Sphere", "Colour": 1}}}""");
+        folder.Write("one.json", """{"objects": [{"template": "tile"}, {"template": "tile"}]}""");
+
+        var run = Check(folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"{folder.Path}/templates/tile.json: $.components.Renderer.Colour: Renderer has no public field or settable property \"Colour\"\n",
+            run.Output.ReplaceLineEndings("\n"));
+    }
+
+    public static TheoryData<string, string> Unplayable => new()
+    {
+        { $"{Road}, {Runner}, {Buttons}", "warning: runners but no GameCtr" },
+        { $"{Road}, {Runner}, {Buttons}, {Game.Replace("\"endLine\": \"EndLine\", ", "")}", "warning: Game: GameCtr.endLine is not set" },
+        { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Game.Replace("\"mainPop1\": \"Pop1\", \"mainPop2\": \"Pop2\", \"mainPop3\": \"Pop3\"", "\"bridgeZStart\": 1")}", "warning: Game: no pop buttons" },
+        { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Buttons}, {Game.Replace("\"mainPop2\": \"Pop2\", ", "")}", "warning: Game: GameCtr.mainPop2 is not set" },
+        { $"{Road}, {Runner}, {EndLine.Replace("15", "40")}, {Buttons}, {Game}", "warning: EndLine: stands 40 along the road, beyond its end at 20" },
+        { $"{Road}, {Tile}", "warning: Tiles/T0: stands 20.5 along the road, beyond its end at 20" },
+        {
+            """
+            {"name": "Menu", "active": false, "components": {"ObjectSwitch": {}}},
+            {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [
+              {"name": "Open", "components": {"UiButton": {"OnClick": [{"target": "Menu:ObjectSwitch", "method": "Show"}]}}}]}
+            """,
+            "warning: Canvas/Open: UiButton.OnClick[0] calls ObjectSwitch.Show on Menu, which is inactive when the level starts"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_level_that_loads_but_cannot_play_is_warned_about_on_one_line(string objects, string warning)
+    {
+        using var folder = new TempFolder();
+        folder.Write("build.json", """["one.json"]""");
+        folder.Write("one.json", $$"""{"objects": [{{objects}}]}""");
+
+        var run = Check(folder.Path);
+
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith($"{folder.Path}/one.json: {warning}", line);
+    }
+
+    [Fact]
+    public void A_playable_level_checks_clean_and_a_template_no_level_uses_is_warned_about()
+    {
+        using var folder = new TempFolder();
+        folder.Write("build.json", """["one.json"]""");
+        folder.Write("one.json", $$"""{"objects": [{{Road}}, {{Runner}}, {{EndLine}}, {{Buttons}}, {{Game}}]}""");
+        Assert.Equal((0, ""), (Check(folder.Path).ExitCode, Check(folder.Path).Output));
+
+        folder.Write("templates/spare.json", """{"name": "Spare"}""");
+        var run = Check(folder.Path);
+        Assert.Equal((1, $"{folder.Path}/templates/spare.json: warning: no level of the build uses this template\n"),
+            (run.ExitCode, run.Output.ReplaceLineEndings("\n")));
+    }
+}

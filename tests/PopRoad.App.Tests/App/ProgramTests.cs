@@ -1,0 +1,115 @@
+namespace PopRoad.Tests.App;
+
+public class ProgramTests
+{
+    private static string Levels(TempFolder folder, string secondLevel = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""")
+    {
+        folder.Write("build.json", """["one.json", "two.json"]""");
+        folder.Write("one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
+        folder.Write("two.json", secondLevel);
+        return folder.Path;
+    }
+
+    [Fact]
+    public void A_headless_run_of_level_files_writes_its_trace_and_stores_the_level()
+    {
+        using var levels = new TempFolder();
+        using var data = new TempFolder();
+        var trace = Path.Combine(data.Path, "trace.jsonl");
+
+        var run = ConsoleCapture.RunMain("--headless", "--frames", "3", "--levels", Levels(levels), "--level", "1", "--data-dir", data.Path,
+            "--trace", trace, "--watch", "UiText.Text");
+
+        Assert.Equal((0, ""), (run.ExitCode, run.Error));
+        var lines = File.ReadAllLines(trace);
+        Assert.Equal(3, lines.Length);
+        // Game time adds up three frames of 1/60 s, each a float.
+        var time = (3 * (double)(1f / 60f)).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal($$"""{"frame":3,"time":{{time}},"scene":1,"UiText.Text":"two"}""", lines[2]);
+        Assert.Equal("1", ConsoleCapture.RunMain("settings", "get", "CurrentLevel", "--data-dir", data.Path).Output.Trim());
+    }
+
+    [Fact]
+    public void Without_a_data_folder_a_headless_run_keeps_nothing()
+    {
+        using var levels = new TempFolder();
+        using var home = new TempFolder();
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home.Path);
+            Assert.Equal(0, ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", Levels(levels), "--level", "1").ExitCode);
+            Assert.Empty(Directory.GetFileSystemEntries(home.Path));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+
+    public static TheoryData<string[], string> Failures => new()
+    {
+        { ["--headless", "--frames", "2", "--level", "1"], "two.json: $.objects[0].components.UiText.Text: expected" },
+        { ["--headless", "--frames", "2", "--level", "9"], "--level 9: the build has 2 levels, 0 to 1" },
+        { ["--headless", "--frames", "2", "--input", "/nonexistent/in.json"], "/nonexistent/in.json: cannot read the input script" },
+        { ["--headless", "--frames", "2", "--watch", "UiText.Txt", "--trace", "-"], "--watch \"UiText.Txt\": UiText has no public field or property \"Txt\"" },
+        { ["--headless", "--frames", "2", "--trace", "/nonexistent/dir/t.jsonl"], "/nonexistent/dir/t.jsonl: cannot write the trace" },
+        { ["--headless"], "--headless needs --frames N" },
+        { ["--headless", "--frames", "2", "--input", "/dev/zero"], "/dev/zero: cannot read the input script: is empty or not a regular file" },
+        { ["autoplay", "--level", "0"], "one.json: the match had not ended after 300 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Failures_are_exit_two_with_one_line(string[] args, string expected)
+    {
+        using var levels = new TempFolder();
+        var run = ConsoleCapture.RunMain([.. args, "--levels", Levels(levels, """{"objects": [{"name": "Label", "components": {"UiText": {"Text": 5}}}]}""")]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.StartsWith("poproad: ", line);
+    }
+
+    [Fact]
+    public void A_missing_levels_folder_is_one_line()
+    {
+        var run = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/nonexistent/levels");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("build.json: not found", run.Error);
+
+        var root = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/");
+        Assert.StartsWith("poproad: /build.json: not found", root.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_never_opened()
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            // Opening a window here would take the whole test process down, not fail one test.
+            using var levels = new TempFolder();
+            var run = ConsoleCapture.RunMain("--levels", Levels(levels));
+            Assert.Equal(2, run.ExitCode);
+            Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_the_commands()
+    {
+        var help = ConsoleCapture.RunMain("--help");
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--headless --frames N", help.Output);
+        Assert.Contains("poproad settings list|get KEY|set KEY VALUE", help.Output);
+    }
+}
