@@ -32,18 +32,21 @@ public sealed class PhysicsWorld
     // Spin lost per second while touching something: stands in for rolling resistance, so balls come to rest.
     private const float RollingDrag = 2f;
 
+    // Tables sized for a level's busiest moments up front, so the first crowd of contacts in play grows none.
+    private const int ExpectedPairs = 512;
+
     private readonly List<Collider?> _slots = new();
-    private readonly Stack<int> _freeSlots = new();
-    private readonly List<int> _retired = new();
+    private readonly Stack<int> _freeSlots = new(ExpectedPairs / 4);
+    private readonly List<int> _retired = new(ExpectedPairs / 4);
     private readonly List<Collider> _queued = new();
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialHash _staticGrid = new(CellSize);
     private readonly SpatialHash _moverGrid = new(CellSize);
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _endedKeys = new();
-    private readonly List<(PairState Pair, bool Begin)> _reports = new();
+    private readonly Dictionary<long, PairState> _pairs = new(ExpectedPairs);
+    private readonly List<long> _endedKeys = new(ExpectedPairs / 4);
+    private readonly List<(PairState Pair, bool Begin)> _reports = new(ExpectedPairs / 4);
     private readonly List<int> _candidates = new();
     private readonly List<RaycastHit> _rayHits = new();
     private readonly ContactSolver _solver = new();

@@ -34,21 +34,24 @@ public sealed class GreedyTapper : IInputSource
         input.SetPointer(_pointer, _held);
     }
 
+    // The three buttons one by one, not through an array: unoptimised code would allocate that array every frame.
     private static PopMainCtr? Choose(GameCtr game)
     {
         PopMainCtr? best = null;
         var bestValue = WorthATap - 0.001f;
-        foreach (var button in new[] { game.mainPop1, game.mainPop2, game.mainPop3 })
-        {
-            if (!button.IsAlive() || button.pop || button.timer > 0f) continue;
-            var value = Value(game, button);
-            if (value > bestValue)
-            {
-                bestValue = value;
-                best = button;
-            }
-        }
+        Consider(game, game.mainPop1, ref best, ref bestValue);
+        Consider(game, game.mainPop2, ref best, ref bestValue);
+        Consider(game, game.mainPop3, ref best, ref bestValue);
         return best;
+    }
+
+    private static void Consider(GameCtr game, PopMainCtr? button, ref PopMainCtr? best, ref float bestValue)
+    {
+        if (!button.IsAlive() || button.pop || button.timer > 0f) return;
+        var value = Value(game, button);
+        if (value <= bestValue) return;
+        bestValue = value;
+        best = button;
     }
 
     /// <summary>Red value minus weighted blue value of the living runners a tap on the button would explode.</summary>

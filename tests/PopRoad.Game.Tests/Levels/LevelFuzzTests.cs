@@ -65,10 +65,11 @@ public sealed class LevelFuzzTests : IDisposable
     private bool LoadsOrIsRefusedInOneLine(int level)
     {
         var errors = new List<string>();
+        Runtime? runtime = null;
         try
         {
             var scenes = GameFiles.OpenLevels(_copy.Path);
-            var runtime = Session.Start(new SessionOptions { Level = level, Seed = 3 }, scenes, new StoredSettings());
+            runtime = Session.Start(new SessionOptions { Level = level, Seed = 3 }, scenes, new StoredSettings());
             runtime.ReportError = errors.Add;
             for (var i = 0; i < Frames; i++) runtime.RunFrame(1 / 60f);
             // A level may ask for another scene at once (the stored level); a bad one is then reported, not thrown.
@@ -80,7 +81,9 @@ public sealed class LevelFuzzTests : IDisposable
         }
         finally
         {
+            // The controller's slot is class-wide: it is free only once its object has left, at the end of a frame.
             if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+            runtime?.RunFrame(1 / 60f);
         }
     }
 
