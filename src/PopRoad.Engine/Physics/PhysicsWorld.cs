@@ -64,7 +64,11 @@ public sealed class PhysicsWorld
     /// <summary>Tests every moving collider against every other collider: the yardstick for the grid, nothing else.</summary>
     internal bool TestAllPairs { get; set; }
 
-    internal int ColliderCount => _statics.Count + _movers.Count;
+    /// <summary>Colliders in the world: static and moving.</summary>
+    public int ColliderCount => _statics.Count + _movers.Count;
+
+    /// <summary>Bodies in the world, dynamic and kinematic.</summary>
+    public int BodyCount => _bodies.Count;
 
     internal int ContactCount => _solver.RowCount;
 
