@@ -8,9 +8,12 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _endedKeys = new();
-    private readonly List<(PairState Pair, bool Begin)> _reports = new();
+    // Sized for a crowded level up front, so that a crowd of contacts in play does not grow the tables.
+    private const int ExpectedPairs = 512;
+
+    private readonly Dictionary<long, PairState> _pairs = new(ExpectedPairs);
+    private readonly List<long> _endedKeys = new(ExpectedPairs / 4);
+    private readonly List<(PairState Pair, bool Begin)> _reports = new(ExpectedPairs / 4);
 
     public void Touch(Collider a, Collider b, bool trigger, int step)
     {

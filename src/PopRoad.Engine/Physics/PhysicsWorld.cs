@@ -31,9 +31,12 @@ public sealed class PhysicsWorld
     // Spin lost per second while touching something: stands in for rolling resistance, so balls come to rest.
     private const float RollingDrag = 2f;
 
+    // Tables sized for a level's busiest moments up front, so the first crowd of contacts in play grows none.
+    private const int ExpectedPairs = 512;
+
     private readonly List<Collider?> _slots = new();
-    private readonly Stack<int> _freeSlots = new();
-    private readonly List<int> _retired = new();
+    private readonly Stack<int> _freeSlots = new(ExpectedPairs / 4);
+    private readonly List<int> _retired = new(ExpectedPairs / 4);
     private readonly List<Collider> _queued = new();
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
@@ -64,7 +67,11 @@ public sealed class PhysicsWorld
     /// <summary>Tests every moving collider against every other collider: the yardstick for the grid, nothing else.</summary>
     internal bool TestAllPairs { get; set; }
 
-    internal int ColliderCount => _statics.Count + _movers.Count;
+    /// <summary>Colliders in the world: static and moving.</summary>
+    public int ColliderCount => _statics.Count + _movers.Count;
+
+    /// <summary>Bodies in the world, dynamic and kinematic.</summary>
+    public int BodyCount => _bodies.Count;
 
     internal int ContactCount => _solver.RowCount;
 

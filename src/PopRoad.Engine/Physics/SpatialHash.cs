@@ -92,10 +92,11 @@ internal sealed class SpatialHash(float cellSize)
             if (_entrySlot[e] >= 0) Take(_entrySlot[e], into, marks, mark);
     }
 
-    public long CellCount(in Aabb box)
+    /// <summary>The cells a box touches, as a double: three axes of up to two billion cells overflow a long.</summary>
+    public double CellCount(in Aabb box)
     {
         var (min, max) = CellRange(box);
-        return (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+        return ((double)max.X - min.X + 1) * ((double)max.Y - min.Y + 1) * ((double)max.Z - min.Z + 1);
     }
 
     private static bool IsFinite(in Aabb box) =>

@@ -3,9 +3,11 @@ namespace PopRoad.Engine;
 /// <summary>Holds the parameters that drive an object's procedural pose: triggers, booleans and integers.</summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, int> _ints = new();
-    private readonly HashSet<string> _triggers = new();
+    // Sized up front: the first trigger or flag set in play (a landing, a run) must not allocate the tables then.
+    private const int Capacity = 4;
+    private readonly Dictionary<string, bool> _bools = new(Capacity);
+    private readonly Dictionary<string, int> _ints = new(Capacity);
+    private readonly HashSet<string> _triggers = new(Capacity);
 
     public void SetTrigger(string name) => _triggers.Add(name);
 

@@ -102,5 +102,23 @@ public sealed class Material
         return copy;
     }
 
+    /// <summary>Makes this material a copy of another (or a plain white one) in place, reusing its storage; returns it.</summary>
+    internal Material CopyFrom(Material? source)
+    {
+        Name = source?.Name ?? "Material";
+        Shader = source?.Shader ?? ShaderKind.Lit;
+        _offset = source?._offset ?? Vector2.Zero;
+        _colors.Clear();
+        _floats.Clear();
+        if (source is null) _colors[MainColor] = Color.White;
+        else
+        {
+            foreach (var (k, v) in source._colors) _colors[k] = v;
+            foreach (var (k, v) in source._floats) _floats[k] = v;
+        }
+        Version++;
+        return this;
+    }
+
     public override string ToString() => Name;
 }

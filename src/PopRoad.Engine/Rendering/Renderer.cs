@@ -9,6 +9,11 @@ public sealed class Renderer : Component
     private Material? _shared;
     private Material? _own;
 
+    // The storage of the last private copy this renderer made itself, refilled the next time one is asked for: a
+    // fever that tints every tile and ends by reassigning their colours allocates nothing from the second time on.
+    private Material? _spare;
+    private bool _ownIsCopy;
+
     public MeshKind Mesh { get; set; } = MeshKind.Cube;
 
     /// <summary>The material assigned by reference; reassigning it drops any private copy.</summary>
@@ -18,7 +23,9 @@ public sealed class Renderer : Component
         set
         {
             _shared = value;
+            if (_ownIsCopy) _spare = _own;
             _own = null;
+            _ownIsCopy = false;
         }
     }
 
@@ -26,11 +33,28 @@ public sealed class Renderer : Component
     [RuntimeState]
     public Material Material
     {
-        get => _own ??= _shared?.Clone() ?? new Material();
+        get
+        {
+            if (_own is not null) return _own;
+            _own = _spare?.CopyFrom(_shared) ?? _shared?.Clone() ?? new Material();
+            _spare = null;
+            _ownIsCopy = true;
+            return _own;
+        }
         set
         {
             _own = value;
+            _ownIsCopy = false;
         }
+    }
+
+    /// <summary>
+    /// Makes the storage of a private copy now, at load, for a component that will tint this renderer in play: the
+    /// copy itself is taken from the shared material when first asked for, so what is drawn does not change.
+    /// </summary>
+    public void ReserveOwnMaterial()
+    {
+        if (_own is null && _spare is null) _spare = _shared?.Clone() ?? new Material();
     }
 
     /// <summary>The material the backend draws with: the private copy if there is one, else the shared one.</summary>

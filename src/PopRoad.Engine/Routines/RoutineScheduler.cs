@@ -42,6 +42,13 @@ public sealed class RoutineScheduler
             if (_routines[i].Owner.Owner == obj) _routines[i].Stop();
     }
 
+    /// <summary>Stops every routine, those that stopping starts included, and lets go of them: the scene is leaving.</summary>
+    internal void StopEverything()
+    {
+        for (var i = 0; i < _routines.Count; i++) _routines[i].Stop();
+        _routines.Clear();
+    }
+
     /// <summary>Resumes routines whose timed or next-frame wait is over.</summary>
     internal void ResumeTimed() => Resume(false);
 

@@ -319,6 +319,7 @@ public sealed class Scene
         foreach (var obj in _objects)
             if (obj.Transform.Parent is null) Destroy(obj);
         FlushDestroyed();
+        Routines.StopEverything();
         IsLive = false;
     }
 

@@ -30,19 +30,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // Writing back what is there leaves the cached matrices, and the colliders placed by them, as they are.
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler degrees (x, y, z), applied z, then x, then y; read back in [0, 360).</summary>
@@ -104,6 +121,16 @@ public sealed class Transform
         Position += space == Space.Self ? TransformDirection(delta) : delta;
 
     /// <summary>Turns by Euler degrees (z, then x, then y) measured in the own or the world frame.</summary>
+    /// <summary>
+    /// Sets the world rotation, then turns by <paramref name="turn"/> about the own axes, in one write: an object put
+    /// back where it already was (a tile held on its road every frame) is not marked as moved.
+    /// </summary>
+    public void SetRotationThenTurn(Quaternion rotation, Quaternion turn)
+    {
+        var local = Quaternion.Normalize(Parent is null ? rotation : Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
+        LocalRotation = Quaternion.Concatenate(turn, local);
+    }
+
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
         var turn = EulerAngles.ToRotation(eulerDegrees);

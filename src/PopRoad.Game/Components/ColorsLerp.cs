@@ -20,6 +20,14 @@ public sealed class ColorsLerp : Component
     public string propertyName1 = "";
     public string propertyName2 = "";
 
+    // The own materials this tints are made ready at load, so the first tint in play (a fever) allocates nothing.
+    protected override void Wake()
+    {
+        if (rend.IsAlive()) rend.ReserveOwnMaterial();
+        foreach (var renderer in rd)
+            if (renderer.IsAlive()) renderer.ReserveOwnMaterial();
+    }
+
     // Freezing while disabled needs nothing here: a disabled component gets no frame step, and enabling keeps the clock.
     protected override void Update()
     {

@@ -14,6 +14,8 @@ public sealed class PopCtr : BoardTile
 
     public PopMainCtr? popMain;
 
+    private static readonly Quaternion QuarterTurn = EulerAngles.ToRotation(new Vector3(0f, 0f, 90f));
+
     // A tile follows the road, so its board turns with it.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Transform.Forward, Transform.Right);
 
@@ -46,8 +48,7 @@ public sealed class PopCtr : BoardTile
             return;
         }
         Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset;
-        Transform.Rotation = roadPath.GetRotationAtDistance(dstTravelled, end);
-        Transform.Rotate(new Vector3(0f, 0f, 90f));
+        Transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(dstTravelled, end), QuarterTurn);
     }
 
     private void TakeIfSameColour(PopMainCtr? button)

@@ -16,7 +16,6 @@ internal static class RoadPlacement
     /// <summary>Road orientation at a distance, then a quarter turn about the own forward axis (local Euler z + 90).</summary>
     public static void Align(Transform transform, RoadPath roadPath, float distance, EndOfPathRule rule)
     {
-        transform.Rotation = roadPath.GetRotationAtDistance(distance, rule);
-        transform.LocalRotation = Quaternion.Concatenate(QuarterTurnAboutForward, transform.LocalRotation);
+        transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(distance, rule), QuarterTurnAboutForward);
     }
 }

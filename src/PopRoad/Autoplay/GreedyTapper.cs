@@ -14,19 +14,22 @@ public sealed class GreedyTapper : Tapper
 
     protected override PopMainCtr? Choose(GameCtr game, Runtime runtime)
     {
+        // The three buttons one by one, not through an array: unoptimised code would allocate that array every frame.
         PopMainCtr? best = null;
         var bestValue = WorthATap - 0.001f;
-        foreach (var button in new[] { game.mainPop1, game.mainPop2, game.mainPop3 })
-        {
-            if (!PopButtons.IsReady(button)) continue;
-            var value = Value(game, button);
-            if (value > bestValue)
-            {
-                bestValue = value;
-                best = button;
-            }
-        }
+        Consider(game, game.mainPop1, ref best, ref bestValue);
+        Consider(game, game.mainPop2, ref best, ref bestValue);
+        Consider(game, game.mainPop3, ref best, ref bestValue);
         return best;
+    }
+
+    private static void Consider(GameCtr game, PopMainCtr? button, ref PopMainCtr? best, ref float bestValue)
+    {
+        if (!PopButtons.IsReady(button)) return;
+        var value = Value(game, button);
+        if (value <= bestValue) return;
+        bestValue = value;
+        best = button;
     }
 
     /// <summary>Red value minus weighted blue value of the living runners a tap on the button would explode.</summary>

@@ -214,4 +214,28 @@ public sealed class TransformTests
         Assert.Equal(new Vector3(-1, 4, 2), child.Position, Near);
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, child.Rotation)) > 0.99999f);
     }
+
+    [Theory]
+    [InlineData(false, 0, 0, 0)]
+    [InlineData(false, 30, 200, -40)]
+    [InlineData(true, 0, 180, 0)]
+    [InlineData(true, -15, 75, 120)]
+    public void A_rotation_then_a_turn_in_one_write_is_exactly_the_two_writes(bool parented, float x, float y, float z)
+    {
+        var parent = Make("Parent");
+        parent.Rotation = EulerAngles.ToRotation(new Vector3(10, 35, -5));
+        var twoWrites = Make("Two", parented ? parent : null);
+        var oneWrite = Make("One", parented ? parent : null);
+        var road = EulerAngles.ToRotation(new Vector3(x, y, z));
+        var turn = new Vector3(0, 0, 90);
+
+        twoWrites.Rotation = road;
+        twoWrites.Rotate(turn);
+        oneWrite.SetRotationThenTurn(road, EulerAngles.ToRotation(turn));
+        // Held there again, as a tile on its road is every frame: nothing changes, to the last bit.
+        oneWrite.SetRotationThenTurn(road, EulerAngles.ToRotation(turn));
+
+        Assert.Equal(twoWrites.LocalRotation, oneWrite.LocalRotation);
+        Assert.Equal(twoWrites.LocalToWorld, oneWrite.LocalToWorld);
+    }
 }

@@ -58,4 +58,45 @@ public sealed class MaterialTests
         Assert.False(copy.HasOwnMaterial);
         Assert.Equal(Color.Blue, copy.EffectiveMaterial!.Color);
     }
+
+    [Fact]
+    public void ReusedOwnCopiesStartFromTheCurrentSharedMaterialAndNeverTouchAnAssignedOne()
+    {
+        var yellow = new Material("Yellow") { Color = Color.Red };
+        var green = new Material("Green") { Color = Color.Green };
+        green.SetFloat(Material.Arc, 90f);
+        var assigned = new Material("Assigned") { Color = Color.Blue };
+        Renderer r = null!;
+        _ = new TestScenes(new(540, 960), scene => r = scene.CreateObject("Tile").AddComponent<Renderer>());
+        r.SharedMaterial = yellow;
+
+        r.ReserveOwnMaterial();
+        Assert.False(r.HasOwnMaterial);
+        Assert.Same(yellow, r.EffectiveMaterial);
+
+        // The reserved copy is filled when first asked for, from the shared material as it is then.
+        yellow.Color = Color.White;
+        var first = r.Material;
+        Assert.Equal(Color.White, first.Color);
+        first.Color = Color.Black;
+        first.SetColor(Material.EmissionColor, Color.Black);
+
+        // After a reassignment the next copy holds the new shared material's values and nothing of the old tint.
+        r.SharedMaterial = green;
+        Assert.Same(green, r.EffectiveMaterial);
+        var second = r.Material;
+        Assert.Equal(Color.Green, second.Color);
+        Assert.Equal(90f, second.GetFloat(Material.Arc));
+        Assert.False(second.HasProperty(Material.EmissionColor));
+        Assert.Equal("Green", second.Name);
+        Assert.Equal(Color.White, yellow.Color);
+
+        // A material handed in by assignment is not the renderer's to refill.
+        r.Material = assigned;
+        r.SharedMaterial = yellow;
+        var third = r.Material;
+        Assert.NotSame(assigned, third);
+        Assert.Equal(Color.Blue, assigned.Color);
+        Assert.Equal(Color.White, third.Color);
+    }
 }
