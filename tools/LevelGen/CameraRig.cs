@@ -26,7 +26,8 @@ public static class CameraRig
         (new Vector3(0, 9.5f, -19), new Vector3(0, 0, 16)),
     ];
 
-    public static JsonObject Build()
+    /// <summary>The rig; <paramref name="gauge"/> off leaves out the score gauge, for scenes scored otherwise.</summary>
+    public static JsonObject Build(bool gauge = true)
     {
         var anchors = new JsonArray();
         for (var i = 0; i < Anchors.Length; i++)
@@ -37,7 +38,8 @@ public static class CameraRig
         var (start, look) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
             components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = FieldOfView, ["FarClip"] = 400 } },
-            children: List(Gauge(), Effects.Confetti("Confetti", V(0, -4.5f, 16)), Props.Celebration(V(0, -4.5f, 16)), Props.Fade())));
+            children: List(Effects.Confetti("Confetti", V(0, -4.5f, 16)), Props.Celebration(V(0, -4.5f, 16)), Props.Fade())));
+        if (gauge) anchors[^1]!["children"]!.AsArray().Insert(0, Gauge());
         return Obj("CameraRig", components: new JsonObject
         {
             ["CameraCtr"] = new JsonObject

@@ -8,20 +8,37 @@ public static class Canvas
 {
     private const string Game = "/Game:GameCtr";
 
-    public static JsonObject Build() => Obj("Canvas", components: new JsonObject
+    /// <summary>The shared interface; <paramref name="label"/> is the top line until the controller writes the level's number there.</summary>
+    public static JsonObject Build(string label = "LEVEL 1") => Obj("Canvas", components: new JsonObject
     {
         ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
     }, children: List(
-        Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text("LEVEL 1", 54), pivot: Top),
+        Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text(label, 54), pivot: Top),
         Gear(),
         EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration(),
         EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
         Menu()));
 
+    /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
+    public static JsonObject GameLinks() => new()
+    {
+        ["camCtr"] = "CameraRig",
+        ["coin"] = "Wallet",
+        ["cheatMenu"] = "Canvas/CheatMenu",
+        ["nextLevelButton"] = "Canvas/NextLevel",
+        ["retryButton"] = "Canvas/Retry",
+        ["parentNull"] = "ParentNull",
+        ["bridgeZStart"] = 1000,
+        ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
+        ["endAnimTime"] = 1.5,
+        ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
+        ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
+    };
+
     private static readonly JsonArray Top = V2(0.5f, 1);
     private static readonly JsonArray Middle = V2(0.5f, 0.5f);
 
-    private static JsonObject Element(string name, JsonArray anchor, JsonArray position, JsonArray size, JsonObject? components = null,
+    public static JsonObject Element(string name, JsonArray anchor, JsonArray position, JsonArray size, JsonObject? components = null,
         JsonArray? children = null, JsonArray? pivot = null, JsonArray? rotation = null)
     {
         var c = components ?? new JsonObject();

@@ -56,6 +56,7 @@ public sealed partial class LevelBuilder
         {
             Game(),
             Obj("ParentNull"),
+            Scenery.Sky(),
             new JsonObject { ["template"] = "camera", ["scale"] = Round(_scale) },
             Mesh("Ground", "Plane", "Grass", V(0, -0.02f, 20), 40),
             Obj("Road", tag: "Road", components: new JsonObject
@@ -66,38 +67,28 @@ public sealed partial class LevelBuilder
             Board(),
             Obj("Tiles", children: Tiles()),
             EndLine(),
+            Dancers(),
+            Scenery.Build(number, _plan.Lanes, _plan.Road[0].Z, RoadXAt, DistanceToRoad, _scale),
             Obj("Runners", children: Runners()),
             Coins(),
             // Before the shared canvas, so that its tuning menu draws over the announcement.
             Canvas.Intro(number, _plan.News, _plan.Hint),
             new JsonObject { ["template"] = "canvas" },
             new JsonObject { ["template"] = "wallet" },
+            Scenery.Glow(),
         };
         return new JsonObject { ["sky"] = "Sky", ["objects"] = objects };
     }
 
     private JsonObject Game()
     {
-        var game = new JsonObject
-        {
-            ["camCtr"] = "CameraRig",
-            ["coin"] = "Wallet",
-            ["cheatMenu"] = "Canvas/CheatMenu",
-            ["nextLevelButton"] = "Canvas/NextLevel",
-            ["retryButton"] = "Canvas/Retry",
-            ["parentNull"] = "ParentNull",
-            ["levelTxt"] = "Canvas/LevelTxt",
-            ["bridgeZStart"] = 1000,
-            ["mainPop1"] = "Board/Pop1",
-            ["mainPop2"] = "Board/Pop2",
-            ["mainPop3"] = "Board/Pop3",
-            ["endLine"] = "EndLine",
-            ["levelText"] = "LevelSign",
-            ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
-            ["endAnimTime"] = 1.5,
-            ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
-            ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
-        };
+        var game = Canvas.GameLinks();
+        game["levelTxt"] = "Canvas/LevelTxt";
+        game["mainPop1"] = "Board/Pop1";
+        game["mainPop2"] = "Board/Pop2";
+        game["mainPop3"] = "Board/Pop3";
+        game["endLine"] = "EndLine";
+        game["levelText"] = "LevelSign";
         if (_plan.Hint is not null) game["tutoParent"] = "Intro/Tuto";
         return Obj("Game", components: new JsonObject { ["GameCtr"] = game });
     }
@@ -213,6 +204,39 @@ public sealed partial class LevelBuilder
             ["components"] = new JsonObject { ["PlaceOnRoad"] = new JsonObject { ["dstTravelled"] = EndDistance } },
             ["children"] = children,
         };
+    }
+
+    /// <summary>The dancers, just outside the end line's posts.</summary>
+    private JsonObject Dancers()
+    {
+        var (position, rotation) = OnRoad(EndDistance, 0);
+        return Scenery.Dancers(V(position), V(rotation), _plan.Lanes * 0.5f + 1.1f);
+    }
+
+    /// <summary>The x of the road's control polygon at a z (roads run towards -z); the road's curve stays close to it.</summary>
+    private float RoadXAt(float z)
+    {
+        var points = _plan.Road;
+        if (z >= points[0].Z) return points[0].X;
+        for (var i = 1; i < points.Length; i++)
+        {
+            if (z < points[i].Z) continue;
+            var (a, b) = (points[i - 1], points[i]);
+            return a.X + (b.X - a.X) * (a.Z - z) / (a.Z - b.Z);
+        }
+        return points[^1].X;
+    }
+
+    /// <summary>The ground distance from (x, z) to the road's centre line, sampled every half unit along it.</summary>
+    private float DistanceToRoad(float x, float z)
+    {
+        var nearest = float.MaxValue;
+        for (var d = 0f; d <= _road.Length; d += 0.5f)
+        {
+            var p = _road.GetPointAtDistance(d, EndOfPathRule.Stop);
+            nearest = MathF.Min(nearest, MathF.Sqrt((p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z)));
+        }
+        return nearest;
     }
 
     private JsonArray Runners()

@@ -23,6 +23,11 @@ for (var i = 0; i < LevelList.Levels.Length; i++)
     var file = $"level-{i + 1:00}.json";
     order.Add((file, index => builder.Build(index + 1)));
     Console.WriteLine($"{file}: {plan.Teaches}; {builder.RunnerCount} runners, {builder.TileCount} tiles, idle score {builder.IdleScore}");
+    if ((i + 1) % 6 != 0) continue;
+    var stage = (i + 1) / 6;
+    var bonus = $"bonus-{stage}.json";
+    order.Add((bonus, index => BonusStage.Build(index + 1, stage)));
+    Console.WriteLine($"{bonus}: bonus stage {stage}, {BonusStage.Seconds:0} s");
 }
 
 var build = new JsonArray();

@@ -115,10 +115,13 @@ public static class Props
         },
     });
 
-    /// <summary>Wires an element (the NEXT LEVEL button) to start the celebration when it appears after a win.</summary>
+    /// <summary>Wires an element (the NEXT LEVEL button) to start the celebration and the dance when it appears after a win.</summary>
     public static JsonObject StartsCelebration(this JsonObject element)
     {
-        element["components"]!["EnableEvent"] = new JsonObject { ["OnEnable"] = List(Call("/CameraRig/" + CelebrationPath + ":Cotillion", "StartPs")) };
+        element["components"]!["EnableEvent"] = new JsonObject
+        {
+            ["OnEnable"] = List(Call("/CameraRig/" + CelebrationPath + ":Cotillion", "StartPs"), Call("/" + Scenery.DancersName + ":ObjectSwitch", "Show")),
+        };
         return element;
     }
 

@@ -24,6 +24,7 @@ public static class Templates
         yield return ("camera", CameraRig.Build());
         yield return ("canvas", Canvas.Build());
         foreach (var template in Props.Templates()) yield return template;
+        foreach (var template in BonusStage.Templates()) yield return template;
     }
 
     private static JsonObject FeverCycler(params string[] renderers) => new()

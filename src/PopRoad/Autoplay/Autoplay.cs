@@ -18,7 +18,9 @@ public static class Autoplay
     {
         var level = session.Level ?? 0;
         string? error = null;
-        var runtime = Session.Start(session with { Level = level }, scenes, settings ?? new StoredSettings());
+        settings ??= new StoredSettings();
+        var coinsBefore = settings.HasKey(CoinContainer.CoinKey) ? settings.GetInt(CoinContainer.CoinKey) : 0;
+        var runtime = Session.Start(session with { Level = level }, scenes, settings);
         runtime.InputSource = tapper;
         runtime.ReportError = message => error ??= message;
         try
@@ -28,19 +30,18 @@ public static class Autoplay
                 runtime.RunFrame(HeadlessRun.FrameTime);
                 var game = GameCtr.Instance;
                 if (game is not null && (game.win || game.lose))
-                    return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0);
+                {
+                    var coins = game.coin.IsAlive() ? game.coin.nbCoin - coinsBefore : 0;
+                    return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0, coins);
+                }
                 if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
             }
             throw new CommandLineException(error);
         }
         finally
         {
-            // The controller's slot is class-wide: free it, so that the next match in this process gets its own.
-            if (GameCtr.Instance is { } game)
-            {
-                game.Destroy(game.Owner);
-                runtime.RunFrame(HeadlessRun.FrameTime);
-            }
+            // The controller's and the pool's slots are class-wide: unloading the scene frees them for the next match.
+            runtime.Run(new Scene(runtime));
         }
     }
 

@@ -5,14 +5,14 @@ using PopRoad.Game;
 namespace PopRoad;
 
 /// <summary>
-/// Measures the build's difficulty curve: each runner level (a scene with runners) is played headless by
+/// Measures the build's difficulty curve: each runner level (a scene with runners and no avatar) is played headless by
 /// <see cref="RandomTapper"/>s with seeds drawn from the run's seed, and once by the greedy tapper.
 /// </summary>
 public static class Difficulty
 {
     public static IReadOnlyList<LevelDifficulty> Measure(ISceneSource scenes, int tries, int seed)
     {
-        var levels = Enumerable.Range(0, scenes.Count).Where(level => HasRunners(scenes, level)).ToArray();
+        var levels = Enumerable.Range(0, scenes.Count).Where(level => IsRunnerLevel(scenes, level)).ToArray();
         var wins = new int[levels.Length, tries];
         var greedy = new AutoplayResult[levels.Length];
         // Every match has its own runtime and the controller's slot is per thread, so matches run side by side.
@@ -41,16 +41,21 @@ public static class Difficulty
         output.WriteLine(LevelDifficulty.Header);
         foreach (var level in measured) output.WriteLine(level);
         var skipped = Enumerable.Range(0, scenes.Count).Except(measured.Select(m => m.Level)).Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
-        if (skipped.Count > 0) output.WriteLine($"skipped, no runners: LEVEL {string.Join(", ", skipped)}");
+        if (skipped.Count > 0) output.WriteLine($"skipped, no runners or a bonus stage: LEVEL {string.Join(", ", skipped)}");
         return 0;
     }
 
-    /// <summary>Whether the scene file holds a runner, read without playing it.</summary>
-    public static bool HasRunners(ISceneSource scenes, int level)
+    /// <summary>
+    /// Whether the scene file holds a runner and no avatar, read without playing it. Bonus stages (an avatar, and a
+    /// runner for their clock) are left out: there is nothing to tap, and their spawn service is class-wide, so two
+    /// of them must never run side by side.
+    /// </summary>
+    public static bool IsRunnerLevel(ISceneSource scenes, int level)
     {
         var scene = new Scene(new Runtime(scenes), scenes.NameOf(level), level);
         scenes.Populate(level, scene);
-        return scene.FindComponent<StickmanCtr>(includeInactive: true) is not null;
+        return scene.FindComponent<StickmanCtr>(includeInactive: true) is not null
+            && scene.FindComponent<AvatarCtr>(includeInactive: true) is null;
     }
 
     // Fixed arithmetic, not HashCode: its values change from one process to the next.

@@ -21,7 +21,7 @@ public class DifficultyTests
         Assert.StartsWith(expected, Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' '))).Message);
 
     [Fact]
-    public void Runner_levels_are_measured_scenes_without_runners_skipped_and_a_seed_repeats_the_table()
+    public void Runner_levels_are_measured_scenes_without_runners_and_bonus_stages_skipped_and_a_seed_repeats_the_table()
     {
         using var folder = new TempFolder();
         var levels = LevelsWithAnEmptyScene(folder);
@@ -49,7 +49,7 @@ public class DifficultyTests
         Assert.Equal(LevelDifficulty.Header, lines[1]);
         Assert.Matches(@"^1\s+1\.00\s+2/2\s+win\s+\d+$", lines[2]);
         Assert.Matches(@"^3\s+\d\.\d\d\s+\d/2\s+win\s+\d+$", lines[3]);
-        Assert.Equal("skipped, no runners: LEVEL 2", lines[^1]);
+        Assert.Equal("skipped, no runners or a bonus stage: LEVEL 2, 4", lines[^1]);
     }
 
     [Fact]
@@ -60,19 +60,22 @@ public class DifficultyTests
         Assert.Contains("build.json: not found", run.Error);
     }
 
-    /// <summary>The game's first and last levels with a scene of no runners between them.</summary>
+    /// <summary>The game's first and last runner levels with a scene of no runners between them, then a bonus stage.</summary>
     private static string LevelsWithAnEmptyScene(TempFolder folder)
     {
         var source = RepoFolders.Levels;
-        var last = Path.GetFileName(GameFiles.OpenLevels(source).LevelFiles[^1]);
+        var files = GameFiles.OpenLevels(source).LevelFiles.Select(Path.GetFileName).ToList();
+        var last = files.Last(f => f!.StartsWith("level-", StringComparison.Ordinal));
+        var bonus = files.First(f => f!.StartsWith("bonus-", StringComparison.Ordinal));
         Directory.CreateDirectory(Path.Combine(folder.Path, "templates"));
         foreach (var template in Directory.GetFiles(Path.Combine(source, "templates")))
             File.Copy(template, Path.Combine(folder.Path, "templates", Path.GetFileName(template)));
         File.Copy(Path.Combine(source, "materials.json"), Path.Combine(folder.Path, "materials.json"));
         File.Copy(Path.Combine(source, "level-01.json"), Path.Combine(folder.Path, "level-01.json"));
-        File.Copy(Path.Combine(source, last), Path.Combine(folder.Path, "hard.json"));
+        File.Copy(Path.Combine(source, last!), Path.Combine(folder.Path, "hard.json"));
+        File.Copy(Path.Combine(source, bonus!), Path.Combine(folder.Path, "bonus.json"));
         folder.Write("empty.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "no runners"}}}]}""");
-        folder.Write("build.json", """["level-01.json", "empty.json", "hard.json"]""");
+        folder.Write("build.json", """["level-01.json", "empty.json", "hard.json", "bonus.json"]""");
         return folder.Path;
     }
 }

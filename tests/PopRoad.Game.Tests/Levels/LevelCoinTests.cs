@@ -4,7 +4,7 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
 
-/// <summary>In every level, the coins the blue runners run through go to the wallet, and the next launch shows them.</summary>
+/// <summary>In every runner level, the coins the blue runners run through go to the wallet, and the next launch shows them.</summary>
 public sealed class LevelCoinTests
 {
     private const string BlueTag = "BlueRunner";
@@ -18,7 +18,10 @@ public sealed class LevelCoinTests
     {
         var data = new TheoryData<int>();
         var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelsDir, "build.json")))!.Length;
-        for (var level = 0; level < count; level++) data.Add(level);
+        var levels = GameFiles.OpenLevels(LevelsDir);
+        // Bonus stages' coins are the avatar's; the level play tests cover them.
+        for (var level = 0; level < count; level++)
+            if (Difficulty.IsRunnerLevel(levels, level)) data.Add(level);
         return data;
     }
 

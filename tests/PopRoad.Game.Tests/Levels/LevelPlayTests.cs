@@ -4,7 +4,10 @@ using PopRoad.Game.Tests.Match;
 
 namespace PopRoad.Game.Tests.Levels;
 
-/// <summary>Every level of the build is won by the greedy tapper, lost by doing nothing, and reported once each way.</summary>
+/// <summary>
+/// Every runner level of the build is won by the greedy tapper and lost by doing nothing; every bonus stage ends in
+/// a win either way, with coins only for the player who walked to them. Each match is reported once.
+/// </summary>
 public sealed class LevelPlayTests
 {
     private static readonly string LevelsDir = LevelFolders.Shipped;
@@ -25,6 +28,7 @@ public sealed class LevelPlayTests
     [MemberData(nameof(Matches))]
     public void The_tapper_wins_and_doing_nothing_loses_with_one_start_and_one_finish_reported(int level, bool idle)
     {
+        var bonus = !Difficulty.IsRunnerLevel(GameFiles.OpenLevels(LevelsDir), level);
         var sink = new RecordingSink();
         Ovalyn.AddSink(sink);
         AutoplayResult result;
@@ -36,8 +40,17 @@ public sealed class LevelPlayTests
         {
             Ovalyn.RemoveSink(sink);
         }
-        Assert.Equal(!idle, result.Won);
-        Assert.True(idle ? result.Score < 0 : result.Score >= 0, $"score {result.Score}");
+        if (bonus)
+        {
+            Assert.True(result.Won);
+            Assert.Equal(1, result.Score);
+            Assert.True(idle ? result.Coins == 0 : result.Coins >= 1, $"{result.Coins} coins");
+        }
+        else
+        {
+            Assert.Equal(!idle, result.Won);
+            Assert.True(idle ? result.Score < 0 : result.Score >= 0, $"score {result.Score}");
+        }
         if (idle) Assert.Equal(0, result.Taps);
         var number = level.ToString(CultureInfo.InvariantCulture);
         var score = ((float)result.Score).ToString(CultureInfo.InvariantCulture);
