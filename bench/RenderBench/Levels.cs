@@ -7,6 +7,8 @@ namespace RenderBench;
 /// <summary>Prints frames per second of the build's levels (all, or those numbered from 1 in a comma list), drawn in the window and played by the autoplayer.</summary>
 internal static class Levels
 {
+    private const int BareCubes = 2000;
+
     public static int Print(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 600;
@@ -15,7 +17,15 @@ internal static class Levels
         var chosen = args.Length > 2
             ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
             : Enumerable.Range(0, count).ToArray();
-        Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12}");
+        // The machine is shared: a bare Raylib-cs loop of the same run says how fast it draws today.
+        if (!GameWindow.DisplayAvailable(out var display))
+        {
+            Console.Error.WriteLine($"RenderBench: {display}");
+            return 3;
+        }
+        var bare = BareLoop.Measure(BareCubes, seconds: 3);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop, {BareCubes} cubes: {bare:F1} fps"));
+        Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12} {"fps/bare",9}");
         foreach (var level in chosen)
         {
             // Checked before every window: raylib kills the process when the display has gone.
@@ -26,7 +36,7 @@ internal static class Levels
             }
             var result = LevelLoop.Measure(folder, level, frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level + 1,6} {result.Fps,7:F1} {result.WorstWindowFps,14:F1} {result.BytesPerFrame,12:F0}"));
+                $"{level + 1,6} {result.Fps,7:F1} {result.WorstWindowFps,14:F1} {result.BytesPerFrame,12:F0} {result.Fps / bare,9:F2}"));
         }
         return 0;
     }
