@@ -302,5 +302,5 @@ public sealed class GameCtr : Component
 
     private bool IsInBuild(int buildIndex) => buildIndex >= 0 && buildIndex < Scenes.SceneCount;
 
-    private string LevelNumber() => currentLevel.ToString(CultureInfo.InvariantCulture);
+    private string LevelNumber() => NumberText.Of(currentLevel);
 }
