@@ -7,6 +7,7 @@ public sealed class RoutineScheduler
     private const double TimeTolerance = 1e-5;
 
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _freeCalls = new();
     private readonly Clock _clock;
 
     internal RoutineScheduler(Clock clock) => _clock = clock;
@@ -25,6 +26,27 @@ public sealed class RoutineScheduler
         // The body runs at once up to its first wait.
         Advance(routine);
         return routine;
+    }
+
+    internal TimedCall Call(Component owner, float seconds, Action callback)
+    {
+        Routine routine;
+        if (_freeCalls.TryPop(out var free))
+        {
+            routine = free;
+            routine.Reuse(owner, callback);
+        }
+        else routine = new Routine(owner, callback);
+        var call = new TimedCall(routine);
+        if (owner.IsDestroyed || !owner.Owner.ActiveInScene)
+        {
+            routine.Stop();
+            Recycle(routine);
+            return call;
+        }
+        _routines.Add(routine);
+        BeginWait(routine, Wait.Seconds(seconds));
+        return call;
     }
 
     // Stopping runs a body's finally blocks, which may start routines: those are appended and left running.
@@ -46,6 +68,7 @@ public sealed class RoutineScheduler
     internal void StopEverything()
     {
         for (var i = 0; i < _routines.Count; i++) _routines[i].Stop();
+        foreach (var r in _routines) Recycle(r);
         _routines.Clear();
     }
 
@@ -64,7 +87,22 @@ public sealed class RoutineScheduler
             if (r.IsDone || !Due(r, endOfFrame)) continue;
             Advance(r);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) Recycle(r);
+            else _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    // Only timed calls are reused: an iterator routine's handle is the caller's own and stays done for good.
+    private void Recycle(Routine r)
+    {
+        if (r.Body is not null) return;
+        r.Release();
+        _freeCalls.Push(r);
     }
 
     private bool Due(Routine r, bool endOfFrame) => r.Waiting switch
@@ -76,13 +114,23 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
+        if (r.Body is null)
+        {
+            r.Callback!();
+            r.Stop();
+            return;
+        }
         if (!r.Body.MoveNext())
         {
             r.Stop();
             return;
         }
         if (r.IsDone) return;
-        var wait = r.Body.Current;
+        BeginWait(r, r.Body.Current);
+    }
+
+    private void BeginWait(Routine r, Wait wait)
+    {
         r.Waiting = wait.Kind;
         r.WaitFrame = _clock.FrameCount;
         r.ResumeAt = _clock.Time + wait.Duration;

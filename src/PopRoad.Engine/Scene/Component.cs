@@ -86,6 +86,10 @@ public abstract class Component
     /// <summary>Stops a routine; stopping one that already ended does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Calls back after this many seconds of game time, unless the object is deactivated or destroyed first. Cache
+    /// the delegate in a field: a call started this way then allocates nothing.</summary>
+    public TimedCall CallAfter(float seconds, Action callback) => Scene.Routines.Call(this, seconds, callback);
+
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
     /// <summary>Copies an object with its whole hierarchy into this scene.</summary>

@@ -58,7 +58,7 @@ public sealed class StoredSettings
 
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, BoxedInt(value));
 
     public void SetFloat(string key, float value) => Set(key, value);
 
@@ -74,6 +74,12 @@ public sealed class StoredSettings
         _values.Clear();
         Save();
     }
+
+    // Counters stored as they change (coins, levels) reuse one box per small value instead of boxing on every write.
+    private static readonly object?[] SmallInts = new object?[1025];
+
+    private static object BoxedInt(int value) =>
+        value is >= 0 and < 1025 ? SmallInts[value] ??= value : value;
 
     private void Set(string key, object value)
     {

@@ -6,12 +6,9 @@ namespace PopRoad.Game;
 public sealed class DestroyAfter : Component
 {
     public float time;
+    private readonly Action destroySelf;
 
-    protected override void Start() => StartRoutine(Wait());
+    public DestroyAfter() => destroySelf = () => Destroy(Owner);
 
-    private IEnumerator<Wait> Wait()
-    {
-        yield return Engine.Wait.Seconds(time);
-        Destroy(Owner);
-    }
+    protected override void Start() => CallAfter(time, destroySelf);
 }

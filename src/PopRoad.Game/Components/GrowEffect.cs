@@ -13,10 +13,13 @@ public sealed class GrowEffect : Component
     public float speed;
     public float timeWaitToStart;
     public bool wait;
+    private readonly Action startPulsing;
+
+    public GrowEffect() => startPulsing = () => wait = false;
 
     protected override void OnEnabled()
     {
-        if (wait) StartRoutine(Wait());
+        if (wait) CallAfter(timeWaitToStart, startPulsing);
     }
 
     protected override void Update()
@@ -31,11 +34,5 @@ public sealed class GrowEffect : Component
         var size = Transform.LocalScale.X;
         if (size > max) s = false;
         else if (size < min) s = true;
-    }
-
-    public IEnumerator<Wait> Wait()
-    {
-        yield return Engine.Wait.Seconds(timeWaitToStart);
-        wait = false;
     }
 }

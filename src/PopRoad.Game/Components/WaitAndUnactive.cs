@@ -7,14 +7,16 @@ public sealed class WaitAndUnactive : Component
 {
     public SceneObject? obj;
     public float time;
+    private readonly Action switchOff;
 
-    protected override void OnEnabled() => StartRoutine(Wait());
+    public WaitAndUnactive() => switchOff = SwitchOff;
 
-    protected override void Start() => StartRoutine(Wait());
+    protected override void OnEnabled() => CallAfter(time, switchOff);
 
-    public IEnumerator<Wait> Wait()
+    protected override void Start() => CallAfter(time, switchOff);
+
+    private void SwitchOff()
     {
-        yield return Engine.Wait.Seconds(time);
         if (obj.IsAlive()) obj.SetActive(false);
     }
 }

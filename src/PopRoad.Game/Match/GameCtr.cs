@@ -77,10 +77,23 @@ public sealed class GameCtr : Component
     // Cheat Buttons
     public ButtonCheat? camAngleBC;
 
-    private Routine? feverCo;
+    // The fever runs in two timed steps: it begins after a short beat and ends five seconds later.
+    private TimedCall feverCo;
+    private readonly Action feverBegins;
+    private readonly Action feverEnds;
+    private readonly Action showNextLevelButton;
+    private readonly Action showRetryButton;
 
     // Wake-up asked for the stored level's scene; that scene reports the game start, not this one.
     private bool leavingScene;
+
+    public GameCtr()
+    {
+        feverBegins = FeverBegins;
+        feverEnds = FeverEnds;
+        showNextLevelButton = () => { if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(true); };
+        showRetryButton = () => { if (retryButton.IsAlive()) retryButton.SetActive(true); };
+    }
 
     protected override void Wake()
     {
@@ -172,7 +185,7 @@ public sealed class GameCtr : Component
         currentLevel++;
         Settings.SetFloat(CurrentLevelKey, currentLevel);
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
-        StartRoutine(WaitAndActiveNextLevelButton());
+        CallAfter(endAnimTime, showNextLevelButton);
     }
 
     public void Lose()
@@ -182,7 +195,7 @@ public sealed class GameCtr : Component
         EndMusic(GameSounds.Loss);
         state = State.end;
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
-        StartRoutine(WaitAndActiveRetryButton());
+        CallAfter(endAnimTime, showRetryButton);
     }
 
     /// <summary>Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.</summary>
@@ -205,8 +218,8 @@ public sealed class GameCtr : Component
 
     public void StartFever()
     {
-        StopRoutine(feverCo);
-        feverCo = StartRoutine(FeverCo());
+        feverCo.Stop();
+        feverCo = CallAfter(0.35f, feverBegins);
     }
 
     public void SetLevelSlider(float currentVal, float maxVal)
@@ -253,9 +266,8 @@ public sealed class GameCtr : Component
         }
     }
 
-    private IEnumerator<Wait> FeverCo()
+    private void FeverBegins()
     {
-        yield return Wait.Seconds(0.35f);
         if (!fever)
         {
             // The fever's own loop stands in for the music while it lasts.
@@ -264,7 +276,11 @@ public sealed class GameCtr : Component
             if (!win && !lose) Audio.StartLoop(GameSounds.FeverLoop);
         }
         fever = true;
-        yield return Wait.Seconds(5f);
+        feverCo = CallAfter(5f, feverEnds);
+    }
+
+    private void FeverEnds()
+    {
         fever = false;
         Audio.StopLoop(GameSounds.FeverLoop);
         if (!win && !lose) Audio.PlayMusic(GameSounds.Music);
@@ -284,19 +300,7 @@ public sealed class GameCtr : Component
         Audio.Play(jingle);
     }
 
-    private IEnumerator<Wait> WaitAndActiveNextLevelButton()
-    {
-        yield return Wait.Seconds(endAnimTime);
-        if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(true);
-    }
-
-    private IEnumerator<Wait> WaitAndActiveRetryButton()
-    {
-        yield return Wait.Seconds(endAnimTime);
-        if (retryButton.IsAlive()) retryButton.SetActive(true);
-    }
-
     private bool IsInBuild(int buildIndex) => buildIndex >= 0 && buildIndex < Scenes.SceneCount;
 
-    private string LevelNumber() => currentLevel.ToString(CultureInfo.InvariantCulture);
+    private string LevelNumber() => NumberText.Of(currentLevel);
 }

@@ -11,6 +11,7 @@ public sealed class PopMainCtr : BoardTile
 
     public float speedRepop;
     private bool release = true;
+    private readonly Action popNow;
     public float popedTime;
     public Renderer? radialFillRd;
     private bool popable = true;
@@ -55,7 +56,7 @@ public sealed class PopMainCtr : BoardTile
     }
 
     /// <summary>Calls <see cref="Pop"/> after t seconds of game time; for level wiring.</summary>
-    public void WaitAndPop(float t) => StartRoutine(PopAfter(t));
+    public void WaitAndPop(float t) => CallAfter(t, popNow);
 
     protected override void Update()
     {
@@ -88,12 +89,8 @@ public sealed class PopMainCtr : BoardTile
         }
     }
 
+    public PopMainCtr() => popNow = Pop;
+
     private bool PressedThisFrame() =>
         Input.PointerWentDown || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
-
-    private IEnumerator<Wait> PopAfter(float t)
-    {
-        yield return Wait.Seconds(t);
-        Pop();
-    }
 }

@@ -24,7 +24,7 @@ public sealed class CoinContainer : Component
 
     public void SetText()
     {
-        if (coinTxt.IsAlive()) coinTxt.Text = nbCoin.ToString(CultureInfo.InvariantCulture);
+        if (coinTxt.IsAlive()) coinTxt.Text = NumberText.Of(nbCoin);
     }
 
     public void WinCoin() => WinCoins(1);

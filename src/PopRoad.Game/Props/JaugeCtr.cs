@@ -57,7 +57,7 @@ public sealed class JaugeCtr : Component
         if (rounded != shown || !ReferenceEquals(tm.Text, shownText))
         {
             shown = rounded;
-            shownText = rounded.ToString(CultureInfo.InvariantCulture);
+            shownText = NumberText.Of(rounded);
             tm.Text = shownText;
         }
 

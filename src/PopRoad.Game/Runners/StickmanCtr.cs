@@ -41,6 +41,9 @@ public sealed class StickmanCtr : Component
     public float dstTravelled;
     private bool placed;
     private bool passEndLine;
+    private readonly Action retire;
+
+    public StickmanCtr() => retire = Retire;
 
     /// <summary>What one crossing is worth: +1 or +3 for the player's runners, −1 or −3 for the opponent's.</summary>
     private int Points => (isPlayer ? 1 : -1) * (isGiant ? 3 : 1);
@@ -128,7 +131,7 @@ public sealed class StickmanCtr : Component
             gc.score += Points;
             Audio.Play(isPlayer ? GameSounds.ScoreBlue : GameSounds.ScoreRed);
         }
-        StartRoutine(PassEndLineAndDisable());
+        CallAfter(RetireDelay, retire);
     }
 
     protected override void Update()
@@ -199,9 +202,8 @@ public sealed class StickmanCtr : Component
         LeaveLists();
     }
 
-    public IEnumerator<Wait> PassEndLineAndDisable()
+    private void Retire()
     {
-        yield return Wait.Seconds(RetireDelay);
         SetDead();
         HideBody();
         Enabled = false;

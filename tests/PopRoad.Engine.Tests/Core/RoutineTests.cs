@@ -211,4 +211,69 @@ public sealed class RoutineTests
         Assert.Equal(["after destruction begins 2"], _log);
         Assert.Equal(0, _runtime.Scene!.Routines.Count);
     }
+    [Fact]
+    public void A_timed_call_ends_in_the_frame_an_equal_routine_ends()
+    {
+        var routine = _host.StartRoutine(Body("routine", Wait.Seconds(0.3f)));
+        var call = _host.CallAfter(0.3f, () => _log.Add($"call {_runtime.Clock.FrameCount}"));
+
+        for (var i = 0; i < 6; i++) _runtime.RunFrame(0.05f);
+
+        Assert.Equal(["routine begins 1", "routine resumes 7", "call 7"], _log);
+        Assert.True(routine.IsDone);
+        Assert.True(call.IsDone);
+        Assert.Equal(0, _runtime.Scene!.Routines.Count);
+    }
+
+    [Fact]
+    public void A_stale_timed_call_handle_never_stops_the_call_that_reuses_its_state()
+    {
+        var first = _host.CallAfter(0f, () => _log.Add("first"));
+        _runtime.RunFrame(0.01f);
+        var second = _host.CallAfter(0.02f, () => _log.Add("second"));
+
+        first.Stop();
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        _runtime.RunFrame(0.01f);
+        _runtime.RunFrame(0.01f);
+
+        Assert.Equal(["first", "second"], _log);
+        Assert.True(default(TimedCall).IsDone);
+    }
+
+    [Fact]
+    public void Timed_calls_end_unmade_when_stopped_or_when_their_object_is_deactivated()
+    {
+        var stopped = _host.CallAfter(0f, () => _log.Add("stopped"));
+        stopped.Stop();
+        var deactivated = _host.CallAfter(0f, () => _log.Add("deactivated"));
+        _host.Owner.SetActive(false);
+        var startedInactive = _host.CallAfter(0f, () => _log.Add("started inactive"));
+        _host.Owner.SetActive(true);
+        _runtime.RunFrame(0.01f);
+
+        Assert.True(stopped.IsDone && deactivated.IsDone && startedInactive.IsDone);
+        Assert.Empty(_log);
+        Assert.Equal(0, _runtime.Scene!.Routines.Count);
+    }
+
+    [Fact]
+    public void Timed_calls_allocate_nothing_once_the_pool_is_warm()
+    {
+        var calls = 0;
+        Action count = () => calls++;
+        for (var i = 0; i < 3; i++) _host.CallAfter(0f, count);
+        _runtime.RunFrame(0.01f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < 3; i++) _host.CallAfter(0f, count);
+            _runtime.RunFrame(0.01f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(63, calls);
+    }
 }
