@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PopRoad.Window.Fixture;
 using Raylib_cs;
 
@@ -100,36 +99,11 @@ public sealed class FixtureScreenshotTests
         }
     }
 
-    private static void RunFixture(string path, int width, int height, string? mode = null)
-    {
-        var fixture = Path.Combine(AppContext.BaseDirectory, "PopRoad.Window.Fixture.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(fixture);
-        if (mode is not null) start.ArgumentList.Add(mode);
-        foreach (var arg in new[] { path, width.ToString(), height.ToString() }) start.ArgumentList.Add(arg);
-        if (Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is null)
-            start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "poproad-mesa-cache");
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the fixture window did not close within 60 s");
-        }
-        var message = errors.Result.Trim();
-        Assert.True(process.ExitCode == 0, $"the fixture window failed (exit {process.ExitCode}): {message}");
-        Assert.True(File.Exists(path), $"no screenshot at {path}: {message}");
-    }
+    private static void RunFixture(string path, int width, int height, string? mode = null) =>
+        FixtureProcess.Run([.. mode is null ? Array.Empty<string>() : [mode], path, width.ToString(), height.ToString()], path);
 
-    private static int Count(Image image, int x0, int x1, int y0, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
-                if (test(Raylib_cs.Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
+    private static int Count(Image image, int x0, int x1, int y0, int y1, Func<Color, bool> test) =>
+        FixtureProcess.Count(image, x0, x1, y0, y1, test);
 
     private static bool IsRed(Color c) => c.R > 150 && c.G < 80 && c.B < 80;
     private static bool IsBlue(Color c) => c.B > 180 && c.R < 90 && c.G < 110;
