@@ -10,7 +10,7 @@ public sealed class SpawnShowcaseTests
 
     private static (Runtime Runtime, int Index) Open(float level)
     {
-        var dir = ShowcaseDir();
+        var dir = Levels.LevelFolders.Showcase;
         var index = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(dir, "build.json")))!, SceneFile);
         Assert.True(index >= 0, $"{SceneFile} is not in the showcase build");
         var settings = new StoredSettings();
@@ -68,6 +68,29 @@ public sealed class SpawnShowcaseTests
     }
 
     [Fact]
+    public void Drop_makes_a_new_copy_at_the_hand_each_time_without_a_parent()
+    {
+        var (runtime, _) = Open(0f);
+        try
+        {
+            var drop = Find<SpawnOnCall>(runtime, "Hand");
+            runtime.RunFrame(1f / 60f);
+            var before = runtime.Scene!.Objects.Count(o => o.Name == "Ball" && o.Transform.Parent is null);
+            drop.Spawn();
+            drop.Spawn();
+
+            var copies = runtime.Scene.Objects.Where(o => o.Name == "Ball" && o.Transform.Parent is null).ToList();
+            Assert.Equal(before + 2, copies.Count);
+            Assert.All(copies.TakeLast(2), c => Assert.Equal(drop.Transform.Position, c.Transform.Position));
+            Assert.NotSame(copies[^1], copies[^2]);
+        }
+        finally
+        {
+            Close(runtime);
+        }
+    }
+
+    [Fact]
     public void Pool_reuses_its_free_entries_and_shows_how_many_it_holds()
     {
         var (runtime, _) = Open(0f);
@@ -93,12 +116,5 @@ public sealed class SpawnShowcaseTests
         {
             Close(runtime);
         }
-    }
-
-    private static string ShowcaseDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PopRoad.sln"))) return Path.Combine(dir.FullName, "levels", "showcase");
-        throw new DirectoryNotFoundException("no PopRoad.sln above the test folder");
     }
 }

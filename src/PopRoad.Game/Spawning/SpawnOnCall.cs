@@ -1,0 +1,19 @@
+using PopRoad.Engine;
+
+namespace PopRoad.Game;
+
+/// <summary>
+/// Level wiring for a <see cref="CallSpawner"/>, whose operation takes arguments that interface events cannot pass:
+/// each <see cref="Spawn"/> makes a new copy of <see cref="obj"/> at this object's place.
+/// </summary>
+public sealed class SpawnOnCall : Component
+{
+    public CallSpawner? spawner;
+    public SceneObject? obj;
+
+    public void Spawn()
+    {
+        if (!spawner.IsAlive() || !obj.IsAlive()) return;
+        spawner.SpawnAtTransform(obj, Transform);
+    }
+}
