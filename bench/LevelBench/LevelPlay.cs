@@ -25,9 +25,11 @@ internal static class LevelPlay
         GC.WaitForPendingFinalizers();
         var frames = 0;
         var allocatingFrames = 0;
+        // The watch is made before the first count: it is the bench's own allocation, not the game's.
+        var watch = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var frameStart = bytesBefore;
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         while (frames < frameCap && !Ended())
         {
             runtime.RunFrame(HeadlessRun.FrameTime);

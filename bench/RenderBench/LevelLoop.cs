@@ -16,6 +16,17 @@ internal static class LevelLoop
         public double Fps => Frames / Seconds;
     }
 
+    /// <summary>Plays the level headless, as the window would, without drawing.</summary>
+    public static void WarmUp(string levelsDir, int level, int frames)
+    {
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
+        runtime.InputSource = new GreedyTapper();
+        for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
+        // The controller's slot is class-wide: free it so the measured run gets its own.
+        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+        runtime.RunFrame(1f / 60f);
+    }
+
     public static Result Measure(string levelsDir, int level, int frames)
     {
         var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());

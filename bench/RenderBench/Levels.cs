@@ -23,6 +23,9 @@ internal static class Levels
             Console.Error.WriteLine($"RenderBench: {display}");
             return 3;
         }
+        // Each level played headless first: the code is compiled and the process's lazy tables are made, so the
+        // window's figures are those of play, not of the first time anything runs.
+        foreach (var level in chosen) LevelLoop.WarmUp(folder, level, frames);
         var bare = BareLoop.Measure(BareCubes, seconds: 3);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop, {BareCubes} cubes: {bare:F1} fps"));
         Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12} {"fps/bare",9}");

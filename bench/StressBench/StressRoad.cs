@@ -21,10 +21,18 @@ internal static class StressRoad
         StickmanCtr[] placed = [];
         var runtime = new Runtime(new CodeSceneSource().Add("Stress", scene => placed = Build(scene, rows, runners)));
         runtime.LoadNow(0);
-        // Landed first (every runner drops at the road's start), then spread evenly along it.
+        // Every runner drops at the road's start: spread evenly along the road while still in the air, since a
+        // crowd of thousands on one spot is a stress of its own, not the one measured (their colliders wait
+        // switched off until then); then landed.
+        for (var i = 0; i < 3; i++) runtime.RunFrame(FrameTime);
+        for (var i = 0; i < placed.Length; i++)
+        {
+            var distance = (float)i / placed.Length * (rows - 40);
+            placed[i].dstTravelled = distance;
+            placed[i].Transform.Position = placed[i].Transform.Position with { Z = -distance };
+            placed[i].col!.Enabled = true;
+        }
         for (var i = 0; i < 120; i++) runtime.RunFrame(FrameTime);
-        for (var i = 0; i < placed.Length; i++) placed[i].dstTravelled = (float)i / placed.Length * (rows - 40);
-        for (var i = 0; i < 60; i++) runtime.RunFrame(FrameTime);
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) runtime.RunFrame(FrameTime);
         watch.Stop();
@@ -49,7 +57,8 @@ internal static class StressRoad
         game.mainPop3 = Button(scene, colours, 2);
         var road = scene.CreateObject("Road");
         road.Tag = "Road";
-        road.AddComponent<RoadPath>().ControlPoints = [Vector3.Zero, new(0, 0, rows / 2f), new(0, 0, rows)];
+        // Towards -z: runners further than z = 50 would still be on their way in, not on the road.
+        road.AddComponent<RoadPath>().ControlPoints = [Vector3.Zero, new(0, 0, -rows / 2f), new(0, 0, -rows)];
         var endLine = scene.CreateObject("EndLine").AddComponent<PlaceOnRoad>();
         endLine.end = EndOfPathRule.Stop;
         endLine.dstTravelled = rows - 1;
@@ -81,7 +90,7 @@ internal static class StressRoad
     {
         var obj = scene.CreateObject("Tile", parent);
         obj.Tag = StickmanCtr.TileTag;
-        obj.Transform.Position = new Vector3(offset, 0f, row + 0.5f);
+        obj.Transform.Position = new Vector3(-offset, 0f, -row - 0.5f);
         var tile = obj.AddComponent<PopCtr>();
         tile.dstTravelled = row + 0.5f;
         tile.offset = offset;
@@ -117,6 +126,7 @@ internal static class StressRoad
         var col = obj.AddComponent<BoxCollider>();
         col.Size = new Vector3(0.5f, 2f, 0.5f);
         col.Center = new Vector3(0f, 1f, 0f);
+        col.Enabled = false;
         runner.col = col;
         runner.rd = scene.CreateObject("Body", obj.Transform).AddComponent<Renderer>();
         runner.deadMat = new Material("Dead");

@@ -31,6 +31,7 @@ public static class BonusStage
     private const float RowCentreZ = 21f;
     private const float RowLength = 28f;
     private static readonly float[] RowX = [-3, -1.5f, 0, 1.5f, 3];
+    private const int DropCount = 10;
 
     /// <summary>Seconds the stage lasts, from the runner's drop to the end line.</summary>
     public static float Seconds => (ClockStartZ - ClockEndZ - EndLineBeforePathEnd) / ClockSpeed;
@@ -65,18 +66,7 @@ public static class BonusStage
             Clock(),
             Obj("Templates", active: false, children: List(
                 new JsonObject { ["template"] = "coin", ["name"] = "RowCoin" },
-                new JsonObject
-                {
-                    ["template"] = "coin",
-                    ["name"] = "DropCoin",
-                    ["components"] = new JsonObject
-                    {
-                        ["SpawnScaleCurve"] = new JsonObject
-                        {
-                            ["curve"] = List(V2(0, 0), V2(0.7f, 1.2f), V2(1, 1)), ["speed"] = 3, ["size"] = 1, ["x"] = true, ["y"] = true, ["z"] = true,
-                        },
-                    },
-                })),
+                DropCoin("DropCoin"))),
             Obj("Rows", children: Rows(stage)),
             Dropper(),
             Obj("Blocks", children: Blocks()),
@@ -169,14 +159,53 @@ public static class BonusStage
         return rows;
     }
 
-    /// <summary>A dropper circling the middle of the meadow, leaving a coin every second and a half.</summary>
-    private static JsonObject Dropper() => Obj("Ring", children: List(
-        Obj("Centre", V(0, CoinHeight, 20)),
-        Obj("Dropper", V(3.5f, CoinHeight, 20), new JsonObject
+    /// <summary>
+    /// A dropper circling the middle of the meadow, leaving a coin every second and a half: coins made with the
+    /// level and waiting switched off, so that dropping them in play allocates nothing.
+    /// </summary>
+    private static JsonObject Dropper()
+    {
+        var drops = Enumerable.Range(0, DropCount).Select(i => DropCoin("Drop" + i, active: false)).ToArray();
+        return Obj("Ring", children: List(
+            Obj("Centre", V(0, CoinHeight, 20)),
+            Obj("Drops", children: List(drops)),
+            Obj("Dropper", V(3.5f, CoinHeight, 20), new JsonObject
+            {
+                ["TimeSpawner"] = new JsonObject
+                {
+                    ["obj"] = "Templates/DropCoin",
+                    ["startTime"] = 2,
+                    ["time"] = 1.5,
+                    ["max"] = DropCount,
+                    ["pool"] = Strings(Enumerable.Range(0, DropCount).Select(i => "Ring/Drops/Drop" + i)),
+                },
+                ["RotAround"] = new JsonObject { ["obj"] = "Ring/Centre", ["axis"] = V(0, 1, 0), ["speed"] = 1.1 },
+            })));
+    }
+
+    /// <summary>A coin that grows from nothing when it is switched on.</summary>
+    private static JsonObject DropCoin(string name, bool active = true)
+    {
+        var coin = new JsonObject
         {
-            ["TimeSpawner"] = new JsonObject { ["obj"] = "Templates/DropCoin", ["startTime"] = 2, ["time"] = 1.5, ["max"] = 10 },
-            ["RotAround"] = new JsonObject { ["obj"] = "Ring/Centre", ["axis"] = V(0, 1, 0), ["speed"] = 1.1 },
-        })));
+            ["template"] = "coin",
+            ["name"] = name,
+            ["components"] = new JsonObject
+            {
+                ["SpawnScaleCurve"] = new JsonObject
+                {
+                    ["curve"] = List(V2(0, 0), V2(0.7f, 1.2f), V2(1, 1)),
+                    ["speed"] = 3,
+                    ["size"] = 1,
+                    ["x"] = true,
+                    ["y"] = true,
+                    ["z"] = true,
+                },
+            },
+        };
+        if (!active) coin["active"] = false;
+        return coin;
+    }
 
     private static JsonArray Blocks()
     {

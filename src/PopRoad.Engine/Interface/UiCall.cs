@@ -8,8 +8,14 @@ namespace PopRoad.Engine;
 /// </summary>
 public sealed class UiCall
 {
+    // The method bound to its target once, as a typed delegate: a call in play allocates nothing.
+    private Component? _boundTarget;
+    private string? _boundMethod;
     private MethodInfo? _method;
-    private Type? _parameter;
+    private Action? _call;
+    private Action<float>? _floatCall;
+    private Action<int>? _intCall;
+    private Action<Material>? _materialCall;
 
     public Component? Target { get; set; }
 
@@ -36,20 +42,45 @@ public sealed class UiCall
     /// <summary>The types a wired call can pass.</summary>
     public static bool IsArgumentType(Type type) => type == typeof(float) || type == typeof(int) || type == typeof(Material);
 
+    /// <summary>Binds the method to the target now, as the level loads, rather than at the first call.</summary>
+    internal void Bind()
+    {
+        _boundTarget = Target;
+        _boundMethod = Method;
+        _method = null;
+        _call = null;
+        _floatCall = null;
+        _intCall = null;
+        _materialCall = null;
+        if (!Target.IsAlive() || Resolve(Target.GetType(), Method) is not { } method) return;
+        var parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+        // A method that returns something has no delegate of the event's shape: it is called by reflection.
+        if (method.ReturnType != typeof(void)) _method = method;
+        else if (parameter is null) _call = method.CreateDelegate<Action>(Target);
+        else if (parameter == typeof(float)) _floatCall = method.CreateDelegate<Action<float>>(Target);
+        else if (parameter == typeof(int)) _intCall = method.CreateDelegate<Action<int>>(Target);
+        else _materialCall = method.CreateDelegate<Action<Material>>(Target);
+    }
+
     internal void Invoke(float value)
     {
         // A call on a destroyed component does nothing, like any reference to it.
         if (!Target.IsAlive()) return;
-        if (_method is null)
-        {
-            _method = Resolve(Target.GetType(), Method);
-            if (_method is null) return;
-            _parameter = _method.GetParameters() is [var p] ? p.ParameterType : null;
-        }
-        if (_parameter is null) _method.Invoke(Target, null);
-        else if (_parameter == typeof(float)) _method.Invoke(Target, [Argument ?? value]);
-        else if (_parameter == typeof(int)) _method.Invoke(Target, [Argument ?? Blend.RoundToInt(value)]);
+        if (_boundTarget != Target || _boundMethod != Method) Bind();
+        if (_method is not null) InvokeReflected(_method, value);
+        else if (_call is not null) _call();
+        else if (_floatCall is not null) _floatCall(Argument is float f ? f : value);
+        else if (_intCall is not null) _intCall(Argument is int i ? i : Blend.RoundToInt(value));
         // A material method without its material has nothing to pass.
-        else if (Argument is not null) _method.Invoke(Target, [Argument]);
+        else if (Argument is Material material) _materialCall?.Invoke(material);
+    }
+
+    private void InvokeReflected(MethodInfo method, float value)
+    {
+        var parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+        if (parameter is null) method.Invoke(Target, null);
+        else if (parameter == typeof(float)) method.Invoke(Target, [Argument ?? value]);
+        else if (parameter == typeof(int)) method.Invoke(Target, [Argument ?? Blend.RoundToInt(value)]);
+        else if (Argument is not null) method.Invoke(Target, [Argument]);
     }
 }

@@ -34,9 +34,8 @@ public sealed class UiCanvas : Component
     public static void CollectSorted(Scene scene, List<UiCanvas> into)
     {
         into.Clear();
-        scene.FindComponents(into);
-        for (var i = into.Count - 1; i >= 0; i--)
-            if (!into[i].IsActiveAndEnabled) into.RemoveAt(i);
+        foreach (var canvas in scene.Canvases)
+            if (canvas.IsActiveAndEnabled && !canvas.IsDestroyed) into.Add(canvas);
         // Insertion sort: stable, so equal orders keep scene order.
         for (var i = 1; i < into.Count; i++)
         {

@@ -19,6 +19,7 @@ public sealed class RoadPath : Component
     private List<Vector3>? _builtFrom;
     private int _builtCount = -1;
     private Matrix4x4 _builtMatrix;
+    private int _revision;
 
     /// <summary>The points the road passes through, in the object's own frame, in travel order.</summary>
     public List<Vector3> ControlPoints { get; set; } = new();
@@ -53,6 +54,16 @@ public sealed class RoadPath : Component
             forward = _spline.Derivative(span, u);
         }
         return RoadFrame(forward);
+    }
+
+    /// <summary>Changes whenever the curve is rebuilt: what was placed on the road at an earlier revision may have to move.</summary>
+    public int Revision
+    {
+        get
+        {
+            EnsureBuilt();
+            return _revision;
+        }
     }
 
     /// <summary>Rebuilds the curve from the control points now, e.g. after changing some of them in place.</summary>
@@ -100,5 +111,6 @@ public sealed class RoadPath : Component
         _builtFrom = ControlPoints;
         _builtCount = ControlPoints.Count;
         _builtMatrix = matrix;
+        _revision++;
     }
 }

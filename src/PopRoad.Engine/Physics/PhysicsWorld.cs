@@ -43,11 +43,14 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialHash _staticGrid = new(CellSize);
     private readonly SpatialHash _moverGrid = new(CellSize);
-    private readonly List<int> _candidates = new();
+    // Room for a crowded query up front: finding pairs in play does not grow it.
+    private readonly List<int> _candidates = new(256);
     private readonly ContactPairs _pairs = new();
     private readonly ContactSolver _solver = new();
     private readonly Contact[] _contacts = new Contact[Narrowphase.MaxContacts];
     private int[] _marks = new int[64];
+    // Each slot's bounds side by side: a query's candidates are tested here before their colliders are read.
+    private Aabb[] _slotBounds = new Aabb[64];
     private int _mark;
     private int _step;
 
@@ -155,6 +158,7 @@ public sealed class PhysicsWorld
         if (slot == _slots.Count) _slots.Add(c);
         else _slots[slot] = c;
         if (_marks.Length < _slots.Count) Array.Resize(ref _marks, _slots.Count * 2);
+        if (_slotBounds.Length < _slots.Count) Array.Resize(ref _slotBounds, _slots.Count * 2);
         c.Slot = slot;
         var body = c.Owner.GetComponent<PhysicsBody>();
         c.Body = body is { Index: >= 0 } ? body : null;
@@ -220,11 +224,17 @@ public sealed class PhysicsWorld
         list.Add(c);
     }
 
-    private static void Place(Collider c)
+    private void Place(Collider c)
     {
         c.Shape = c.PlaceShape();
-        c.Bounds = c.Shape.Bounds();
+        SetBounds(c, c.Shape.Bounds());
         c.PlacedBy = c.Transform.LocalToWorld;
+    }
+
+    private void SetBounds(Collider c, in Aabb bounds)
+    {
+        c.Bounds = bounds;
+        _slotBounds[c.Slot] = bounds;
     }
 
     private void UpdateStatics()
@@ -321,8 +331,8 @@ public sealed class PhysicsWorld
             if (!body.IsSleeping)
             {
                 Place(c);
-                if (body.IsDynamic && body.IsContinuous) c.Bounds = c.Bounds.Swept(body.Velocity * dt);
-                c.Bounds = new Aabb(c.Bounds.Min - new Vector3(ContactOffset), c.Bounds.Max + new Vector3(ContactOffset));
+                var bounds = body.IsDynamic && body.IsContinuous ? c.Bounds.Swept(body.Velocity * dt) : c.Bounds;
+                SetBounds(c, new Aabb(bounds.Min - new Vector3(ContactOffset), bounds.Max + new Vector3(ContactOffset)));
             }
             _moverGrid.Insert(c.Slot, c.Bounds);
         }
@@ -345,10 +355,10 @@ public sealed class PhysicsWorld
             }
             Candidates(_staticGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (_slots[slot] is { } s && s.Bounds.Overlaps(m.Bounds)) Consider(m, s, dt);
+                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } s) Consider(m, s, dt);
             Candidates(_moverGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (_slots[slot] is { } o && TakesPair(m, o) && o.Bounds.Overlaps(m.Bounds)) Consider(m, o, dt);
+                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } o && TakesPair(m, o)) Consider(m, o, dt);
         }
     }
 

@@ -12,8 +12,9 @@ public sealed class RayQueries
     private readonly List<Collider?> _slots;
     private readonly SpatialHash _staticGrid;
     private readonly SpatialHash _moverGrid;
-    private readonly List<int> _candidates = new();
-    private readonly List<RaycastHit> _hits = new();
+    // Room for a crowded ray up front: casting in play does not grow them.
+    private readonly List<int> _candidates = new(256);
+    private readonly List<RaycastHit> _hits = new(64);
     private int[] _marks = new int[64];
     private int _mark;
 

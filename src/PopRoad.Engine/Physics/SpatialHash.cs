@@ -13,9 +13,8 @@ internal sealed class SpatialHash(float cellSize)
 
     private readonly float _inverse = 1f / cellSize;
     private int[] _buckets = NewBuckets(1024);
-    private int[] _entrySlot = new int[1024];
-    private int[] _entryKey = new int[1024];
-    private int[] _entryNext = new int[1024];
+    // One record per entry, so that walking a bucket's chain reads one place per entry, not three.
+    private Entry[] _entries = new Entry[1024];
 
     public List<int> Large { get; } = new();
 
@@ -63,7 +62,7 @@ internal sealed class SpatialHash(float cellSize)
             Large.Remove(slot);
             return;
         }
-        for (var i = first; i < first + count; i++) _entrySlot[i] = -1;
+        for (var i = first; i < first + count; i++) _entries[i].Slot = -1;
         DeadCount += count;
     }
 
@@ -89,7 +88,7 @@ internal sealed class SpatialHash(float cellSize)
     public void TakeAll(List<int> into, int[] marks, int mark)
     {
         for (var e = 0; e < EntryCount; e++)
-            if (_entrySlot[e] >= 0) Take(_entrySlot[e], into, marks, mark);
+            if (_entries[e].Slot >= 0) Take(_entries[e].Slot, into, marks, mark);
     }
 
     /// <summary>The cells a box touches, as a double: three axes of up to two billion cells overflow a long.</summary>
@@ -106,8 +105,11 @@ internal sealed class SpatialHash(float cellSize)
     public void QueryCell(int x, int y, int z, List<int> into, int[] marks, int mark)
     {
         var key = Key(x, y, z);
-        for (var e = _buckets[key & (_buckets.Length - 1)]; e >= 0; e = _entryNext[e])
-            if (_entryKey[e] == key && _entrySlot[e] >= 0) Take(_entrySlot[e], into, marks, mark);
+        for (var e = _buckets[key & (_buckets.Length - 1)]; e >= 0; e = _entries[e].Next)
+        {
+            ref readonly var entry = ref _entries[e];
+            if (entry.Key == key && entry.Slot >= 0) Take(entry.Slot, into, marks, mark);
+        }
     }
 
     public (CellIndex Min, CellIndex Max) CellRange(in Aabb box) => (Cell(box.Min), Cell(box.Max));
@@ -125,17 +127,10 @@ internal sealed class SpatialHash(float cellSize)
 
     private void Add(int slot, int key)
     {
-        if (EntryCount == _entrySlot.Length)
-        {
-            Array.Resize(ref _entrySlot, EntryCount * 2);
-            Array.Resize(ref _entryKey, EntryCount * 2);
-            Array.Resize(ref _entryNext, EntryCount * 2);
-        }
+        if (EntryCount == _entries.Length) Array.Resize(ref _entries, EntryCount * 2);
         if (EntryCount >= _buckets.Length) Rehash(_buckets.Length * 4);
         var bucket = key & (_buckets.Length - 1);
-        _entrySlot[EntryCount] = slot;
-        _entryKey[EntryCount] = key;
-        _entryNext[EntryCount] = _buckets[bucket];
+        _entries[EntryCount] = new Entry { Slot = slot, Key = key, Next = _buckets[bucket] };
         _buckets[bucket] = EntryCount;
         EntryCount++;
     }
@@ -145,13 +140,18 @@ internal sealed class SpatialHash(float cellSize)
         _buckets = NewBuckets(size);
         for (var e = 0; e < EntryCount; e++)
         {
-            var bucket = _entryKey[e] & (size - 1);
-            _entryNext[e] = _buckets[bucket];
+            var bucket = _entries[e].Key & (size - 1);
+            _entries[e].Next = _buckets[bucket];
             _buckets[bucket] = e;
         }
     }
 
     private static int Key(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+
+    private struct Entry
+    {
+        public int Slot, Key, Next;
+    }
 
     private static int[] NewBuckets(int size)
     {

@@ -87,7 +87,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle.</summary>
     public void Stop() => _alive = 0;
 
-    // The pool is made when the effect wakes, so the first burst during play allocates nothing.
+    // The pool is made when the scene starts or a copy wakes, so no burst during play allocates.
+    internal override void Preload() => Prepare();
+
     protected internal override void Wake() => Prepare();
 
     protected internal override void OnEnabled()

@@ -16,6 +16,9 @@ public sealed class Routine
         Callback = callback;
     }
 
+    /// <summary>A timed call's state waiting in the pool for its first call.</summary>
+    internal static Routine Pooled() => new(null!, static () => { }) { IsDone = true };
+
     public Component Owner { get; private set; }
 
     internal IEnumerator<Wait>? Body { get; }

@@ -6,11 +6,18 @@ public sealed class RoutineScheduler
     // Durations and frame times are floats: a wait of 0.3 s over six 0.05 s frames must end on the sixth.
     private const double TimeTolerance = 1e-5;
 
-    private readonly List<Routine> _routines = new();
-    private readonly Stack<Routine> _freeCalls = new();
+    // Sized for a busy level up front, so that starting calls in play takes states from the pool instead of allocating.
+    private const int ExpectedCalls = 128;
+
+    private readonly List<Routine> _routines = new(ExpectedCalls * 2);
+    private readonly Stack<Routine> _freeCalls = new(ExpectedCalls);
     private readonly Clock _clock;
 
-    internal RoutineScheduler(Clock clock) => _clock = clock;
+    internal RoutineScheduler(Clock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < ExpectedCalls; i++) _freeCalls.Push(Routine.Pooled());
+    }
 
     public int Count => _routines.Count;
 
@@ -22,7 +29,7 @@ public sealed class RoutineScheduler
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
+        Track(routine);
         // The body runs at once up to its first wait.
         Advance(routine);
         return routine;
@@ -44,7 +51,7 @@ public sealed class RoutineScheduler
             Recycle(routine);
             return call;
         }
-        _routines.Add(routine);
+        Track(routine);
         BeginWait(routine, Wait.Seconds(seconds));
         return call;
     }
@@ -52,6 +59,8 @@ public sealed class RoutineScheduler
     // Stopping runs a body's finally blocks, which may start routines: those are appended and left running.
     internal void StopAll(Component owner)
     {
+        // Most components never start one: destroying a crowd of them must not walk the list once each.
+        if (owner.RoutineCount == 0) return;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
             if (_routines[i].Owner == owner) _routines[i].Stop();
@@ -59,16 +68,15 @@ public sealed class RoutineScheduler
 
     internal void StopAllOf(SceneObject obj)
     {
-        var count = _routines.Count;
-        for (var i = 0; i < count; i++)
-            if (_routines[i].Owner.Owner == obj) _routines[i].Stop();
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     /// <summary>Stops every routine, those that stopping starts included, and lets go of them: the scene is leaving.</summary>
     internal void StopEverything()
     {
         for (var i = 0; i < _routines.Count; i++) _routines[i].Stop();
-        foreach (var r in _routines) Recycle(r);
+        foreach (var r in _routines) Untrack(r);
         _routines.Clear();
     }
 
@@ -91,10 +99,22 @@ public sealed class RoutineScheduler
         for (var i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (r.IsDone) Recycle(r);
+            if (r.IsDone) Untrack(r);
             else _routines[kept++] = r;
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Track(Routine r)
+    {
+        r.Owner.RoutineCount++;
+        _routines.Add(r);
+    }
+
+    private void Untrack(Routine r)
+    {
+        r.Owner.RoutineCount--;
+        Recycle(r);
     }
 
     // Only timed calls are reused: an iterator routine's handle is the caller's own and stays done for good.

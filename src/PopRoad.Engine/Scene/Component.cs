@@ -47,10 +47,21 @@ public abstract class Component
     internal bool IsStarted { get; set; }
     internal bool IsOn { get; set; }
     internal bool StartPending { get; set; }
+
+    /// <summary>Routines of this component in its scene's list, running or stopped and not yet cleared away.</summary>
+    internal int RoutineCount { get; set; }
+
     internal ComponentCallbacks Callbacks { get; set; }
 
     /// <summary>Once, when the object is first active in a running scene; before any <see cref="Start"/>.</summary>
     protected internal virtual void Wake() { }
+
+    /// <summary>
+    /// Called for every component of a scene as it starts to run, its object active or not: makes what play will
+    /// need, so that switching on an object made ahead allocates nothing.
+    /// </summary>
+    internal virtual void Preload() { }
+
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnDisabled() { }
     /// <summary>Once, at the beginning of the first frame after the component was first enabled.</summary>

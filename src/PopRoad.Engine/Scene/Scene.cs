@@ -10,10 +10,16 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<SceneObject> _activityChanges = new();
+    // The components with a per-step callback, in scene order: the frame walks these, not every component.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _stepping = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleEffect> _effects = new();
+    // The per-frame work lists start with room for a busy frame, so that play does not grow them.
+    private readonly List<Component> _pendingStart = new(128);
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly List<Component> _componentDestroyQueue = new(16);
+    private readonly List<SceneObject> _activityChanges = new(128);
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
     {
@@ -49,6 +55,16 @@ public sealed class Scene
     // The list itself, so that a foreach over it takes the struct enumerator: per-frame lookups allocate nothing.
     /// <summary>Cameras that are on, in the order they were enabled.</summary>
     internal List<Camera> EnabledCameras { get; } = new();
+
+    /// <summary>Every canvas, in scene order, running or not.</summary>
+    internal List<UiCanvas> Canvases { get; } = new();
+
+    // Lists rather than searches, so that drawing a frame does not walk every component to find these.
+    /// <summary>Every renderer, in scene order, drawing or not.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Every particle effect, in scene order, playing or not.</summary>
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }
@@ -128,6 +144,14 @@ public sealed class Scene
     {
         component.Callbacks = ComponentCallbackCache.For(component.GetType());
         _components.Add(component);
+        if ((component.Callbacks & ComponentCallbacks.Update) != 0) _updating.Add(component);
+        if ((component.Callbacks & ComponentCallbacks.PhysicsStep) != 0) _stepping.Add(component);
+        switch (component)
+        {
+            case Renderer renderer: _renderers.Add(renderer); break;
+            case ParticleEffect effect: _effects.Add(effect); break;
+            case UiCanvas canvas: Canvases.Add(canvas); break;
+        }
         component.OnPresenceChanged();
         if (IsLive && component.Owner.ActiveInScene)
         {
@@ -141,6 +165,7 @@ public sealed class Scene
     {
         IsLive = true;
         var count = _components.Count;
+        for (var i = 0; i < count; i++) _components[i].Preload();
         for (var i = 0; i < count; i++)
             if (_components[i].Owner.ActiveInScene) WakeOnce(_components[i]);
         for (var i = 0; i < _components.Count; i++) RefreshComponent(_components[i]);
@@ -245,21 +270,21 @@ public sealed class Scene
 
     internal void RunPhysicsSteps()
     {
-        var count = _components.Count;
+        var count = _stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if ((c.Callbacks & ComponentCallbacks.PhysicsStep) != 0 && c.IsOn && c.IsStarted) c.PhysicsStep();
+            var c = _stepping[i];
+            if (c.IsOn && c.IsStarted) c.PhysicsStep();
         }
     }
 
     internal void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if ((c.Callbacks & ComponentCallbacks.Update) != 0 && c.IsOn && c.IsStarted) c.Update();
+            var c = _updating[i];
+            if (c.IsOn && c.IsStarted) c.Update();
         }
     }
 
@@ -310,6 +335,11 @@ public sealed class Scene
             _destroyQueue.Clear();
         }
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updating.RemoveAll(static c => c.IsDestroyed);
+        _stepping.RemoveAll(static c => c.IsDestroyed);
+        Canvases.RemoveAll(static c => c.IsDestroyed);
+        _renderers.RemoveAll(static c => c.IsDestroyed);
+        _effects.RemoveAll(static c => c.IsDestroyed);
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 

@@ -219,7 +219,9 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         }
         else if (parameters is [{ ParameterType: var needed }] && needed == typeof(Material))
             throw file.Error($"{path}.argument", $"{resolved.Name} takes a material: give its name as \"argument\"");
-        return new UiCall { Target = component, Method = resolved.Name, Argument = value };
+        var call = new UiCall { Target = component, Method = resolved.Name, Argument = value };
+        call.Bind();
+        return call;
     }
 
     private Array ReadArray(SourceFile file, JsonElement e, Type elementType, string path, SceneObject? pathBase)

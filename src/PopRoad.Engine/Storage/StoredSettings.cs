@@ -60,7 +60,7 @@ public sealed class StoredSettings
 
     public void SetInt(string key, int value) => Set(key, BoxedInt(value));
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, BoxedFloat(value));
 
     public void SetString(string key, string value) => Set(key, value);
 
@@ -75,11 +75,17 @@ public sealed class StoredSettings
         Save();
     }
 
-    // Counters stored as they change (coins, levels) reuse one box per small value instead of boxing on every write.
-    private static readonly object?[] SmallInts = new object?[1025];
+    // Counters stored as they change (coins, levels) reuse one box per small value, made before play, instead of
+    // boxing on every write.
+    private const int Boxed = 1025;
+    private static readonly object[] SmallInts = Enumerable.Range(0, Boxed).Select(static i => (object)i).ToArray();
+    private static readonly object[] WholeFloats = Enumerable.Range(0, Boxed).Select(static i => (object)(float)i).ToArray();
 
-    private static object BoxedInt(int value) =>
-        value is >= 0 and < 1025 ? SmallInts[value] ??= value : value;
+    private static object BoxedInt(int value) => value is >= 0 and < Boxed ? SmallInts[value] : value;
+
+    // The level is stored as a float; negative zero keeps a box of its own so that its sign survives.
+    private static object BoxedFloat(float value) =>
+        value is >= 0f and < Boxed && value == MathF.Floor(value) && !float.IsNegative(value) ? WholeFloats[(int)value] : value;
 
     private void Set(string key, object value)
     {

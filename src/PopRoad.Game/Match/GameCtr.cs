@@ -133,6 +133,8 @@ public sealed class GameCtr : Component
         // A second controller plays no part while its object waits to leave at the end of the frame.
         if (_instance != this) return;
         if (!leavingScene) BeginMatch();
+        // After the first frame's starts, which may spawn coins of their own.
+        CallAfter(0f, ReserveHolder);
         StartRoutine(WaitAndUnactiveCheatMenu());
         StartRoutine(WaitAndSetFirstStickman());
     }
@@ -298,6 +300,17 @@ public sealed class GameCtr : Component
         Audio.StopMusic();
         Audio.StopLoop(GameSounds.FeverLoop);
         Audio.Play(jingle);
+    }
+
+    // Coin bursts and kept effects move under the holder in play: room for all of them now keeps play from growing its list.
+    private void ReserveHolder()
+    {
+        if (!parentNull.IsAlive()) return;
+        var coins = new List<GetCoin>();
+        Scene.FindComponents(coins, includeInactive: true);
+        var kept = new List<PsOnDestroy>();
+        Scene.FindComponents(kept, includeInactive: true);
+        parentNull.ReserveChildren(coins.Count + kept.Count);
     }
 
     private bool IsInBuild(int buildIndex) => buildIndex >= 0 && buildIndex < Scenes.SceneCount;

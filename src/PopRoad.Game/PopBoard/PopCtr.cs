@@ -16,6 +16,13 @@ public sealed class PopCtr : BoardTile
 
     private static readonly Quaternion QuarterTurn = EulerAngles.ToRotation(new Vector3(0f, 0f, 90f));
 
+    // What the last placement was made from: while none of it changed, the tile already stands where it belongs,
+    // so a board of thousands of tiles costs nothing to keep in place.
+    private RoadPath? placedOn;
+    private int placedRevision;
+    private (float Distance, int Offset, EndOfPathRule End) placedAt;
+    private Matrix4x4 placedMatrix;
+
     // A tile follows the road, so its board turns with it.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Transform.Forward, Transform.Right);
 
@@ -47,8 +54,18 @@ public sealed class PopCtr : BoardTile
             roadPath = RoadPlacement.Find(Scene);
             return;
         }
-        Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset;
+        var revision = roadPath.Revision;
+        var at = (dstTravelled, offset, end);
+        if (placedOn == roadPath && placedRevision == revision && placedAt == at && Transform.LocalToWorld == placedMatrix) return;
+        var right = Transform.Right;
+        Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + right * offset;
         Transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(dstTravelled, end), QuarterTurn);
+        // The place stands only once the right vector it was made with is the one the turn leaves.
+        var settled = Transform.Right == right;
+        placedOn = settled ? roadPath : null;
+        placedRevision = revision;
+        placedAt = at;
+        placedMatrix = Transform.LocalToWorld;
     }
 
     private void TakeIfSameColour(PopMainCtr? button)

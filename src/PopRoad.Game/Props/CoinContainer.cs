@@ -19,6 +19,8 @@ public sealed class CoinContainer : Component
             Settings.SetInt(CoinKey, 0);
             nbCoin = 0;
         }
+        // A level pays out well under this many coins: their counts are ready before play.
+        NumberText.Prepare(nbCoin, nbCoin + 200);
         SetText();
     }
 

@@ -3,7 +3,11 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Drops copies of a template at its own place: the first after <see cref="startTime"/>, then one every <see cref="time"/>, <see cref="max"/> in all.</summary>
+/// <summary>
+/// Drops copies of a template at its own place: the first after <see cref="startTime"/>, then one every
+/// <see cref="time"/>, <see cref="max"/> in all. Objects made ahead and left switched off in <see cref="pool"/>
+/// are dropped before any copy is made, so that a level can spawn in play without allocating.
+/// </summary>
 public sealed class TimeSpawner : Component
 {
     public SceneObject? obj;
@@ -12,10 +16,15 @@ public sealed class TimeSpawner : Component
     public int max;
     public Material? mat;
     public List<SceneObject> objects = new();
+    public List<SceneObject> pool = new();
     public int currentNb;
 
     // Started once only: a later re-enable does not restart the count or the timing.
-    protected override void Start() => StartRoutine(SpawnCo());
+    protected override void Start()
+    {
+        objects.EnsureCapacity(objects.Count + Math.Max(max, 0));
+        StartRoutine(SpawnCo());
+    }
 
     public IEnumerator<Wait> SpawnCo()
     {
@@ -31,12 +40,33 @@ public sealed class TimeSpawner : Component
         }
     }
 
-    /// <summary>One copy at this object's world position, unturned and without parent, with <see cref="mat"/> when it is set.</summary>
+    /// <summary>
+    /// One object at this object's world position, unturned, with <see cref="mat"/> when it is set: the first of
+    /// <see cref="pool"/> still switched off, moved here and switched on, else a new copy without parent.
+    /// </summary>
     public void Spawn()
     {
-        if (!obj.IsAlive()) return;
-        var copy = Instantiate(obj, Transform.Position, Quaternion.Identity);
-        objects.Add(copy);
-        if (mat is not null && copy.GetComponent<Renderer>() is { } renderer) renderer.SharedMaterial = mat;
+        var spawned = TakeFromPool();
+        if (spawned is null)
+        {
+            if (!obj.IsAlive()) return;
+            spawned = Instantiate(obj, Transform.Position, Quaternion.Identity);
+        }
+        objects.Add(spawned);
+        if (mat is not null && spawned.GetComponent<Renderer>() is { } renderer) renderer.SharedMaterial = mat;
+    }
+
+    private SceneObject? TakeFromPool()
+    {
+        for (var i = 0; i < pool.Count; i++)
+        {
+            var entry = pool[i];
+            if (!entry.IsAlive() || entry.ActiveSelf) continue;
+            entry.Transform.Position = Transform.Position;
+            entry.Transform.Rotation = Quaternion.Identity;
+            entry.SetActive(true);
+            return entry;
+        }
+        return null;
     }
 }

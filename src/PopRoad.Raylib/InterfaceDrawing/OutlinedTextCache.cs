@@ -15,8 +15,11 @@ internal sealed class OutlinedTextCache : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private const int KeepFrames = 60;
     private readonly TextPainter _painter;
-    private readonly Dictionary<Key, Entry> _entries = new();
-    private readonly Stack<Entry> _spare = new();
+    // Room for a screen's worth of strings, and entries made ahead: a score that changes in play takes a new
+    // string, and its entry comes from the spares.
+    private const int ExpectedStrings = 64;
+    private readonly Dictionary<Key, Entry> _entries = new(ExpectedStrings);
+    private readonly Stack<Entry> _spare = new(Enumerable.Range(0, ExpectedStrings).Select(_ => new Entry()));
     private int _frame;
 
     public OutlinedTextCache(TextPainter painter) => _painter = painter;

@@ -13,7 +13,7 @@ internal sealed unsafe class TextPainter : IDisposable
 {
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int CacheLimit = 1024;
-    private readonly Dictionary<string, nint> _utf8 = new();
+    private readonly Dictionary<string, nint> _utf8 = new(256);
     private readonly Font _font;
     private readonly bool _ownFont;
 

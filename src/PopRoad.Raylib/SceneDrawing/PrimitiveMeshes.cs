@@ -34,16 +34,17 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>
     /// The level of detail for a mesh whose bounding radius (<see cref="Radius"/>) covers this many pixels: each
-    /// level keeps its outline within about a pixel of the true curve (a tile's is its small corner rounding).
+    /// level keeps its outline within about two pixels of the true curve (a tile's is its small corner rounding).
+    /// Vertices are most of what software GL spends on a frame, so no finer mesh is drawn than that needs.
     /// </summary>
     public static int Detail(MeshKind kind, float pixelRadius)
     {
         var (coarseBelow, mediumBelow) = kind switch
         {
-            MeshKind.Sphere or MeshKind.Hemisphere => (14f, 40f),
-            MeshKind.Capsule => (20f, 60f),
-            MeshKind.Cylinder => (24f, 70f),
-            MeshKind.RoundedTile => (16f, 80f),
+            MeshKind.Sphere or MeshKind.Hemisphere => (28f, 80f),
+            MeshKind.Capsule => (40f, 120f),
+            MeshKind.Cylinder => (48f, 140f),
+            MeshKind.RoundedTile => (32f, 160f),
             _ => (0f, 0f),
         };
         return pixelRadius < coarseBelow ? Coarse : pixelRadius < mediumBelow ? Medium : Fine;

@@ -21,12 +21,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
     private readonly TextureCache _textures = new();
-    private readonly Dictionary<DrawKey, DrawGroup> _groups = new();
-    private readonly Stack<DrawGroup> _spareGroups = new();
+    // Room for the looks of a busy level, and groups made ahead: a colour fading in play takes a new look every
+    // frame, and its group comes from the spares.
+    private const int ExpectedGroups = 128;
+    private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
+    private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
     private Matrix4x4[] _transforms = new Matrix4x4[256];
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<ParticleEffect> _effects = new();
     private readonly Batch _shadows = new();
     private readonly Batch _particles = new();
     private const float ShadowReach = 30f;
@@ -138,11 +139,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var group in _groups.Values) group.Count = 0;
         _shadows.Count = 0;
         _visible.Clear();
-        _renderers.Clear();
-        scene.FindComponents(_renderers);
-        foreach (var r in _renderers)
+        var renderers = scene.Renderers;
+        // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
+        _visible.EnsureCapacity(renderers.Count);
+        _shadows.Reserve(renderers.Count);
+        if (_transforms.Length < renderers.Count) _transforms = new Matrix4x4[renderers.Count];
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (!r.IsActiveAndEnabled || !r.DrawsMesh) continue;
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
             // The world matrix is the transform's cached one: read once here, culled, transposed once for raylib.
             var world = r.Transform.LocalToWorld;
             var scale = ViewVolume.Scale(world);
@@ -163,7 +168,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _visible.Add((group, Matrix4x4.Transpose(world)));
         }
         // Each group's matrices side by side in one array, in the order of the renderers.
-        if (_transforms.Length < _visible.Count) _transforms = new Matrix4x4[Math.Max(_visible.Count, _transforms.Length * 2)];
         var start = 0;
         foreach (var (key, group) in _groups)
         {
@@ -239,10 +243,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(Scene scene)
     {
-        _effects.Clear();
-        scene.FindComponents(_effects);
-        foreach (var effect in _effects)
+        var effects = scene.ParticleEffects;
+        for (var e = 0; e < effects.Count; e++)
         {
+            var effect = effects[e];
+            // Room for the effect's whole pool, shown yet or not, so that its first burst does not grow the batch.
+            _particles.Reserve(effect.MaxParticles);
+            if (!effect.Owner.ActiveInScene || effect.IsDestroyed) continue;
             var particles = effect.Particles;
             if (particles.Length == 0) continue;
             _particles.Count = 0;

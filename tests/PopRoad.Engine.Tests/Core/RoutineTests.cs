@@ -276,4 +276,25 @@ public sealed class RoutineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(63, calls);
     }
+
+    [Fact]
+    public void Destroying_an_object_stops_its_own_routines_only_though_call_states_moved_between_owners()
+    {
+        var scene = _runtime.Scene!;
+        var other = scene.CreateObject("Other").AddComponent<RoutineHost>();
+        var sibling = _host.Owner.AddComponent<RoutineHost>();
+        // States of ended calls go back to the pool and come out again for the other owners.
+        _host.CallAfter(0f, () => _log.Add("first"));
+        _runtime.RunFrame(0.01f);
+        other.CallAfter(0.05f, () => _log.Add("other"));
+        sibling.CallAfter(0.05f, () => _log.Add("sibling"));
+        var mine = _host.StartRoutine(Body("mine", Wait.Seconds(0.05f)));
+
+        _host.Destroy(_host.Owner);
+        for (var i = 0; i < 10; i++) _runtime.RunFrame(0.01f);
+
+        Assert.True(mine.IsDone);
+        Assert.Equal(["first", "other"], _log.Where(line => !line.StartsWith("mine begins", StringComparison.Ordinal)));
+        Assert.Equal(0, scene.Routines.Count);
+    }
 }

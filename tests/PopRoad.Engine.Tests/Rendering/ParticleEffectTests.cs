@@ -62,4 +62,24 @@ public sealed class ParticleEffectTests
         b.Play();
         Assert.Equal(a.Particles[7].Velocity, b.Particles[7].Velocity);
     }
+
+    [Fact]
+    public void An_effect_switched_off_when_the_level_starts_bursts_without_allocating_once_shown()
+    {
+        var (t, effect) = Build(e =>
+        {
+            e.Count = 20;
+            e.MaxParticles = 64;
+            e.Owner.SetActive(false);
+        });
+        t.Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Owner.SetActive(true);
+        effect.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, effect.Particles.Length);
+    }
 }

@@ -61,6 +61,50 @@ public class PopCtrRoadTests
         Assert.Null(tile.roadPath);
     }
 
+    [Theory]
+    [InlineData("distance")]
+    [InlineData("lane")]
+    [InlineData("road points")]
+    [InlineData("road moved")]
+    [InlineData("tile moved")]
+    public void A_settled_tile_takes_its_place_again_whenever_what_places_it_changes(string change)
+    {
+        PopCtr tile = null!;
+        SceneObject road = null!;
+        var mats = Board.Mats();
+        using var run = new SceneRun(scene =>
+        {
+            road = Road(scene);
+            tile = Board.Tile(scene, "Tile", Vector3.Zero, mats, 0);
+            tile.dstTravelled = 5f;
+        });
+        for (var i = 0; i < 4; i++) run.Frame(Board.Dt);
+        AssertNear(new Vector3(0, 0, 5), tile.Transform.Position);
+
+        var expected = change switch
+        {
+            "distance" => Change(() => tile.dstTravelled = 8f, new Vector3(0, 0, 8)),
+            "lane" => Change(() => tile.offset = 1, new Vector3(1, 0, 5)),
+            "road points" => Change(() =>
+            {
+                var path = road.GetComponent<RoadPath>()!;
+                path.ControlPoints = [new(3, 0, 0), new(3, 0, 10), new(3, 0, 20)];
+            }, new Vector3(3, 0, 5)),
+            "road moved" => Change(() => road.Transform.Position = new Vector3(0, 2, 0), new Vector3(0, 2, 5)),
+            _ => Change(() => tile.Transform.Position = new Vector3(9, 9, 9), new Vector3(0, 0, 5)),
+        };
+        for (var i = 0; i < 3; i++) run.Frame(Board.Dt);
+
+        AssertNear(expected, tile.Transform.Position);
+        AssertNear(Vector3.UnitX, tile.Transform.Right);
+    }
+
+    private static Vector3 Change(Action change, Vector3 expected)
+    {
+        change();
+        return expected;
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -96,4 +96,37 @@ public class TimeSpawnerTests
             Assert.Equal(count, spawner.currentNb);
         }
     }
+
+    [Fact]
+    public void Objects_waiting_in_the_pool_are_dropped_before_any_copy_is_made_and_without_allocating()
+    {
+        var (stage, spawner, _) = Dropper(4, startTime: 0.5f, time: 0.25f);
+        using (stage)
+        {
+            var waiting = new SceneObject[2];
+            for (var i = 0; i < waiting.Length; i++)
+            {
+                waiting[i] = spawner.Scene.CreateObject("Waiting" + i);
+                waiting[i].Transform.Position = new Vector3(-5, 0, 0);
+                waiting[i].SetActive(false);
+                spawner.pool.Add(waiting[i]);
+            }
+            var taken = spawner.Scene.CreateObject("AlreadyOn");
+            spawner.pool.Insert(0, taken); // switched on: not free to take
+            stage.Frames(8);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Frames(44); // 0.8 s: two drops, both from the pool
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.Equal(waiting, spawner.objects);
+            Assert.All(waiting, w => Assert.True(w.ActiveSelf));
+            Assert.All(waiting, w => Assert.Equal(new Vector3(1, 8, 2), w.Transform.Position));
+            stage.Frames(32); // the pool is spent: the later drops are copies of the template
+            Assert.Equal(4, spawner.objects.Count);
+            Assert.DoesNotContain(taken, spawner.objects);
+            Assert.All(spawner.objects.Skip(2), copy => Assert.Equal("Crate", copy.Name));
+        }
+    }
 }
