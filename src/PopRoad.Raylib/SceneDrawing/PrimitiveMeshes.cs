@@ -9,22 +9,22 @@ namespace PopRoad.Raylib;
 /// The primitive meshes, centred on the origin: cube 1, sphere of diameter 1, cylinder and capsule of height 2
 /// and diameter 1 along y, plane 10 × 10 facing up, quad 1 × 1 facing −z (both two-sided), rounded tile 1 × 1 × 1;
 /// the hemisphere is the sphere's upper half with a flat base on the origin (a dome whose lower half would be hidden).
-/// Curved ones come in three levels of detail, chosen by size on screen: software GL pays for every vertex on the
+/// Curved ones come in four levels of detail, chosen by size on screen: software GL pays for every vertex on the
 /// drawing thread, and a road holds hundreds of domes a few dozen pixels wide, where a coarse one looks the same.
 /// Plus a flat unit disc area for blob shadows.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    public const int Fine = 0, Medium = 1, Coarse = 2;
+    public const int Fine = 0, Medium = 1, Coarse = 2, Tiny = 3;
 
     private readonly Mesh[,] _meshes;
 
     public PrimitiveMeshes()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length, 3];
+        _meshes = new Mesh[kinds.Length, Tiny + 1];
         foreach (var kind in kinds)
-            for (var detail = Fine; detail <= Coarse; detail++) _meshes[(int)kind, detail] = Build(kind, detail).Upload();
+            for (var detail = Fine; detail <= Tiny; detail++) _meshes[(int)kind, detail] = Build(kind, detail).Upload();
         Shadow = FlatSquare(1f, twoSided: false).Upload();
     }
 
@@ -34,20 +34,23 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>
     /// The level of detail for a mesh whose bounding radius (<see cref="Radius"/>) covers this many pixels: each
-    /// level keeps its outline within about two pixels of the true curve (a tile's is its small corner rounding).
-    /// Vertices are most of what software GL spends on a frame, so no finer mesh is drawn than that needs.
+    /// level keeps its outline within about two pixels of the true curve (a circle of n segments strays by
+    /// r (1 − cos π/n); a tile's curve is its small corner rounding). Vertices are most of what software GL spends
+    /// on a frame, so no finer mesh is drawn than that needs.
     /// </summary>
     public static int Detail(MeshKind kind, float pixelRadius)
     {
-        var (coarseBelow, mediumBelow) = kind switch
+        // The round part's radius is half the bounding one on a cylinder or capsule, all of it on a sphere. A disc
+        // or limb seen edge-on shows its corners sooner than a dome does: the six-sided ones wait for under a pixel.
+        var (tinyBelow, coarseBelow, mediumBelow) = kind switch
         {
-            MeshKind.Sphere or MeshKind.Hemisphere => (28f, 80f),
-            MeshKind.Capsule => (40f, 120f),
-            MeshKind.Cylinder => (48f, 140f),
-            MeshKind.RoundedTile => (32f, 160f),
-            _ => (0f, 0f),
+            MeshKind.Sphere or MeshKind.Hemisphere => (15f, 40f, 104f),
+            MeshKind.Capsule => (16f, 80f, 208f),
+            MeshKind.Cylinder => (16f, 90f, 230f),
+            MeshKind.RoundedTile => (0f, 32f, 160f),
+            _ => (0f, 0f, 0f),
         };
-        return pixelRadius < coarseBelow ? Coarse : pixelRadius < mediumBelow ? Medium : Fine;
+        return pixelRadius < tinyBelow ? Tiny : pixelRadius < coarseBelow ? Coarse : pixelRadius < mediumBelow ? Medium : Fine;
     }
 
     /// <summary>The radius about the origin that holds the whole mesh.</summary>
@@ -70,13 +73,14 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static MeshBuilder Build(MeshKind kind, int detail) => kind switch
     {
         MeshKind.Cube => Box(),
-        MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), _ => Sphere(10, 5) },
-        MeshKind.Hemisphere => detail switch { Fine => Hemisphere(32, 8), Medium => Hemisphere(16, 4), _ => Hemisphere(10, 3) },
-        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, _ => 10 }),
-        MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), _ => Capsule(8, 2) },
+        MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), Coarse => Sphere(10, 5), _ => Sphere(6, 3) },
+        MeshKind.Hemisphere => detail switch { Fine => Hemisphere(32, 8), Medium => Hemisphere(16, 4), Coarse => Hemisphere(10, 3), _ => Hemisphere(6, 2) },
+        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, Coarse => 10, _ => 6 }),
+        MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), Coarse => Capsule(8, 2), _ => Capsule(6, 1) },
         MeshKind.Plane => FlatSquare(10f, twoSided: true),
         MeshKind.Quad => Quad(),
-        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - detail, 3 - detail),
+        // A tile's corners keep their coarse rounding at any size.
+        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - Math.Min(detail, Coarse), 3 - Math.Min(detail, Coarse)),
     };
 
     /// <summary>A sphere of diameter 1: rings from pole to pole, each of <paramref name="segments"/> around.</summary>

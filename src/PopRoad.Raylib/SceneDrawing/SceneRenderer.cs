@@ -267,8 +267,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var kind = effect.Material is null ? Shaders.Lit : Kind(look.Shader);
             var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
             _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
-            // Particles are a few pixels across: always the coarse mesh.
-            RL.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Coarse], _instanced.Material, _particles.Transforms, _particles.Count);
+            // Particles are a few pixels across: always the tiniest mesh.
+            RL.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Tiny], _instanced.Material, _particles.Transforms, _particles.Count);
         }
     }
 
