@@ -14,7 +14,7 @@ public static class Session
         if (options.Level is { } level && level >= scenes.Count)
             throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
         if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
-        var runtime = new Runtime(scenes, settings, options.Seed);
+        var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
         runtime.Audio.AddRange(Game.GameSounds.Make());
         runtime.LoadNow(options.Level ?? 0);
         return runtime;

@@ -44,6 +44,13 @@ public sealed class Runtime
     /// <summary>Where a scene that failed to load is reported; the running scene stays.</summary>
     public Action<string> ReportError { get; set; } = message => Console.Error.WriteLine(message);
 
+    /// <summary>
+    /// Collects and compacts the managed heap once a new scene has woken, behind the load: what loading left
+    /// behind is not collected mid-match, and the new scene's objects lie close together. The game turns it on;
+    /// tests that load thousands of small scenes leave it off.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     /// <summary>Raised after a scene replaced the running one and woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -169,5 +176,6 @@ public sealed class Runtime
         Scene = next;
         next.Activate();
         SceneLoaded?.Invoke(next);
+        if (CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }

@@ -18,7 +18,12 @@ public static class BoundedFile
         if (info.Length == 0) throw new IOException("is empty or not a regular file");
         if (info.Length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var bytes = new byte[info.Length];
+        // A writer may have replaced the file since its size was asked (settings are renamed into place): the file
+        // opened is the one measured and read, or a longer new one would be read cut short and taken as damaged.
+        var length = stream.Length;
+        if (length == 0) throw new IOException("is empty or not a regular file");
+        if (length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
+        var bytes = new byte[length];
         var read = 0;
         while (read < bytes.Length)
         {

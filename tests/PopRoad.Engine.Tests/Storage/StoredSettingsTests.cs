@@ -184,7 +184,9 @@ public sealed class StoredSettingsTests : IDisposable
         using var stop = new CancellationTokenSource();
         var writer = Task.Run(() =>
         {
-            for (var i = 0; !stop.IsCancellationRequested; i++) settings.SetInt("Counter", i);
+            // Every write changes the file's length: a reader that measured the file before it was replaced
+            // must not read the new one cut short.
+            for (var i = 0; !stop.IsCancellationRequested; i++) settings.SetInt("Counter", i % 2 == 0 ? 1 : 1_000_000);
         });
         var reads = 0;
         var deadline = DateTime.UtcNow.AddSeconds(1);
