@@ -51,7 +51,22 @@ public static class Program
         if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
-        var runtime = Session.Start(command.Session, scenes, GameFiles.OpenSettings(command.Session.DataDir));
+        var settings = GameFiles.OpenSettings(command.Session.DataDir);
+        // Coins and levels are stored as they change: off the frame, and all of them in the file before exit.
+        settings.WriteInBackground();
+        try
+        {
+            return Play(command, scenes, input, settings);
+        }
+        finally
+        {
+            settings.Flush();
+        }
+    }
+
+    private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings)
+    {
+        var runtime = Session.Start(command.Session, scenes, settings);
         GameFiles.RecordAnalytics(command.Session.DataDir);
         using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
         runtime.InputSource = recorder ?? input;

@@ -5,7 +5,8 @@ namespace PopRoad.Engine;
 
 /// <summary>
 /// A key-value store of ints, floats and strings that outlives scenes. Opened on a file, every change is written
-/// to it at once and atomically (temporary file in the same folder, flushed, then renamed over the old one).
+/// to it atomically (temporary file in the same folder, flushed, then renamed over the old one): at once, or, once
+/// <see cref="WriteInBackground"/> was called, by a thread of its own.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -15,6 +16,12 @@ public sealed class StoredSettings
     private readonly string? _path;
     private readonly Action<string> _warn;
     private bool _saveFailureReported;
+
+    // Guards the values between the game's thread, which changes them, and the writer, which reads them.
+    private readonly object _gate = new();
+    private bool _inBackground;
+    private bool _changed;
+    private bool _writing;
 
     /// <summary>Settings kept in memory only: tests and runs that must not touch the user's data.</summary>
     public StoredSettings()
@@ -66,13 +73,68 @@ public sealed class StoredSettings
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        bool removed;
+        lock (_gate) removed = _values.Remove(key);
+        if (removed) Changed();
     }
 
     public void DeleteAll()
     {
-        _values.Clear();
-        Save();
+        lock (_gate) _values.Clear();
+        Changed();
+    }
+
+    /// <summary>
+    /// From now on changes are written by a thread of their own: a change returns at once, so a frame that
+    /// collects a coin neither waits for the disk nor allocates. <see cref="Flush"/> waits for the last write.
+    /// </summary>
+    public void WriteInBackground()
+    {
+        if (_path is null || _inBackground) return;
+        _inBackground = true;
+        new Thread(WriteChanges) { IsBackground = true, Name = "settings writer" }.Start();
+    }
+
+    /// <summary>Returns once every change made so far is in the file (at once when changes are written as they come).</summary>
+    public void Flush()
+    {
+        lock (_gate)
+            while (_changed || _writing) Monitor.Wait(_gate);
+    }
+
+    private void Changed()
+    {
+        if (!_inBackground)
+        {
+            Save();
+            return;
+        }
+        lock (_gate)
+        {
+            _changed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void WriteChanges()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_gate)
+            {
+                while (!_changed) Monitor.Wait(_gate);
+                _changed = false;
+                _writing = true;
+                bytes = SettingsFileFormat.Write(_values);
+            }
+            Write(bytes);
+            lock (_gate)
+            {
+                _writing = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 
     // Counters stored as they change (coins, levels) reuse one box per small value, made before play, instead of
@@ -91,8 +153,8 @@ public sealed class StoredSettings
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        _values[key] = value;
-        Save();
+        lock (_gate) _values[key] = value;
+        Changed();
     }
 
     private void Load()
@@ -168,17 +230,22 @@ public sealed class StoredSettings
     private void Save()
     {
         if (_path is null) return;
+        Write(SettingsFileFormat.Write(_values));
+    }
+
+    private void Write(byte[] bytes)
+    {
         var temp = $"{_path}.tmp-{Environment.ProcessId}";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(SettingsFileFormat.Write(_values));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();
             // A rename within one folder replaces the file in one step: readers see the old file or the new one.
-            File.Move(temp, _path, overwrite: true);
+            File.Move(temp, _path!, overwrite: true);
             _saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -202,4 +202,29 @@ public sealed class StoredSettingsTests : IDisposable
         await writer;
         Assert.True(reads > 10);
     }
+
+    [Fact]
+    public void Written_in_the_background_a_change_returns_at_once_without_allocating_and_reaches_the_file_by_the_flush()
+    {
+        var settings = Open();
+        settings.SetString("Name", "kept");
+        settings.WriteInBackground();
+        settings.SetInt("Coin", 1);
+        settings.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var coin = 2; coin <= 500; coin++) settings.SetInt("Coin", coin);
+        settings.SetFloat("CurrentLevel", 7f);
+        settings.DeleteKey("Name");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        settings.Flush();
+
+        Assert.Equal(0, allocated);
+        var reopened = Open();
+        Assert.Equal(500, reopened.GetInt("Coin"));
+        Assert.Equal(7f, reopened.GetFloat("CurrentLevel"));
+        Assert.False(reopened.HasKey("Name"));
+        Assert.Empty(_warnings);
+        Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+    }
 }
