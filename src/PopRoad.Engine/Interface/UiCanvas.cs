@@ -9,7 +9,8 @@ namespace PopRoad.Engine;
 /// </summary>
 public sealed class UiCanvas : Component
 {
-    private readonly List<LayoutRect> _elements = new();
+    // Room for a full screen of elements: a panel shown at the match's end does not grow the list.
+    private readonly List<LayoutRect> _elements = new(64);
 
     public Vector2 ReferenceSize { get; set; } = new(540, 960);
 

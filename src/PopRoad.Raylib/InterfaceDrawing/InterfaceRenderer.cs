@@ -17,7 +17,8 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly OutlinedTextCache _outlined;
     private readonly List<UiCanvas> _canvases = new();
-    private readonly List<Text3D> _texts3D = new();
+    // Room for a crowd of labels: the match's end shows more than play does.
+    private readonly List<Text3D> _texts3D = new(64);
 
     private readonly CameraPictures? _pictures;
 

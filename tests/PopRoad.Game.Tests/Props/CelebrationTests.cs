@@ -214,4 +214,33 @@ public sealed class CelebrationTests
         Assert.False(overlay.Enabled);
         Assert.True(overlay.Material.Color.A > 0f);
     }
+
+    [Fact]
+    public void A_celebration_allocates_nothing_from_its_start_to_its_last_burst()
+    {
+        var (stage, confetti, effects) = Confetti(3);
+        using var _ = stage;
+        stage.Frames(2, Dt);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        confetti.StartPs();
+        stage.Frames(64, Dt);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(effects.Sum(e => e.PlayCount) >= 4);
+    }
+
+    [Fact]
+    public void A_start_while_switched_off_fires_nothing()
+    {
+        var (stage, confetti, effects) = Confetti(2);
+        using var _ = stage;
+        confetti.Owner.SetActive(false);
+
+        confetti.StartPs();
+        stage.Frames(64, Dt);
+
+        Assert.All(effects, e => Assert.Equal(0, e.PlayCount));
+    }
 }
