@@ -38,10 +38,10 @@ public abstract class Collider : Component
     // World bookkeeping, owned by PhysicsWorld.
     internal int Slot { get; set; } = -1;
     internal bool Queued { get; set; }
+    internal bool Moved { get; set; }
     internal PhysicsBody? Body { get; set; }
     internal WorldShape Shape;
     internal Aabb Bounds;
-    internal Matrix4x4 PlacedBy;
     internal int GridFirst, GridCount;
     internal int ListIndex = -1;
 

@@ -37,7 +37,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider?> _slots = new();
     private readonly Stack<int> _freeSlots = new(ExpectedPairs / 4);
     private readonly List<int> _retired = new(ExpectedPairs / 4);
-    private readonly List<Collider> _queued = new();
+    private readonly List<Collider> _queued = new(256);
+    private readonly List<Collider> _movedStatics = new(256);
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
     private readonly List<PhysicsBody> _bodies = new();
@@ -173,6 +174,7 @@ public sealed class PhysicsWorld
             {
                 _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
                 RemoveFrom(_statics, c);
+                c.Transform.StaticColliders--;
             }
             else RemoveFrom(_movers, c);
         }
@@ -209,7 +211,11 @@ public sealed class PhysicsWorld
             }
             else
             {
-                if (c.ListIndex < 0) AddTo(_statics, c);
+                if (c.ListIndex < 0)
+                {
+                    AddTo(_statics, c);
+                    c.Transform.StaticColliders++;
+                }
                 else _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
                 (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
                 WakeNear(c.Bounds);
@@ -228,7 +234,6 @@ public sealed class PhysicsWorld
     {
         c.Shape = c.PlaceShape();
         SetBounds(c, c.Shape.Bounds());
-        c.PlacedBy = c.Transform.LocalToWorld;
     }
 
     private void SetBounds(Collider c, in Aabb bounds)
@@ -237,18 +242,37 @@ public sealed class PhysicsWorld
         _slotBounds[c.Slot] = bounds;
     }
 
+    /// <summary>
+    /// Notes the static colliders of an object that moved. They take their new place at the next step or sync,
+    /// as before, but only they are placed again: a road of thousands of still tiles costs the step nothing.
+    /// </summary>
+    internal void StaticMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Slot: >= 0, Body: null, Moved: false } c)
+            {
+                c.Moved = true;
+                _movedStatics.Add(c);
+            }
+    }
+
     private void UpdateStatics()
     {
-        for (var i = 0; i < _statics.Count; i++)
+        for (var i = 0; i < _movedStatics.Count; i++)
         {
-            var c = _statics[i];
-            if (c.Transform.LocalToWorld == c.PlacedBy) continue;
+            var c = _movedStatics[i];
+            c.Moved = false;
+            // Gone from the world, not placed yet (the queue places it) or no longer static since.
+            if (c.Slot < 0 || c.ListIndex < 0 || c.Body is not null) continue;
             _staticGrid.Remove(c.Slot, c.GridFirst, c.GridCount);
             var before = c.Bounds;
             Place(c);
             (c.GridFirst, c.GridCount) = _staticGrid.Insert(c.Slot, c.Bounds);
+            // What rested on it where it was has lost its support; what lies where it is now is pushed.
             WakeNear(before.Union(c.Bounds));
         }
+        _movedStatics.Clear();
         if (_staticGrid.DeadCount > 4096 && _staticGrid.DeadCount * 2 > _staticGrid.EntryCount)
         {
             _staticGrid.Clear();

@@ -27,6 +27,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Static colliders of this object in its scene's physics world, which is told when the object moves.</summary>
+    internal int StaticColliders { get; set; }
+
     /// <summary>Makes room for <paramref name="count"/> more children, so that adopting them in play allocates nothing.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
 
@@ -223,6 +226,8 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        // Only a move that dirties a clean transform is told: the world reads it back, clean, when it places them.
+        if (StaticColliders > 0) Owner.Scene.Physics.StaticMoved(Owner);
         foreach (var child in _children) child.MarkDirty();
     }
 }

@@ -119,6 +119,33 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_static_moved_through_its_parent_or_moved_again_after_a_step_is_seen_where_it_ended()
+    {
+        SceneObject holder = null!, tile = null!;
+        var physics = PhysicsScene.Build(s =>
+        {
+            holder = s.CreateObject("Holder");
+            tile = PhysicsScene.Box(s, "Tile", new Vector3(0, 0, 5), Vector3.One, trigger: true);
+            tile.Transform.SetParent(holder.Transform);
+        });
+        physics.Steps(1);
+
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        holder.Transform.Position = new Vector3(0, 0, 20);
+        physics.Steps(1);
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var throughParent));
+        Assert.Equal(24.5f, throughParent.Distance, 4);
+
+        // Read between two moves, so each of them dirties a clean transform.
+        tile.Transform.Position = new Vector3(0, 0, 40);
+        _ = tile.Transform.Position;
+        tile.Transform.Position = new Vector3(0, 0, 12);
+        physics.Steps(1);
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var again));
+        Assert.Equal(11.5f, again.Distance, 4);
+    }
+
+    [Fact]
     public void Huge_and_far_colliders_neither_stall_the_step_nor_hide_the_near_ones()
     {
         // Before, a far collider widened the grid rays walk and a huge box made every query visit its every cell:
