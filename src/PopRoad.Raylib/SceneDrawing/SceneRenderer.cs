@@ -192,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var offset = material.MainTextureOffset;
         var uv = texture is null ? Vector4.Zero
             : new Vector4(material.MainTextureScale, offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
-        return new DrawKey(mesh, detail, Kind(material.Shader), material.Color, new Vector3(emission.R, emission.G, emission.B),
+        return new DrawKey(mesh, detail, Kind(material.Shader), DrawKey.Packed(material.Color), DrawKey.Stepped(emission),
             material.GetFloat(Engine.Material.Arc), texture, uv);
     }
 
@@ -220,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var texture = key.Texture is null ? null : _textures.Get(key.Texture);
             var lean = key.Kind is Shaders.Lit or Shaders.Unlit && texture is null;
             var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
-            target.Set(key.Kind, key.Color.ToRaylib(), key.Emission, key.Arc, _time, tinted: false);
+            target.Set(key.Kind, key.Color, key.Emission, key.Arc, _time, tinted: false);
             if (texture is not null) target.SetTexture(texture, key.Uv);
             var mesh = _meshes[key.Mesh, key.Detail];
             if (group.Count == 1) RL.DrawMesh(mesh, target.Material, _transforms[group.Start]);
