@@ -19,18 +19,14 @@ internal static class LevelLoop
     /// <summary>Plays the level headless, as the window would, without drawing.</summary>
     public static void WarmUp(string levelsDir, int level, int frames)
     {
-        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
-        runtime.InputSource = new GreedyTapper();
+        var runtime = Start(levelsDir, level);
         for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
-        // The controller's slot is class-wide: free it so the measured run gets its own.
-        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
-        runtime.RunFrame(1f / 60f);
+        FreeController(runtime);
     }
 
     public static Result Measure(string levelsDir, int level, int frames)
     {
-        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
-        runtime.InputSource = new GreedyTapper();
+        var runtime = Start(levelsDir, level);
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
         const int warmUp = 30;
@@ -47,12 +43,24 @@ internal static class LevelLoop
                 return false;
             },
         });
-        // The controller's slot is class-wide: free it so the next level's match gets its own.
-        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
-        runtime.RunFrame(1f / 60f);
+        FreeController(runtime);
         if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
         return new Result(frames - warmUp, times[frames] - times[warmUp], worst, (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp));
+    }
+
+    private static Runtime Start(string levelsDir, int level)
+    {
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
+        runtime.InputSource = new GreedyTapper();
+        return runtime;
+    }
+
+    // The controller's slot is class-wide: free it so the next run's match gets its own.
+    private static void FreeController(Runtime runtime)
+    {
+        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+        runtime.RunFrame(1f / 60f);
     }
 }

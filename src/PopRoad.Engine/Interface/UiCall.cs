@@ -12,6 +12,7 @@ public sealed class UiCall
     private Component? _boundTarget;
     private string? _boundMethod;
     private MethodInfo? _method;
+    private Type? _parameter;
     private Action? _call;
     private Action<float>? _floatCall;
     private Action<int>? _intCall;
@@ -54,6 +55,7 @@ public sealed class UiCall
         _materialCall = null;
         if (!Target.IsAlive() || Resolve(Target.GetType(), Method) is not { } method) return;
         var parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+        _parameter = parameter;
         // A method that returns something has no delegate of the event's shape: it is called by reflection.
         if (method.ReturnType != typeof(void)) _method = method;
         else if (parameter is null) _call = method.CreateDelegate<Action>(Target);
@@ -67,7 +69,7 @@ public sealed class UiCall
         // A call on a destroyed component does nothing, like any reference to it.
         if (!Target.IsAlive()) return;
         if (_boundTarget != Target || _boundMethod != Method) Bind();
-        if (_method is not null) InvokeReflected(_method, value);
+        if (_method is not null) InvokeReflected(_method, _parameter, value);
         else if (_call is not null) _call();
         else if (_floatCall is not null) _floatCall(Argument is float f ? f : value);
         else if (_intCall is not null) _intCall(Argument is int i ? i : Blend.RoundToInt(value));
@@ -75,9 +77,8 @@ public sealed class UiCall
         else if (Argument is Material material) _materialCall?.Invoke(material);
     }
 
-    private void InvokeReflected(MethodInfo method, float value)
+    private void InvokeReflected(MethodInfo method, Type? parameter, float value)
     {
-        var parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
         if (parameter is null) method.Invoke(Target, null);
         else if (parameter == typeof(float)) method.Invoke(Target, [Argument ?? value]);
         else if (parameter == typeof(int)) method.Invoke(Target, [Argument ?? Blend.RoundToInt(value)]);
