@@ -68,9 +68,7 @@ internal sealed class PathSpline
         var local = distance - _spanStart[span];
         var offset = _sampleOffset[span];
         var count = _sampleCount[span];
-        var k = Array.BinarySearch(_sampleDistance, offset, count, local);
-        if (k < 0) k = ~k - 1;
-        k = Math.Clamp(k - offset, 0, count - 2);
+        var k = Interval(offset, count, local, _spanStart[span + 1] - _spanStart[span]);
         var s0 = _sampleDistance[offset + k];
         var s1 = _sampleDistance[offset + k + 1];
         var step = 1f / (count - 1);
@@ -79,6 +77,23 @@ internal sealed class PathSpline
         var speed = Derivative(span, u).Length();
         if (speed > 1e-6f) u -= (s0 + ArcLength(span, u0, u) - local) / speed;
         return (span, Math.Clamp(u, u0, u0 + step));
+    }
+
+    // Samples are equal steps of the parameter, nearly equal in length: the interval is guessed from the
+    // distance and walked from there, so that a long span costs no more than a short one.
+    private int Interval(int offset, int count, float local, float spanLength)
+    {
+        var last = count - 2;
+        var k = spanLength > 0f ? Math.Clamp((int)(local / spanLength * (count - 1)), 0, last) : 0;
+        for (var walk = 0; walk < 4; walk++)
+        {
+            if (k > 0 && _sampleDistance[offset + k] > local) k--;
+            else if (k < last && _sampleDistance[offset + k + 1] <= local) k++;
+            else return k;
+        }
+        var found = Array.BinarySearch(_sampleDistance, offset, count, local);
+        if (found < 0) found = ~found - 1;
+        return Math.Clamp(found - offset, 0, last);
     }
 
     public Vector3 Point(int span, float u) =>

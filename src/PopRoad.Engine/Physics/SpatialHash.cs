@@ -146,7 +146,10 @@ internal sealed class SpatialHash(float cellSize)
         }
     }
 
-    private static int Key(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    // A block of 4 x 4 x 4 cells shares one hashed stretch of 64 buckets: neighbouring cells, which one box and
+    // the boxes of things side by side look up together, lie in a few cache lines instead of all over the table.
+    private static int Key(int x, int y, int z) =>
+        (((x >> 2) * 73856093) ^ ((y >> 2) * 19349663) ^ ((z >> 2) * 83492791)) << 6 | (x & 3) | (y & 3) << 2 | (z & 3) << 4;
 
     private struct Entry
     {

@@ -90,6 +90,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Goes up when this transform or an ancestor moves after its world matrix was read: the same count, taken
+    /// just after reading <see cref="LocalToWorld"/>, means the same matrix without comparing one.
+    /// </summary>
+    public int MoveCount { get; private set; }
+
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 Position
@@ -226,6 +232,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        MoveCount++;
         // Only a move that dirties a clean transform is told: the world reads it back, clean, when it places them.
         if (StaticColliders > 0) Owner.Scene.Physics.StaticMoved(Owner);
         foreach (var child in _children) child.MarkDirty();

@@ -21,7 +21,7 @@ public sealed class PopCtr : BoardTile
     private RoadPath? placedOn;
     private int placedRevision;
     private (float Distance, int Offset, EndOfPathRule End) placedAt;
-    private Matrix4x4 placedMatrix;
+    private int placedMoves;
 
     // A tile follows the road, so its board turns with it.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Transform.Forward, Transform.Right);
@@ -56,7 +56,7 @@ public sealed class PopCtr : BoardTile
         }
         var revision = roadPath.Revision;
         var at = (dstTravelled, offset, end);
-        if (placedOn == roadPath && placedRevision == revision && placedAt == at && Transform.LocalToWorld == placedMatrix) return;
+        if (placedOn == roadPath && placedRevision == revision && placedAt == at && Transform.MoveCount == placedMoves) return;
         var right = Transform.Right;
         Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + right * offset;
         Transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(dstTravelled, end), QuarterTurn);
@@ -65,7 +65,8 @@ public sealed class PopCtr : BoardTile
         placedOn = settled ? roadPath : null;
         placedRevision = revision;
         placedAt = at;
-        placedMatrix = Transform.LocalToWorld;
+        _ = Transform.LocalToWorld;
+        placedMoves = Transform.MoveCount;
     }
 
     private void TakeIfSameColour(PopMainCtr? button)
