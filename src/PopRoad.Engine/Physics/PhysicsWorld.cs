@@ -25,6 +25,10 @@ namespace PopRoad.Engine;
 public sealed class PhysicsWorld
 {
     private const float CellSize = 2f;
+
+    // The ground of a level lies at y = 0: cells start half a cell below it, so that a tile or a runner standing
+    // there fills one layer of cells, not the two on either side of a cell boundary.
+    private static readonly Vector3 GridOrigin = new(0f, -CellSize / 2f, 0f);
     private const float ContactOffset = 0.01f;
     private const int Iterations = 10;
 
@@ -42,8 +46,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly SpatialHash _staticGrid = new(CellSize);
-    private readonly SpatialHash _moverGrid = new(CellSize);
+    private readonly SpatialHash _staticGrid = new(CellSize, GridOrigin);
+    private readonly SpatialHash _moverGrid = new(CellSize, GridOrigin);
     // Room for a crowded query up front: finding pairs in play does not grow it.
     private readonly List<int> _candidates = new(256);
     private readonly ContactPairs _pairs = new();

@@ -107,8 +107,9 @@ public sealed class RayQueries
         var cell = grid.Cell(origin + direction * enter);
         var (x, y, z) = (cell.X, cell.Y, cell.Z);
         var step = new Vector3(MathF.Sign(direction.X), MathF.Sign(direction.Y), MathF.Sign(direction.Z));
-        var next = new Vector3(NextBoundary(origin.X, direction.X, x, size), NextBoundary(origin.Y, direction.Y, y, size),
-            NextBoundary(origin.Z, direction.Z, z, size));
+        var local = origin - grid.Origin;
+        var next = new Vector3(NextBoundary(local.X, direction.X, x, size), NextBoundary(local.Y, direction.Y, y, size),
+            NextBoundary(local.Z, direction.Z, z, size));
         var delta = new Vector3(Delta(direction.X, size), Delta(direction.Y, size), Delta(direction.Z, size));
         var t = enter;
         for (var guard = 0; guard < 1_000_000; guard++)

@@ -7,7 +7,7 @@ namespace PopRoad.Engine;
 /// its bounds touch; slots too big for the cells go to a short list that every query checks. Entries are never
 /// moved: removing marks them dead, and the table is rebuilt by its owner once dead ones dominate.
 /// </summary>
-internal sealed class SpatialHash(float cellSize)
+internal sealed class SpatialHash(float cellSize, Vector3 origin)
 {
     private const int MaxCellsPerSlot = 64;
 
@@ -26,6 +26,9 @@ internal sealed class SpatialHash(float cellSize)
     public Aabb Extent { get; private set; } = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
     public float CellSize => cellSize;
+
+    /// <summary>A corner of the cell (0, 0, 0).</summary>
+    public Vector3 Origin => origin;
 
     public void Clear()
     {
@@ -114,7 +117,7 @@ internal sealed class SpatialHash(float cellSize)
 
     public (CellIndex Min, CellIndex Max) CellRange(in Aabb box) => (Cell(box.Min), Cell(box.Max));
 
-    public CellIndex Cell(Vector3 p) => new(Floor(p.X), Floor(p.Y), Floor(p.Z));
+    public CellIndex Cell(Vector3 p) => new(Floor(p.X - origin.X), Floor(p.Y - origin.Y), Floor(p.Z - origin.Z));
 
     private int Floor(float v) => (int)Math.Clamp(MathF.Floor(v * _inverse), -1e9f, 1e9f);
 

@@ -146,6 +146,40 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_walking_the_grid_finds_the_box_that_testing_every_box_finds()
+    {
+        // Small boxes around the ground, where cell layers meet, and rays in every direction through them.
+        var random = new Random(20);
+        float Next(float range) => (random.NextSingle() * 2f - 1f) * range;
+        var boxes = new List<BoxCollider>();
+        var physics = PhysicsScene.Build(s =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var box = PhysicsScene.Box(s, "Box" + i, new Vector3(Next(12f), Next(3f), Next(12f)), new Vector3(0.2f + random.NextSingle()));
+                boxes.Add(box.GetComponent<BoxCollider>()!);
+            }
+        });
+        physics.Steps(1);
+
+        for (var i = 0; i < 500; i++)
+        {
+            var origin = new Vector3(Next(14f), Next(5f), Next(14f));
+            var direction = Vector3.Normalize(new Vector3(Next(1f), Next(1f), Next(1f)));
+            string? nearest = null;
+            var best = 30f;
+            foreach (var box in boxes)
+                if (ShapeRaycast.Cast(box.Shape, origin, direction, best, out var distance, out _))
+                {
+                    best = distance;
+                    nearest = box.Owner.Name;
+                }
+            var found = physics.World.Rays.Raycast(origin, direction, out var hit, 30f);
+            Assert.Equal(nearest, found ? hit.Owner.Name : null);
+        }
+    }
+
+    [Fact]
     public void Huge_and_far_colliders_neither_stall_the_step_nor_hide_the_near_ones()
     {
         // Before, a far collider widened the grid rays walk and a huge box made every query visit its every cell:
