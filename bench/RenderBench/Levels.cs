@@ -26,6 +26,9 @@ internal static class Levels
         // Each level played headless first: the code is compiled and the process's lazy tables are made, so the
         // window's figures are those of play, not of the first time anything runs.
         foreach (var level in chosen) LevelLoop.WarmUp(folder, level, frames);
+        // And one in the window, unmeasured: the drawing code's first run (its first burst of particles, say) sets
+        // up types once per process, which is not play either.
+        if (chosen.Length > 0) LevelLoop.Measure(folder, chosen[0], frames);
         var bare = BareLoop.Measure(BareCubes, seconds: 3);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop, {BareCubes} cubes: {bare:F1} fps"));
         Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12} {"fps/bare",9}");
