@@ -3,14 +3,24 @@ using StressBench;
 
 // Milliseconds per frame of a road of tiles with runners on it, built in code from the game's components and
 // stepped headless: 200 runners on 1,000 tiles, then 2,000 on 10,000, and how many times the cost grew at ten
-// times the entities (linear growth is 10). Each size runs once unmeasured first so the code is compiled.
+// times the entities (linear growth is 10). Each size runs once unmeasured first so the code is compiled; then
+// the two sizes take turns three times and the medians are compared, since the machine is shared.
 // Usage: StressBench [measured frames per size, default 300]
+const int Rounds = 3;
 var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 10 ? f : 300;
 StressRoad.Measure(1_000, 200, frames);
 StressRoad.Measure(10_000, 2_000, 30);
-var small = StressRoad.Measure(1_000, 200, frames);
-var large = StressRoad.Measure(10_000, 2_000, frames);
-Console.WriteLine($"{"tiles",7} {"runners",8} {"ms/frame",9}");
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{1_000,7} {200,8} {small,9:F3}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{10_000,7} {2_000,8} {large,9:F3}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth at 10x the entities: {large / small:F2} (linear 10, target <= 12; target <= 8 ms a frame)"));
+var small = new double[Rounds];
+var large = new double[Rounds];
+for (var round = 0; round < Rounds; round++)
+{
+    small[round] = StressRoad.Measure(1_000, 200, frames);
+    large[round] = StressRoad.Measure(10_000, 2_000, frames);
+}
+Array.Sort(small);
+Array.Sort(large);
+var (smallMedian, largeMedian) = (small[Rounds / 2], large[Rounds / 2]);
+Console.WriteLine($"{"tiles",7} {"runners",8} {"ms/frame",9} {"range",15}");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{1_000,7} {200,8} {smallMedian,9:F3} {small[0],7:F3}-{small[^1]:F3}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{10_000,7} {2_000,8} {largeMedian,9:F3} {large[0],7:F3}-{large[^1]:F3}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth at 10x the entities: {largeMedian / smallMedian:F2} (linear 10, target <= 12; target <= 8 ms a frame)"));
