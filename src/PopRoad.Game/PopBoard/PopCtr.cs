@@ -65,6 +65,7 @@ public sealed class PopCtr : BoardTile
         placedOn = settled ? roadPath : null;
         placedRevision = revision;
         placedAt = at;
+        // Counted once read clean: any later move of the tile or of a parent then shows in the count.
         _ = Transform.LocalToWorld;
         placedMoves = Transform.MoveCount;
     }

@@ -238,4 +238,31 @@ public sealed class TransformTests
         Assert.Equal(twoWrites.LocalRotation, oneWrite.LocalRotation);
         Assert.Equal(twoWrites.LocalToWorld, oneWrite.LocalToWorld);
     }
+
+    [Fact]
+    public void A_move_of_the_transform_or_an_ancestor_after_a_read_raises_the_move_count()
+    {
+        var root = Make("Root");
+        var middle = Make("Middle", root);
+        var leaf = Make("Leaf", middle);
+
+        int Counted()
+        {
+            _ = leaf.LocalToWorld;
+            return leaf.MoveCount;
+        }
+
+        var before = Counted();
+        Assert.Equal(before, Counted());
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+        var afterOwn = Counted();
+        Assert.NotEqual(before, afterOwn);
+        // Two moves of an ancestor before the next read, the second while the leaf is still out of date.
+        root.Position = new Vector3(0, 2, 0);
+        middle.LocalRotation = Turn(Vector3.UnitY, 30);
+        var afterAncestors = Counted();
+        Assert.NotEqual(afterOwn, afterAncestors);
+        leaf.SetParent(null, keepWorld: false);
+        Assert.NotEqual(afterAncestors, Counted());
+    }
 }
