@@ -4,13 +4,13 @@ using PopRoad.Engine;
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// What one instanced draw shares: the mesh at its detail and every material value the shaders read. Keyed by
+/// What one instanced draw shares: the mesh at its detail and facing, and every material value the shaders read. Keyed by
 /// value, not by material: renderers with private copies of equal colours (a road in fever) still draw together.
 /// Colours are keyed as the eight bits a channel the picture has: tiles easing towards a colour from different
 /// starts differ in their floats for a long while, and would each take a draw of their own.
 /// A texture goes with its (tiling, offset), zero without one.
 /// </summary>
-internal readonly record struct DrawKey(MeshKind Mesh, int Detail, int Kind, uint Rgba, Vector3 Emission, float Arc,
+internal readonly record struct DrawKey(MeshKind Mesh, int Detail, int Facing, int Kind, uint Rgba, Vector3 Emission, float Arc,
     Texture? Texture, Vector4 Uv)
 {
     public bool Transparent => Kind == Shaders.Ring || (Rgba & 0xff) < 255;

@@ -37,6 +37,29 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
+    public int VertexCount => _positions.Count;
+
+    /// <summary>The triangles by their corners, in the order drawn; for measuring a mesh before it is uploaded.</summary>
+    public IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles
+    {
+        get
+        {
+            for (var i = 0; i < _indices.Count; i += 3)
+                yield return (_positions[_indices[i]], _positions[_indices[i + 1]], _positions[_indices[i + 2]]);
+        }
+    }
+
+    /// <summary>
+    /// How far a triangle's outward normal leans across per unit down; infinite unless it faces down, zero for one
+    /// of no area (the poles' collapsed quads), which shows nothing.
+    /// </summary>
+    public static float Slope((Vector3 A, Vector3 B, Vector3 C) t)
+    {
+        var n = Vector3.Cross(t.B - t.A, t.C - t.A);
+        if (n.LengthSquared() < 1e-12f) return 0f;
+        return n.Y < 0f ? new Vector2(n.X, n.Z).Length() / -n.Y : float.PositiveInfinity;
+    }
+
     public unsafe Mesh Upload()
     {
         var mesh = new Mesh(_positions.Count, _indices.Count / 3);

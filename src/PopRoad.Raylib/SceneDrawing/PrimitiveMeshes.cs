@@ -11,26 +11,74 @@ namespace PopRoad.Raylib;
 /// the hemisphere is the sphere's upper half with a flat base on the origin (a dome whose lower half would be hidden).
 /// Curved ones come in four levels of detail, chosen by size on screen: software GL pays for every vertex on the
 /// drawing thread, and a road holds hundreds of domes a few dozen pixels wide, where a coarse one looks the same.
+/// Meshes with flat sides also come without the sides that face away from the eye (see <see cref="Facing"/>):
+/// culling drops those triangles only after their vertices were shaded.
 /// Plus a flat unit disc area for blob shadows.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     public const int Fine = 0, Medium = 1, Coarse = 2, Tiny = 3;
 
-    private readonly Mesh[,] _meshes;
+    /// <summary>The variant with every side, for a mesh drawn without knowing where the eye is.</summary>
+    public const int AllSides = 0;
+
+    // Per kind: [detail, facing].
+    private readonly Mesh[][,] _meshes;
 
     public PrimitiveMeshes()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length, Tiny + 1];
+        _meshes = new Mesh[kinds.Length][,];
         foreach (var kind in kinds)
-            for (var detail = Fine; detail <= Tiny; detail++) _meshes[(int)kind, detail] = Build(kind, detail).Upload();
+        {
+            var meshes = _meshes[(int)kind] = new Mesh[Tiny + 1, Facings(kind)];
+            for (var detail = Fine; detail <= Tiny; detail++)
+                for (var facing = AllSides; facing < Facings(kind); facing++)
+                    meshes[detail, facing] = Build(kind, detail, facing).Upload();
+        }
         Shadow = FlatSquare(1f, twoSided: false).Upload();
     }
 
     public Mesh Shadow { get; }
 
-    public Mesh this[MeshKind kind, int detail] => _meshes[(int)kind, detail];
+    public Mesh this[MeshKind kind, int detail, int facing] => _meshes[(int)kind][detail, facing];
+
+    /// <summary>Whether the kind has variants without some of its flat sides, worth finding the eye for.</summary>
+    public static bool HasFacings(MeshKind kind) => Facings(kind) > 1;
+
+    /// <summary>
+    /// The variant for an eye at <paramref name="eye"/> in the mesh's own coordinates: it leaves out only flat sides
+    /// that eye sees from behind (or edge-on), which back-face culling would drop anyway, so the picture is the same.
+    /// A cube keeps the three sides towards the eye's octant (a side the eye is level with shows edge-on, either
+    /// pick is right); a cylinder the cap the eye is beyond, if any; a hemisphere its base only from below; a
+    /// rounded tile its underside only for an eye not well above it.
+    /// </summary>
+    public static int Facing(MeshKind kind, int detail, Vector3 eye) => kind switch
+    {
+        MeshKind.Cube => 1 + (eye.X >= 0f ? 1 : 0) + (eye.Y >= 0f ? 2 : 0) + (eye.Z >= 0f ? 4 : 0),
+        MeshKind.Cylinder => eye.Y > 1f ? TopCapOnly : eye.Y < -1f ? BottomCapOnly : NoCaps,
+        MeshKind.Hemisphere => eye.Y > 0f ? NoBase : AllSides,
+        MeshKind.RoundedTile => eye.Y > UndersideSlopes[detail] * new Vector2(eye.X, eye.Z).Length() ? NoUnderside : AllSides,
+        _ => AllSides,
+    };
+
+    private const int TopCapOnly = 1, BottomCapOnly = 2, NoCaps = 3, NoBase = 1, NoUnderside = 1;
+
+    // Per detail, the steepest slope (across over down) among the faces a rounded tile's underside holds. An eye
+    // above that slope from the centre sees every one of them from behind: each face's plane passes outside the
+    // centre, and the eye is on the centre's side of it. A tile seen from the level of its sides keeps them all.
+    private static readonly float[] UndersideSlopes = [.. Enumerable.Range(Fine, Tiny + 1).Select(detail =>
+        Build(MeshKind.RoundedTile, detail, AllSides).Triangles
+            .Except(Build(MeshKind.RoundedTile, detail, NoUnderside).Triangles)
+            .Max(t => MeshBuilder.Slope(t)))];
+
+    private static int Facings(MeshKind kind) => kind switch
+    {
+        MeshKind.Cube => 9,
+        MeshKind.Cylinder => 4,
+        MeshKind.Hemisphere or MeshKind.RoundedTile => 2,
+        _ => 1,
+    };
 
     /// <summary>
     /// The level of detail for a mesh whose bounding radius (<see cref="Radius"/>) covers this many pixels: each
@@ -66,21 +114,29 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) RL.UnloadMesh(mesh);
+        foreach (var meshes in _meshes)
+            foreach (var mesh in meshes) RL.UnloadMesh(mesh);
         RL.UnloadMesh(Shadow);
     }
 
-    private static MeshBuilder Build(MeshKind kind, int detail) => kind switch
+    /// <summary>The mesh of a kind at a level of detail, with the sides its <see cref="Facing"/> variant keeps.</summary>
+    internal static MeshBuilder Build(MeshKind kind, int detail, int facing) => kind switch
     {
-        MeshKind.Cube => Box(),
+        MeshKind.Cube => Box(facing),
         MeshKind.Sphere => detail switch { Fine => Sphere(32, 16), Medium => Sphere(16, 8), Coarse => Sphere(10, 5), _ => Sphere(6, 3) },
-        MeshKind.Hemisphere => detail switch { Fine => Hemisphere(32, 8), Medium => Hemisphere(16, 4), Coarse => Hemisphere(10, 3), _ => Hemisphere(6, 2) },
-        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, Coarse => 10, _ => 6 }),
+        MeshKind.Hemisphere => detail switch
+        {
+            Fine => Hemisphere(32, 8, facing),
+            Medium => Hemisphere(16, 4, facing),
+            Coarse => Hemisphere(10, 3, facing),
+            _ => Hemisphere(6, 2, facing),
+        },
+        MeshKind.Cylinder => Cylinder(detail switch { Fine => 24, Medium => 16, Coarse => 10, _ => 6 }, facing),
         MeshKind.Capsule => detail switch { Fine => Capsule(24, 6), Medium => Capsule(12, 3), Coarse => Capsule(8, 2), _ => Capsule(6, 1) },
         MeshKind.Plane => FlatSquare(10f, twoSided: true),
         MeshKind.Quad => Quad(),
         // A tile's corners keep their coarse rounding at any size.
-        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - Math.Min(detail, Coarse), 3 - Math.Min(detail, Coarse)),
+        _ => Rounded(new Vector3(0.5f - 0.14f), 0.14f, 3 - Math.Min(detail, Coarse), 3 - Math.Min(detail, Coarse), facing != NoUnderside),
     };
 
     /// <summary>A sphere of diameter 1: rings from pole to pole, each of <paramref name="segments"/> around.</summary>
@@ -96,7 +152,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     /// <summary>The upper half of a sphere of diameter 1, <paramref name="rings"/> rings from pole to rim, closed by a flat disc.</summary>
-    private static MeshBuilder Hemisphere(int segments, int rings)
+    private static MeshBuilder Hemisphere(int segments, int rings, int facing)
     {
         var profile = new (Vector2 Point, Vector2 Normal)[rings + 1];
         for (var k = 0; k <= rings; k++)
@@ -105,6 +161,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             profile[k] = (new Vector2(0.5f * sin, 0.5f * cos), new Vector2(sin, cos));
         }
         var b = Lathe(profile, segments);
+        if (facing == NoBase) return b;
         var centre = b.Add(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
         var rim = new int[segments + 1];
         for (var j = 0; j <= segments; j++)
@@ -160,13 +217,14 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>
     /// A box of half-extents <paramref name="inner"/> grown by a rounding radius: each octant is a sphere patch
-    /// pushed out to its corner, and the gaps between patches are the flat faces.
+    /// pushed out to its corner, and the gaps between patches are the flat faces. Without its underside it ends at
+    /// the sides' lower edge: the lower rounding and the bottom face.
     /// </summary>
-    private static MeshBuilder Rounded(Vector3 inner, float radius, int quarterRings, int quarterSegments)
+    private static MeshBuilder Rounded(Vector3 inner, float radius, int quarterRings, int quarterSegments, bool underside)
     {
         var b = new MeshBuilder();
         var columns = 4 * (quarterSegments + 1);
-        var rows = 2 * (quarterRings + 1);
+        var rows = underside ? 2 * (quarterRings + 1) : quarterRings + 2;
         var grid = new int[rows, columns];
         for (var row = 0; row < rows; row++)
         {
@@ -188,16 +246,23 @@ internal sealed class PrimitiveMeshes : IDisposable
                 b.Quad(grid[row, col], grid[row, (col + 1) % columns], grid[row + 1, (col + 1) % columns], grid[row + 1, col]);
         // Top and bottom faces: the rectangles between the four corner patches' poles.
         Cap(b, inner, radius, 1f);
-        Cap(b, inner, radius, -1f);
+        if (underside) Cap(b, inner, radius, -1f);
         return b;
     }
 
-    // Six faces of four vertices each: the fewest a lit cube can have, which matters with thousands of them.
-    private static MeshBuilder Box()
+    // Faces of four vertices each: the fewest a lit cube can have, which matters with thousands of them. A facing
+    // variant keeps the face of each axis on the side its octant (bits x, y, z of facing − 1) is on.
+    private static MeshBuilder Box(int facing)
     {
         var b = new MeshBuilder();
+        var octant = facing - 1;
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {
+            if (facing != AllSides)
+            {
+                var (axis, positive) = n.X != 0f ? (0, n.X > 0f) : n.Y != 0f ? (1, n.Y > 0f) : (2, n.Z > 0f);
+                if (((octant >> axis) & 1) == 1 != positive) continue;
+            }
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
             var c = n * 0.5f;
@@ -218,11 +283,12 @@ internal sealed class PrimitiveMeshes : IDisposable
         b.Quad(p0, p1, p2, p3);
     }
 
-    private static MeshBuilder Cylinder(int segments)
+    private static MeshBuilder Cylinder(int segments, int facing)
     {
         var b = new MeshBuilder();
         for (var side = -1; side <= 1; side += 2)
         {
+            if (facing == NoCaps || facing == (side > 0 ? BottomCapOnly : TopCapOnly)) continue;
             var normal = new Vector3(0, side, 0);
             var centre = b.Add(new Vector3(0, side, 0), normal, new Vector2(0.5f, 0.5f));
             var first = -1;

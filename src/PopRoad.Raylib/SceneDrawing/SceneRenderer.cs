@@ -21,9 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
     private readonly TextureCache _textures = new();
-    // Room for the looks of a busy level, and groups made ahead: a colour fading in play takes a new look every
-    // frame, and its group comes from the spares.
-    private const int ExpectedGroups = 128;
+    // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
+    // takes a new look every frame, and its group comes from the spares.
+    private const int ExpectedGroups = 256;
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
@@ -157,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var radius = PrimitiveMeshes.Radius(r.Mesh) * scale;
             if (!view.Sees(world.Translation, radius)) continue;
             var detail = PrimitiveMeshes.Detail(r.Mesh, view.PixelRadius(world.Translation, radius));
-            var key = KeyOf(r.Mesh, detail, r.EffectiveMaterial ?? Fallback);
+            var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, view.Eye), r.EffectiveMaterial ?? Fallback);
             if (!_groups.TryGetValue(key, out var group))
             {
                 group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
@@ -183,7 +183,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (group, transform) in _visible) _transforms[group.Start + group.Filled++] = transform;
     }
 
-    private static DrawKey KeyOf(MeshKind mesh, int detail, Engine.Material material)
+    /// <summary>
+    /// Which sides of the mesh face the eye, found in the mesh's own coordinates. A mirroring matrix turns the
+    /// triangles' winding, and what culling then shows is left as it was: every side.
+    /// </summary>
+    private static int Facing(MeshKind mesh, int detail, in Matrix4x4 world, Vector3 eye) =>
+        PrimitiveMeshes.HasFacings(mesh) && world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out var toLocal)
+            ? PrimitiveMeshes.Facing(mesh, detail, Vector3.Transform(eye, toLocal))
+            : PrimitiveMeshes.AllSides;
+
+    private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Engine.Material material)
     {
         var emission = material.GetColor(Engine.Material.EmissionColor);
         var texture = material.MainTexture;
@@ -192,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var offset = material.MainTextureOffset;
         var uv = texture is null ? Vector4.Zero
             : new Vector4(material.MainTextureScale, offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
-        return new DrawKey(mesh, detail, Kind(material.Shader), DrawKey.Packed(material.Color), DrawKey.Stepped(emission),
+        return new DrawKey(mesh, detail, facing, Kind(material.Shader), DrawKey.Packed(material.Color), DrawKey.Stepped(emission),
             material.GetFloat(Engine.Material.Arc), texture, uv);
     }
 
@@ -222,7 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var target = group.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
             target.Set(key.Kind, key.Color, key.Emission, key.Arc, _time, tinted: false);
             if (texture is not null) target.SetTexture(texture, key.Uv);
-            var mesh = _meshes[key.Mesh, key.Detail];
+            var mesh = _meshes[key.Mesh, key.Detail, key.Facing];
             if (group.Count == 1) RL.DrawMesh(mesh, target.Material, _transforms[group.Start]);
             else
                 fixed (Matrix4x4* first = &_transforms[group.Start])
@@ -268,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var colour = effect.Material is null ? RlColor.White : look.Color.ToRaylib();
             _instanced.Set(kind, colour, Vector3.Zero, 360f, _time, tinted: true);
             // Particles are a few pixels across: always the tiniest mesh.
-            RL.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Tiny], _instanced.Material, _particles.Transforms, _particles.Count);
+            RL.DrawMeshInstanced(_meshes[effect.Mesh, PrimitiveMeshes.Tiny, PrimitiveMeshes.AllSides], _instanced.Material, _particles.Transforms, _particles.Count);
         }
     }
 

@@ -27,6 +27,8 @@ internal readonly struct ViewVolume
         (_sinH, _cosH) = MathF.SinCos(h);
     }
 
+    public Vector3 Eye => _eye;
+
     public bool Sees(Vector3 centre, float radius)
     {
         var p = Vector3.Transform(centre - _eye, _toCamera);
