@@ -15,15 +15,11 @@ public static class BoundedFile
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException(Directory.Exists(path) ? "is a folder, not a file" : "no such file");
         // FIFOs and devices report a size of 0; a real empty file has nothing to read either, so neither is opened.
-        if (info.Length == 0) throw new IOException("is empty or not a regular file");
-        if (info.Length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
+        CheckLength(info.Length, limit);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         // A writer may have replaced the file since its size was asked (settings are renamed into place): the file
         // opened is the one measured and read, or a longer new one would be read cut short and taken as damaged.
-        var length = stream.Length;
-        if (length == 0) throw new IOException("is empty or not a regular file");
-        if (length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
-        var bytes = new byte[length];
+        var bytes = new byte[CheckLength(stream.Length, limit)];
         var read = 0;
         while (read < bytes.Length)
         {
@@ -33,5 +29,12 @@ public static class BoundedFile
         }
         // A file still growing while it is read is taken as it was when its size was asked.
         return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    private static long CheckLength(long length, int limit)
+    {
+        if (length == 0) throw new IOException("is empty or not a regular file");
+        if (length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
+        return length;
     }
 }

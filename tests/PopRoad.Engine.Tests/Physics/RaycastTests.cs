@@ -100,6 +100,13 @@ public class RaycastTests
         Assert.False(physics.World.Rays.Raycast(camera.ScreenPointToRay(camera.WorldToScreenPoint(new Vector3(-2, 0, 0))), out _));
     }
 
+    // The distance to the nearest collider straight ahead of the origin along +z: there must be one.
+    private static float DistanceAhead(PhysicsScene physics)
+    {
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        return hit.Distance;
+    }
+
     [Fact]
     public void Rays_see_moved_colliders_after_the_next_step_or_a_sync()
     {
@@ -107,15 +114,12 @@ public class RaycastTests
         var physics = PhysicsScene.Build(s => tile = PhysicsScene.Box(s, "Tile", new Vector3(0, 0, 5), Vector3.One, trigger: true));
         physics.Steps(1);
         tile.Transform.Position = new Vector3(0, 0, 20);
-        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var before));
-        Assert.Equal(4.5f, before.Distance, 4);
+        Assert.Equal(4.5f, DistanceAhead(physics), 4);
         physics.World.SyncTransforms();
-        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var after));
-        Assert.Equal(19.5f, after.Distance, 4);
+        Assert.Equal(19.5f, DistanceAhead(physics), 4);
         tile.Transform.Position = new Vector3(0, 0, 8);
         physics.Steps(1);
-        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var stepped));
-        Assert.Equal(7.5f, stepped.Distance, 4);
+        Assert.Equal(7.5f, DistanceAhead(physics), 4);
     }
 
     [Fact]
@@ -133,16 +137,14 @@ public class RaycastTests
         holder.Transform.Position = new Vector3(0, 0, 10);
         holder.Transform.Position = new Vector3(0, 0, 20);
         physics.Steps(1);
-        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var throughParent));
-        Assert.Equal(24.5f, throughParent.Distance, 4);
+        Assert.Equal(24.5f, DistanceAhead(physics), 4);
 
         // Read between two moves, so each of them dirties a clean transform.
         tile.Transform.Position = new Vector3(0, 0, 40);
         _ = tile.Transform.Position;
         tile.Transform.Position = new Vector3(0, 0, 12);
         physics.Steps(1);
-        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitZ, out var again));
-        Assert.Equal(11.5f, again.Distance, 4);
+        Assert.Equal(11.5f, DistanceAhead(physics), 4);
     }
 
     [Fact]
