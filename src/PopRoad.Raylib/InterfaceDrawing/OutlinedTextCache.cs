@@ -32,7 +32,7 @@ internal sealed class OutlinedTextCache : IDisposable
         foreach (var (key, entry) in _entries)
         {
             if (_frame - entry.LastUsed < KeepFrames) continue;
-            RL.UnloadRenderTexture(entry.Target);
+            RL.UnloadTexture(entry.Texture);
             _entries.Remove(key);
             _spare.Push(entry);
         }
@@ -55,7 +55,7 @@ internal sealed class OutlinedTextCache : IDisposable
         }
         entry.LastUsed = _frame;
         var scale = size / drawnSize;
-        var texture = entry.Target.Texture;
+        var texture = entry.Texture;
         var x = topLeft.X - entry.Padding * scale;
         var y = topLeft.Y - entry.Padding * scale;
         // Unscaled texts land on whole pixels, so they stay as sharp as the font drawn directly.
@@ -69,7 +69,7 @@ internal sealed class OutlinedTextCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) RL.UnloadRenderTexture(entry.Target);
+        foreach (var entry in _entries.Values) RL.UnloadTexture(entry.Texture);
         _entries.Clear();
     }
 
@@ -78,7 +78,6 @@ internal sealed class OutlinedTextCache : IDisposable
         var extent = _painter.Measure(text, size);
         entry.Padding = MathF.Ceiling(outlineWidth) + 2f;
         var target = RL.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2f * entry.Padding), (int)MathF.Ceiling(extent.Y + 2f * entry.Padding));
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         RL.BeginTextureMode(target);
         RL.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.
@@ -87,7 +86,13 @@ internal sealed class OutlinedTextCache : IDisposable
         _painter.Draw(text, new Vector2(entry.Padding), size, fill, outline, outlineWidth);
         RL.EndBlendMode();
         RL.EndTextureMode();
-        entry.Target = target;
+        // Software GL keeps a texture tied to the pass that drew into it, and every later frame that samples it
+        // waits for all of that frame's drawing so far: the text is kept in a plain copy that nothing drew into.
+        var image = RL.LoadImageFromTexture(target.Texture);
+        RL.UnloadRenderTexture(target);
+        entry.Texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
     }
 
     // Sixteen sizes an octave: a label is never scaled by more than about 2 % from its texture.
@@ -99,7 +104,7 @@ internal sealed class OutlinedTextCache : IDisposable
 
     private sealed class Entry
     {
-        public RenderTexture2D Target;
+        public Texture2D Texture;
         public float Padding;
         public int LastUsed;
     }

@@ -31,6 +31,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Batch _shadows = new();
     private readonly Batch _particles = new();
     private const float ShadowReach = 30f;
+    // Software GL rasterises only what has been flushed: the picture handed over in pieces of about this many
+    // vertices lets its threads fill pixels while this one shades the next piece. A GPU takes it as an early submit.
+    private const int VerticesPerFlush = 4000;
+    private int _verticesSinceFlush;
     private float _time;
 
     public void Draw(Scene scene, Engine.Camera? camera, float time)
@@ -45,6 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scalef(1, 1, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
+        // The clear is the first piece: it is filled in while the frame's renderers are collected.
+        GlCommands.Flush();
+        _verticesSinceFlush = 0;
         Collect(scene, new ViewVolume(camera, height));
         // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
         // depth test before any shading or writing, which is most of a software rasteriser's work.
@@ -236,6 +243,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
                 fixed (Matrix4x4* first = &_transforms[group.Start])
                     RL.DrawMeshInstanced(mesh, target.Material, first, group.Count);
+            _verticesSinceFlush += mesh.VertexCount * group.Count;
+            if (_verticesSinceFlush < VerticesPerFlush) continue;
+            GlCommands.Flush();
+            _verticesSinceFlush = 0;
         }
     }
 
