@@ -42,6 +42,13 @@ public sealed class FixtureScreenshotTests
             // Centred: about as much white in the left half of the box as in the right.
             var leftHalf = Count(image, x0, width / 2, top, bottom, IsWhite);
             Assert.InRange(leftHalf / (float)inside, 0.35f, 0.65f);
+            // Upright (the text is drawn once into a texture, which is stored upside down): the feet of L, E, E, L
+            // and the base of the 1 hold more white than the tops of the letters.
+            var rows = Enumerable.Range(top, bottom - top).Where(y => Count(image, x0, x1, y, y + 1, IsWhite) > 0).ToArray();
+            var quarter = (rows[^1] - rows[0] + 1) / 4;
+            var highest = Count(image, x0, x1, rows[0], rows[0] + quarter, IsWhite);
+            var lowest = Count(image, x0, x1, rows[^1] + 1 - quarter, rows[^1] + 1, IsWhite);
+            Assert.True(lowest > highest * 1.2f, $"{highest} white pixels in the label's top rows, {lowest} in its bottom rows");
         }
         finally
         {
