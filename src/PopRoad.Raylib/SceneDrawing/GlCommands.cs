@@ -8,7 +8,7 @@ namespace PopRoad.Raylib;
 /// </summary>
 internal static unsafe class GlCommands
 {
-    private static readonly delegate* unmanaged<void> FlushEntry = Find("glFlush");
+    private static readonly delegate* unmanaged<void> FlushEntry = FindFlush();
 
     /// <summary>Hands what has been drawn so far to the GPU, or to software GL's rasteriser, without waiting for it.</summary>
     public static void Flush()
@@ -16,12 +16,12 @@ internal static unsafe class GlCommands
         if (FlushEntry is not null) FlushEntry();
     }
 
-    private static delegate* unmanaged<void> Find(string name)
+    private static delegate* unmanaged<void> FindFlush()
     {
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var entry)
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var entry)
             ? (delegate* unmanaged<void>)entry
             : null;
     }

@@ -50,8 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         // The clear is the first piece: it is filled in while the frame's renderers are collected.
-        GlCommands.Flush();
-        _verticesSinceFlush = 0;
+        FlushPiece();
         Collect(scene, new ViewVolume(camera, height));
         // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
         // depth test before any shading or writing, which is most of a software rasteriser's work.
@@ -244,10 +243,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 fixed (Matrix4x4* first = &_transforms[group.Start])
                     RL.DrawMeshInstanced(mesh, target.Material, first, group.Count);
             _verticesSinceFlush += mesh.VertexCount * group.Count;
-            if (_verticesSinceFlush < VerticesPerFlush) continue;
-            GlCommands.Flush();
-            _verticesSinceFlush = 0;
+            if (_verticesSinceFlush >= VerticesPerFlush) FlushPiece();
         }
+    }
+
+    private void FlushPiece()
+    {
+        GlCommands.Flush();
+        _verticesSinceFlush = 0;
     }
 
     private void DrawShadows()
