@@ -40,7 +40,6 @@ public abstract class Collider : Component
     internal bool Queued { get; set; }
     internal bool Moved { get; set; }
     internal PhysicsBody? Body { get; set; }
-    internal WorldShape Shape;
     internal Aabb Bounds;
     internal int GridFirst, GridCount;
     internal int ListIndex = -1;

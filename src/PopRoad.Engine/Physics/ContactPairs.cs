@@ -15,9 +15,10 @@ internal sealed class ContactPairs
     private readonly List<long> _endedKeys = new(ExpectedPairs / 4);
     private readonly List<(PairState Pair, bool Begin)> _reports = new(ExpectedPairs / 4);
 
-    public void Touch(Collider a, Collider b, bool trigger, int step)
+    /// <summary>Notes that two colliders touch, given with their slots so that a standing pair reads neither collider.</summary>
+    public void Touch(Collider a, Collider b, int slotA, int slotB, bool trigger, int step)
     {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out var exists);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(slotA, slotB), out var exists);
         if (exists && pair.IsTrigger != trigger)
         {
             _reports.Add((pair, false));
@@ -74,8 +75,7 @@ internal sealed class ContactPairs
 
     /// <summary>A pair of two resting colliders, both still in the world under the same slots, keeps touching untested.</summary>
     private static bool Stands(in PairState pair, long key) =>
-        pair.A.Slot >= 0 && pair.B.Slot >= 0 && pair.A.IsResting && pair.B.IsResting && Key(pair.A, pair.B) == key;
+        pair.A.Slot >= 0 && pair.B.Slot >= 0 && pair.A.IsResting && pair.B.IsResting && Key(pair.A.Slot, pair.B.Slot) == key;
 
-    private static long Key(Collider a, Collider b) =>
-        a.Slot < b.Slot ? ((long)a.Slot << 32) | (uint)b.Slot : ((long)b.Slot << 32) | (uint)a.Slot;
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

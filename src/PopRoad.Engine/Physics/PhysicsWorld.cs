@@ -54,8 +54,11 @@ public sealed class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly Contact[] _contacts = new Contact[Narrowphase.MaxContacts];
     private int[] _marks = new int[64];
-    // Each slot's bounds side by side: a query's candidates are tested here before their colliders are read.
+    // Each slot's bounds, shape and trigger flag side by side: a mover meets the static colliders it touches
+    // here, without reading a collider object each, which on a long road lie far apart in memory.
     private Aabb[] _slotBounds = new Aabb[64];
+    private WorldShape[] _slotShapes = new WorldShape[64];
+    private bool[] _slotTriggers = new bool[64];
     private int _mark;
     private int _step;
 
@@ -163,7 +166,12 @@ public sealed class PhysicsWorld
         if (slot == _slots.Count) _slots.Add(c);
         else _slots[slot] = c;
         if (_marks.Length < _slots.Count) Array.Resize(ref _marks, _slots.Count * 2);
-        if (_slotBounds.Length < _slots.Count) Array.Resize(ref _slotBounds, _slots.Count * 2);
+        if (_slotBounds.Length < _slots.Count)
+        {
+            Array.Resize(ref _slotBounds, _slots.Count * 2);
+            Array.Resize(ref _slotShapes, _slots.Count * 2);
+            Array.Resize(ref _slotTriggers, _slots.Count * 2);
+        }
         c.Slot = slot;
         var body = c.Owner.GetComponent<PhysicsBody>();
         c.Body = body is { Index: >= 0 } ? body : null;
@@ -234,10 +242,17 @@ public sealed class PhysicsWorld
         list.Add(c);
     }
 
+    /// <summary>Where the world last placed the shape of the collider in a slot.</summary>
+    internal ref readonly WorldShape ShapeOf(int slot) => ref _slotShapes[slot];
+
+    internal bool IsTrigger(int slot) => _slotTriggers[slot];
+
     private void Place(Collider c)
     {
-        c.Shape = c.PlaceShape();
-        SetBounds(c, c.Shape.Bounds());
+        ref var shape = ref _slotShapes[c.Slot];
+        shape = c.PlaceShape();
+        _slotTriggers[c.Slot] = c.IsTrigger;
+        SetBounds(c, shape.Bounds());
     }
 
     private void SetBounds(Collider c, in Aabb bounds)
@@ -383,7 +398,7 @@ public sealed class PhysicsWorld
             }
             Candidates(_staticGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } s) Consider(m, s, dt);
+                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } s) ConsiderStatic(m, s, slot, dt);
             Candidates(_moverGrid, m.Bounds);
             foreach (var slot in _candidates)
                 if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } o && TakesPair(m, o)) Consider(m, o, dt);
@@ -417,8 +432,21 @@ public sealed class PhysicsWorld
         var trigger = a.IsTrigger || b.IsTrigger;
         bool touching;
         if (!trigger && (ba is { IsDynamic: true } || bb is { IsDynamic: true })) touching = Collide(a, b, dt);
-        else touching = Narrowphase.Overlap(a.Shape, b.Shape);
-        if (touching) _pairs.Touch(a, b, trigger, _step);
+        else touching = Narrowphase.Overlap(_slotShapes[a.Slot], _slotShapes[b.Slot]);
+        if (touching) _pairs.Touch(a, b, a.Slot, b.Slot, trigger, _step);
+    }
+
+    /// <summary>
+    /// A mover against a static collider, read from the slot tables only: a static collider is never on the
+    /// mover's object (the colliders of an object with a body all move), and has no body of its own.
+    /// </summary>
+    private void ConsiderStatic(Collider m, Collider s, int slot, float dt)
+    {
+        var trigger = m.IsTrigger || _slotTriggers[slot];
+        bool touching;
+        if (!trigger && m.Body is { IsDynamic: true }) touching = Collide(m, s, dt);
+        else touching = Narrowphase.Overlap(_slotShapes[m.Slot], _slotShapes[slot]);
+        if (touching) _pairs.Touch(m, s, m.Slot, slot, trigger, _step);
     }
 
     private bool Collide(Collider a, Collider b, float dt)
@@ -429,7 +457,7 @@ public sealed class PhysicsWorld
         var vb = bb?.Velocity ?? Vector3.Zero;
         var continuous = ba is { IsDynamic: true, IsContinuous: true } || bb is { IsDynamic: true, IsContinuous: true };
         var margin = ContactOffset + (continuous ? (va - vb).Length() * dt : 0f);
-        var count = Narrowphase.Collide(a.Shape, b.Shape, margin, _contacts);
+        var count = Narrowphase.Collide(_slotShapes[a.Slot], _slotShapes[b.Slot], margin, _contacts);
         if (count == 0) return false;
         WakeIfPushed(ba, bb);
         WakeIfPushed(bb, ba);

@@ -139,8 +139,8 @@ public sealed class RayQueries
         foreach (var slot in _candidates)
         {
             var c = _slots[slot];
-            if (c is null || (!includeTriggers && c.IsTrigger)) continue;
-            if (!ShapeRaycast.Cast(c.Shape, origin, direction, bestDistance, out var distance, out var normal)) continue;
+            if (c is null || (!includeTriggers && _world.IsTrigger(slot))) continue;
+            if (!ShapeRaycast.Cast(_world.ShapeOf(slot), origin, direction, bestDistance, out var distance, out var normal)) continue;
             var hit = new RaycastHit(c, origin + direction * distance, normal, distance);
             if (collectAll) _hits.Add(hit);
             else

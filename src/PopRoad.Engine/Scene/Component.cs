@@ -10,9 +10,20 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject Owner { get; internal set; } = null!;
+    private SceneObject _owner = null!;
 
-    public Transform Transform => Owner.Transform;
+    public SceneObject Owner
+    {
+        get => _owner;
+        internal set
+        {
+            _owner = value;
+            Transform = value.Transform;
+        }
+    }
+
+    // Kept with the owner: components reach their transform every frame, and the owner need not be read for it.
+    public Transform Transform { get; private set; } = null!;
     public Scene Scene => Owner.Scene;
     public Runtime Runtime => Owner.Scene.Runtime;
     public Clock Time => Runtime.Clock;

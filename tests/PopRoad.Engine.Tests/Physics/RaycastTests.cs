@@ -171,7 +171,7 @@ public class RaycastTests
             string? nearest = null;
             var best = 30f;
             foreach (var box in boxes)
-                if (ShapeRaycast.Cast(box.Shape, origin, direction, best, out var distance, out _))
+                if (ShapeRaycast.Cast(physics.World.ShapeOf(box.Slot), origin, direction, best, out var distance, out _))
                 {
                     best = distance;
                     nearest = box.Owner.Name;
