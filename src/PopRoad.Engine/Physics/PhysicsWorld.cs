@@ -165,9 +165,9 @@ public sealed class PhysicsWorld
         var slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slots.Count;
         if (slot == _slots.Count) _slots.Add(c);
         else _slots[slot] = c;
-        if (_marks.Length < _slots.Count) Array.Resize(ref _marks, _slots.Count * 2);
         if (_slotBounds.Length < _slots.Count)
         {
+            Array.Resize(ref _marks, _slots.Count * 2);
             Array.Resize(ref _slotBounds, _slots.Count * 2);
             Array.Resize(ref _slotShapes, _slots.Count * 2);
             Array.Resize(ref _slotTriggers, _slots.Count * 2);
