@@ -1,6 +1,6 @@
 namespace PopRoad.Engine;
 
-/// <summary>Which of the per-frame callbacks a component type overrides, so the frame skips the rest.</summary>
+/// <summary>Which of the per-frame and contact callbacks a component type overrides, so the frame skips the rest.</summary>
 [Flags]
 internal enum ComponentCallbacks
 {
@@ -12,4 +12,7 @@ internal enum ComponentCallbacks
 
     /// <summary>The type is marked <see cref="RunsInEditorAttribute"/>: it also runs in a scene being edited.</summary>
     RunsInEditor = 16,
+
+    /// <summary>Any of the trigger and contact callbacks.</summary>
+    Contacts = 32,
 }

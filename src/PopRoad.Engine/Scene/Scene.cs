@@ -146,6 +146,7 @@ public sealed class Scene
         _components.Add(component);
         if ((component.Callbacks & ComponentCallbacks.Update) != 0) _updating.Add(component);
         if ((component.Callbacks & ComponentCallbacks.PhysicsStep) != 0) _stepping.Add(component);
+        if ((component.Callbacks & ComponentCallbacks.Contacts) != 0) component.Owner.ContactListeners++;
         switch (component)
         {
             case Renderer renderer: _renderers.Add(renderer); break;
@@ -288,15 +289,17 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Delivers a contact event to every running component of an object.</summary>
+    /// <summary>Delivers a contact event to every running component of an object that takes contacts.</summary>
     internal static void SendContact(SceneObject obj, ContactEvent kind, Collider other)
     {
+        // A road tile meets a runner many times a second and takes none of it: its components stay unread.
+        if (obj.ContactListeners == 0) return;
         var components = obj.Components;
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if (!c.IsOn) continue;
+            if (!c.IsOn || (c.Callbacks & ComponentCallbacks.Contacts) == 0) continue;
             switch (kind)
             {
                 case ContactEvent.TriggerBegin: c.OnTriggerBegin(other); break;

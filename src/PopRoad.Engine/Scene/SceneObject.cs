@@ -136,7 +136,13 @@ public sealed class SceneObject
         return true;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>Components here that take trigger or contact callbacks: contacts skip an object without any unread.</summary>
+    internal int ContactListeners { get; set; }
+
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component) && (component.Callbacks & ComponentCallbacks.Contacts) != 0) ContactListeners--;
+    }
 
     public override string ToString() => Name;
 }

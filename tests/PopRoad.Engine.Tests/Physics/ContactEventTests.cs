@@ -84,6 +84,20 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void A_listener_removed_in_play_hears_no_more_and_one_added_after_it_hears_the_next_pair()
+    {
+        var track = BuildTrack();
+        var removed = track.TileLog;
+        track.Physics.Scene.Destroy(removed);
+        track.Physics.Steps(1);
+        var added = track.Tile.AddComponent<ContactLog>();
+        track.MoveTo(5f);
+        track.MoveTo(9f);
+        Assert.Empty(removed.Events);
+        Assert.Equal(["TriggerBegin Runner", "TriggerEnd Runner"], added.Events);
+    }
+
+    [Fact]
     public void Re_enabling_a_collider_inside_a_trigger_begins_again()
     {
         var track = BuildTrack();
