@@ -29,18 +29,22 @@ public static class GameFiles
         }
     }
 
-    /// <summary>The trace's stream: none, standard output for "-", else a new file.</summary>
+    /// <summary>
+    /// The trace's stream: none, standard output for "-", else a new file. The trace's writer keeps the lines and
+    /// writes them in large pieces, so the stream has no buffer that could fail again as it closes.
+    /// </summary>
     public static Stream OpenTrace(string? path)
     {
         if (path is null) return Stream.Null;
-        if (path == "-") return new BufferedStream(Console.OpenStandardOutput());
+        if (path == "-") return Console.OpenStandardOutput();
         try
         {
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{path}: cannot write the trace: {e.Message}");
+            var reason = Directory.Exists(path) ? "is a folder, not a file" : e.Message;
+            throw new CommandLineException($"{path}: cannot write the trace: {reason}");
         }
     }
 }

@@ -66,20 +66,24 @@ public static class Program
 
     private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings)
     {
+        // Opened before the session starts, so that a recording refused leaves the stored settings alone.
+        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
         var runtime = Session.Start(command.Session, scenes, settings);
         GameFiles.RecordAnalytics(command.Session.DataDir);
-        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
         runtime.InputSource = recorder ?? input;
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
         using var audio = RaylibAudioSink.Open(runtime.Audio, Console.Error);
-        return GameWindow.Run(runtime, new WindowOptions
+        var exitCode = GameWindow.Run(runtime, new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,
             FixedFrameTime = fixedStep,
         });
+        // Exit 2: the window did not open, so nothing was played that could replace an earlier recording.
+        if (exitCode != 2) recorder?.Complete();
+        return exitCode;
     }
 
     private static int Fail(string message)

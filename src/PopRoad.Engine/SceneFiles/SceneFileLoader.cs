@@ -11,6 +11,12 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class SceneFileLoader : IDisposable
 {
+    /// <summary>The most objects one level may expand to, templates included: the largest level of the build has about 2,500.</summary>
+    public const int MaxObjects = 200_000;
+
+    /// <summary>The most templates that may nest inside each other: deeper chains would exhaust the stack while building.</summary>
+    public const int MaxTemplateDepth = 64;
+
     private static readonly string[] LevelKeys = ["objects", "materials", "sky"];
     private static readonly string[] ObjectKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
     private static readonly string[] InstanceKeys = ["template", .. ObjectKeys];
@@ -21,9 +27,11 @@ internal sealed class SceneFileLoader : IDisposable
     private readonly MaterialTable _materials;
     private readonly Dictionary<string, SourceFile> _files = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
+    private readonly Dictionary<string, SourceFile?> _countedTemplates = new(StringComparer.Ordinal);
     private readonly List<Component> _created = new();
     private readonly List<(SourceFile File, object Target, JsonElement Fields, string Path, SceneObject? Base)> _fields = new();
     private LoadReport? _report;
+    private int _objectCount;
 
     private SceneFileLoader(LevelFolder folder, ComponentRegistry registry, Scene scene)
     {
@@ -50,6 +58,7 @@ internal sealed class SceneFileLoader : IDisposable
         if (root.TryGetProperty("materials", out var table)) Noting(() => _materials.AddLevel(level, table, "$.materials"));
         if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw level.Expected("$.objects", "a list of objects", objects);
+        CountObjects(level, objects);
         var i = 0;
         foreach (var entry in objects.EnumerateArray())
         {
@@ -64,6 +73,67 @@ internal sealed class SceneFileLoader : IDisposable
         // Interface events are wired last, so that setting a value (a slider's, say) calls nothing while loading.
         foreach (var pending in events) Noting(() => reader.SetEvent(pending));
         foreach (var component in _created) _scene.Register(component);
+    }
+
+    /// <summary>
+    /// Counts the objects the level expands to, templates included, before any is made, so that templates which
+    /// multiply each other fail the load at once, as a whole, rather than fill memory.
+    /// </summary>
+    private void CountObjects(SourceFile level, JsonElement objects)
+    {
+        var i = 0;
+        foreach (var entry in objects.EnumerateArray())
+        {
+            if (!CountWithinLimit(entry)) throw level.Error($"$.objects[{i}]", $"the level expands past the {MaxObjects} objects it may have");
+            i++;
+        }
+    }
+
+    /// <summary>
+    /// Adds up an entry and what it expands to; what cannot be expanded counts as one object, and the build reports
+    /// why. False once the level is over <see cref="MaxObjects"/>.
+    /// </summary>
+    private bool CountWithinLimit(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return ++_objectCount <= MaxObjects;
+        if (e.TryGetProperty("template", out var name) && TemplateToCount(name) is { } template)
+        {
+            _templateChain.Add(template.FullPath);
+            var within = CountWithinLimit(template.Root);
+            _templateChain.RemoveAt(_templateChain.Count - 1);
+            if (!within) return false;
+        }
+        else if (++_objectCount > MaxObjects) return false;
+        if (e.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var child in children.EnumerateArray())
+                if (!CountWithinLimit(child)) return false;
+        return true;
+    }
+
+    /// <summary>The template file an instance expands to here, or null where the build will refuse it.</summary>
+    private SourceFile? TemplateToCount(JsonElement name)
+    {
+        if (name.ValueKind != JsonValueKind.String || _templateChain.Count >= MaxTemplateDepth) return null;
+        // A level of many instances names few templates: each name is resolved and read once.
+        var text = name.GetString()!;
+        if (!_countedTemplates.TryGetValue(text, out var template)) _countedTemplates[text] = template = OpenTemplateToCount(text);
+        return template is null || _templateChain.Contains(template.FullPath) ? null : template;
+    }
+
+    private SourceFile? OpenTemplateToCount(string name)
+    {
+        var full = _folder.ResolveTemplate(name);
+        if (full is null) return null;
+        try
+        {
+            var file = Open(full);
+            _report?.TemplatesUsed.Add(full);
+            return file.Root.ValueKind == JsonValueKind.Object ? file : null;
+        }
+        catch (SceneLoadException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Runs one step of the load; with a report, an error is noted there and the load goes on.</summary>
@@ -86,8 +156,10 @@ internal sealed class SceneFileLoader : IDisposable
     private SceneObject BuildInstance(SourceFile file, JsonElement e, JsonElement template, string path, Transform? parent,
         SceneObject? pathBase, bool isTemplateRoot)
     {
-        CheckKeys(file, e, path, InstanceKeys);
         var at = $"{path}.template";
+        // Checked before anything else, so that a long chain of templates stops here rather than in a stack overflow.
+        if (_templateChain.Count >= MaxTemplateDepth) throw file.Error(at, $"templates nest more than {MaxTemplateDepth} deep");
+        CheckKeys(file, e, path, InstanceKeys);
         if (template.ValueKind != JsonValueKind.String) throw file.Expected(at, "a template name", template);
         var name = template.GetString()!;
         var full = _folder.ResolveTemplate(name)

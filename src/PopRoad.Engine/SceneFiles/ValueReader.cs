@@ -52,7 +52,9 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return e.ValueKind == JsonValueKind.Null ? null : Read(file, e, inner, path, pathBase);
-        if (e.ValueKind == JsonValueKind.Null && !type.IsValueType && type != typeof(string)) return null;
+        // Components walk their lists without asking whether there is one: a list written null loads empty.
+        if (e.ValueKind == JsonValueKind.Null && !type.IsValueType && type != typeof(string))
+            return IsList(type) ? Activator.CreateInstance(type, 0) : null;
         if (type == typeof(bool))
             return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw file.Expected(path, "true or false", e);
         if (type == typeof(int))
@@ -76,8 +78,7 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(file, e, type, path, pathBase);
         if (type == typeof(UiEvent)) return new UiEvent { Calls = ReadCalls(file, e, path, pathBase) };
-        if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(file, e, type.GetElementType()!, path, pathBase);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(file, e, type, path, pathBase);
+        if (IsList(type)) return type.IsArray ? ReadArray(file, e, type.GetElementType()!, path, pathBase) : ReadList(file, e, type, path, pathBase);
         if (IsPlainData(type)) return ReadData(file, e, type, path, pathBase);
         throw file.Error(path, $"a field of type {type.Name} cannot be set from a level file");
     }
@@ -245,6 +246,10 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         foreach (var item in e.EnumerateArray()) list.Add(Read(file, item, elementType, $"{path}[{list.Count}]", pathBase));
         return list;
     }
+
+    /// <summary>The list types a file can set: a <c>List&lt;T&gt;</c> or a one-dimensional array.</summary>
+    private static bool IsList(Type type) =>
+        type.IsArray ? type.GetArrayRank() == 1 : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static bool IsPlainData(Type type) =>
         !type.IsAbstract && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)

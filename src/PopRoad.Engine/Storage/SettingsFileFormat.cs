@@ -52,36 +52,91 @@ internal static class SettingsFileFormat
     public static List<(string Key, object Value)> Read(byte[] bytes, List<string> dropped)
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-        using var document = JsonDocument.Parse(json);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("expected a JSON object at the top");
-        var values = new List<(string, object)>();
-        var index = 0;
-        foreach (var entry in root.EnumerateObject())
+        var json = bytes.AsSpan();
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        // The reader keeps its depth in a bit per level, not on the stack, and the file's size is bounded: any depth
+        // can be read past, so an entry nested too deep is dropped alone rather than failing the whole file.
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = int.MaxValue });
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
+            // Damaged JSON anywhere in the file is reported as such, before its shape.
+            reader.Skip();
+            _ = reader.Read();
+            throw new FormatException("expected a JSON object at the top");
+        }
+        var values = new List<(string, object)>();
+        for (var index = 1; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; index++)
+        {
+            var key = KeyOrNull(ref reader);
+            reader.Read();
+            if (key is null)
+            {
+                reader.Skip();
+                dropped.Add(NotUtf8(index));
+                continue;
+            }
+            if (NestsTooDeep(reader))
+            {
+                reader.Skip();
+                dropped.Add($"key {MessageText.Quote(key)}: nested deeper than {MaxDepth} levels");
+                continue;
+            }
+            using var entry = JsonDocument.ParseValue(ref reader);
             try
             {
-                values.Add((entry.Name, ReadEntry(entry)));
+                values.Add((key, ReadEntry(entry.RootElement)));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException)
+            catch (FormatException e)
             {
-                // Text that is not valid UTF-8 cannot become a key or a value; name the entry by its place instead.
-                dropped.Add(e is FormatException ? e.Message : $"entry {index + 1}: expected text in valid UTF-8");
+                dropped.Add($"key {MessageText.Quote(key)}: {e.Message}");
             }
-            index++;
+            catch (InvalidOperationException)
+            {
+                dropped.Add(NotUtf8(index));
+            }
         }
+        // Past the object's end the reader refuses anything but white space, as it does damaged JSON anywhere.
+        _ = reader.Read();
         return values;
     }
 
-    private static object ReadEntry(JsonProperty entry)
+    /// <summary>The depth of JSON readers by default; a setting needs two.</summary>
+    private const int MaxDepth = 64;
+
+    /// <summary>Whether the value at the reader nests deeper than <see cref="MaxDepth"/>; reads a copy, so the reader stays put.</summary>
+    private static bool NestsTooDeep(Utf8JsonReader value)
     {
-        var e = entry.Value;
+        var start = value.CurrentDepth;
+        do
+        {
+            if (value.CurrentDepth > MaxDepth) return true;
+        }
+        while (value.Read() && value.CurrentDepth > start);
+        return false;
+    }
+
+    // Text that is not valid UTF-8 cannot become a key or a value; the entry is named by its place instead.
+    private static string NotUtf8(int index) => $"entry {index}: expected text in valid UTF-8";
+
+    private static string? KeyOrNull(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static object ReadEntry(JsonElement e)
+    {
         if (e.ValueKind != JsonValueKind.Object
             || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
             || !e.TryGetProperty("value", out var value))
-            throw Bad(entry, "expected { \"type\": ..., \"value\": ... }");
+            throw new FormatException("expected { \"type\": ..., \"value\": ... }");
         switch (type.GetString())
         {
             case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
@@ -94,9 +149,7 @@ internal static class SettingsFileFormat
             case "string" when value.ValueKind == JsonValueKind.String:
                 return value.GetString()!;
             default:
-                throw Bad(entry, "expected an int, float or string value matching its type");
+                throw new FormatException("expected an int, float or string value matching its type");
         }
     }
-
-    private static FormatException Bad(JsonProperty entry, string expected) => new($"key {MessageText.Quote(entry.Name)}: {expected}");
 }

@@ -15,7 +15,6 @@ public sealed class StoredSettings
     private readonly Dictionary<string, object> _values = new();
     private readonly string? _path;
     private readonly Action<string> _warn;
-    private bool _saveFailureReported;
 
     // Guards the values between the game's thread, which changes them, and the writer, which reads them.
     private readonly object _gate = new();
@@ -37,6 +36,12 @@ public sealed class StoredSettings
 
     /// <summary>The file the settings live in; null for in-memory settings.</summary>
     public string? FilePath => _path;
+
+    /// <summary>
+    /// Whether the last write of the file failed (read after <see cref="Flush"/> when writing in the background): the
+    /// values are then kept in memory only, and the one line that said so has been given to the warning.
+    /// </summary>
+    public bool LastWriteFailed { get; private set; }
 
     /// <summary>Called between writing the temporary file and renaming it, so tests can fail a write there.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -173,8 +178,10 @@ public sealed class StoredSettings
             return;
         }
         // The good entries are kept; the file as it was is set aside so that nothing the player had is lost.
-        if (dropped.Count > 0)
-            _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {MoveAside()}");
+        if (dropped.Count == 0) return;
+        _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {MoveAside()}");
+        // Once the original is aside, the good entries go back in the file: the next start finds them without a warning.
+        if (!File.Exists(_path)) Save();
     }
 
     /// <summary>A writer killed between writing its temporary file and renaming it leaves that file behind.</summary>
@@ -246,14 +253,14 @@ public sealed class StoredSettings
             BeforeReplace?.Invoke();
             // A rename within one folder replaces the file in one step: readers see the old file or the new one.
             File.Move(temp, _path!, overwrite: true);
-            _saveFailureReported = false;
+            LastWriteFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             // The game carries on with the values in memory; say so once, not on every write.
-            if (_saveFailureReported) return;
-            _saveFailureReported = true;
+            if (LastWriteFailed) return;
+            LastWriteFailed = true;
             _warn($"{_path}: settings could not be saved ({e.Message}); changes are kept for this run only");
         }
     }

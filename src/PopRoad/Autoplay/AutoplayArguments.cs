@@ -22,8 +22,7 @@ internal sealed class AutoplayArguments : ISubcommand
     public AppCommand Bind(ParsedArguments arguments)
     {
         arguments.RefuseErrors();
-        if (arguments.Unmatched.Count > 0)
-            throw new CommandLineException($"autoplay: unknown option \"{arguments.Unmatched[0]}\"; expected --level N, --seed S, --levels DIR, --data-dir DIR or --idle");
+        arguments.RefuseUnmatched("autoplay", "--level N, --seed S, --levels DIR, --data-dir DIR or --idle");
         var level = arguments.Value(_level) ?? throw new CommandLineException("autoplay needs --level N (the build index: 0 for LEVEL 1)");
         var session = new SessionOptions
         {

@@ -18,8 +18,7 @@ internal sealed class CheckArguments : ISubcommand
     public AppCommand Bind(ParsedArguments arguments)
     {
         arguments.RefuseErrors();
-        if (arguments.Unmatched.Count > 0)
-            throw new CommandLineException($"check: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR");
+        arguments.RefuseUnmatched("check", "--levels DIR");
         return new CheckCommand(arguments.Value(_levels));
     }
 }

@@ -20,6 +20,8 @@ public static class ArgumentParser
     {
         var run = new RunArguments();
         var root = new RootCommand("PopRoad: pop the tiles under the red runners.");
+        // The game has no --version: left in, the library would take it, and it would not be refused as unknown.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         run.AddTo(root);
         root.TreatUnmatchedTokensAsErrors = false;
         // The commands run in Program; the actions only keep the parser from asking for a command word.

@@ -20,8 +20,11 @@ internal static class CommonOptions
 
     public static Option<string?> InputFile() => Text("--input", "FILE", "scripted input (JSON) instead of the live pointer and keys");
 
-    /// <summary>A whole number of at least <paramref name="min"/>; other text is refused with one line naming the option.</summary>
-    public static Option<int?> WholeNumber(string name, string valueName, int min, string description) => new(name)
+    /// <summary>
+    /// A whole number of at least <paramref name="min"/> (and at most <paramref name="max"/>); other text is refused
+    /// with one line naming the option.
+    /// </summary>
+    public static Option<int?> WholeNumber(string name, string valueName, int min, string description, int max = int.MaxValue) => new(name)
     {
         HelpName = valueName,
         Description = description,
@@ -30,10 +33,12 @@ internal static class CommonOptions
             // No value or a repeated option is reported by the parser itself.
             if (result.Tokens.Count != 1) return null;
             var text = result.Tokens[0].Value;
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min) return value;
-            result.AddError(min == int.MinValue
-                ? $"{name}: expected a whole number, got \"{text}\""
-                : $"{name}: expected a whole number of at least {min}, got \"{text}\"");
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+                return value;
+            var expected = min == int.MinValue ? "a whole number"
+                : max == int.MaxValue ? $"a whole number of at least {min}"
+                : $"a whole number from {min} to {max}";
+            result.AddError($"{name}: expected {expected}, got \"{text}\"");
             return null;
         },
     };

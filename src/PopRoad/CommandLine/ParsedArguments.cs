@@ -33,5 +33,14 @@ internal sealed class ParsedArguments(ParseResult result)
     /// <summary>The tokens no option or argument took, in order.</summary>
     public IReadOnlyList<string> Unmatched => result.UnmatchedTokens;
 
+    /// <summary>Throws for the first token no option took: an unknown option, or a stray word.</summary>
+    public void RefuseUnmatched(string command, string expected)
+    {
+        if (Unmatched.Count == 0) return;
+        var token = Unmatched[0];
+        var what = token.StartsWith('-') ? "unknown option" : "unexpected argument";
+        throw new CommandLineException($"{command}: {what} \"{token}\"; expected {expected}");
+    }
+
     private static bool Repeated(OptionResult option) => option.IdentifierTokenCount > 1 && option.Option.Arity.MaximumNumberOfValues <= 1;
 }

@@ -44,6 +44,9 @@ internal sealed class RunArguments
         var trace = arguments.Value(_trace);
         var screenshot = arguments.Value(_screenshot);
         var watches = arguments.Value(_watch) ?? [];
+        // A trace line holds each watch under its text: one given twice would give a line the same key twice.
+        if (watches.GroupBy(w => w).FirstOrDefault(g => g.Count() > 1) is { } repeated)
+            throw new CommandLineException($"--watch \"{repeated.Key}\" given twice");
         if (arguments.Value(_headless))
         {
             if (frames is null) throw new CommandLineException("--headless needs --frames N");

@@ -36,6 +36,6 @@ public static class Usage
         WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
                     or sounds (the names of the sounds started in the frame)
-        Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level or input script.
+        Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level, input script, or settings that could not be saved.
         """;
 }

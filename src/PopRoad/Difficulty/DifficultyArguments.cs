@@ -6,7 +6,8 @@ namespace PopRoad;
 internal sealed class DifficultyArguments : ISubcommand
 {
     private readonly Option<string?> _levels = CommonOptions.LevelsDir();
-    private readonly Option<int?> _tries = CommonOptions.WholeNumber("--tries", "N", 1, $"tries of each level (default {DifficultyCommand.DefaultTries})");
+    private readonly Option<int?> _tries = CommonOptions.WholeNumber("--tries", "N", 1,
+        $"tries of each level, at most {DifficultyCommand.MaxTries} (default {DifficultyCommand.DefaultTries})", DifficultyCommand.MaxTries);
     private readonly Option<int?> _seed = CommonOptions.Seed();
 
     public DifficultyArguments()
@@ -21,8 +22,7 @@ internal sealed class DifficultyArguments : ISubcommand
     public AppCommand Bind(ParsedArguments arguments)
     {
         arguments.RefuseErrors();
-        if (arguments.Unmatched.Count > 0)
-            throw new CommandLineException($"difficulty: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR, --tries N or --seed S");
+        arguments.RefuseUnmatched("difficulty", "--levels DIR, --tries N or --seed S");
         return new DifficultyCommand(arguments.Value(_levels), arguments.Value(_tries) ?? DifficultyCommand.DefaultTries, arguments.Value(_seed) ?? 0);
     }
 }

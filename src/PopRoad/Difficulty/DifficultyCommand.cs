@@ -4,4 +4,7 @@ namespace PopRoad;
 public sealed record DifficultyCommand(string? LevelsDir, int Tries, int Seed) : AppCommand
 {
     public const int DefaultTries = 50;
+
+    /// <summary>A win rate to a hundredth of a percent; more would play for hours, and every match's result is kept at once.</summary>
+    public const int MaxTries = 10_000;
 }

@@ -20,8 +20,7 @@ internal sealed class EditArguments : ISubcommand
     public AppCommand Bind(ParsedArguments arguments)
     {
         arguments.RefuseErrors();
-        if (arguments.Unmatched.Count > 0)
-            throw new CommandLineException($"edit: unknown option \"{arguments.Unmatched[0]}\"; expected --levels DIR, --level N or --seed S");
+        arguments.RefuseUnmatched("edit", "--levels DIR, --level N or --seed S");
         return new EditCommand(arguments.Value(_levels), arguments.Value(_level) ?? 0, arguments.Value(_seed) ?? 0);
     }
 }

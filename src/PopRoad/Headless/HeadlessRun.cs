@@ -4,7 +4,8 @@ namespace PopRoad;
 
 /// <summary>
 /// Runs frames of fixed length without a window: the command-line runner, and the one tests use in-process.
-/// The first error (a scene that fails to load, an input event that cannot be played) ends the run after its frame.
+/// The first error (a scene that fails to load, an input event that cannot be played) ends the run after its frame;
+/// a trace or recording that cannot be written ends it too.
 /// </summary>
 public static class HeadlessRun
 {
@@ -20,19 +21,30 @@ public static class HeadlessRun
             registry ??= GameRegistry.Create();
             var watches = command.Watches.Select(w => Watch.Parse(w, registry)).ToList();
             IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
+            // Opened before the session starts, so that a recording refused leaves the stored settings alone.
+            using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings);
-            using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
             runtime.InputSource = recorder ?? input;
             runtime.ReportError = message => error ??= message;
-            var writer = new TraceWriter(trace, watches);
-            while (frames < command.Frames)
+            var writer = new TraceWriter(trace, command.TraceFile, watches);
+            try
             {
-                runtime.RunFrame(FrameTime);
-                frames++;
-                writer.WriteFrame(runtime);
-                if (error is not null) return HeadlessResult.Failed(error, frames);
+                while (frames < command.Frames && error is null)
+                {
+                    runtime.RunFrame(FrameTime);
+                    frames++;
+                    writer.WriteFrame(runtime);
+                }
             }
+            finally
+            {
+                // The frames run before a failure stay in the trace.
+                writer.Flush();
+            }
+            if (error is not null) return HeadlessResult.Failed(error, frames);
+            // Only a run that ended well replaces an earlier recording.
+            recorder?.Complete();
             return new HeadlessResult(0, null, frames);
         }
         catch (Exception e) when (e is CommandLineException or SceneLoadException)

@@ -8,7 +8,7 @@ namespace PopRoad;
 /// Passes another input source through and writes what it fed the input model as an input script, frame by
 /// frame: the pointer going down, moving and going up, and each key press. Played back with --input, the same
 /// frames see the same pointer and presses. The script is written beside its file and takes that name only once
-/// it is complete, so an interrupted run leaves an earlier recording as it was.
+/// the run is <see cref="Complete"/>d, so a failed or interrupted run leaves an earlier recording as it was.
 /// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private bool _held;
     private Vector2 _pointer;
     private bool _first = true;
-    private bool _disposed;
+    private bool _closed;
 
     private InputRecorder(IInputSource? source, string path, string partPath, StreamWriter writer)
     {
@@ -35,18 +35,31 @@ public sealed class InputRecorder : IInputSource, IDisposable
 
     /// <summary>
     /// Starts a recording of <paramref name="source"/> (none: a run without input) to <paramref name="path"/>; a
-    /// folder or file that cannot be written is a one-line error.
+    /// folder or file that cannot be written is a one-line error, and so is anything there but a regular file, which
+    /// the finished recording would replace.
     /// </summary>
     public static InputRecorder Open(IInputSource? source, string path)
     {
+        // The link itself is asked about: a link, a FIFO or a device would be replaced by the file, not written to.
+        // FIFOs and devices tell no size, and .NET tells no file type, so an empty file is refused with them.
         var part = path + ".part";
         try
         {
-            return new InputRecorder(source, path, part, new StreamWriter(part, append: false));
+            var existing = new FileInfo(path);
+            var refused = existing.LinkTarget is not null ? "is a symbolic link, not a regular file"
+                : Directory.Exists(path) ? "is a folder, not a file"
+                : existing.Exists && existing.Length == 0 ? "is empty or not a regular file"
+                : null;
+            if (refused is not null) throw new CommandLineException($"{path}: cannot write the recording: {refused}");
+            // A part left by a killed run, or a link planted in its place, goes first (the link, not what it names);
+            // the part is then made new, so the recording never writes through anything found there.
+            File.Delete(part);
+            var stream = new FileStream(part, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            return new InputRecorder(source, path, part, new StreamWriter(stream));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{path}: cannot write the recording: {e.Message}");
+            throw Unwritable(path, e);
         }
     }
 
@@ -55,11 +68,18 @@ public sealed class InputRecorder : IInputSource, IDisposable
         _source?.Sample(input, runtime);
         var frame = runtime.Clock.FrameCount;
         var pointer = new Vector2(input.PointerPosition.X, input.PointerPosition.Y);
-        if (input.PointerHeld != _held) Write(frame, input.PointerHeld ? "down" : "up", pointer);
-        else if (pointer != _pointer) Write(frame, "move", pointer);
-        (_held, _pointer) = (input.PointerHeld, pointer);
-        foreach (var key in Keys)
-            if (input.KeyWentDown(key)) Write(frame, key);
+        try
+        {
+            if (input.PointerHeld != _held) Write(frame, input.PointerHeld ? "down" : "up", pointer);
+            else if (pointer != _pointer) Write(frame, "move", pointer);
+            (_held, _pointer) = (input.PointerHeld, pointer);
+            foreach (var key in Keys)
+                if (input.KeyWentDown(key)) Write(frame, key);
+        }
+        catch (IOException e)
+        {
+            throw Unwritable(_path, e);
+        }
     }
 
     private void Write(int frame, string action, Vector2 pointer)
@@ -102,20 +122,44 @@ public sealed class InputRecorder : IInputSource, IDisposable
         _writer.Write(_number, 0, written);
     }
 
-    /// <summary>Closes the script and gives it its name.</summary>
-    public void Dispose()
+    /// <summary>Closes the script and gives it its name, replacing an earlier recording.</summary>
+    public void Complete()
     {
-        if (_disposed) return;
-        _disposed = true;
         try
         {
             _writer.Write("\n]}\n");
             _writer.Dispose();
             File.Move(_partPath, _path, overwrite: true);
+            _closed = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{_path}: cannot write the recording: {e.Message}");
+            throw Unwritable(_path, e);
         }
     }
+
+    /// <summary>Without <see cref="Complete"/>, the run failed: the script written so far goes, and the earlier recording stays.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the script could not take goes with it.
+        }
+        try
+        {
+            File.Delete(_partPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray part is never read, and the next recording to this name replaces it.
+        }
+    }
+
+    private static CommandLineException Unwritable(string path, Exception e) => new($"{path}: cannot write the recording: {e.Message}");
 }

@@ -5,26 +5,32 @@ using PopRoad.Engine;
 
 namespace PopRoad;
 
-/// <summary>Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it (the sounds watch as an array of names).</summary>
+/// <summary>
+/// Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it (the sounds watch as an array of names).
+/// Lines are kept and written in large pieces, so the stream needs no buffer of its own, and a failed write is a one-line error
+/// naming the trace rather than one that its stream repeats when it is closed.
+/// </summary>
 public sealed class TraceWriter
 {
-    private static readonly byte[] NewLine = [(byte)'\n'];
+    private const int WriteSize = 1 << 16;
 
     private readonly Stream _output;
+    private readonly string _name;
     private readonly IReadOnlyList<Watch> _watches;
-    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly ArrayBufferWriter<byte> _buffer = new(WriteSize + 1024);
     private readonly Utf8JsonWriter _json;
 
-    public TraceWriter(Stream output, IReadOnlyList<Watch> watches)
+    /// <param name="file">The trace's file, "-" for standard output (null: none), for messages.</param>
+    public TraceWriter(Stream output, string? file, IReadOnlyList<Watch> watches)
     {
         _output = output;
+        _name = file switch { null => "the trace", "-" => "standard output", _ => file };
         _watches = watches;
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     public void WriteFrame(Runtime runtime)
     {
-        _buffer.ResetWrittenCount();
         _json.Reset();
         _json.WriteStartObject();
         _json.WriteNumber("frame", runtime.Clock.FrameCount);
@@ -38,8 +44,29 @@ public sealed class TraceWriter
         }
         _json.WriteEndObject();
         _json.Flush();
-        _output.Write(_buffer.WrittenSpan);
-        _output.Write(NewLine);
+        _buffer.Write("\n"u8);
+        if (_buffer.WrittenCount >= WriteSize) WriteOut();
+    }
+
+    /// <summary>Writes the lines kept so far; a <see cref="CommandLineException"/> when the trace cannot take them.</summary>
+    public void Flush() => WriteOut(flush: true);
+
+    private void WriteOut(bool flush = false)
+    {
+        try
+        {
+            _output.Write(_buffer.WrittenSpan);
+            if (flush) _output.Flush();
+        }
+        catch (IOException e)
+        {
+            throw new CommandLineException($"{_name}: cannot write the trace: {e.Message}");
+        }
+        finally
+        {
+            // Lines the trace refused are dropped, not tried again.
+            _buffer.ResetWrittenCount();
+        }
     }
 
     private void WriteNames(IReadOnlyList<string> names)

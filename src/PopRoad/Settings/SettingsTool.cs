@@ -5,7 +5,8 @@ namespace PopRoad;
 
 /// <summary>
 /// <c>poproad settings</c>: list prints "KEY TYPE VALUE" lines in key order, get prints the value, set and reset
-/// change the store (which writes its file itself). Returns the exit code; get of a missing key is 1.
+/// change the store (which writes its file itself). Returns the exit code; get of a missing key is 1, a set or
+/// reset the store could not write to its file is 2 (the store has said why).
 /// </summary>
 public static class SettingsTool
 {
@@ -15,22 +16,24 @@ public static class SettingsTool
         {
             case SettingsAction.List:
                 foreach (var key in settings.Keys.Order(StringComparer.Ordinal))
-                    output.WriteLine($"{key} {KindName(StoredValue.KindOf(settings, key))} {StoredValue.Format(settings, key)}");
+                    output.WriteLine($"{Shown(key)} {KindName(StoredValue.KindOf(settings, key))} {StoredValue.Format(settings, key)}");
                 return 0;
             case SettingsAction.Get:
                 if (!settings.HasKey(command.Key!))
                 {
-                    errors.WriteLine($"poproad: no setting \"{command.Key}\"");
+                    errors.WriteLine($"poproad: no setting {MessageText.Quote(command.Key!)}");
                     return 1;
                 }
                 output.WriteLine(StoredValue.Format(settings, command.Key!));
                 return 0;
             case SettingsAction.Set:
+                if (HasControlCharacters(command.Key!))
+                    throw new CommandLineException($"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
                 Set(settings, command.Key!, command.Value!, command.Kind);
-                return 0;
+                return Written(settings);
             default:
                 settings.DeleteAll();
-                return 0;
+                return Written(settings);
         }
     }
 
@@ -43,6 +46,14 @@ public static class SettingsTool
             default: settings.SetString(key, value); break;
         }
     }
+
+    // Changing the file is all set and reset are for: a change kept in memory only is a failure.
+    private static int Written(StoredSettings settings) => settings.LastWriteFailed ? 2 : 0;
+
+    private static bool HasControlCharacters(string key) => key.Any(char.IsControl);
+
+    // A key from a hand-edited file may break the line; it is shown quoted and escaped, whole.
+    private static string Shown(string key) => HasControlCharacters(key) ? MessageText.Quote(key, key.Length) : key;
 
     private static string KindName(SettingKind kind) => kind.ToString().ToLowerInvariant();
 }

@@ -8,12 +8,16 @@ public class DifficultyTests
     [Theory]
     [InlineData("difficulty", null, DifficultyCommand.DefaultTries, 0)]
     [InlineData("difficulty --tries 7 --seed -3 --levels some/dir", "some/dir", 7, -3)]
+    [InlineData("difficulty --tries 10000", null, DifficultyCommand.MaxTries, 0)]
     public void The_command_line_gives_the_folder_tries_and_seed(string line, string? levels, int tries, int seed) =>
         Assert.Equal(new DifficultyCommand(levels, tries, seed), ArgumentParser.Parse(line.Split(' ')));
 
     [Theory]
-    [InlineData("difficulty --tries 0", "--tries: expected a whole number of at least 1, got \"0\"")]
-    [InlineData("difficulty --tries many", "--tries: expected a whole number of at least 1, got \"many\"")]
+    [InlineData("difficulty --tries 0", "--tries: expected a whole number from 1 to 10000, got \"0\"")]
+    [InlineData("difficulty --tries many", "--tries: expected a whole number from 1 to 10000, got \"many\"")]
+    [InlineData("difficulty --tries 10001", "--tries: expected a whole number from 1 to 10000, got \"10001\"")]
+    [InlineData("difficulty --tries 2000000000", "--tries: expected a whole number from 1 to 10000, got \"2000000000\"")]
+    [InlineData("difficulty stray", "difficulty: unexpected argument \"stray\"")]
     [InlineData("difficulty --seed 1 --seed 2", "--seed given twice")]
     [InlineData("difficulty --level 3", "difficulty: unknown option \"--level\"")]
     [InlineData("difficulty --levels", "--levels needs a value")]

@@ -189,4 +189,25 @@ public class HeadlessRunTests
         Assert.Equal((2, "levels/a.json: $: expected an object", 0), (outcome.Result.ExitCode, outcome.Result.Error, outcome.Result.FramesRun));
         Assert.Empty(outcome.Trace);
     }
+
+    [Theory]
+    [InlineData("t.jsonl", "t.jsonl")]
+    [InlineData("-", "standard output")]
+    public void A_trace_that_cannot_be_written_ends_the_run_with_one_line_naming_it(string file, string named)
+    {
+        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), new FullDiskStream(), "--headless", "--frames", "3", "--trace", file);
+
+        Assert.Equal((2, $"{named}: cannot write the trace: No space left on device", 3),
+            (result.ExitCode, result.Error, result.FramesRun));
+    }
+
+    [Fact]
+    public void A_long_run_stops_at_the_first_trace_write_that_fails()
+    {
+        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), new FullDiskStream(),
+            "--headless", "--frames", "5000", "--trace", "t.jsonl", "--watch", Walked);
+
+        Assert.Equal("t.jsonl: cannot write the trace: No space left on device", result.Error);
+        Assert.InRange(result.FramesRun, 1, 4999);
+    }
 }

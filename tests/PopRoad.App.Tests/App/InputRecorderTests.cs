@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PopRoad.Engine;
 using PopRoad.Game;
@@ -6,6 +7,8 @@ namespace PopRoad.Tests.App;
 
 public class InputRecorderTests
 {
+    private const string Earlier = """{"events": [{"frame": 1, "key": "Space"}]}""";
+
     /// <summary>A hand on the devices: hovers, drags, holds Space for several frames, and lets go.</summary>
     private sealed class Hand : IInputSource
     {
@@ -40,7 +43,11 @@ public class InputRecorderTests
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "rec.json");
         List<string> live;
-        using (var recorder = InputRecorder.Open(new Hand(), path)) live = Observe(recorder, 40);
+        using (var recorder = InputRecorder.Open(new Hand(), path))
+        {
+            live = Observe(recorder, 40);
+            recorder.Complete();
+        }
 
         var replayed = Observe(new ScriptedInput(InputScript.Load(path)), 40);
 
@@ -100,5 +107,75 @@ public class InputRecorderTests
         Assert.StartsWith($"{nowhere}: cannot write the recording: ", unwritable.Result.Error);
         Assert.Contains("--record and --input name the same file", same.Message);
         Assert.Equal("""{"events": []}""", File.ReadAllText(script));
+    }
+
+    [Theory]
+    [InlineData("link", "is a symbolic link, not a regular file")]
+    [InlineData("dangling link", "is a symbolic link, not a regular file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("fifo", "is empty or not a regular file")]
+    public void A_recording_over_anything_but_a_regular_file_is_refused_before_the_run(string kind, string reason)
+    {
+        using var folder = new TempFolder();
+        var earlier = folder.Write("earlier.json", Earlier);
+        var record = folder.File("rec.json");
+        switch (kind)
+        {
+            case "link": File.CreateSymbolicLink(record, earlier); break;
+            case "dangling link": File.CreateSymbolicLink(record, folder.File("missing.json")); break;
+            case "folder": Directory.CreateDirectory(record); break;
+            default: Process.Start("mkfifo", [record]).WaitForExit(); break;
+        }
+        var settings = new StoredSettings();
+
+        var outcome = Runner.Run(AppScenes.Levels(2), settings, "--headless", "--frames", "3", "--level", "1", "--record", record, "--trace", "-");
+
+        Assert.Equal((2, $"{record}: cannot write the recording: {reason}", 0),
+            (outcome.Result.ExitCode, outcome.Result.Error, outcome.Result.FramesRun));
+        Assert.False(settings.HasKey(Session.CurrentLevelKey));
+        Assert.Equal(kind.EndsWith("link"), new FileInfo(record).LinkTarget is not null);
+        Assert.Equal(kind == "folder", Directory.Exists(record));
+        Assert.Equal(Earlier, File.ReadAllText(earlier));
+        Assert.False(Path.Exists(record + ".part"));
+    }
+
+    [Theory]
+    [InlineData("tap", "in.json: $.events[0].tap: no object \"Nope\" in the scene at frame 5")]
+    [InlineData("level", "--level 9: the build has 2 levels, 0 to 1")]
+    [InlineData("trace", "t.jsonl: cannot write the trace: No space left on device")]
+    public void A_failed_run_leaves_the_earlier_recording_as_it_was(string failure, string expected)
+    {
+        using var folder = new TempFolder();
+        var script = folder.Write("in.json", failure == "tap" ? """{"events": [{"frame": 5, "tap": "Nope"}]}""" : """{"events": []}""");
+        var record = folder.Write("prev.json", Earlier);
+        string[] args = ["--headless", "--frames", "10", "--record", record, "--trace", "t.jsonl"];
+        Stream trace = failure == "trace" ? new FullDiskStream() : new MemoryStream();
+        var level = failure == "level" ? "9" : "1";
+
+        var failed = Runner.Run(AppScenes.Levels(2), new StoredSettings(), trace, [.. args, "--input", script, "--level", level]);
+
+        Assert.Equal(2, failed.ExitCode);
+        Assert.EndsWith(expected, failed.Error);
+        Assert.Equal(Earlier, File.ReadAllText(record));
+        Assert.Equal(["in.json", "prev.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        // A run that ends well still replaces it.
+        Assert.Equal(0, Runner.Run(AppScenes.Levels(2), new StoredSettings(), new MemoryStream(), args).ExitCode);
+        Assert.Empty(InputScript.Load(record).Events);
+    }
+
+    [Fact]
+    public void A_link_planted_where_the_recording_is_written_is_removed_and_what_it_names_is_left_alone()
+    {
+        using var folder = new TempFolder();
+        var victim = folder.Write("victim.json", Earlier);
+        var record = folder.File("rec.json");
+        File.CreateSymbolicLink(record + ".part", victim);
+
+        var outcome = Runner.Run(AppScenes.Levels(2), new StoredSettings(), "--headless", "--frames", "3", "--level", "1", "--record", record);
+
+        Assert.Equal(0, outcome.Result.ExitCode);
+        Assert.Equal(Earlier, File.ReadAllText(victim));
+        Assert.Empty(InputScript.Load(record).Events);
+        Assert.False(Path.Exists(record + ".part"));
     }
 }

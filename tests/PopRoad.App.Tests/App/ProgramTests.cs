@@ -73,6 +73,21 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_trace_or_recording_named_as_a_folder_is_one_line_saying_so()
+    {
+        using var levels = new TempFolder();
+        using var folder = new TempFolder();
+        var args = new[] { "--headless", "--frames", "1", "--levels", Levels(levels) };
+
+        var trace = ConsoleCapture.RunMain([.. args, "--trace", folder.Path]);
+        var record = ConsoleCapture.RunMain([.. args, "--record", folder.Path]);
+
+        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the trace: is a folder, not a file"), (trace.ExitCode, trace.Error.TrimEnd()));
+        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the recording: is a folder, not a file"), (record.ExitCode, record.Error.TrimEnd()));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
     public void A_missing_levels_folder_is_one_line()
     {
         var run = ConsoleCapture.RunMain("--headless", "--frames", "1", "--levels", "/nonexistent/levels");

@@ -62,4 +62,71 @@ public class SettingsToolTests
             System.Globalization.CultureInfo.CurrentCulture = saved;
         }
     }
+
+    [Theory]
+    [InlineData("set", "Coin", "3", "--int")]
+    [InlineData("reset")]
+    public void A_change_that_cannot_be_saved_fails_with_one_line_and_damages_nothing(params string[] args)
+    {
+        using var data = new TempFolder();
+        var inTheWay = data.Write(Path.Combine("settings.json", "kept.txt"), "mine");
+        var other = data.Write("analytics.jsonl", "{}\n");
+
+        var result = Settings(data, args);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("", result.Output);
+        var line = Assert.Single(result.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.Contains(Path.Combine(data.Path, "settings.json") + ": settings could not be saved", line);
+        Assert.Equal("mine", File.ReadAllText(inTheWay));
+        Assert.Equal([other], Directory.GetFiles(data.Path));
+        Assert.Equal([Path.Combine(data.Path, "settings.json")], Directory.GetDirectories(data.Path));
+    }
+
+    [Fact]
+    public void A_key_with_a_control_character_is_refused_and_the_file_left_as_it_was()
+    {
+        using var data = new TempFolder();
+        Settings(data, "set", "Coin", "3", "--int");
+        var file = Path.Combine(data.Path, "settings.json");
+        var before = File.ReadAllBytes(file);
+
+        var bad = Settings(data, "set", "a\nb", "1", "--int");
+
+        Assert.Equal((2, "poproad: settings set: expected a KEY without control characters, got \"a\\nb\"\n"), (bad.ExitCode, bad.Error.ReplaceLineEndings("\n")));
+        Assert.Equal(before, File.ReadAllBytes(file));
+        var get = Settings(data, "get", "a\tb");
+        Assert.Equal((1, "poproad: no setting \"a\\tb\"\n"), (get.ExitCode, get.Error.ReplaceLineEndings("\n")));
+    }
+
+    [Fact]
+    public void List_shows_a_hand_edited_key_with_control_characters_escaped_on_its_line()
+    {
+        using var data = new TempFolder();
+        data.Write("settings.json", """
+            {
+              "a\nb\\c": { "type": "int", "value": 1 },
+              "Coin": { "type": "int", "value": 2 }
+            }
+            """);
+
+        var list = Settings(data, "list");
+
+        Assert.Equal((0, "Coin int 2\n\"a\\nb\\\\c\" int 1\n"), (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
+    }
+
+    [Fact]
+    public void An_entry_nested_too_deep_is_dropped_alone_and_the_others_stay_for_the_next_run()
+    {
+        using var data = new TempFolder();
+        var file = data.Write("settings.json", "{\"Coin\":{\"type\":\"int\",\"value\":5},\"Deep\":" + new string('[', 70) + new string(']', 70) + "}");
+
+        var list = Settings(data, "list");
+
+        Assert.Equal((0, "Coin int 5\n"), (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
+        var line = Assert.Single(list.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.StartsWith($"{file}: dropped key \"Deep\": nested deeper than 64 levels; kept 1 other entry, the damaged file was kept as {file}.corrupt-", line);
+        var again = Settings(data, "get", "Coin");
+        Assert.Equal((0, "5\n", ""), (again.ExitCode, again.Output.ReplaceLineEndings("\n"), again.Error));
+    }
 }

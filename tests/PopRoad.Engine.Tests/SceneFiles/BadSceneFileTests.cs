@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PopRoad.Engine.Tests.SceneFiles;
 
 public sealed class BadSceneFileTests : IDisposable
@@ -106,6 +108,65 @@ public sealed class BadSceneFileTests : IDisposable
 
         Assert.StartsWith(expected, message);
         Assert.DoesNotContain('\n', message);
+    }
+
+    /// <summary>A template of a hundred instances of <paramref name="next"/>.</summary>
+    private static string Hundred(string next) =>
+        "{ \"children\": [" + string.Join(", ", Enumerable.Repeat($"{{ \"template\": \"{next}\" }}", 100)) + "] }";
+
+    [Fact]
+    public void A_level_that_expands_to_more_objects_than_a_level_may_have_is_refused_at_once()
+    {
+        // Three small templates of a hundred each, a million objects: the count stops the load before it makes them.
+        var message = LoadError("{ \"objects\": [{ \"name\": \"First\" }, { \"template\": \"t0\" }] }",
+            ("templates/t0.json", Hundred("t1")), ("templates/t1.json", Hundred("t2")), ("templates/t2.json", Hundred("leaf")),
+            ("templates/leaf.json", "{ \"name\": \"Leaf\" }"));
+
+        Assert.Equal($"levels/bad.json: $.objects[1]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have", message);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_level_loads_up_to_the_most_objects_a_level_may_have(int extra)
+    {
+        // Each row template is itself and 999 children; the level is as many rows as the limit holds, and extra objects.
+        var rows = SceneFileLoader.MaxObjects / 1000;
+        var row = "{ \"children\": [" + string.Join(", ", Enumerable.Repeat("{}", 999)) + "] }";
+        var objects = Enumerable.Repeat("{ \"template\": \"row\" }", rows).Concat(Enumerable.Repeat("{ \"name\": \"Extra\" }", extra));
+        _root.Write("levels/build.json", "[\"level.json\"]");
+        _root.Write("levels/templates/row.json", row);
+        _root.Write("levels/level.json", "{ \"objects\": [" + string.Join(", ", objects) + "] }");
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        var error = Record.Exception(() => runtime.LoadNow(0));
+
+        if (extra > 0)
+            Assert.Equal($"levels/level.json: $.objects[{rows}]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have",
+                Trim(Assert.IsType<SceneLoadException>(error).Message));
+        else
+            Assert.Equal(SceneFileLoader.MaxObjects, runtime.Scene!.Objects.Count);
+    }
+
+    [Theory]
+    [InlineData("{{ \"template\": \"t{0}\" }}", "$.template")]
+    [InlineData("{{ \"name\": \"T\", \"children\": [{{ \"template\": \"t{0}\" }}] }}", "$.children[0].template")]
+    public void Templates_nest_as_deep_as_the_limit_and_one_more_is_refused_where_it_nests(string linkToNext, string place)
+    {
+        // From t1 the templates nest as deep as they may, from t0 one deeper.
+        var last = SceneFileLoader.MaxTemplateDepth;
+        for (var i = 0; i < last; i++) _root.Write($"levels/templates/t{i}.json", string.Format(CultureInfo.InvariantCulture, linkToNext, i + 1));
+        _root.Write($"levels/templates/t{last}.json", "{ \"name\": \"End\" }");
+        _root.Write("levels/build.json", "[\"deepest.json\", \"deeper.json\"]");
+        _root.Write("levels/deepest.json", "{ \"objects\": [{ \"template\": \"t1\" }] }");
+        _root.Write("levels/deeper.json", "{ \"objects\": [{ \"template\": \"t0\" }] }");
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        runtime.LoadNow(0);
+        var error = Assert.Throws<SceneLoadException>(() => runtime.LoadNow(1));
+
+        Assert.Contains(runtime.Scene!.Objects, o => o.Name == "End");
+        Assert.Equal($"levels/templates/t{last - 1}.json: {place}: templates nest more than {last} deep", Trim(error.Message));
     }
 
     public static TheoryData<byte[], string> BadTextLevels => new()

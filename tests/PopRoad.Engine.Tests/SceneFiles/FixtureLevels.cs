@@ -10,6 +10,7 @@ public static class FixtureLevels
         var registry = new ComponentRegistry();
         registry.Register(typeof(Probe));
         registry.Register(typeof(Switchboard));
+        registry.Register(typeof(Recolourer));
         registry.Register(typeof(BoxCollider));
         return registry;
     }

@@ -63,4 +63,28 @@ public sealed class LevelFolderCheckTests : IDisposable
         Assert.StartsWith($"{Levels}/templates/props/broken.json: line 1,", check.Report.Errors[1]);
         Assert.Equal([$"{Levels}/templates/props/broken.json", $"{Levels}/templates/spare.json"], check.UnusedTemplates);
     }
+
+    [Fact]
+    public void A_check_refuses_a_level_over_the_object_limit_as_a_whole_and_goes_on_with_the_next()
+    {
+        // A million objects from three small templates of a hundred each.
+        var hundred = (string next) => """{"children": [""" + string.Join(", ", Enumerable.Repeat($$"""{"template": "{{next}}"}""", 100)) + "]}";
+        _root.Write("levels/build.json", """["huge.json", "next.json"]""");
+        _root.Write("levels/huge.json", """{"objects": [{"template": "t0"}]}""");
+        _root.Write("levels/next.json", """{"objects": [{"name": "N", "colour": 1}]}""");
+        for (var i = 0; i < 3; i++) _root.Write($"levels/templates/t{i}.json", hundred($"t{i + 1}"));
+        _root.Write("levels/templates/t3.json", """{"name": "Leaf"}""");
+
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
+
+        Assert.Equal(
+            [
+                $"{Levels}/huge.json: $.objects[0]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have",
+                $"{Levels}/next.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, children",
+            ],
+            check.Report.Errors);
+        // Nothing of the refused level was made, so there is no scene of it to look at; its templates count as used.
+        Assert.Equal([$"{Levels}/next.json"], check.Levels.Select(level => level.File));
+        Assert.Empty(check.UnusedTemplates);
+    }
 }

@@ -176,4 +176,53 @@ public sealed class SceneFileLoadingTests
         Assert.True(scene.Find("Game")!.GetComponent<Probe>()!.IsActiveAndEnabled);
         Assert.False(scene.Find("Runner2")!.GetComponent<Probe>()!.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void A_list_written_null_loads_empty_while_a_single_reference_written_null_stays_null()
+    {
+        using var root = new TempFolder();
+        root.Write("levels/build.json", """["level.json"]""");
+        root.Write("levels/level.json", """
+            {"objects": [{"name": "A", "components": {"Probe": {
+              "points": null, "steps": null, "looks": null, "other": null, "look": null, "mat": null, "anchor": null
+            }}}]}
+            """);
+        var runtime = new Runtime(new FileSceneSource(root.File("levels"), FixtureLevels.Registry()));
+
+        runtime.LoadNow(0);
+
+        var probe = runtime.Scene!.Find("A")!.GetComponent<Probe>()!;
+        Assert.Empty(probe.points);
+        Assert.Empty(probe.steps);
+        Assert.Empty(probe.looks);
+        Assert.Null(probe.other);
+        Assert.Null(probe.look);
+        Assert.Null(probe.mat);
+        Assert.Null(probe.anchor);
+    }
+
+    [Theory]
+    [InlineData("null", """["Tile"]""", "[[0, 0, 0], [0, 0, 10]]", 10f)]
+    [InlineData("""["Blue"]""", "null", "[[0, 0, 0], [0, 0, 10]]", 10f)]
+    [InlineData("""["Blue"]""", """["Tile"]""", "null", 0f)]
+    public void A_scene_with_a_list_written_null_runs_its_frames(string mats, string rds, string controlPoints, float roadLength)
+    {
+        using var root = new TempFolder();
+        root.Write("levels/build.json", """["level.json"]""");
+        root.Write("levels/level.json", $$"""
+            {"materials": {"Blue": {"color": "#0000ff"} }, "objects": [
+              {"name": "Tile", "components": {"Renderer": {} } },
+              {"name": "Road", "components": {"RoadPath": {"ControlPoints": {{controlPoints}} } } },
+              {"name": "Cycler", "components": {"Recolourer": {"mats": {{mats}}, "rds": {{rds}}, "road": "Road"} } }
+            ]}
+            """);
+        var runtime = new Runtime(new FileSceneSource(root.File("levels"), FixtureLevels.Registry()));
+        runtime.LoadNow(0);
+
+        for (var i = 0; i < 3; i++) runtime.RunFrame(1 / 60f);
+
+        var recolourer = runtime.Scene!.Find("Cycler")!.GetComponent<Recolourer>()!;
+        Assert.Equal(3, recolourer.Frames);
+        Assert.Equal(roadLength, recolourer.RoadLength, 3);
+    }
 }

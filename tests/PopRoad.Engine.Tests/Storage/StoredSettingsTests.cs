@@ -56,6 +56,7 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("{ \"Coin\": { \"type\": \"int\", \"value\": 2.5 } }")]
     [InlineData("{ \"Coin\": { \"type\": \"colour\", \"value\": 1 } }")]
     [InlineData("\u0000\u0001garbage")]
+    [MemberData(nameof(DamagedFiles))]
     public void A_corrupt_file_is_kept_aside_and_the_settings_start_empty(string content)
     {
         File.WriteAllText(SettingsPath, content);
@@ -75,13 +76,41 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(4, Open().GetInt("Coin"));
     }
 
+    public static TheoryData<string> DamagedFiles => [.. DamagedFilesAndWhy.Select(row => (string)row[0])];
+
+    public static TheoryData<string, string> DamagedFilesAndWhy => new()
+    {
+        { "{ " + GoodEntry + ", \"Deep\": " + new string('[', 10_000) + " }", "not valid JSON" },
+        { "{ " + GoodEntry + " } trailing", "not valid JSON" },
+        { new string('[', 10_000) + "x" + new string(']', 10_000), "not valid JSON" },
+        { Nested(10_000), "expected a JSON object at the top" },
+        { "\"text\"", "expected a JSON object at the top" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFilesAndWhy))]
+    public void A_damaged_file_as_a_whole_is_refused_with_its_reason(string content, string why)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var settings = Open();
+
+        Assert.Empty(settings.Keys);
+        Assert.Contains($"{SettingsPath}: {why}; starting with empty settings", Assert.Single(_warnings));
+    }
+
     public static TheoryData<byte[], string> FilesWithOneBadEntry => new()
     {
         { Bytes("{ \"Co", 0xFF, "in\": { \"type\": \"int\", \"value\": 3 }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
         { Bytes("{ \"Name\": { \"type\": \"string\", \"value\": \"a", 0xFE, "\" }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
         { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 2.5 }, " + GoodEntry + " }"), "key \"Coin\": expected" },
         { Bytes("{ \"a\\nb\": 3, " + GoodEntry + " }"), "key \"a\\nb\": expected" },
+        { Bytes("{ \"Deep\": " + Nested(70) + ", " + GoodEntry + " }"), "key \"Deep\": nested deeper than 64 levels" },
+        { Bytes("{ " + GoodEntry + ", \"Deep\": { \"type\": \"int\", \"value\": " + Nested(10_000) + " } }"), "key \"Deep\": nested deeper than 64 levels" },
+        { Bytes("{ \"Co", 0xFF, "in\": " + Nested(70) + ", " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
     };
+
+    private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
 
     private const string GoodEntry = "\"CurrentLevel\": { \"type\": \"float\", \"value\": 7 }";
 
@@ -105,11 +134,31 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Contains(named, warning);
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, StoredSettings.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
+        // Already written back before any change, so a start that only reads does not lose the good entry.
+        var next = new List<string>();
+        Assert.Equal(7f, StoredSettings.Open(SettingsPath, next.Add).GetFloat("CurrentLevel"));
+        Assert.Empty(next);
         // The good entry is written back, so the next launch starts from it without a warning.
         settings.SetInt("Coin", 1);
         _warnings.Clear();
         Assert.Equal(7f, Open().GetFloat("CurrentLevel"));
         Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Deep_nesting_is_read_past_without_a_deep_stack_or_a_long_wait()
+    {
+        // Two megabytes of brackets, within the size a file may have: a reader that recursed per level would
+        // overflow the small stack, one that went back over the levels would not finish.
+        File.WriteAllText(SettingsPath, "{ \"Deep\": " + Nested(1_000_000) + ", " + GoodEntry + " }");
+        StoredSettings? settings = null;
+        var reader = new Thread(() => settings = Open(), maxStackSize: 256 * 1024);
+
+        reader.Start();
+
+        Assert.True(reader.Join(TimeSpan.FromSeconds(10)));
+        Assert.Equal(7f, settings!.GetFloat("CurrentLevel"));
+        Assert.Contains("key \"Deep\": nested deeper than 64 levels", Assert.Single(_warnings));
     }
 
     [Fact]

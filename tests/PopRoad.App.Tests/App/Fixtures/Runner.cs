@@ -13,11 +13,15 @@ public static class Runner
 
     public static Outcome Run(ISceneSource scenes, StoredSettings settings, params string[] args)
     {
-        var command = Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args));
         using var trace = new MemoryStream();
-        var result = HeadlessRun.Run(command, scenes, settings, trace, new ComponentRegistry(typeof(Runner).Assembly));
+        var result = Run(scenes, settings, trace, args);
         return new Outcome(result, trace.ToArray());
     }
+
+    /// <summary>Runs with the trace written to <paramref name="trace"/>, a stream that may fail.</summary>
+    public static HeadlessResult Run(ISceneSource scenes, StoredSettings settings, Stream trace, params string[] args) =>
+        HeadlessRun.Run(Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args)), scenes, settings, trace,
+            new ComponentRegistry(typeof(Runner).Assembly));
 
     public static Outcome Run(ISceneSource scenes, params string[] args) => Run(scenes, new StoredSettings(), args);
 }
