@@ -16,7 +16,7 @@ public static class SettingsTool
         {
             case SettingsAction.List:
                 foreach (var key in settings.Keys.Order(StringComparer.Ordinal))
-                    output.WriteLine($"{Shown(key)} {KindName(StoredValue.KindOf(settings, key))} {StoredValue.Format(settings, key)}");
+                    output.WriteLine($"{Shown(key)} {KindName(StoredValue.KindOf(settings, key))} {Shown(StoredValue.Format(settings, key))}");
                 return 0;
             case SettingsAction.Get:
                 if (!settings.HasKey(command.Key!))
@@ -52,8 +52,8 @@ public static class SettingsTool
 
     private static bool HasControlCharacters(string key) => key.Any(char.IsControl);
 
-    // A key from a hand-edited file may break the line; it is shown quoted and escaped, whole.
-    private static string Shown(string key) => HasControlCharacters(key) ? MessageText.Quote(key, key.Length) : key;
+    // A key or text from a hand-edited file may break list's line; it is shown quoted and escaped, whole.
+    private static string Shown(string text) => HasControlCharacters(text) ? MessageText.Quote(text, text.Length) : text;
 
     private static string KindName(SettingKind kind) => kind.ToString().ToLowerInvariant();
 }
