@@ -115,11 +115,13 @@ public sealed class InputScript
 
     private static Vector2 ParsePixel(string file, string at, JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2
-            && Number(value[0]) is { } x && Number(value[1]) is { } y)
-            return new Vector2(x, y);
-        throw Expected(file, at, "a pixel [x, y] from the bottom left", value);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            throw Expected(file, at, "a pixel [x, y] from the bottom left", value);
+        return new Vector2(Coordinate(file, $"{at}[0]", value[0]), Coordinate(file, $"{at}[1]", value[1]));
     }
+
+    private static float Coordinate(string file, string at, JsonElement value) =>
+        Number(value) ?? throw Expected(file, at, "a pixel coordinate, a number within float range", value);
 
     private static float? Number(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : null;
