@@ -8,13 +8,15 @@ public static class Session
     public const string CurrentLevelKey = "CurrentLevel";
 
     /// <summary>Stores a chosen level before anything loads, so the level's controller reads it; then loads that level.</summary>
-    public static Runtime Start(SessionOptions options, ISceneSource scenes, StoredSettings settings)
+    /// <param name="reportError">Where errors found in play go, from the first level's wake on (default: standard error).</param>
+    public static Runtime Start(SessionOptions options, ISceneSource scenes, StoredSettings settings, Action<string>? reportError = null)
     {
         if (scenes.Count == 0) throw new CommandLineException("the build lists no levels");
         if (options.Level is { } level && level >= scenes.Count)
             throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
         if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
         var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
+        if (reportError is not null) runtime.ReportError = reportError;
         runtime.Audio.AddRange(Game.GameSounds.Make());
         runtime.LoadNow(options.Level ?? 0);
         return runtime;

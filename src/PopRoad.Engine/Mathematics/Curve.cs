@@ -27,8 +27,15 @@ public sealed class Curve
         if (time <= _keys[0].Time) return _keys[0].Value;
         var last = _keys.Length - 1;
         if (time >= _keys[last].Time) return _keys[last].Value;
-        var i = 0;
-        while (_keys[i + 1].Time < time) i++;
+        // The first key at or after the time, by halving: the span costs the same on a long curve as on a short one.
+        int lo = 1, hi = last;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_keys[mid].Time < time) lo = mid + 1;
+            else hi = mid;
+        }
+        var i = lo - 1;
         var a = _keys[i];
         var b = _keys[i + 1];
         var span = b.Time - a.Time;

@@ -11,6 +11,12 @@ internal sealed class PathSpline
     // Table spacing; Gauss-Legendre within each interval and one Newton step keep distances well under 1 mm.
     private const float SampleSpacing = 0.5f;
 
+    // A span of up to 128 units (the build's longest is 50) is sampled every half unit and a longer one takes this
+    // many intervals; a road whose spans ask more than its budget in all gives each fewer, in proportion. So the
+    // table stays small and quick to build (a moving road rebuilds it every frame) however long the road is.
+    private const int MaxSpanIntervals = 256;
+    private const int MaxRoadIntervals = 1 << 18;
+
     private static readonly float[] GaussNodes = [-0.9061798f, -0.5384693f, 0f, 0.5384693f, 0.9061798f];
     private static readonly float[] GaussWeights = [0.2369269f, 0.4786287f, 0.5688889f, 0.4786287f, 0.2369269f];
 
@@ -37,25 +43,36 @@ internal sealed class PathSpline
         _spanStart = new float[spans + 1];
         _sampleOffset = new int[spans];
         _sampleCount = new int[spans];
-        var distances = new List<float>();
+        var wanted = 0L;
         for (var i = 0; i < spans; i++)
         {
             var p0 = i > 0 ? points[i - 1] : 2f * points[0] - points[1];
             var p3 = i + 2 < points.Count ? points[i + 2] : 2f * points[i + 1] - points[i];
             SetSpan(i, p0, points[i], points[i + 1], p3);
-            var intervals = (int)Math.Clamp(MathF.Ceiling(Vector3.Distance(points[i], points[i + 1]) / SampleSpacing), 8, 100_000);
-            _sampleOffset[i] = distances.Count;
+            var intervals = (int)Math.Clamp(MathF.Ceiling(Vector3.Distance(points[i], points[i + 1]) / SampleSpacing), 8, MaxSpanIntervals);
             _sampleCount[i] = intervals + 1;
+            wanted += intervals;
+        }
+        var samples = 0;
+        for (var i = 0; i < spans; i++)
+        {
+            if (wanted > MaxRoadIntervals) _sampleCount[i] = Math.Max(1, (int)((_sampleCount[i] - 1) * MaxRoadIntervals / wanted)) + 1;
+            _sampleOffset[i] = samples;
+            samples += _sampleCount[i];
+        }
+        _sampleDistance = new float[samples];
+        for (var i = 0; i < spans; i++)
+        {
+            var offset = _sampleOffset[i];
+            var intervals = _sampleCount[i] - 1;
             var s = 0f;
-            distances.Add(0f);
             for (var k = 0; k < intervals; k++)
             {
                 s += ArcLength(i, (float)k / intervals, (float)(k + 1) / intervals);
-                distances.Add(s);
+                _sampleDistance[offset + k + 1] = s;
             }
             _spanStart[i + 1] = _spanStart[i] + s;
         }
-        _sampleDistance = distances.ToArray();
         Length = _spanStart[spans];
     }
 

@@ -30,7 +30,7 @@ public sealed class RayQueries
         bool includeTriggers = true)
     {
         hit = default;
-        if (!Prepare(ref direction)) return false;
+        if (!Prepare(origin, ref direction, maxDistance)) return false;
         return Walk(origin, direction, maxDistance, includeTriggers, collectAll: false, ref hit);
     }
 
@@ -43,7 +43,7 @@ public sealed class RayQueries
     {
         hits.Clear();
         var direction = ray.Direction;
-        if (!Prepare(ref direction)) return 0;
+        if (!Prepare(ray.Origin, ref direction, maxDistance)) return 0;
         RaycastHit none = default;
         _hits.Clear();
         Walk(ray.Origin, direction, maxDistance, includeTriggers, collectAll: true, ref none);
@@ -52,9 +52,14 @@ public sealed class RayQueries
         return hits.Count;
     }
 
-    private bool Prepare(ref Vector3 direction)
+    // A ray needs a finite start, a direction that normalises and a reach of zero or more (infinity is fine) for
+    // the walk to step through cells; any other meets nothing.
+    private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
-        if (direction.LengthSquared() < 1e-12f) return false;
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared < 1e-12f || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f)
+            || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
+            return false;
         direction = Vector3.Normalize(direction);
         _world.PlaceQueued();
         return true;

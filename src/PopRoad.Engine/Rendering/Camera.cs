@@ -7,8 +7,18 @@ public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f;
+
+    /// <summary>
+    /// Vertical field of view in degrees, kept within [1, 179]: at 0 the picture shrinks to a point and from 180
+    /// it turns inside out, and the pointer's rays, made from the same angle, would go nowhere sound.
+    /// </summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+    }
+
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;

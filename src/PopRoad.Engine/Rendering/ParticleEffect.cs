@@ -45,7 +45,17 @@ public sealed class ParticleEffect : Component
     /// <summary>Random hue shift per particle, 0 for exactly the start colour (confetti uses more).</summary>
     public float HueVariation { get; set; }
 
-    public int MaxParticles { get; set; } = 512;
+    /// <summary>The most particles a pool may hold; the pool is made up front, so a larger size is held to it.</summary>
+    public const int MaxPoolSize = 10_000;
+
+    private int _maxParticles = 512;
+
+    /// <summary>Size of the pool, kept within [0, <see cref="MaxPoolSize"/>].</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set => _maxParticles = Math.Clamp(value, 0, MaxPoolSize);
+    }
 
     /// <summary>Seed of the effect's own random draws, so effects do not disturb the game's draws.</summary>
     public int Seed { get; set; } = 1;
@@ -100,7 +110,7 @@ public sealed class ParticleEffect : Component
     [MemberNotNull(nameof(_random))]
     private void Prepare()
     {
-        if (_pool.Length != MaxParticles) Array.Resize(ref _pool, Math.Max(0, MaxParticles));
+        if (_pool.Length != MaxParticles) Array.Resize(ref _pool, MaxParticles);
         _random ??= new Random(Seed);
     }
 

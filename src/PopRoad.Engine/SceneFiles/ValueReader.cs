@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace PopRoad.Engine;
@@ -11,6 +12,12 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials, LoadReport? report = null)
 {
+    /// <summary>Longest text a value may hold; every instance of a template holds its own copy.</summary>
+    public const int MaxTextLength = 10_000;
+
+    /// <summary>Most keys a curve may have; every instance of a template holds its own copy.</summary>
+    public const int MaxCurveKeys = 1_000;
+
     /// <summary>Sets the members named in a JSON object; interface events go to <paramref name="events"/> to be wired last.</summary>
     public void SetMembers(SourceFile file, object target, JsonElement fields, string path, SceneObject? pathBase,
         List<PendingEvent>? events)
@@ -64,8 +71,7 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         if (type == typeof(float)) return ReadFloat(file, e, path);
         if (type == typeof(double))
             return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw file.Expected(path, "a number", e);
-        if (type == typeof(string))
-            return e.ValueKind == JsonValueKind.String ? e.GetString() : throw file.Expected(path, "a string", e);
+        if (type == typeof(string)) return ReadText(file, e, path);
         if (type.IsEnum) return ReadEnum(file, e, type, path);
         if (type == typeof(Vector3)) return ReadVector3(file, e, path);
         if (type == typeof(Vector2)) return ReadVector2(file, e, path);
@@ -87,6 +93,17 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && float.IsFinite((float)d)
             ? (float)d
             : throw file.Expected(path, "a number", e);
+
+    private static string ReadText(SourceFile file, JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw file.Expected(path, "a string", e);
+        // A character takes at most six bytes as written (an escape), so text written far too long is refused
+        // before each instance of its template decodes a copy.
+        var text = JsonMarshal.GetRawUtf8Value(e).Length - 2 <= 6 * MaxTextLength ? e.GetString()! : null;
+        return text is { Length: <= MaxTextLength }
+            ? text
+            : throw file.Error(path, $"expected a string of at most {MaxTextLength} characters, got a longer one");
+    }
 
     public static object ReadEnum(SourceFile file, JsonElement e, Type type, string path)
     {
@@ -133,6 +150,8 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
     private static Curve ReadCurve(SourceFile file, JsonElement e, string path)
     {
         if (e.ValueKind != JsonValueKind.Array) throw file.Expected(path, "a curve: [[time, value], ...]", e);
+        if (e.GetArrayLength() > MaxCurveKeys)
+            throw file.Error(path, $"expected a curve of at most {MaxCurveKeys} keys, got {e.GetArrayLength()}");
         var keys = new List<CurveKey>();
         foreach (var item in e.EnumerateArray())
         {

@@ -25,10 +25,11 @@ public sealed class SliderCheat : Component
         if (!Settings.HasKey(prefName))
         {
             // First run: the editor value becomes the stored default; the slider and label keep their editor look.
+            value = InSliderRange(value);
             Settings.SetFloat(prefName, value);
             return;
         }
-        value = Settings.GetFloat(prefName);
+        value = InSliderRange(Settings.GetFloat(prefName));
         // Raises the slider's change notification, which the level wires to OnChangeSlider.
         if (slider.IsAlive()) slider.Value = value;
         if (valTxt.IsAlive()) valTxt.Text = Format(value);
@@ -42,6 +43,10 @@ public sealed class SliderCheat : Component
         if (valTxt.IsAlive()) valTxt.Text = Format(value);
         Settings.SetFloat(prefName, value);
     }
+
+    // Readers size rows by the value: it stays within what the slider could have been dragged to.
+    private float InSliderRange(float v) =>
+        slider.IsAlive() ? Math.Clamp(v, Math.Min(slider.MinValue, slider.MaxValue), Math.Max(slider.MinValue, slider.MaxValue)) : v;
 
     private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
 }

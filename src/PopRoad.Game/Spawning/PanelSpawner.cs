@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PopRoad.Engine;
 
@@ -32,6 +33,8 @@ public sealed class PanelSpawner : Component
     public bool randomRot;
     public float y;
 
+    private bool reported;
+
     protected override void Start()
     {
         if (!spawn) return;
@@ -43,7 +46,16 @@ public sealed class PanelSpawner : Component
             levelSlider.LoadStoredValue();
             SetRangeFromLevel(levelSlider.value);
         }
-        if (!panel.IsAlive()) return;
+        if (!panel.IsAlive() || SpawnGuard.HoldsSpawner(this, panel, nameof(panel), ref reported)) return;
+        var count = (long)nbPos - nbNeg;
+        if (count > SpawnGuard.MaxCopies)
+        {
+            var from = getLevelValue ? ", from the level slider" : "";
+            SpawnGuard.Report(this, string.Create(CultureInfo.InvariantCulture,
+                $"PanelSpawner.nbNeg to nbPos ({nbNeg} to {nbPos}{from}) is {count} panels; expected at most {SpawnGuard.MaxCopies}"),
+                ref reported);
+            return;
+        }
         for (var i = nbNeg; i < nbPos; i++)
         {
             if (i == 0 && !spawnOnZero) continue;

@@ -13,9 +13,12 @@ public sealed class PoolSpawner : Component
     public List<SceneObject> pool = new();
     public UiText? countTxt;
 
+    private bool reported;
+
     public void Spawn()
     {
         if (Utils.Instance is not { } utils || !obj.IsAlive()) return;
+        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
         var entry = utils.GetNewObject(pool, obj);
         entry.Transform.Position = Transform.Position;
         entry.Transform.Rotation = Transform.Rotation;

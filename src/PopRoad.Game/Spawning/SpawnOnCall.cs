@@ -11,9 +11,12 @@ public sealed class SpawnOnCall : Component
     public CallSpawner? spawner;
     public SceneObject? obj;
 
+    private bool reported;
+
     public void Spawn()
     {
         if (!spawner.IsAlive() || !obj.IsAlive()) return;
+        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
         spawner.SpawnAtTransform(obj, Transform);
     }
 }

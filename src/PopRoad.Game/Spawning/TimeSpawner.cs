@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PopRoad.Engine;
 
@@ -19,9 +20,19 @@ public sealed class TimeSpawner : Component
     public List<SceneObject> pool = new();
     public int currentNb;
 
+    private bool reported;
+
     // Started once only: a later re-enable does not restart the count or the timing.
     protected override void Start()
     {
+        if (max > SpawnGuard.MaxCopies)
+        {
+            SpawnGuard.Report(this, string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; expected at most {SpawnGuard.MaxCopies}"),
+                ref reported);
+            return;
+        }
+        if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
+        // Room for every copy up front: the drops then add to the list without allocating.
         objects.EnsureCapacity(objects.Count + Math.Max(max, 0));
         StartRoutine(SpawnCo());
     }
@@ -49,7 +60,7 @@ public sealed class TimeSpawner : Component
         var spawned = TakeFromPool();
         if (spawned is null)
         {
-            if (!obj.IsAlive()) return;
+            if (!obj.IsAlive() || SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
             spawned = Instantiate(obj, Transform.Position, Quaternion.Identity);
         }
         objects.Add(spawned);

@@ -20,9 +20,8 @@ public static class Autoplay
         string? error = null;
         settings ??= new StoredSettings();
         var coinsBefore = settings.HasKey(CoinContainer.CoinKey) ? settings.GetInt(CoinContainer.CoinKey) : 0;
-        var runtime = Session.Start(session with { Level = level }, scenes, settings);
+        var runtime = Session.Start(session with { Level = level }, scenes, settings, message => error ??= message);
         runtime.InputSource = tapper;
-        runtime.ReportError = message => error ??= message;
         try
         {
             while (error is null)

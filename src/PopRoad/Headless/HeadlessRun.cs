@@ -24,9 +24,8 @@ public static class HeadlessRun
             // Opened before the session starts, so that a recording refused leaves the stored settings alone.
             using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
             string? error = null;
-            var runtime = Session.Start(command.Session, scenes, settings);
+            var runtime = Session.Start(command.Session, scenes, settings, message => error ??= message);
             runtime.InputSource = recorder ?? input;
-            runtime.ReportError = message => error ??= message;
             var writer = new TraceWriter(trace, command.TraceFile, watches);
             try
             {

@@ -210,4 +210,26 @@ public class HeadlessRunTests
         Assert.Equal("t.jsonl: cannot write the trace: No space left on device", result.Error);
         Assert.InRange(result.FramesRun, 1, 4999);
     }
+
+    /// <summary>Reports a fault of its level as soon as it wakes, as a spawner refusing its template does.</summary>
+    private sealed class WakeComplainer : Component
+    {
+        protected override void Wake() => Runtime.ReportError("level-0: Loop: refused at wake");
+    }
+
+    [Fact]
+    public void An_error_reported_while_the_first_level_wakes_ends_the_run_headless_and_in_autoplay()
+    {
+        var scenes = new CodeSceneSource().Add("level-0", scene =>
+        {
+            AppScenes.Board(scene);
+            scene.CreateObject("Loop").AddComponent<WakeComplainer>();
+        });
+
+        var headless = Runner.Run(scenes, "--headless", "--frames", "3").Result;
+        var autoplay = Assert.Throws<CommandLineException>(() => Autoplay.Run(scenes, new SessionOptions(), tapper: null));
+
+        Assert.Equal((2, "level-0: Loop: refused at wake"), (headless.ExitCode, headless.Error));
+        Assert.Equal("level-0: Loop: refused at wake", autoplay.Message);
+    }
 }

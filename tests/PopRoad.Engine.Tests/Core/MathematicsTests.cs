@@ -75,6 +75,22 @@ public sealed class MathematicsTests
         Assert.Equal(0f, new Curve().Evaluate(1));
     }
 
+    [Fact]
+    public void A_long_curve_finds_the_span_of_any_time_and_jumps_at_a_repeated_time()
+    {
+        // A thousand keys of alternating values, and one time given twice with two values: a step.
+        var keys = Enumerable.Range(0, 1_000).Select(i => new CurveKey(i, i % 2 == 0 ? 0f : 1f))
+            .Append(new CurveKey(1_000, 0)).Append(new CurveKey(1_000, 7)).Append(new CurveKey(1_001, 7)).ToArray();
+        var curve = new Curve(keys);
+
+        for (var i = 0; i < 1_000; i++) Assert.Equal(i % 2 == 0 ? 0f : 1f, curve.Evaluate(i), 5);
+        // Between keys whose neighbours are level the curve is flat at both keys: half way, it is at one half.
+        for (var i = 0; i < 999; i++) Assert.Equal(0.5f, curve.Evaluate(i + 0.5f), 4);
+        Assert.Equal(0f, curve.Evaluate(1_000), 5);
+        Assert.Equal(7f, curve.Evaluate(1_001), 5);
+        Assert.InRange(curve.Evaluate(1_000.001f), 6.9f, 7.1f);
+    }
+
     [Theory]
     [InlineData(2.5f, 2)]
     [InlineData(3.5f, 4)]

@@ -95,6 +95,31 @@ public class RoadPathTests
         }
     }
 
+    // Spans far longer than the game's: a few are sampled at most so finely each, many share the road's budget.
+    [Theory]
+    [InlineData(6, 50_000f)]
+    [InlineData(1_200, 2_000f)]
+    public void A_road_of_long_spans_builds_a_small_table_and_keeps_its_distances(int spans, float spacing)
+    {
+        var points = Enumerable.Range(0, spans + 1).Select(i => new Vector3(i % 2 == 0 ? 0f : spacing * 0.3f, 0, i * spacing)).ToList();
+        var road = Road(points);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = road.Length;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 2_000_000);
+        var truth = TrueCurve.Walk(points, 200);
+        // Distances are floats summed along the road: a long one is off by a few parts in a million.
+        var tolerance = 2e-5 * truth.Length;
+        Assert.Equal(truth.Length, length, tolerance);
+        for (var d = 0.0; d <= truth.Length; d += truth.Length / 97)
+        {
+            var error = Vector3.Distance(truth.PointAt(d), road.GetPointAtDistance((float)d, EndOfPathRule.Stop));
+            Assert.True(error < tolerance, $"at {d}: {error} off");
+        }
+    }
+
     [Fact]
     public void Aligned_objects_stand_upright_with_right_across_a_curved_turned_road()
     {

@@ -42,6 +42,33 @@ public class RaycastTests
         Assert.False(physics.World.Rays.Raycast(new Vector3(0, 0, 0), Vector3.Zero, out _));
     }
 
+    public static TheoryData<Vector3, Vector3, float> BrokenRays => new()
+    {
+        { new Vector3(float.NaN, 0, 0), Vector3.UnitX, float.PositiveInfinity },
+        { new Vector3(0, float.NegativeInfinity, 0), Vector3.UnitX, float.PositiveInfinity },
+        { Vector3.Zero, new Vector3(float.NaN, float.NaN, float.NaN), float.PositiveInfinity },
+        { Vector3.Zero, new Vector3(1, 0, float.NaN), float.PositiveInfinity },
+        { Vector3.Zero, new Vector3(float.PositiveInfinity, 0, 0), float.PositiveInfinity },
+        { Vector3.Zero, new Vector3(3e38f, 0, 0), float.PositiveInfinity },
+        { Vector3.Zero, Vector3.UnitX, float.NaN },
+        { Vector3.Zero, Vector3.UnitX, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRays))]
+    public void A_ray_without_a_finite_start_direction_or_reach_meets_nothing(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var physics = Row();
+        var hits = new List<RaycastHit> { default };
+
+        Assert.False(physics.World.Rays.Raycast(origin, direction, out var hit, maxDistance));
+        Assert.Null(hit.Collider);
+        Assert.Equal(0, physics.World.Rays.RaycastAll(new Ray(origin, direction), hits, maxDistance));
+        Assert.Empty(hits);
+        // The same world still answers a sound ray along the row.
+        Assert.True(physics.World.Rays.Raycast(Vector3.Zero, Vector3.UnitX, out _));
+    }
+
     [Fact]
     public void RaycastAll_lists_every_collider_nearest_first()
     {

@@ -39,6 +39,26 @@ public sealed class CameraTests
         }
     }
 
+    [Theory]
+    [InlineData(60f, 60f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-30f, 1f)]
+    [InlineData(-1e38f, 1f)]
+    [InlineData(180f, 179f)]
+    [InlineData(1e38f, 179f)]
+    public void The_field_of_view_is_held_to_a_sound_range_and_the_top_edge_ray_leaves_at_half_of_it(float set, float held)
+    {
+        Camera camera = null!;
+        _ = new TestScenes(new(540, 960), scene => camera = scene.CreateObject("Camera").AddComponent<Camera>());
+        camera.FieldOfView = set;
+
+        Assert.Equal(held, camera.FieldOfView);
+        var ray = camera.ScreenPointToRay(new Vector3(270, 960, 0));
+        Assert.Equal(held / 2f, MathF.Atan2(ray.Direction.Y, ray.Direction.Z) * Blend.RadToDeg, 2);
+        var ahead = camera.WorldToScreenPoint(new Vector3(0.001f, 0.001f, 5));
+        Assert.True(float.IsFinite(ahead.X) && float.IsFinite(ahead.Y), $"{ahead}");
+    }
+
     [Fact]
     public void Right_of_the_view_is_right_on_the_screen_and_up_is_up()
     {

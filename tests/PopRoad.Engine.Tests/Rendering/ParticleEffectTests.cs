@@ -63,6 +63,20 @@ public sealed class ParticleEffectTests
         Assert.Equal(a.Particles[7].Velocity, b.Particles[7].Velocity);
     }
 
+    [Theory]
+    [InlineData(660, 660)]
+    [InlineData(int.MaxValue, ParticleEffect.MaxPoolSize)]
+    [InlineData(-5, 0)]
+    public void The_pool_is_held_to_its_largest_size_and_bursts_fill_no_more(int asked, int held)
+    {
+        var (_, effect) = Build(e => { e.Count = 2 * ParticleEffect.MaxPoolSize; e.MaxParticles = asked; });
+
+        effect.Play();
+
+        Assert.Equal(held, effect.MaxParticles);
+        Assert.Equal(held, effect.Particles.Length);
+    }
+
     [Fact]
     public void An_effect_switched_off_when_the_level_starts_bursts_without_allocating_once_shown()
     {

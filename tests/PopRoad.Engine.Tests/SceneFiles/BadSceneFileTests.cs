@@ -110,6 +110,39 @@ public sealed class BadSceneFileTests : IDisposable
         Assert.DoesNotContain('\n', message);
     }
 
+    [Theory]
+    [InlineData("x", 10_000, null)]
+    [InlineData("\\u00e9", 10_000, null)]
+    [InlineData("x", 10_001, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got a longer one")]
+    [InlineData("x", 70_000, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got a longer one")]
+    public void Text_loads_up_to_its_longest_and_longer_is_refused(string written, int characters, string? error)
+    {
+        _root.Write("levels/build.json", "[\"level.json\"]");
+        _root.Write("levels/level.json", Obj($"\"Probe\": {{ \"label\": \"{string.Concat(Enumerable.Repeat(written, characters))}\" }}"));
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        var thrown = Record.Exception(() => runtime.LoadNow(0));
+
+        if (error is null) Assert.Equal(characters, runtime.Scene!.Find("A")!.GetComponent<Probe>()!.label.Length);
+        else Assert.Equal(error, Trim(Assert.IsType<SceneLoadException>(thrown).Message));
+    }
+
+    [Theory]
+    [InlineData(1_000, null)]
+    [InlineData(1_001, "levels/level.json: $.objects[0].components.Probe.curve: expected a curve of at most 1000 keys, got 1001")]
+    public void A_curve_loads_up_to_its_most_keys_and_more_are_refused(int keys, string? error)
+    {
+        var curve = "[" + string.Join(", ", Enumerable.Range(0, keys).Select(i => $"[{i}, {i % 3}]")) + "]";
+        _root.Write("levels/build.json", "[\"level.json\"]");
+        _root.Write("levels/level.json", Obj($"\"Probe\": {{ \"curve\": {curve} }}"));
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        var thrown = Record.Exception(() => runtime.LoadNow(0));
+
+        if (error is null) Assert.Equal(keys, runtime.Scene!.Find("A")!.GetComponent<Probe>()!.curve!.Keys.Count);
+        else Assert.Equal(error, Trim(Assert.IsType<SceneLoadException>(thrown).Message));
+    }
+
     /// <summary>A template of a hundred instances of <paramref name="next"/>.</summary>
     private static string Hundred(string next) =>
         "{ \"children\": [" + string.Join(", ", Enumerable.Repeat($"{{ \"template\": \"{next}\" }}", 100)) + "] }";

@@ -12,7 +12,7 @@ public class PanelSpawnerTests
     /// by <paramref name="setUp"/>; the spawner comes before the slider in scene order when asked, so it starts first.
     /// </summary>
     private static (SpawnStage Stage, PanelSpawner Spawner) Row(float? level, Action<PanelSpawner>? setUp = null, bool spawnerFirst = false,
-        int seed = 0, Vector3? spawnerAt = null)
+        int seed = 0, Vector3? spawnerAt = null, float editorLevel = 0, bool linkSlider = true)
     {
         var settings = new StoredSettings();
         if (level is { } v) settings.SetFloat(LevelKey, v);
@@ -35,7 +35,8 @@ public class PanelSpawnerTests
             var slider = menu.AddComponent<UiSlider>();
             slider.WholeNumbers = false;
             game.currentLevelSC = menu.AddComponent<SliderCheat>();
-            game.currentLevelSC.slider = slider;
+            if (linkSlider) game.currentLevelSC.slider = slider;
+            game.currentLevelSC.value = editorLevel;
             game.currentLevelSC.prefName = LevelKey;
             slider.OnValueChanged.Calls.Add(new UiCall { Target = game.currentLevelSC, Method = nameof(SliderCheat.OnChangeSlider) });
             // The controller gives the level slider the build's range when it wakes: widen the build's share of it.
@@ -216,6 +217,55 @@ public class PanelSpawnerTests
             s.dist = 2;
         });
         using (stage) Assert.Equal([2f, 4f, 6f], Along(spawner, onX: false));
+    }
+
+    [Theory]
+    [InlineData(-5000, 5000, null)]
+    [InlineData(0, 10_001, "Row: PanelSpawner.nbNeg to nbPos (0 to 10001) is 10001 panels; expected at most 10000")]
+    [InlineData(int.MinValue, int.MaxValue, "Row: PanelSpawner.nbNeg to nbPos (-2147483648 to 2147483647) is 4294967295 panels; expected at most 10000")]
+    public void Range_beyond_ten_thousand_panels_is_reported_once_and_makes_none(int nbNeg, int nbPos, string? error)
+    {
+        var (stage, spawner) = Row(5f, s =>
+        {
+            s.getLevelValue = false;
+            s.nbNeg = nbNeg;
+            s.nbPos = nbPos;
+        });
+        using (stage)
+        {
+            stage.Frames(2);
+            Assert.Equal(error is null ? [] : [error], stage.Errors);
+            Assert.Equal(error is null ? 10_000 : 0, spawner.objects.Count);
+        }
+    }
+
+    [Theory]
+    [InlineData(1e38f, 0f, 10f)] // stored beyond the slider's top
+    [InlineData(-1e38f, 0f, 0f)]
+    [InlineData(null, 1e38f, 10f)] // first run: the level file's value
+    public void Level_beyond_the_sliders_range_is_taken_at_the_nearest_end(float? stored, float editorLevel, float expected)
+    {
+        var (stage, spawner) = Row(stored, s => s.dist = 1, editorLevel: editorLevel);
+        using (stage)
+        {
+            var slider = GameCtr.Instance!.currentLevelSC!;
+            Assert.Equal(expected, slider.value);
+            if (stored is null) Assert.Equal(expected, slider.Settings.GetFloat(LevelKey)); // the stored default is the bounded value
+            Assert.Equal(Math.Max((int)expected, 1), spawner.objects.Count);
+            Assert.Empty(stage.Errors);
+        }
+    }
+
+    [Fact]
+    public void Level_without_a_slider_to_bound_it_is_reported_when_it_asks_for_too_many_panels()
+    {
+        var (stage, spawner) = Row(1e38f, linkSlider: false);
+        using (stage)
+        {
+            Assert.Equal(["Row: PanelSpawner.nbNeg to nbPos (-1073741823 to 1073741823, from the level slider) is 2147483646 panels; expected at most 10000"],
+                stage.Errors);
+            Assert.Empty(spawner.objects);
+        }
     }
 
     /// <summary>Widens the level slider after the controller set its maximum from the one-scene build.</summary>

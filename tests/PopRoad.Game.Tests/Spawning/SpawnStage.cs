@@ -20,11 +20,14 @@ internal sealed class SpawnStage : IDisposable
         for (var i = 0; i < scenes.Length; i++) source.Add("S" + i, scenes[i]);
         _emptyIndex = scenes.Length;
         source.Add("empty", _ => { });
-        Runtime = new Runtime(source, settings, seed);
+        Runtime = new Runtime(source, settings, seed) { ReportError = Errors.Add };
         Runtime.LoadNow(0);
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The lines reported through the runtime, in order.</summary>
+    public List<string> Errors { get; } = new();
 
     public Scene Scene => Runtime.Scene!;
 

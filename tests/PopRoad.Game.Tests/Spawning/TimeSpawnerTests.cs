@@ -56,6 +56,23 @@ public class TimeSpawnerTests
         }
     }
 
+    [Theory]
+    [InlineData(10_000, null)]
+    [InlineData(10_001, "Dropper: TimeSpawner.max is 10001; expected at most 10000")]
+    [InlineData(int.MaxValue, "Dropper: TimeSpawner.max is 2147483647; expected at most 10000")]
+    public void Max_beyond_ten_thousand_is_reported_once_and_drops_nothing(int max, string? error)
+    {
+        var (stage, spawner, _) = Dropper(max);
+        using (stage)
+        {
+            stage.Frames(64);
+
+            Assert.Equal(error is null ? [] : [error], stage.Errors);
+            Assert.Equal(error is null ? 2 : 0, spawner.objects.Count); // drops at 0.5 s and 0.75 s
+            if (error is null) Assert.True(spawner.objects.Capacity >= max); // every drop was given room at the start
+        }
+    }
+
     [Fact]
     public void Copies_stand_at_the_spawner_unturned_unparented_with_the_given_material()
     {
