@@ -17,6 +17,7 @@ public static class PlayabilityWarnings
         if (runners.Count > 0 && scene.FindWithTag("Road") is not null) FindMatchGaps(file, scene, controller, into);
         FindBeyondRoad(file, scene, into);
         FindMissingTargets(file, scene, into);
+        FindSelfCopies(file, scene, into);
     }
 
     private static void FindMatchGaps(string file, Scene scene, GameCtr? gc, List<string> into)
@@ -80,6 +81,24 @@ public static class PlayabilityWarnings
                 else if (!call.Target.Owner.ActiveInScene)
                     into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Target.GetType().Name}.{call.Method} on {call.Target.Owner.Path}, which is inactive when the level starts");
             }
+        }
+    }
+
+    /// <summary>A spawner whose template is its own object or holds it refuses it in play: every copy would spawn again.</summary>
+    private static void FindSelfCopies(string file, Scene scene, List<string> into)
+    {
+        Check<TimeSpawner>(s => s.obj, "obj");
+        Check<PanelSpawner>(s => s.panel, "panel");
+        Check<PoolSpawner>(s => s.obj, "obj");
+        Check<SpawnOnCall>(s => s.obj, "obj");
+
+        void Check<T>(Func<T, SceneObject?> template, string field) where T : Component
+        {
+            var spawners = new List<T>();
+            scene.FindComponents(spawners, includeInactive: true);
+            foreach (var s in spawners)
+                if (template(s) is { } t && t.IsAlive() && s.Transform.IsChildOf(t.Transform))
+                    into.Add($"{file}: warning: {s.Owner.Path}: {typeof(T).Name}.{field} is the spawner's own object or holds it, so each copy would spawn again");
         }
     }
 }

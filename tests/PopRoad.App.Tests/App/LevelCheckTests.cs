@@ -91,6 +91,8 @@ public class LevelCheckTests
         { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Buttons}, {Game.Replace("\"mainPop2\": \"Pop2\", ", "")}", "warning: Game: GameCtr.mainPop2 is not set" },
         { $"{Road}, {Runner}, {EndLine.Replace("15", "40")}, {Buttons}, {Game}", "warning: EndLine: stands 40 along the road, beyond its end at 20" },
         { $"{Road}, {Tile}", "warning: Tiles/T0: stands 20.5 along the road, beyond its end at 20" },
+        { """{"name": "Drops", "children": [{"name": "Dropper", "components": {"TimeSpawner": {"obj": "Drops", "max": 3}}}]}""", "warning: Drops/Dropper: TimeSpawner.obj is the spawner's own object or holds it" },
+        { """{"name": "Row", "components": {"PanelSpawner": {"panel": "Row"}}}""", "warning: Row: PanelSpawner.panel is the spawner's own object or holds it" },
         {
             """
             {"name": "Menu", "active": false, "components": {"ObjectSwitch": {}}},
