@@ -26,23 +26,28 @@ internal sealed class PathSpline
     private int[] _sampleCount = [];
     private float[] _sampleDistance = [];
     private Vector3 _single;
+    private readonly List<Vector3> _kept = new();
 
     public float Length { get; private set; }
 
     public bool HasSpans => _a.Length > 0;
 
+    /// <summary>Builds the curve through the points; a road rebuilt with as many spans and samples (moved, turned) reuses its tables.</summary>
     public void Build(IReadOnlyList<Vector3> worldPoints)
     {
         var points = WithoutRepeats(worldPoints);
         _single = points.Count > 0 ? points[0] : Vector3.Zero;
         var spans = Math.Max(0, points.Count - 1);
-        _a = new Vector3[spans];
-        _b = new Vector3[spans];
-        _c = new Vector3[spans];
-        _d = new Vector3[spans];
-        _spanStart = new float[spans + 1];
-        _sampleOffset = new int[spans];
-        _sampleCount = new int[spans];
+        if (_a.Length != spans)
+        {
+            _a = new Vector3[spans];
+            _b = new Vector3[spans];
+            _c = new Vector3[spans];
+            _d = new Vector3[spans];
+            _spanStart = new float[spans + 1];
+            _sampleOffset = new int[spans];
+            _sampleCount = new int[spans];
+        }
         var wanted = 0L;
         for (var i = 0; i < spans; i++)
         {
@@ -60,12 +65,13 @@ internal sealed class PathSpline
             _sampleOffset[i] = samples;
             samples += _sampleCount[i];
         }
-        _sampleDistance = new float[samples];
+        if (_sampleDistance.Length != samples) _sampleDistance = new float[samples];
         for (var i = 0; i < spans; i++)
         {
             var offset = _sampleOffset[i];
             var intervals = _sampleCount[i] - 1;
             var s = 0f;
+            _sampleDistance[offset] = 0f;
             for (var k = 0; k < intervals; k++)
             {
                 s += ArcLength(i, (float)k / intervals, (float)(k + 1) / intervals);
@@ -141,11 +147,11 @@ internal sealed class PathSpline
         return sum * half;
     }
 
-    private static List<Vector3> WithoutRepeats(IReadOnlyList<Vector3> points)
+    private List<Vector3> WithoutRepeats(IReadOnlyList<Vector3> points)
     {
-        var kept = new List<Vector3>(points.Count);
-        foreach (var p in points)
-            if (kept.Count == 0 || Vector3.DistanceSquared(kept[^1], p) > 1e-10f) kept.Add(p);
-        return kept;
+        _kept.Clear();
+        for (var i = 0; i < points.Count; i++)
+            if (_kept.Count == 0 || Vector3.DistanceSquared(_kept[^1], points[i]) > 1e-10f) _kept.Add(points[i]);
+        return _kept;
     }
 }

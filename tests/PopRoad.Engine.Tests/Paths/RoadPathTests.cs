@@ -150,4 +150,27 @@ public class RoadPathTests
         road.Refresh();
         Assert.Equal(new Vector3(0, 0, 10), road.GetPointAtDistance(99f, EndOfPathRule.Stop), new VectorComparer(1e-3f));
     }
+
+    [Fact]
+    public void A_road_moved_every_frame_rebuilds_without_allocating_and_follows_its_object()
+    {
+        var road = Road(Serpentine());
+        var length = road.Length;
+        var start = road.GetPointAtDistance(100f, EndOfPathRule.Stop);
+        // The first rebuilds make the tables; moving the same road again must reuse them.
+        for (var i = 1; i <= 3; i++) road.Transform.Position = new Vector3(i, 0, 0);
+        _ = road.Length;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 4; i <= 20; i++)
+        {
+            road.Transform.Position = new Vector3(i, 0, 0);
+            _ = road.GetPointAtDistance(100f, EndOfPathRule.Stop);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(length, road.Length, 3);
+        Assert.Equal(start + new Vector3(20, 0, 0), road.GetPointAtDistance(100f, EndOfPathRule.Stop), new VectorComparer(1e-3f));
+    }
 }
