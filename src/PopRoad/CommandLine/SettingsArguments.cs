@@ -1,3 +1,4 @@
+using PopRoad.Engine;
 using System.CommandLine;
 using System.Globalization;
 
@@ -49,7 +50,13 @@ internal sealed class SettingsArguments : ISubcommand
         };
         if (kind is not null && command.Action != SettingsAction.Set)
             throw new CommandLineException($"--{kind.Value.ToString().ToLowerInvariant()} belongs to settings set");
-        if (command.Action == SettingsAction.Set) CheckValue(command.Value!, command.Kind);
+        if (command.Action == SettingsAction.Set)
+        {
+            // Refused before the store opens: a damaged file stays where it is for a command that changes nothing.
+            if (command.Key!.Any(char.IsControl))
+                throw new CommandLineException($"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
+            CheckValue(command.Value!, command.Kind);
+        }
         return command;
     }
 

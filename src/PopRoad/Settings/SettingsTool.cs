@@ -27,8 +27,6 @@ public static class SettingsTool
                 output.WriteLine(StoredValue.Format(settings, command.Key!));
                 return 0;
             case SettingsAction.Set:
-                if (HasControlCharacters(command.Key!))
-                    throw new CommandLineException($"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
                 Set(settings, command.Key!, command.Value!, command.Kind);
                 return Written(settings);
             default:

@@ -95,6 +95,11 @@ public class SettingsToolTests
 
         Assert.Equal((2, "poproad: settings set: expected a KEY without control characters, got \"a\\nb\"\n"), (bad.ExitCode, bad.Error.ReplaceLineEndings("\n")));
         Assert.Equal(before, File.ReadAllBytes(file));
+        // A damaged file is not set aside by a command that is refused.
+        File.WriteAllText(file, "{ damaged");
+        Assert.Equal(2, Settings(data, "set", "a\nb", "1", "--int").ExitCode);
+        Assert.Equal(["settings.json"], Directory.GetFiles(data.Path).Select(Path.GetFileName));
+        File.WriteAllBytes(file, before);
         var get = Settings(data, "get", "a\tb");
         Assert.Equal((1, "poproad: no setting \"a\\tb\"\n"), (get.ExitCode, get.Error.ReplaceLineEndings("\n")));
     }
