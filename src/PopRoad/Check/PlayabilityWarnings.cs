@@ -97,8 +97,8 @@ public static class PlayabilityWarnings
             var spawners = new List<T>();
             scene.FindComponents(spawners, includeInactive: true);
             foreach (var s in spawners)
-                if (template(s) is { } t && t.IsAlive() && s.Transform.IsChildOf(t.Transform))
-                    into.Add($"{file}: warning: {s.Owner.Path}: {typeof(T).Name}.{field} is the spawner's own object or holds it, so each copy would spawn again");
+                if (template(s) is { } t && t.IsAlive() && SpawnGuard.Holds(t, s))
+                    into.Add($"{file}: warning: {s.Owner.Path}: {SpawnGuard.SelfCopy(s, field)}");
         }
     }
 }

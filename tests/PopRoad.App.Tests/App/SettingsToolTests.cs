@@ -32,17 +32,19 @@ public class SettingsToolTests
         Assert.Equal((1, "poproad: no setting \"Coin\""), (get.ExitCode, get.Error.Trim()));
     }
 
-    [Fact]
-    public void A_bad_value_leaves_the_file_as_it_was()
+    [Theory]
+    [InlineData("Coin", "three", "poproad: settings set --int: expected a whole number, got \"three\"")]
+    [InlineData("a\nb", "1", "poproad: settings set: expected a KEY without control characters, got \"a\\nb\"")]
+    public void A_refused_set_leaves_the_file_as_it_was(string key, string value, string message)
     {
         using var data = new TempFolder();
         Settings(data, "set", "Coin", "3", "--int");
         var file = Path.Combine(data.Path, "settings.json");
         var before = File.ReadAllBytes(file);
 
-        var bad = Settings(data, "set", "Coin", "three", "--int");
+        var bad = Settings(data, "set", key, value, "--int");
 
-        Assert.Equal((2, "poproad: settings set --int: expected a whole number, got \"three\""), (bad.ExitCode, bad.Error.Trim()));
+        Assert.Equal((2, message + "\n"), (bad.ExitCode, bad.Error.ReplaceLineEndings("\n")));
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
@@ -84,22 +86,14 @@ public class SettingsToolTests
     }
 
     [Fact]
-    public void A_key_with_a_control_character_is_refused_and_the_file_left_as_it_was()
+    public void A_key_with_a_control_character_sets_no_damaged_file_aside_and_get_quotes_it()
     {
         using var data = new TempFolder();
-        Settings(data, "set", "Coin", "3", "--int");
-        var file = Path.Combine(data.Path, "settings.json");
-        var before = File.ReadAllBytes(file);
-
-        var bad = Settings(data, "set", "a\nb", "1", "--int");
-
-        Assert.Equal((2, "poproad: settings set: expected a KEY without control characters, got \"a\\nb\"\n"), (bad.ExitCode, bad.Error.ReplaceLineEndings("\n")));
-        Assert.Equal(before, File.ReadAllBytes(file));
         // A damaged file is not set aside by a command that is refused.
-        File.WriteAllText(file, "{ damaged");
+        var file = data.Write("settings.json", "{ damaged");
         Assert.Equal(2, Settings(data, "set", "a\nb", "1", "--int").ExitCode);
         Assert.Equal(["settings.json"], Directory.GetFiles(data.Path).Select(Path.GetFileName));
-        File.WriteAllBytes(file, before);
+        File.Delete(file);
         var get = Settings(data, "get", "a\tb");
         Assert.Equal((1, "poproad: no setting \"a\\tb\"\n"), (get.ExitCode, get.Error.ReplaceLineEndings("\n")));
     }
