@@ -9,20 +9,20 @@ public static class MessageText
     /// <summary>Longer than any message about a good-sized name needs; what is longer is outside text echoed whole.</summary>
     public const int MaxLine = 400;
 
-    /// <summary>A quoted excerpt: at most <paramref name="max"/> characters of the text, escaped.</summary>
+    /// <summary>A quoted excerpt: at most <paramref name="max"/> characters as shown, escapes counted.</summary>
     public static string Quote(string text, int max = 40) => "\"" + Escape(text, max, '"') + "\"";
 
     /// <summary>A whole message on one line: control characters escaped, cut at <see cref="MaxLine"/>.</summary>
     public static string OneLine(string message) => Escape(message, MaxLine, quote: null);
 
+    // The cut counts what is shown: a text of line breaks doubles in length once escaped.
     private static string Escape(string text, int max, char? quote)
     {
-        var cut = text.Length > max;
-        // A cut never splits a character made of two UTF-16 units.
-        var shown = !cut ? text : char.IsHighSurrogate(text[max - 1]) ? text[..(max - 1)] : text[..max];
-        var escaped = new StringBuilder(shown.Length + 8);
-        foreach (var c in shown)
+        var escaped = new StringBuilder(Math.Min(text.Length, max) + 8);
+        for (var i = 0; i < text.Length; i++)
         {
+            var before = escaped.Length;
+            var c = text[i];
             switch (c)
             {
                 case var q when q == quote: escaped.Append('\\').Append(q); break;
@@ -35,7 +35,12 @@ public static class MessageText
                     break;
                 default: escaped.Append(c); break;
             }
+            // A cut never splits a character made of two UTF-16 units.
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length) escaped.Append(text[++i]);
+            if (escaped.Length <= max) continue;
+            escaped.Length = before;
+            return escaped.Append("...").ToString();
         }
-        return escaped.Append(cut ? "..." : "").ToString();
+        return escaped.ToString();
     }
 }

@@ -12,6 +12,8 @@ internal sealed class SourceFile : IDisposable
         AllowDuplicateProperties = false,
     };
 
+    private const int ExcerptLength = 40;
+
     private readonly JsonDocument _document;
 
     private SourceFile(string display, string fullPath, JsonDocument document)
@@ -130,11 +132,15 @@ internal sealed class SourceFile : IDisposable
         _ => e.GetRawText() is { Length: <= 40 } raw ? raw : e.GetRawText()[..37] + "...",
     };
 
+    // The parser's message opens with the offending text in quotes; for a broken literal that is the rest of the
+    // file, so the excerpt is cut short and the reason after it kept.
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ', '|');
+        var sentence = (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ', '|');
+        var close = sentence.LastIndexOf("' is ", StringComparison.Ordinal);
+        return sentence.StartsWith('\'') && close > ExcerptLength ? sentence[..ExcerptLength] + "..." + sentence[close..] : sentence;
     }
 
     public void Dispose() => _document.Dispose();

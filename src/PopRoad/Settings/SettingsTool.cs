@@ -51,7 +51,7 @@ public static class SettingsTool
     private static bool HasControlCharacters(string key) => key.Any(char.IsControl);
 
     // A key or text from a hand-edited file may break list's line; it is shown quoted and escaped, whole.
-    private static string Shown(string text) => HasControlCharacters(text) ? MessageText.Quote(text, text.Length) : text;
+    private static string Shown(string text) => HasControlCharacters(text) ? MessageText.Quote(text, int.MaxValue) : text;
 
     private static string KindName(SettingKind kind) => kind.ToString().ToLowerInvariant();
 }

@@ -210,6 +210,9 @@ public sealed class BadSceneFileTests : IDisposable
         { Utf8("{ \"objects\": [{ \"name\": \"line\\nbreak/\" }] }"), "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"line\\nbreak/\"" },
         { Utf8("{ \"objects\": [{ \"template\": \"" + new string('x', 5000) + "\" }] }"), "levels/bad.json: $.objects[0].template: no template file" },
         { Utf8("{ \"objects\": [1] }\n" + new string('x', 5000)), "levels/bad.json: line 2, column 1: expected valid JSON" },
+        // The parser quotes a broken literal with the whole rest of the file, line breaks and all.
+        { Utf8("{ \"objects\": [{ \"active\": tr", 0xFF, "ue }" + string.Concat(Enumerable.Repeat(",\n{}", 2000)) + "] }"),
+            "levels/bad.json: line 1, column 29: expected valid JSON ('tr\uFFFDue },\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{}...' is an invalid JSON literal. Expected the literal 'true')" },
     };
 
     private static byte[] Utf8(string before, byte bad, string after) =>
