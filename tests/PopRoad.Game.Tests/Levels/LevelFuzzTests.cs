@@ -102,7 +102,7 @@ public sealed class LevelFuzzTests : IDisposable
             {
                 case 5:
                     // Cut the file short anywhere.
-                    bytes = bytes[..(node % bytes.Length)];
+                    bytes = bytes[..(node % Math.Max(1, bytes.Length))];
                     continue;
                 case 6:
                     // A byte that is never valid UTF-8, anywhere in the file.
