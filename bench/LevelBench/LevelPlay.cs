@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using PopRoad;
 using PopRoad.Engine;
 using PopRoad.Game;
@@ -14,6 +15,9 @@ internal static class LevelPlay
     /// <summary>Allocating frames are the ones that allocated anything: runners spawning or exploding, a fever, the match's end.</summary>
     public readonly record struct Result(int Frames, int AllocatingFrames, double BytesPerFrame, double MillisecondsPerFrame, bool Ended);
 
+    // Compiled optimized from the first call: the runtime's swap of a long-running loop to optimized code while it
+    // runs (on-stack replacement) allocates once, and would land inside a measured frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Result Measure(string levelsDir, int level, int frameCap)
     {
         var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
