@@ -27,6 +27,11 @@ public static class Program
         {
             return Fail(e.Message);
         }
+        // Standard output closed under the program: a closed one fails as a denied access around the system's reason.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot write its output: {(e.InnerException ?? e).Message}");
+        }
     }
 
     private static int Help()
@@ -88,7 +93,14 @@ public static class Program
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine($"poproad: {message}");
+        try
+        {
+            Console.Error.WriteLine($"poproad: {message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No error stream either: the exit code is all that is left to say it.
+        }
         return 2;
     }
 }

@@ -58,9 +58,10 @@ public sealed class TraceWriter
             _output.Write(_buffer.WrittenSpan);
             if (flush) _output.Flush();
         }
-        catch (IOException e)
+        // A closed standard output fails as a denied access around the system's reason.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{_name}: cannot write the trace: {e.Message}");
+            throw new CommandLineException($"{_name}: cannot write the trace: {(e.InnerException ?? e).Message}");
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -49,20 +50,33 @@ public sealed class Watch
         {
             var member = DataMember.Readable(owner, parts[i])
                 ?? throw new CommandLineException($"--watch \"{text}\": {owner.Name} has no public field or property \"{parts[i]}\"");
+            // A span or a pointer lives only on the stack: there is no value to take out and show.
+            if (member.ValueType.IsByRefLike || member.ValueType.IsPointer)
+                throw new CommandLineException($"--watch \"{text}\": {owner.Name}.{parts[i]} cannot be watched: a {member.ValueType.Name.Split('`')[0]} is not a value a trace can keep");
             members[i - 1] = member;
             owner = member.ValueType;
         }
         return new Watch(text, objectPath, type, members);
     }
 
-    /// <summary>The watched value in a scene: null when the object, the component or a link on the way is missing.</summary>
+    /// <summary>
+    /// The watched value in a scene: null when the object, the component or a link on the way is missing; a
+    /// <see cref="CommandLineException"/> when a property on the way throws.
+    /// </summary>
     public object? Read(Scene? scene)
     {
         var value = scene is null ? null : FindRoot(scene);
         foreach (var member in _members)
         {
             if (value is null || !Alive(value)) return null;
-            value = member.GetValue(value);
+            try
+            {
+                value = member.GetValue(value);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is { } thrown)
+            {
+                throw new CommandLineException($"--watch \"{Text}\": reading {member.Name} failed: {thrown.GetType().Name}: {thrown.Message}");
+            }
         }
         return value;
     }

@@ -191,20 +191,21 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("t.jsonl", "t.jsonl")]
-    [InlineData("-", "standard output")]
-    public void A_trace_that_cannot_be_written_ends_the_run_with_one_line_naming_it(string file, string named)
+    [InlineData("t.jsonl", "t.jsonl", false, "No space left on device")]
+    [InlineData("-", "standard output", false, "No space left on device")]
+    [InlineData("-", "standard output", true, "Bad file descriptor")]
+    public void A_trace_that_cannot_be_written_ends_the_run_with_one_line_naming_it(string file, string named, bool closed, string reason)
     {
-        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), new FullDiskStream(), "--headless", "--frames", "3", "--trace", file);
+        var trace = new FailingStream(closed ? FailingStream.ClosedOutput : null);
+        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), trace, "--headless", "--frames", "3", "--trace", file);
 
-        Assert.Equal((2, $"{named}: cannot write the trace: No space left on device", 3),
-            (result.ExitCode, result.Error, result.FramesRun));
+        Assert.Equal((2, $"{named}: cannot write the trace: {reason}", 3), (result.ExitCode, result.Error, result.FramesRun));
     }
 
     [Fact]
     public void A_long_run_stops_at_the_first_trace_write_that_fails()
     {
-        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), new FullDiskStream(),
+        var result = Runner.Run(AppScenes.Levels(1), new StoredSettings(), new FailingStream(),
             "--headless", "--frames", "5000", "--trace", "t.jsonl", "--watch", Walked);
 
         Assert.Equal("t.jsonl: cannot write the trace: No space left on device", result.Error);

@@ -149,7 +149,7 @@ public class InputRecorderTests
         var script = folder.Write("in.json", failure == "tap" ? """{"events": [{"frame": 5, "tap": "Nope"}]}""" : """{"events": []}""");
         var record = folder.Write("prev.json", Earlier);
         string[] args = ["--headless", "--frames", "10", "--record", record, "--trace", "t.jsonl"];
-        Stream trace = failure == "trace" ? new FullDiskStream() : new MemoryStream();
+        Stream trace = failure == "trace" ? new FailingStream() : new MemoryStream();
         var level = failure == "level" ? "9" : "1";
 
         var failed = Runner.Run(AppScenes.Levels(2), new StoredSettings(), trace, [.. args, "--input", script, "--level", level]);

@@ -53,6 +53,10 @@ public class ProgramTests
         { ["--headless", "--frames", "2", "--level", "9"], "--level 9: the build has 2 levels, 0 to 1" },
         { ["--headless", "--frames", "2", "--input", "/nonexistent/in.json"], "/nonexistent/in.json: cannot read the input script" },
         { ["--headless", "--frames", "2", "--watch", "UiText.Txt", "--trace", "-"], "--watch \"UiText.Txt\": UiText has no public field or property \"Txt\"" },
+        { ["--headless", "--frames", "2", "--watch", "ParticleEffect.Particles", "--trace", "-"], "--watch \"ParticleEffect.Particles\": ParticleEffect.Particles cannot be watched: a ReadOnlySpan is not a value a trace can keep" },
+        // A property on the way that throws ends the run in one line, not with the program's stack.
+        { ["--headless", "--frames", "2", "--watch", "UiText.Runtime.ReportError.Method.DeclaringType.DeclaringMethod", "--trace", "-"],
+            "--watch \"UiText.Runtime.ReportError.Method.DeclaringType.DeclaringMethod\": reading DeclaringMethod failed: InvalidOperationException" },
         { ["--headless", "--frames", "2", "--trace", "/nonexistent/dir/t.jsonl"], "/nonexistent/dir/t.jsonl: cannot write the trace" },
         { ["--headless"], "--headless needs --frames N" },
         { ["--headless", "--frames", "2", "--input", "/dev/zero"], "/dev/zero: cannot read the input script: is empty or not a regular file" },
@@ -70,6 +74,34 @@ public class ProgramTests
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(expected, line);
         Assert.StartsWith("poproad: ", line);
+    }
+
+    [Fact]
+    public void A_closed_standard_output_is_one_line_on_the_error_stream()
+    {
+        var (savedOut, savedError) = (Console.Out, Console.Error);
+        var error = new StringWriter();
+        int code;
+        try
+        {
+            Console.SetOut(new ClosedWriter());
+            Console.SetError(error);
+            code = Program.Main(["--help"]);
+        }
+        finally
+        {
+            Console.SetOut(savedOut);
+            Console.SetError(savedError);
+        }
+
+        Assert.Equal((2, "poproad: cannot write its output: Bad file descriptor"), (code, error.ToString().TrimEnd()));
+    }
+
+    private sealed class ClosedWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw FailingStream.ClosedOutput;
     }
 
     [Fact]

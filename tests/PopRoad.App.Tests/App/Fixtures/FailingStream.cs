@@ -1,8 +1,11 @@
 namespace PopRoad.Tests.App;
 
-/// <summary>A trace stream on a full disk: every write fails as the system reports it.</summary>
-public sealed class FullDiskStream : Stream
+/// <summary>A trace stream whose every write fails as the system reports it: a full disk unless told otherwise.</summary>
+public sealed class FailingStream(Exception? failure = null) : Stream
 {
+    /// <summary>How a write to a standard output that was closed fails.</summary>
+    public static Exception ClosedOutput => new UnauthorizedAccessException("Access to the path is denied.", new IOException("Bad file descriptor"));
+
     public override bool CanRead => false;
     public override bool CanSeek => false;
     public override bool CanWrite => true;
@@ -16,7 +19,7 @@ public sealed class FullDiskStream : Stream
 
     public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
-    public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    public override void Write(ReadOnlySpan<byte> buffer) => throw failure ?? new IOException("No space left on device");
 
     public override void Flush()
     {
