@@ -54,6 +54,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // Opened for reading too, which never waits for a FIFO's reader as writing alone does; only a
+            // regular file can seek.
+            using (var probe = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+                if (!probe.CanSeek) throw new IOException("is not a regular file");
             using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             line.WriteTo(file);
             file.Flush(flushToDisk: true);

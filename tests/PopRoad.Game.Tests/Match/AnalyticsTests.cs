@@ -45,13 +45,17 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Empty(errors.ToString());
     }
 
-    [Fact]
-    public void File_sink_that_cannot_write_reports_once_and_lets_the_game_go_on()
+    [Theory]
+    [InlineData(false, "")]
+    // A FIFO would block the game at its first event, waiting for a reader.
+    [InlineData(true, ": is not a regular file")]
+    public void File_sink_that_cannot_write_reports_once_and_lets_the_game_go_on(bool fifo, string reason)
     {
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "");
-        var path = Path.Combine(blocker, JsonLinesAnalyticsSink.FileName);
+        var path = fifo ? Path.Combine(_folder, JsonLinesAnalyticsSink.FileName) : Path.Combine(blocker, JsonLinesAnalyticsSink.FileName);
+        if (fifo) System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
         var errors = new StringWriter();
         var sink = new JsonLinesAnalyticsSink(path, errors);
         var recorder = new RecordingSink();
@@ -71,7 +75,7 @@ public sealed class AnalyticsTests : IDisposable
 
         var reported = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(reported);
-        Assert.Contains(path, line);
+        Assert.Contains(path + reason, line);
         Assert.Equal(["started 1", "finished True 0 1 none", "started 2"], recorder.Events);
     }
 }
