@@ -30,6 +30,40 @@ public static class GameFiles
     }
 
     /// <summary>
+    /// Refuses, before the window opens, a screenshot path that cannot take a picture: not a .png name, a folder,
+    /// or anything but a regular file, which the picture would replace. Makes the folder it goes in.
+    /// </summary>
+    public static void CheckScreenshot(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot {path}: expected a file name ending in .png");
+        var refused = WhyNotReplaceable(path);
+        try
+        {
+            if (refused is null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refused = $"its folder cannot be made ({e.Message})";
+        }
+        if (refused is not null) throw new CommandLineException($"{path}: cannot write the screenshot: {refused}");
+    }
+
+    /// <summary>
+    /// Why a file that a run's output will be renamed over must not be, or null: a link, a FIFO or a device would be
+    /// replaced, not written to. FIFOs and devices tell no size, and .NET tells no file type, so an empty file is
+    /// refused with them.
+    /// </summary>
+    public static string? WhyNotReplaceable(string path)
+    {
+        var existing = new FileInfo(path);
+        return existing.LinkTarget is not null ? "is a symbolic link, not a regular file"
+            : Directory.Exists(path) ? "is a folder, not a file"
+            : existing.Exists && existing.Length == 0 ? "is empty or not a regular file"
+            : null;
+    }
+
+    /// <summary>
     /// The trace's stream: none, standard output for "-", else a new file. The trace's writer keeps the lines and
     /// writes them in large pieces, so the stream has no buffer that could fail again as it closes.
     /// </summary>

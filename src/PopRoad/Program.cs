@@ -53,6 +53,7 @@ public static class Program
 
     private static int Play(PlayCommand command)
     {
+        if (command.ScreenshotPath is { } screenshot) GameFiles.CheckScreenshot(screenshot);
         if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
@@ -73,7 +74,11 @@ public static class Program
     {
         // Opened before the session starts, so that a recording refused leaves the stored settings alone.
         using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
-        var runtime = Session.Start(command.Session, scenes, settings);
+        // A scripted or screenshot run checks something, as a headless run does: its first error ends it. Live play
+        // prints an error and plays on.
+        string? error = null;
+        Action<string>? endOnError = input is not null || command.ScreenshotPath is not null ? e => error ??= e : null;
+        var runtime = Session.Start(command.Session, scenes, settings, endOnError);
         GameFiles.RecordAnalytics(command.Session.DataDir);
         runtime.InputSource = recorder ?? input;
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
@@ -85,8 +90,10 @@ public static class Program
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,
             FixedFrameTime = fixedStep,
+            FramePresented = (_, _) => error is not null,
         });
-        // Exit 2: the window did not open, so nothing was played that could replace an earlier recording.
+        if (error is not null) return Fail(error);
+        // Exit 2: the window did not open or its run failed, so nothing replaces an earlier recording.
         if (exitCode != 2) recorder?.Complete();
         return exitCode;
     }

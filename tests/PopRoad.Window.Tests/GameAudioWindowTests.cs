@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PopRoad.Window.Tests;
 
 /// <summary>
@@ -24,7 +22,7 @@ public sealed class GameAudioWindowTests
             File.WriteAllText(script, """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 50, "tap": "Board/Pop2"}]}""");
             var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output, errors) = Run(alsa, "--levels", LevelsDir(), "--data-dir", folder, "--input", script,
+            var (exit, output, errors) = GameProcess.Run(alsa, "--levels", GameProcess.LevelsDir(), "--data-dir", folder, "--input", script,
                 "--screenshot", shot, "--at-frame", "90");
 
             Assert.True(exit == 0, $"exit {exit}: {errors}");
@@ -37,33 +35,5 @@ public sealed class GameAudioWindowTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static (int Exit, string Output, string Errors) Run(string alsaConfig, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "poproad.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
-        // No sound server either: the sound library falls back to the configured ALSA device.
-        start.Environment["PULSE_SERVER"] = "unix:/nonexistent";
-        if (Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is null)
-            start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "poproad-mesa-cache");
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game window did not close within 60 s");
-        }
-        return (process.ExitCode, output, errors.Result);
-    }
-
-    private static string LevelsDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PopRoad.sln"))) return Path.Combine(dir.FullName, "levels");
-        throw new DirectoryNotFoundException("no PopRoad.sln above the test folder");
     }
 }

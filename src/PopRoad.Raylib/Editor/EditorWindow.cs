@@ -19,7 +19,7 @@ public static class EditorWindow
 
     /// <summary>
     /// Runs the editor until the window closes, or until the screenshot of <see cref="WindowOptions.ScreenshotFrame"/>
-    /// is saved; returns 0, 1 when the screenshot could not be saved, 3 without a display.
+    /// is saved; returns 0, or 2 without a display or when the screenshot could not be saved.
     /// </summary>
     public static int Run(LevelEditSession session, WindowOptions options)
     {

@@ -9,7 +9,10 @@ namespace PopRoad.Raylib;
 /// <summary>Opens the window and runs a runtime's frames in it until the window closes.</summary>
 public static class GameWindow
 {
-    /// <summary>Runs the window; returns the process exit code: 0, 1 when the screenshot could not be saved, 2 without a display.</summary>
+    /// <summary>
+    /// Runs the window; returns the process exit code: 0, or 2 without a display, or with a one-line message on the
+    /// error stream when the screenshot could not be saved or the window closed before its frame.
+    /// </summary>
     public static int Run(Runtime runtime, WindowOptions options)
     {
         if (!WindowStart.Open(options)) return 2;
@@ -17,7 +20,7 @@ public static class GameWindow
         var pictures = new CameraPictures();
         var ui = new InterfaceRenderer(pictures);
         var frame = 0;
-        var result = 0;
+        int? result = null;
         var done = false;
         var clock = Stopwatch.StartNew();
         var previousSource = runtime.InputSource;
@@ -62,7 +65,13 @@ public static class GameWindow
             scene.Dispose();
             RL.CloseWindow();
         }
-        return result;
+        // Not done: the window was closed, by its user or the system, before the picture's frame.
+        if (!done && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"poproad: the window closed at frame {frame}, before frame {options.ScreenshotFrame}: no screenshot was saved");
+            return 2;
+        }
+        return result ?? 0;
     }
 
     /// <summary>The live mouse, touches and keys, for a caller that passes them through something (a recorder) first.</summary>
@@ -71,18 +80,35 @@ public static class GameWindow
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
 
+    // Written beside the target and renamed over it, so a picture is whole or not there, and a file or link
+    // found at the target is replaced, never written through.
     internal static int SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (folder is not null) Directory.CreateDirectory(folder);
+        var part = Path.ChangeExtension(full, ".part.png");
         // The 2D pass is still in raylib's batch until the frame ends.
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
-        var saved = RL.ExportImage(image, full);
-        RL.UnloadImage(image);
-        if (saved) return 0;
-        Console.Error.WriteLine($"poproad: could not write the screenshot to '{full}'");
-        return 1;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.Delete(part);
+            if (!RL.ExportImage(image, part))
+            {
+                File.Delete(part);
+                throw new IOException("the picture could not be written");
+            }
+            File.Move(part, full, overwrite: true);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"poproad: {path}: cannot write the screenshot: {e.Message}");
+            return 2;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 }

@@ -40,17 +40,10 @@ public sealed class InputRecorder : IInputSource, IDisposable
     /// </summary>
     public static InputRecorder Open(IInputSource? source, string path)
     {
-        // The link itself is asked about: a link, a FIFO or a device would be replaced by the file, not written to.
-        // FIFOs and devices tell no size, and .NET tells no file type, so an empty file is refused with them.
         var part = path + ".part";
         try
         {
-            var existing = new FileInfo(path);
-            var refused = existing.LinkTarget is not null ? "is a symbolic link, not a regular file"
-                : Directory.Exists(path) ? "is a folder, not a file"
-                : existing.Exists && existing.Length == 0 ? "is empty or not a regular file"
-                : null;
-            if (refused is not null) throw new CommandLineException($"{path}: cannot write the recording: {refused}");
+            if (GameFiles.WhyNotReplaceable(path) is { } refused) throw new CommandLineException($"{path}: cannot write the recording: {refused}");
             // A part left by a killed run, or a link planted in its place, goes first (the link, not what it names);
             // the part is then made new, so the recording never writes through anything found there.
             File.Delete(part);

@@ -119,6 +119,31 @@ public class ProgramTests
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 
+    [Theory]
+    [InlineData("shot.txt", "--screenshot {0}: expected a file name ending in .png")]
+    [InlineData("folder.png", "{0}: cannot write the screenshot: is a folder, not a file")]
+    // A FIFO shows as an empty file: the picture would wait for a reader for ever.
+    [InlineData("empty.png", "{0}: cannot write the screenshot: is empty or not a regular file")]
+    [InlineData("link.png", "{0}: cannot write the screenshot: is a symbolic link, not a regular file")]
+    [InlineData("file/shot.png", "{0}: cannot write the screenshot: its folder cannot be made")]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_window_opens(string name, string expected)
+    {
+        using var levels = new TempFolder();
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("folder.png"));
+        folder.Write("empty.png", "");
+        folder.Write("file", "not a folder");
+        File.CreateSymbolicLink(folder.File("link.png"), folder.File("elsewhere.png"));
+        var path = folder.File(name);
+
+        var run = ConsoleCapture.RunMain("--levels", Levels(levels), "--screenshot", path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("poproad: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, path), run.Error);
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(File.Exists(folder.File("elsewhere.png")));
+    }
+
     [Fact]
     public void A_missing_levels_folder_is_one_line()
     {
