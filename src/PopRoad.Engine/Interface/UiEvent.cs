@@ -6,7 +6,15 @@ namespace PopRoad.Engine;
 /// </summary>
 public sealed class UiEvent
 {
+    /// <summary>Wired calls that set off further events, nested: far more than any level's chain of calls.</summary>
+    public const int MaxNesting = 32;
+
+    // Per thread: matches of different levels play side by side on their own threads.
+    [ThreadStatic]
+    private static int _nesting;
+
     private readonly List<Action<float>> _listeners = new();
+    private bool _loopReported;
 
     /// <summary>Calls wired in the level file.</summary>
     public List<UiCall> Calls { get; set; } = new();
@@ -17,9 +25,35 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>
+    /// Makes the calls, then tells the listeners. Wiring that leads back to itself (a button clicking itself, a copy
+    /// whose enable asks for another copy) is cut at <see cref="MaxNesting"/> and reported once, not run into a
+    /// stack overflow.
+    /// </summary>
     public void Invoke(float value = 0f)
     {
-        foreach (var call in Calls) call.Invoke(value);
-        for (var i = 0; i < _listeners.Count; i++) _listeners[i](value);
+        if (_nesting >= MaxNesting)
+        {
+            ReportLoop();
+            return;
+        }
+        _nesting++;
+        try
+        {
+            foreach (var call in Calls) call.Invoke(value);
+            for (var i = 0; i < _listeners.Count; i++) _listeners[i](value);
+        }
+        finally
+        {
+            _nesting--;
+        }
+    }
+
+    private void ReportLoop()
+    {
+        if (_loopReported || Calls.Find(c => c.Target.IsAlive()) is not { Target: { } target }) return;
+        _loopReported = true;
+        var calls = string.Join(", ", Calls.Where(c => c.Target.IsAlive()).Select(c => $"{c.Target!.Owner.Path}:{c.Target.GetType().Name}.{c.Method}"));
+        target.Runtime.ReportError($"wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off, at an event calling {calls}; the deeper ones are skipped");
     }
 }

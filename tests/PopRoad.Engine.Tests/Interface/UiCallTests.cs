@@ -96,4 +96,22 @@ public sealed class UiCallTests
         Assert.Equal(direct, wired);
         Assert.Equal(20, target.Log.Count);
     }
+
+    [Fact]
+    public void A_button_wired_to_click_itself_is_cut_off_and_reported_once_instead_of_overflowing_the_stack()
+    {
+        var (runtime, target) = Scene();
+        var errors = new List<string>();
+        runtime.ReportError = errors.Add;
+        var button = target.Owner.AddComponent<UiButton>();
+        var again = new UiCall { Target = button, Method = nameof(UiButton.Click) };
+        var logged = new UiCall { Target = target, Method = "Plain" };
+        button.OnClick.Calls.AddRange([logged, again]);
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(2 * UiEvent.MaxNesting, target.Log.Count);
+        Assert.Equal([$"wired calls nest more than {UiEvent.MaxNesting} deep, a loop of calls that set each other off, at an event calling T:Target.Plain, T:UiButton.Click; the deeper ones are skipped"], errors);
+    }
 }
