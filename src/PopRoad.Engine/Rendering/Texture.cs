@@ -49,6 +49,8 @@ public sealed class Texture
     public static Texture FromPng(string name, string path)
     {
         Span<byte> header = stackalloc byte[24];
+        // A FIFO or a device tells no size, and opening one would wait for a writer or never end.
+        if (new FileInfo(path).Length == 0) throw new InvalidDataException("is empty or not a regular file");
         using (var stream = File.OpenRead(path))
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) throw new InvalidDataException("too short for a PNG image");
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];

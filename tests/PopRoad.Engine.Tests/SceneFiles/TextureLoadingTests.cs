@@ -72,9 +72,12 @@ public sealed class TextureLoadingTests : IDisposable
     [InlineData("\"/etc/passwd\"", "levels/a.json: $.materials.M.texture: expected stripes, chevrons, checker or a PNG file name inside levels/textures, got \"/etc/passwd\"")]
     [InlineData("\"fake\"", "levels/a.json: $.materials.M.texture: levels/textures/fake.png: not a PNG image")]
     [InlineData("3", "levels/a.json: $.materials.M.texture: expected a texture name, got 3")]
+    // A FIFO would block the load for ever, waiting for a writer.
+    [InlineData("\"fifo\"", "levels/a.json: $.materials.M.texture: levels/textures/fifo.png: is empty or not a regular file")]
     public void A_bad_texture_name_or_file_is_reported_with_its_place(string texture, string message)
     {
         _root.Write("levels/textures/fake.png", "this is text, not an image, but long enough");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _root.File("levels/textures/fifo.png"))) mkfifo.WaitForExit();
         var error = Assert.Throws<SceneLoadException>(() => Load($"{{ \"M\": {{ \"texture\": {texture} }} }}"));
         Assert.Equal(message, error.Message.Replace(_root.Path + "/", ""));
     }
