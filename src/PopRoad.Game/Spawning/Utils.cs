@@ -6,6 +6,8 @@ namespace PopRoad.Game;
 /// <summary>The scene's small services: a pool over the caller's own list, copies at a place, a ray cast, particle colour.</summary>
 public sealed class Utils : Component
 {
+    // One slot per thread, as the game controller's: headless matches of different levels run side by side.
+    [ThreadStatic]
     private static Utils? _instance;
 
     /// <summary>The registered instance; absent before the first wakes and once it was destroyed with its scene.</summary>

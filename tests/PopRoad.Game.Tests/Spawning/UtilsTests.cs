@@ -201,4 +201,24 @@ public class UtilsTests
             Assert.Null(utils.GetRay(Vector3.Zero, -Vector3.UnitZ, 20));
         }
     }
+
+    [Fact]
+    public void Each_thread_keeps_its_own_utils_so_matches_side_by_side_do_not_destroy_each_others()
+    {
+        using var here = new SpawnStage(scene => scene.CreateObject("Utils").AddComponent<Utils>());
+        var mine = Utils.Instance;
+        Utils? theirs = null;
+        var other = new Thread(() =>
+        {
+            using var there = new SpawnStage(scene => scene.CreateObject("Utils").AddComponent<Utils>());
+            theirs = Utils.Instance;
+        });
+        other.Start();
+        other.Join();
+
+        Assert.NotNull(mine);
+        Assert.NotNull(theirs);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, Utils.Instance);
+    }
 }
