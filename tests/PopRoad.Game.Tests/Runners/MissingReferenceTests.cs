@@ -63,6 +63,31 @@ public class MissingReferenceTests
     }
 
     [Fact]
+    public void Runners_waiting_for_a_road_find_it_the_frame_after_it_is_shown()
+    {
+        StickmanCtr[] runners = [];
+        SceneObject road = null!;
+        var runtime = new Runtime(new CodeSceneSource().Add("road later", scene =>
+        {
+            road = scene.CreateObject("Road");
+            road.Tag = "Road";
+            road.AddComponent<RoadPath>().ControlPoints = [Vector3.Zero, new(0, 0, 50), new(0, 0, 100)];
+            road.SetActive(false);
+            var content = new LevelContent(scene);
+            runners = [content.Runner(new Vector3(-1, 0, 0)), content.Runner(new Vector3(1, 0, 0))];
+        }));
+        runtime.LoadNow(0);
+        for (var i = 0; i < 30; i++) runtime.RunFrame(RunnerLevel.Step);
+        Assert.All(runners, r => Assert.Null(r.roadPath));
+
+        road.SetActive(true);
+        runtime.RunFrame(RunnerLevel.Step);
+        runtime.RunFrame(RunnerLevel.Step);
+
+        Assert.All(runners, r => Assert.Same(road.GetComponent<RoadPath>(), r.roadPath));
+    }
+
+    [Fact]
     public void A_player_obstacle_without_its_links_still_records_the_burst()
     {
         PlayerCtr obstacle = null!;
