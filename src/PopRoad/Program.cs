@@ -46,8 +46,7 @@ public static class Program
         // Without a data folder a headless run starts from empty settings and keeps nothing, so it is repeatable.
         var settings = command.Session.DataDir is null ? new StoredSettings() : GameFiles.OpenSettings(command.Session.DataDir);
         if (command.Session.DataDir is not null) GameFiles.RecordAnalytics(command.Session.DataDir);
-        using var trace = GameFiles.OpenTrace(command.TraceFile);
-        var result = HeadlessRun.Run(command, scenes, settings, trace);
+        var result = HeadlessRun.Run(command, scenes, settings, () => GameFiles.OpenTrace(command.TraceFile));
         return result.Error is null ? result.ExitCode : Fail(result.Error);
     }
 

@@ -54,12 +54,25 @@ internal sealed class RunArguments
                 throw new CommandLineException("--screenshot and --at-frame need the window; drop --headless");
             if (watches.Length > 0 && trace is null)
                 throw new CommandLineException("--watch needs --trace FILE (or --trace - for standard output)");
+            if (trace is not null && trace != "-" && SameFile(trace, session) is { } other)
+                throw new CommandLineException($"--trace and {other} name the same file; the trace would replace it");
             return new HeadlessCommand(session, frames.Value, trace, watches);
         }
         if (frames is not null || trace is not null || watches.Length > 0)
             throw new CommandLineException("--frames, --trace and --watch need --headless");
         if (atFrame is not null && screenshot is null) throw new CommandLineException("--at-frame needs --screenshot FILE");
         return new PlayCommand(session, screenshot, atFrame ?? 1);
+    }
+
+    // The files a run reads or keeps, which a trace written over them would destroy.
+    private static string? SameFile(string trace, SessionOptions session)
+    {
+        var full = Path.GetFullPath(trace);
+        bool Is(string? path) => path is not null && Path.GetFullPath(path) == full;
+        return Is(session.InputFile) ? "--input"
+            : Is(session.RecordFile) ? "--record"
+            : session.DataDir is { } data && Is(Path.Combine(data, Engine.StoredSettings.FileName)) ? "the settings file of --data-dir"
+            : null;
     }
 
     public static CommandLineException Unknown(string token) =>

@@ -11,8 +11,12 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game).</summary>
-    public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Stream trace,
+    /// <summary>
+    /// Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game). The
+    /// trace is opened only once the run has started well, so a refused run leaves an earlier trace as it was; the
+    /// run closes it.
+    /// </summary>
+    public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Func<Stream> openTrace,
         ComponentRegistry? registry = null)
     {
         var frames = 0;
@@ -25,7 +29,9 @@ public static class HeadlessRun
             using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings, message => error ??= message);
+            if (error is not null) return HeadlessResult.Failed(error, frames);
             runtime.InputSource = recorder ?? input;
+            using var trace = openTrace();
             var writer = new TraceWriter(trace, command.TraceFile, watches);
             try
             {

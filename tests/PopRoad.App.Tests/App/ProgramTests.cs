@@ -76,6 +76,44 @@ public class ProgramTests
         Assert.StartsWith("poproad: ", line);
     }
 
+    [Theory]
+    [InlineData("--level", "9", "--level 9: the build has 2 levels")]
+    [InlineData("--watch", "Bogus.x", "no component type \"Bogus\"")]
+    [InlineData("--input", "/nonexistent/in.json", "cannot read the input script")]
+    [InlineData("--level", "1", "two.json: $.objects[0].components.UiText.Text: expected")]
+    public void A_refused_run_leaves_an_earlier_trace_as_it_was(string option, string value, string expected)
+    {
+        using var levels = new TempFolder();
+        using var data = new TempFolder();
+        var trace = data.File("trace.jsonl");
+        data.Write("trace.jsonl", "{\"frame\": 1}\n");
+
+        var run = ConsoleCapture.RunMain("--headless", "--frames", "2", "--levels",
+            Levels(levels, """{"objects": [{"name": "Label", "components": {"UiText": {"Text": 5}}}]}"""), "--trace", trace, option, value);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(expected, run.Error);
+        Assert.Equal("{\"frame\": 1}\n", File.ReadAllText(trace));
+    }
+
+    [Theory]
+    [InlineData("--input", "--input")]
+    [InlineData("--record", "--record")]
+    [InlineData("--data-dir", "the settings file of --data-dir")]
+    public void A_trace_over_a_file_the_run_reads_or_keeps_is_refused(string option, string named)
+    {
+        using var levels = new TempFolder();
+        using var data = new TempFolder();
+        var kept = data.File("settings.json");
+        data.Write("settings.json", "{\"events\": []}");
+
+        var run = ConsoleCapture.RunMain("--headless", "--frames", "2", "--levels", Levels(levels), "--trace", kept,
+            option, option == "--data-dir" ? data.Path : kept);
+
+        Assert.Equal((2, $"poproad: --trace and {named} name the same file; the trace would replace it"), (run.ExitCode, run.Error.TrimEnd()));
+        Assert.Equal("{\"events\": []}", File.ReadAllText(kept));
+    }
+
     [Fact]
     public void A_closed_standard_output_is_one_line_on_the_error_stream()
     {

@@ -20,7 +20,7 @@ public static class Runner
 
     /// <summary>Runs with the trace written to <paramref name="trace"/>, a stream that may fail.</summary>
     public static HeadlessResult Run(ISceneSource scenes, StoredSettings settings, Stream trace, params string[] args) =>
-        HeadlessRun.Run(Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args)), scenes, settings, trace,
+        HeadlessRun.Run(Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args)), scenes, settings, () => trace,
             new ComponentRegistry(typeof(Runner).Assembly));
 
     public static Outcome Run(ISceneSource scenes, params string[] args) => Run(scenes, new StoredSettings(), args);
