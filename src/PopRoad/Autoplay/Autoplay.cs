@@ -9,6 +9,12 @@ public static class Autoplay
     /// <summary>A match that has not ended after this long is reported as an error.</summary>
     public const double MaxSeconds = 300;
 
+    /// <summary>
+    /// Scene loads in one match past which it is reported as an error: a level that loads itself again each frame
+    /// would otherwise take its 300 game seconds at the pace of a load a frame.
+    /// </summary>
+    public const int MaxLoads = 100;
+
     /// <summary>Plays on <paramref name="settings"/> (by default empty ones kept in memory), which keep what the match stored.</summary>
     public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null) =>
         Run(scenes, session, idle ? null : new GreedyTapper(), settings);
@@ -22,6 +28,8 @@ public static class Autoplay
         var coinsBefore = settings.HasKey(CoinContainer.CoinKey) ? settings.GetInt(CoinContainer.CoinKey) : 0;
         var runtime = Session.Start(session with { Level = level }, scenes, settings, message => error ??= message);
         runtime.InputSource = tapper;
+        var loads = 0;
+        runtime.SceneLoaded += _ => loads++;
         try
         {
             while (error is null)
@@ -34,6 +42,7 @@ public static class Autoplay
                     return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0, coins);
                 }
                 if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
+                else if (loads > MaxLoads) error = $"{Where(scenes, level)}: scenes were loaded {MaxLoads} times and the match had not ended";
             }
             throw new CommandLineException(error);
         }

@@ -115,6 +115,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Autoplay_of_a_level_that_loads_itself_again_each_frame_ends_in_one_line_within_a_few_loads()
+    {
+        using var levels = new TempFolder();
+        var restarting = """{"objects": [{"name": "Game", "components": {"GameCtr": {}}}, {"name": "R", "components": {"EnableEvent": {"OnEnable": [{"target": "Game:GameCtr", "method": "RestartScene"}]}}}]}""";
+
+        var run = ConsoleCapture.RunMain("autoplay", "--level", "1", "--levels", Levels(levels, restarting));
+
+        Assert.Equal((2, $"poproad: {levels.Path}/two.json: scenes were loaded {Autoplay.MaxLoads} times and the match had not ended"),
+            (run.ExitCode, run.Error.TrimEnd()));
+    }
+
+    [Fact]
     public void A_closed_standard_output_is_one_line_on_the_error_stream()
     {
         var (savedOut, savedError) = (Console.Out, Console.Error);
