@@ -16,7 +16,7 @@ public static class SettingsTool
         {
             case SettingsAction.List:
                 foreach (var key in settings.Keys.Order(StringComparer.Ordinal))
-                    output.WriteLine($"{Shown(key)} {KindName(StoredValue.KindOf(settings, key))} {Shown(StoredValue.Format(settings, key))}");
+                    output.WriteLine($"{ShownKey(key)} {KindName(StoredValue.KindOf(settings, key))} {Shown(StoredValue.Format(settings, key))}");
                 return 0;
             case SettingsAction.Get:
                 if (!settings.HasKey(command.Key!))
@@ -52,6 +52,10 @@ public static class SettingsTool
 
     // A key or text from a hand-edited file may break list's line; it is shown quoted and escaped, whole.
     private static string Shown(string text) => HasControlCharacters(text) ? MessageText.Quote(text, int.MaxValue) : text;
+
+    // A key is the line's first word: an empty one, or one with spaces, is quoted so the line still reads KEY TYPE VALUE.
+    private static string ShownKey(string key) =>
+        key.Length == 0 || key.Any(char.IsWhiteSpace) ? MessageText.Quote(key, int.MaxValue) : Shown(key);
 
     private static string KindName(SettingKind kind) => kind.ToString().ToLowerInvariant();
 }

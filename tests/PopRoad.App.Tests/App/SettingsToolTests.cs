@@ -99,20 +99,23 @@ public class SettingsToolTests
     }
 
     [Fact]
-    public void List_shows_a_hand_edited_key_or_text_with_control_characters_escaped_on_its_line()
+    public void List_shows_a_hand_edited_key_or_text_with_control_characters_escaped_and_an_empty_or_spaced_key_quoted_on_its_line()
     {
         using var data = new TempFolder();
         data.Write("settings.json", """
             {
               "a\nb\\c": { "type": "int", "value": 1 },
               "Coin": { "type": "int", "value": 2 },
-              "Name": { "type": "string", "value": "two\nlines" }
+              "Name": { "type": "string", "value": "two\nlines" },
+              "": { "type": "int", "value": 3 },
+              "two words": { "type": "int", "value": 4 }
             }
             """);
 
         var list = Settings(data, "list");
 
-        Assert.Equal((0, "Coin int 2\nName string \"two\\nlines\"\n\"a\\nb\\\\c\" int 1\n"), (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
+        Assert.Equal((0, "\"\" int 3\nCoin int 2\nName string \"two\\nlines\"\n\"a\\nb\\\\c\" int 1\n\"two words\" int 4\n"),
+            (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
     }
 
     [Fact]
