@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace PopRoad.Engine;
@@ -10,7 +11,9 @@ namespace PopRoad.Engine;
 /// </summary>
 internal static class SettingsFileFormat
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Indented for players who edit the file by hand. No browser reads it, so text is not escaped against HTML
+    // ('<' as six bytes): a text setting takes its own size; quotes, backslashes and control characters still are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(IReadOnlyDictionary<string, object> values)

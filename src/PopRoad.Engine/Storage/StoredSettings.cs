@@ -6,7 +6,8 @@ namespace PopRoad.Engine;
 /// <summary>
 /// A key-value store of ints, floats and strings that outlives scenes. Opened on a file, every change is written
 /// to it atomically (temporary file in the same folder, flushed, then renamed over the old one): at once, or, once
-/// <see cref="WriteInBackground"/> was called, by a thread of its own.
+/// <see cref="WriteInBackground"/> was called, by a thread of its own. Other processes may write the same file: a
+/// write takes a lock, reads the file again and applies only the keys this store changed, so theirs are kept.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -16,8 +17,15 @@ public sealed class StoredSettings
     private readonly string? _path;
     private readonly Action<string> _warn;
 
-    // Guards the values between the game's thread, which changes them, and the writer, which reads them.
+    // Guards the values between the game's thread, which reads and changes them, and the writer, which reads them
+    // and takes in the keys other processes wrote.
     private readonly object _gate = new();
+
+    // The keys changed or deleted since the file was last read or written, and whether all were deleted: what a
+    // write applies over the file as other processes left it.
+    private readonly HashSet<string> _touched = new();
+    private bool _deletedAll;
+
     private bool _inBackground;
     private bool _changed;
     private bool _writing;
@@ -57,18 +65,31 @@ public sealed class StoredSettings
         return settings;
     }
 
-    public IEnumerable<string> Keys => _values.Keys;
+    /// <summary>The keys stored now.</summary>
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            lock (_gate) return [.. _values.Keys];
+        }
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
 
     /// <summary>The stored value (an int, a float or a string) under a key.</summary>
-    public bool TryGetValue(string key, out object value) => _values.TryGetValue(key, out value!);
+    public bool TryGetValue(string key, out object value)
+    {
+        lock (_gate) return _values.TryGetValue(key, out value!);
+    }
 
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public int GetInt(string key, int fallback = 0) => TryGetValue(key, out var v) && v is int i ? i : fallback;
 
-    public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+    public float GetFloat(string key, float fallback = 0f) => TryGetValue(key, out var v) && v is float f ? f : fallback;
 
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    public string GetString(string key, string fallback = "") => TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) => Set(key, BoxedInt(value));
 
@@ -79,13 +100,22 @@ public sealed class StoredSettings
     public void DeleteKey(string key)
     {
         bool removed;
-        lock (_gate) removed = _values.Remove(key);
+        lock (_gate)
+        {
+            removed = _values.Remove(key);
+            if (removed) _touched.Add(key);
+        }
         if (removed) Changed();
     }
 
     public void DeleteAll()
     {
-        lock (_gate) _values.Clear();
+        lock (_gate)
+        {
+            _values.Clear();
+            _touched.Clear();
+            _deletedAll = true;
+        }
         Changed();
     }
 
@@ -125,15 +155,13 @@ public sealed class StoredSettings
     {
         while (true)
         {
-            byte[] bytes;
             lock (_gate)
             {
                 while (!_changed) Monitor.Wait(_gate);
                 _changed = false;
                 _writing = true;
-                bytes = SettingsFileFormat.Write(_values);
             }
-            Write(bytes);
+            Save();
             lock (_gate)
             {
                 _writing = false;
@@ -158,7 +186,11 @@ public sealed class StoredSettings
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        lock (_gate) _values[key] = value;
+        lock (_gate)
+        {
+            _values[key] = value;
+            _touched.Add(key);
+        }
         Changed();
     }
 
@@ -171,6 +203,7 @@ public sealed class StoredSettings
         {
             var values = SettingsFileFormat.Read(BoundedFile.ReadAllBytes(_path!), dropped);
             foreach (var (key, value) in values) _values[key] = value;
+            KeepRoomToTrackEveryKey();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException)
         {
@@ -181,7 +214,9 @@ public sealed class StoredSettings
         if (dropped.Count == 0) return;
         _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {MoveAside()}");
         // Once the original is aside, the good entries go back in the file: the next start finds them without a warning.
-        if (!File.Exists(_path)) Save();
+        if (File.Exists(_path)) return;
+        _touched.UnionWith(_values.Keys);
+        Save();
     }
 
     /// <summary>A writer killed between writing its temporary file and renaming it leaves that file behind.</summary>
@@ -237,14 +272,48 @@ public sealed class StoredSettings
     private void Save()
     {
         if (_path is null) return;
-        Write(SettingsFileFormat.Write(_values));
+        Dictionary<string, object> values;
+        string[] changed;
+        bool deletedAll;
+        lock (_gate)
+        {
+            values = new Dictionary<string, object>(_values);
+            changed = [.. _touched];
+            deletedAll = _deletedAll;
+            _touched.Clear();
+            _deletedAll = false;
+        }
+        var written = Write(values, changed, deletedAll);
+        lock (_gate)
+        {
+            if (written is null)
+            {
+                // Still to be written, by the next write.
+                _touched.UnionWith(changed);
+                _deletedAll |= deletedAll;
+                return;
+            }
+            TakeIn(written);
+        }
     }
 
-    private void Write(byte[] bytes)
+    /// <summary>The values written, or null when the file could not be written and stays as it was.</summary>
+    private Dictionary<string, object>? Write(Dictionary<string, object> values, string[] changed, bool deletedAll)
     {
         var temp = $"{_path}.tmp-{Environment.ProcessId}";
         try
         {
+            using var held = SettingsFileLock.Take(_path + ".lock");
+            var merged = deletedAll ? values : ReadAsItIsNow() ?? values;
+            foreach (var key in changed)
+            {
+                if (values.TryGetValue(key, out var value)) merged[key] = value;
+                else merged.Remove(key);
+            }
+            var bytes = SettingsFileFormat.Write(merged);
+            // The next start would refuse the file and begin with no settings at all.
+            if (bytes.Length > BoundedFile.DefaultLimit)
+                throw new IOException($"would be larger than the {BoundedFile.DefaultLimit / (1024 * 1024)} MiB a file may have");
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -254,16 +323,53 @@ public sealed class StoredSettings
             // A rename within one folder replaces the file in one step: readers see the old file or the new one.
             File.Move(temp, _path!, overwrite: true);
             LastWriteFailed = false;
+            return merged;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             // The game carries on with the values in memory; say so once, not on every write.
-            if (LastWriteFailed) return;
+            if (LastWriteFailed) return null;
             LastWriteFailed = true;
             _warn($"{_path}: settings could not be saved ({e.Message}); changes are kept for this run only");
+            return null;
         }
     }
+
+    /// <summary>
+    /// The file's values as other writers left it (none when there is no file), or null when it does not read
+    /// cleanly: this store's values then stand for it. A file damaged at the open was reported and set aside then;
+    /// one damaged since is replaced by them.
+    /// </summary>
+    private Dictionary<string, object>? ReadAsItIsNow()
+    {
+        if (!File.Exists(_path)) return new Dictionary<string, object>();
+        var dropped = new List<string>();
+        try
+        {
+            var values = new Dictionary<string, object>();
+            foreach (var (key, value) in SettingsFileFormat.Read(BoundedFile.ReadAllBytes(_path!), dropped)) values[key] = value;
+            return dropped.Count == 0 ? values : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Takes in what was written, but for the keys changed since, which the next write brings.</summary>
+    private void TakeIn(Dictionary<string, object> written)
+    {
+        // Deleted since, the keys of other processes stay deleted.
+        if (_deletedAll) return;
+        foreach (var key in _values.Keys.Where(key => !written.ContainsKey(key) && !_touched.Contains(key)).ToList()) _values.Remove(key);
+        foreach (var (key, value) in written)
+            if (!_touched.Contains(key)) _values[key] = value;
+        KeepRoomToTrackEveryKey();
+    }
+
+    // A change on the frame then tracks its key without allocating, unless the key is new to the values as well.
+    private void KeepRoomToTrackEveryKey() => _touched.EnsureCapacity(_values.EnsureCapacity(0));
 
     private static void TryDelete(string path)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PopRoad.Engine.Tests.Storage;
 
 public sealed class KilledWriterTests : IDisposable
@@ -26,7 +24,7 @@ public sealed class KilledWriterTests : IDisposable
         for (var round = 0; round < rounds; round++)
         {
             var lastCompleted = -1;
-            using (var writer = StartWriter(path))
+            using (var writer = SettingsWriterProcess.Start(SettingsWriterProcess.Command, path))
             {
                 var reading = Task.Run(async () =>
                 {
@@ -52,20 +50,5 @@ public sealed class KilledWriterTests : IDisposable
         // The next start clears what the killed writers left half done.
         StoredSettings.Open(path);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp-*"));
-    }
-
-    private static Process StartWriter(string path)
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(SettingsWriterProcess).Assembly.Location);
-        info.ArgumentList.Add(SettingsWriterProcess.Command);
-        info.ArgumentList.Add(path);
-        return Process.Start(info)!;
     }
 }

@@ -276,4 +276,117 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Empty(_warnings);
         Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
     }
+
+    [Theory]
+    [InlineData('x', 9_000_000)]
+    // Control characters are written as six bytes each.
+    [InlineData('\u0001', 1_500_000)]
+    public void A_write_that_would_make_the_file_too_large_to_read_fails_and_leaves_the_file_as_it_was(char filler, int length)
+    {
+        var settings = Open();
+        settings.SetString("Kept", new string('x', 8_000_000));
+        var before = File.ReadAllBytes(SettingsPath);
+
+        settings.SetString("Large", new string(filler, length));
+
+        Assert.True(settings.LastWriteFailed);
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal($"{SettingsPath}: settings could not be saved (would be larger than the 16 MiB a file may have); changes are kept for this run only", Assert.Single(_warnings));
+        Assert.Equal(length, settings.GetString("Large").Length);
+        Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+        // Once the setting is gone again, the file can be written.
+        settings.DeleteKey("Large");
+        Assert.False(settings.LastWriteFailed);
+        Assert.Equal(["Kept"], Open().Keys);
+        Assert.Single(_warnings);
+    }
+
+    // Quotes, backslashes, control characters, line separators and characters beyond the basic plane are escaped.
+    private const string Escaped = "\"q\" \\ \u0000\u0001\n\t\u007f\u2028\ufeff\uffff \ud83d\ude00";
+
+    [Theory]
+    [InlineData("<")]
+    [InlineData("<>&'+`")]
+    [InlineData("é✓")]
+    public void Text_is_written_at_its_own_size_and_reads_back_the_same(string piece)
+    {
+        var text = string.Concat(Enumerable.Repeat(piece, 50_000)) + Escaped;
+
+        Open().SetString("Text" + Escaped, text);
+
+        Assert.Equal(text, Open().GetString("Text" + Escaped));
+        var size = System.Text.Encoding.UTF8.GetByteCount(text);
+        Assert.InRange(new FileInfo(SettingsPath).Length, size, size + 200);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Two_stores_on_one_file_keep_each_others_changes_and_deletions()
+    {
+        var first = Open();
+        first.SetInt("Coin", 3);
+        first.SetInt("Gone", 1);
+        var second = Open();
+
+        first.SetInt("Sound", 0);
+        second.SetFloat("CurrentLevel", 4f);
+        second.DeleteKey("Gone");
+        first.SetInt("Coin", 5);
+
+        var fresh = Open();
+        Assert.Equal(["Coin", "CurrentLevel", "Sound"], fresh.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal((5, 4f, 0), (fresh.GetInt("Coin"), fresh.GetFloat("CurrentLevel"), fresh.GetInt("Sound", -1)));
+        // Each store took in what the other had written before its own last write.
+        Assert.Equal(["Coin", "CurrentLevel", "Sound"], first.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(0, second.GetInt("Sound", -1));
+
+        // A reset deletes every key, also those it had not seen.
+        second.DeleteAll();
+        first.SetInt("Music", 1);
+        Assert.Equal(["Music"], Open().Keys);
+        Assert.Equal(["Music"], first.Keys);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_store_writing_in_the_background_keeps_what_another_store_wrote_and_takes_it_in()
+    {
+        var game = Open();
+        game.SetInt("Coin", 1);
+        game.WriteInBackground();
+        var tool = Open();
+
+        tool.SetInt("Sound", 0);
+        game.SetInt("Coin", 2);
+        game.Flush();
+
+        var fresh = Open();
+        Assert.Equal((2, 0), (fresh.GetInt("Coin"), fresh.GetInt("Sound", -1)));
+        Assert.Equal(0, game.GetInt("Sound", -1));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_write_that_cannot_take_the_lock_fails_and_the_change_goes_out_with_the_next_write()
+    {
+        var settings = Open();
+        settings.SetInt("Coin", 1);
+        var before = File.ReadAllBytes(SettingsPath);
+        var lockPath = SettingsPath + ".lock";
+
+        using (new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            settings.SetInt("Coin", 2);
+
+        Assert.True(settings.LastWriteFailed);
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        var warning = Assert.Single(_warnings);
+        Assert.Contains($"{SettingsPath}: settings could not be saved (", warning);
+        Assert.Contains(lockPath, warning);
+        // The lock file left behind is no lock once its handle is closed.
+        settings.SetInt("Sound", 0);
+        Assert.False(settings.LastWriteFailed);
+        var fresh = Open();
+        Assert.Equal((2, 0), (fresh.GetInt("Coin"), fresh.GetInt("Sound", -1)));
+        Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+    }
 }
