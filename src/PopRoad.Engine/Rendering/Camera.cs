@@ -25,11 +25,21 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
     public bool DepthTexture { get; set; }
 
+    /// <summary>The widest and tallest picture a camera draws into: each costs its pixels in memory and every frame.</summary>
+    public const float MaxTargetSide = 4096f;
+
+    private Vector2 _targetSize;
+
     /// <summary>
     /// Pixel size of the picture this camera draws into instead of the screen, for an interface image to show
-    /// (<see cref="UiImage.Camera"/>); zero draws to the screen. Such a camera is never the main one.
+    /// (<see cref="UiImage.Camera"/>); zero (a side under 1) draws to the screen. Such a camera is never the main
+    /// one. A picture is kept within 1 to <see cref="MaxTargetSide"/> pixels a side.
     /// </summary>
-    public Vector2 TargetSize { get; set; }
+    public Vector2 TargetSize
+    {
+        get => _targetSize;
+        set => _targetSize = value.X >= 1f && value.Y >= 1f ? Vector2.Min(value, new Vector2(MaxTargetSide)) : value;
+    }
 
     public bool DrawsToTexture => TargetSize.X >= 1f && TargetSize.Y >= 1f;
 

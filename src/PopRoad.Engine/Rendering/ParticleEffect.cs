@@ -45,7 +45,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Random hue shift per particle, 0 for exactly the start colour (confetti uses more).</summary>
     public float HueVariation { get; set; }
 
-    /// <summary>The most particles a pool may hold; the pool is made up front, so a larger size is held to it.</summary>
+    /// <summary>
+    /// The most particles a pool may hold; the pool is made up front, so a larger size is held to it. The pools of a
+    /// scene share <see cref="Scene.MaxPooledParticles"/> too: a pool past that stays as it was.
+    /// </summary>
     public const int MaxPoolSize = 10_000;
 
     private int _maxParticles = 512;
@@ -59,6 +62,9 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Seed of the effect's own random draws, so effects do not disturb the game's draws.</summary>
     public int Seed { get; set; } = 1;
+
+    /// <summary>Particles the pool has room for: none until it is made.</summary>
+    internal int PoolSize => _pool.Length;
 
     /// <summary>True while any particle lives.</summary>
     public bool IsPlaying => _alive > 0;
@@ -110,7 +116,9 @@ public sealed class ParticleEffect : Component
     [MemberNotNull(nameof(_random))]
     private void Prepare()
     {
-        if (_pool.Length != MaxParticles) Array.Resize(ref _pool, MaxParticles);
+        // A destroyed effect gave its room back and takes none again.
+        if (_pool.Length != MaxParticles && !IsDestroyed && Scene.TryResizePool(this, _pool.Length, MaxParticles))
+            Array.Resize(ref _pool, MaxParticles);
         _random ??= new Random(Seed);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace PopRoad.Engine;
@@ -8,6 +9,15 @@ namespace PopRoad.Engine;
 /// </summary>
 public sealed class Scene
 {
+    /// <summary>The most objects a scene may hold, as many as a level may expand to: copies made in play count too.</summary>
+    public const int MaxObjects = SceneFileLoader.MaxObjects;
+
+    /// <summary>
+    /// The most particles the pools of a scene may hold together, some 50 MB: a level's own pools are counted when it
+    /// loads, copies' pools as they are made. The build's largest pool is 660.
+    /// </summary>
+    public const int MaxPooledParticles = 1_000_000;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     // The components with a per-step callback, in scene order: the frame walks these, not every component.
@@ -20,6 +30,9 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<SceneObject> _activityChanges = new(128);
+    private bool _reportedFull;
+    private int _pooledParticles;
+    private bool _reportedParticles;
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
     {
@@ -120,11 +133,65 @@ public sealed class Scene
             if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInScene)) into.Add(t);
     }
 
-    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
-        SceneCopier.Copy(template, this, parent, null, null);
+    /// <summary>
+    /// Copies an object with its whole hierarchy. A copy that would take the scene past <see cref="MaxObjects"/> is
+    /// reported once and not made: <see cref="SceneFullException"/> is thrown instead.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        EnsureRoomFor(template);
+        return SceneCopier.Copy(template, this, parent, null, null);
+    }
 
-    public SceneObject Instantiate(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation) =>
-        SceneCopier.Copy(template, this, parent, position, rotation);
+    /// <inheritdoc cref="Instantiate(SceneObject, Transform?)"/>
+    public SceneObject Instantiate(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation)
+    {
+        EnsureRoomFor(template);
+        return SceneCopier.Copy(template, this, parent, position, rotation);
+    }
+
+    // Counted before anything is made: spawners that copy each other's copies multiply past any memory.
+    private void EnsureRoomFor(SceneObject template)
+    {
+        var room = MaxObjects - _objects.Count;
+        if (CountWithin(template.Transform, room) <= room) return;
+        var message = string.Create(CultureInfo.InvariantCulture,
+            $"{template.Path}: copying it would pass the {MaxObjects:N0} objects a scene may hold; nothing was copied");
+        if (!_reportedFull)
+        {
+            _reportedFull = true;
+            Runtime.ReportError(message);
+        }
+        throw new SceneFullException(message);
+    }
+
+    /// <summary>The objects of a hierarchy, counted no further than one past <paramref name="limit"/>.</summary>
+    private static int CountWithin(Transform root, int limit)
+    {
+        var count = 1;
+        for (var i = 0; i < root.ChildCount && count <= limit; i++) count += CountWithin(root.GetChild(i), limit - count);
+        return count;
+    }
+
+    /// <summary>
+    /// Takes room for an effect's pool to grow (or gives it back when it shrinks); false, reported once, when the
+    /// scene's pools would pass <see cref="MaxPooledParticles"/>.
+    /// </summary>
+    internal bool TryResizePool(ParticleEffect effect, int from, int to)
+    {
+        if (to - from <= MaxPooledParticles - _pooledParticles)
+        {
+            _pooledParticles += to - from;
+            return true;
+        }
+        if (!_reportedParticles)
+        {
+            _reportedParticles = true;
+            Runtime.ReportError(string.Create(CultureInfo.InvariantCulture,
+                $"{effect.Owner.Path}: ParticleEffect.MaxParticles {to} would pass the {MaxPooledParticles:N0} particles the pools of a scene may hold; its pool stays at {from}"));
+        }
+        return false;
+    }
 
     /// <summary>Marks an object and its subtree to leave the scene at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
@@ -388,6 +455,7 @@ public sealed class Scene
         }
         if (c.IsWoken && runs) c.OnDestroyed();
         c.IsDestroyed = true;
+        if (c is ParticleEffect effect) _pooledParticles -= effect.PoolSize;
         c.OnPresenceChanged();
         if (!keepOnObject) c.Owner.RemoveComponent(c);
     }

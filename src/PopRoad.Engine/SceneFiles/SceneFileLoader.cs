@@ -72,7 +72,25 @@ internal sealed class SceneFileLoader : IDisposable
         foreach (var (file, target, fields, path, pathBase) in _fields) Noting(() => reader.SetMembers(file, target, fields, path, pathBase, events));
         // Interface events are wired last, so that setting a value (a slider's, say) calls nothing while loading.
         foreach (var pending in events) Noting(() => reader.SetEvent(pending));
+        Noting(CountParticles);
         foreach (var component in _created) _scene.Register(component);
+    }
+
+    /// <summary>
+    /// Adds up the pools the level's particle effects will make, in file order, once their sizes are set and before
+    /// the scene makes any: effects multiplied by templates would otherwise fill memory when it starts.
+    /// </summary>
+    private void CountParticles()
+    {
+        var counted = new HashSet<ParticleEffect>(ReferenceEqualityComparer.Instance);
+        long total = 0;
+        foreach (var (file, target, _, path, _) in _fields)
+        {
+            if (target is not ParticleEffect effect || !counted.Add(effect)) continue;
+            total += effect.MaxParticles;
+            if (total > Scene.MaxPooledParticles)
+                throw file.Error(path, $"the level's particle pools pass the {Scene.MaxPooledParticles} particles a scene may hold");
+        }
     }
 
     /// <summary>
@@ -201,11 +219,13 @@ internal sealed class SceneFileLoader : IDisposable
         {
             case "name":
                 obj.Name = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains(':')
-                    ? n
+                    ? WithoutControlCharacters(file, v, at, n, "a name")
                     : throw file.Expected(at, "a name without '/' or ':'", v);
                 break;
             case "tag":
-                obj.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw file.Expected(at, "a tag name", v);
+                obj.Tag = v.ValueKind == JsonValueKind.String
+                    ? WithoutControlCharacters(file, v, at, v.GetString()!, "a tag name")
+                    : throw file.Expected(at, "a tag name", v);
                 break;
             case "active":
                 var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
@@ -230,6 +250,12 @@ internal sealed class SceneFileLoader : IDisposable
                 break;
         }
     }
+
+    /// <summary>Names and tags go into one-line messages: a line break or other control character would split them.</summary>
+    private static string WithoutControlCharacters(SourceFile file, JsonElement v, string at, string text, string what) =>
+        text.Any(c => char.IsControl(c) || c is '\u2028' or '\u2029')
+            ? throw file.Expected(at, what + " without control characters", v)
+            : text;
 
     private void AddComponents(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {

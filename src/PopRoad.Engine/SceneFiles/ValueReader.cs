@@ -12,11 +12,16 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials, LoadReport? report = null)
 {
-    /// <summary>Longest text a value may hold; every instance of a template holds its own copy.</summary>
+    /// <summary>Longest text a value may hold.</summary>
     public const int MaxTextLength = 10_000;
 
-    /// <summary>Most keys a curve may have; every instance of a template holds its own copy.</summary>
+    /// <summary>Most keys a curve may have.</summary>
     public const int MaxCurveKeys = 1_000;
+
+    // Texts and curves never change once made, so every instance of a template shares the one read from its file:
+    // templates that multiply each other would otherwise decode a copy per instance. Keyed by file and JSON path,
+    // which names one value of a file.
+    private readonly Dictionary<(SourceFile File, string Path), object> _shared = new();
 
     /// <summary>Sets the members named in a JSON object; interface events go to <paramref name="events"/> to be wired last.</summary>
     public void SetMembers(SourceFile file, object target, JsonElement fields, string path, SceneObject? pathBase,
@@ -71,13 +76,13 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         if (type == typeof(float)) return ReadFloat(file, e, path);
         if (type == typeof(double))
             return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw file.Expected(path, "a number", e);
-        if (type == typeof(string)) return ReadText(file, e, path);
+        if (type == typeof(string)) return Shared(file, e, path, ReadText);
         if (type.IsEnum) return ReadEnum(file, e, type, path);
         if (type == typeof(Vector3)) return ReadVector3(file, e, path);
         if (type == typeof(Vector2)) return ReadVector2(file, e, path);
         if (type == typeof(Quaternion)) return EulerAngles.ToRotation(ReadVector3(file, e, path));
         if (type == typeof(Color)) return ReadColor(file, e, path);
-        if (type == typeof(Curve)) return ReadCurve(file, e, path);
+        if (type == typeof(Curve)) return Shared(file, e, path, ReadCurve);
         if (type == typeof(Material)) return ReadMaterial(file, e, path);
         if (type == typeof(Texture))
             return e.ValueKind == JsonValueKind.String ? materials.Textures.Get(file, e.GetString()!, path) : throw file.Expected(path, "a texture name", e);
@@ -93,6 +98,14 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && float.IsFinite((float)d)
             ? (float)d
             : throw file.Expected(path, "a number", e);
+
+    private object Shared(SourceFile file, JsonElement e, string path, Func<SourceFile, JsonElement, string, object> read)
+    {
+        if (_shared.TryGetValue((file, path), out var known)) return known;
+        var value = read(file, e, path);
+        _shared[(file, path)] = value;
+        return value;
+    }
 
     private static string ReadText(SourceFile file, JsonElement e, string path)
     {

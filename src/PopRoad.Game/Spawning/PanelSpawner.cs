@@ -56,6 +56,18 @@ public sealed class PanelSpawner : Component
                 ref reported);
             return;
         }
+        try
+        {
+            SpawnRow(panel);
+        }
+        catch (SceneFullException)
+        {
+            // The scene reported it; the panels made so far stay.
+        }
+    }
+
+    private void SpawnRow(SceneObject template)
+    {
         for (var i = nbNeg; i < nbPos; i++)
         {
             if (i == 0 && !spawnOnZero) continue;
@@ -64,8 +76,8 @@ public sealed class PanelSpawner : Component
             var along = dist * i + offset + rOffset;
             var across = x + randX;
             var copy = setOnXAxis
-                ? Instantiate(panel, new Vector3(along, y, across), Quaternion.Identity)
-                : Instantiate(panel, new Vector3(across, y, along), Quaternion.Identity);
+                ? Instantiate(template, new Vector3(along, y, across), Quaternion.Identity)
+                : Instantiate(template, new Vector3(across, y, along), Quaternion.Identity);
             if (setOnXAxis) copy.Transform.Rotate(new Vector3(0, 90, 0), Space.World);
             if (randomRot) copy.Transform.Rotate(new Vector3(0, Random.Range(-360, 360), 0), Space.World);
             copy.Transform.SetParent(Transform, keepWorld: true);

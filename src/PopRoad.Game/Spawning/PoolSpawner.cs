@@ -19,7 +19,16 @@ public sealed class PoolSpawner : Component
     {
         if (Utils.Instance is not { } utils || !obj.IsAlive()) return;
         if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
-        var entry = utils.GetNewObject(pool, obj);
+        SceneObject entry;
+        try
+        {
+            entry = utils.GetNewObject(pool, obj);
+        }
+        catch (SceneFullException)
+        {
+            // The scene reported it; this spawn makes nothing.
+            return;
+        }
         entry.Transform.Position = Transform.Position;
         entry.Transform.Rotation = Transform.Rotation;
         entry.SetActive(true);

@@ -17,6 +17,13 @@ public sealed class SpawnOnCall : Component
     {
         if (!spawner.IsAlive() || !obj.IsAlive()) return;
         if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
-        spawner.SpawnAtTransform(obj, Transform);
+        try
+        {
+            spawner.SpawnAtTransform(obj, Transform);
+        }
+        catch (SceneFullException)
+        {
+            // The scene reported it; this call makes nothing.
+        }
     }
 }

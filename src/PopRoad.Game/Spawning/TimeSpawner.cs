@@ -61,7 +61,15 @@ public sealed class TimeSpawner : Component
         if (spawned is null)
         {
             if (!obj.IsAlive() || SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
-            spawned = Instantiate(obj, Transform.Position, Quaternion.Identity);
+            try
+            {
+                spawned = Instantiate(obj, Transform.Position, Quaternion.Identity);
+            }
+            catch (SceneFullException)
+            {
+                // The scene reported it; this drop makes nothing.
+                return;
+            }
         }
         objects.Add(spawned);
         if (mat is not null && spawned.GetComponent<Renderer>() is { } renderer) renderer.SharedMaterial = mat;

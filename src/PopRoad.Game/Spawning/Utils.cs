@@ -50,7 +50,8 @@ public sealed class Utils : Component
 
     /// <summary>
     /// The first free entry, still switched off (switching it on is the caller's task); else a new copy of the
-    /// template at this object's place, without parent, appended to the list.
+    /// template at this object's place, without parent, appended to the list. Throws <see cref="SceneFullException"/>
+    /// when the scene has no room for the copy.
     /// </summary>
     public SceneObject GetNewObject(List<SceneObject> list, SceneObject obj)
     {
@@ -61,6 +62,9 @@ public sealed class Utils : Component
         return copy;
     }
 
-    /// <summary>A new copy of the template at the world position and rotation of <paramref name="t"/>, without parent.</summary>
+    /// <summary>
+    /// A new copy of the template at the world position and rotation of <paramref name="t"/>, without parent; throws
+    /// <see cref="SceneFullException"/> when the scene has no room for it.
+    /// </summary>
     public SceneObject SpawnObjAtTransform(SceneObject obj, Transform t) => Instantiate(obj, t.Position, t.Rotation);
 }

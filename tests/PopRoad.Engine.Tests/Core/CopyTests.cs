@@ -118,4 +118,27 @@ public sealed class CopyTests
         copy.Value = 3;
         Assert.Equal(["level 3"], board.heard);
     }
+
+    [Fact]
+    public void A_copy_that_would_pass_the_objects_a_scene_may_hold_is_reported_once_and_makes_nothing()
+    {
+        var errors = new List<string>();
+        _runtime.ReportError = errors.Add;
+        // The runner is three objects and its head one: two short of the limit, the runner does not fit, two heads do.
+        while (_scene.Objects.Count < Scene.MaxObjects - 2) _scene.CreateObject("Filler");
+        var head = _template.Transform.Find("Body/Head")!.Owner;
+        var holders = new List<Holder>();
+
+        Assert.Throws<SceneFullException>(() => _scene.Instantiate(_template));
+        Assert.Equal(Scene.MaxObjects - 2, _scene.Objects.Count);
+        _scene.Instantiate(head);
+        _scene.Instantiate(head, null, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(Scene.MaxObjects, _scene.Objects.Count);
+        Assert.Throws<SceneFullException>(() => _scene.Instantiate(head, null, Vector3.One, Quaternion.Identity));
+
+        Assert.Equal(Scene.MaxObjects, _scene.Objects.Count);
+        _scene.FindComponents(holders, includeInactive: true);
+        Assert.Equal(5, holders.Count);
+        Assert.Equal(["Runner: copying it would pass the 200,000 objects a scene may hold; nothing was copied"], errors);
+    }
 }

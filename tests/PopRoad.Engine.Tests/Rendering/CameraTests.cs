@@ -115,4 +115,24 @@ public sealed class CameraTests
         picture.Enabled = false;
         Assert.False(Camera.AnyDrawsToTexture(t.Scene));
     }
+
+    [Theory]
+    [InlineData(16000f, 16000f, 4096f, 4096f, true)]
+    [InlineData(200f, 1e38f, 200f, 4096f, true)]
+    [InlineData(float.PositiveInfinity, 100f, 4096f, 100f, true)]
+    [InlineData(4096f, 1f, 4096f, 1f, true)]
+    [InlineData(0f, 0f, 0f, 0f, false)]
+    [InlineData(0.5f, 16000f, 0.5f, 16000f, false)]
+    public void A_picture_is_held_to_at_most_4096_pixels_a_side_and_a_side_under_one_draws_to_the_screen(
+        float width, float height, float heldWidth, float heldHeight, bool picture)
+    {
+        Camera camera = null!;
+        _ = new TestScenes(new(540, 960), scene => camera = scene.CreateObject("Camera").AddComponent<Camera>());
+        camera.TargetSize = new Vector2(width, height);
+
+        Assert.Equal(new Vector2(heldWidth, heldHeight), camera.TargetSize);
+        Assert.Equal(picture, camera.DrawsToTexture);
+        var pixels = picture ? ((int)heldWidth, (int)heldHeight) : (540, 960);
+        Assert.Equal(pixels, (camera.PixelWidth, camera.PixelHeight));
+    }
 }

@@ -96,4 +96,30 @@ public sealed class ParticleEffectTests
         Assert.Equal(0, allocated);
         Assert.Equal(20, effect.Particles.Length);
     }
+
+    [Fact]
+    public void A_copy_past_the_particles_a_scene_may_hold_gets_no_pool_reported_once_and_a_destroyed_pool_makes_room()
+    {
+        var errors = new List<string>();
+        var (t, template) = Build(e => e.MaxParticles = ParticleEffect.MaxPoolSize);
+        t.Runtime.ReportError = errors.Add;
+        ParticleEffect Copy() => t.Scene.Instantiate(template.Owner).GetComponent<ParticleEffect>()!;
+        // The template and these copies fill the scene's particles exactly.
+        var copies = new List<ParticleEffect>();
+        for (var i = 1; i < Scene.MaxPooledParticles / ParticleEffect.MaxPoolSize; i++) copies.Add(Copy());
+        Assert.Empty(errors);
+
+        var over = Copy();
+        over.Play();
+        Copy().Play();
+
+        Assert.Equal(0, over.Particles.Length);
+        Assert.Equal(["Burst: ParticleEffect.MaxParticles 10000 would pass the 1,000,000 particles the pools of a scene may hold; its pool stays at 0"],
+            errors);
+        t.Scene.Destroy(copies[0].Owner);
+        t.Frame();
+        var after = Copy();
+        after.Play();
+        Assert.Equal(after.Count, after.Particles.Length);
+    }
 }

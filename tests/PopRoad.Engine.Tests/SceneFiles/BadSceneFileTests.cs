@@ -80,6 +80,16 @@ public sealed class BadSceneFileTests : IDisposable
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", \"argument\": \"Bleu\" }] }"),
             "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: no material \"Bleu\" in the level's materials or materials.json" },
         { "{ \"objects\": [{ \"name\": \"A/B\" }] }", "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"A/B\"" },
+        { "{ \"objects\": [{ \"name\": \"line\\nbreak\" }] }",
+            "levels/bad.json: $.objects[0].name: expected a name without control characters, got \"line\\nbreak\"" },
+        { "{ \"objects\": [{ \"name\": \"bell\\u0007\" }] }",
+            "levels/bad.json: $.objects[0].name: expected a name without control characters, got \"bell\\u0007\"" },
+        { "{ \"objects\": [{ \"name\": \"para\\u2029graph\" }] }",
+            "levels/bad.json: $.objects[0].name: expected a name without control characters, got \"para\\u2029graph\"" },
+        { "{ \"objects\": [{ \"name\": \"A\", \"tag\": \"Road\\t\" }] }",
+            "levels/bad.json: $.objects[0].tag: expected a tag name without control characters, got \"Road\\t\"" },
+        { "{ \"objects\": [{ \"template\": \"d\", \"tag\": \"\\r\" }] }",
+            "levels/bad.json: $.objects[0].tag: expected a tag name without control characters, got \"\\r\"" },
         { "{ \"objects\": [], \"sky\": \"Night\" }", "levels/bad.json: $.sky: no material \"Night\" in the level's materials or materials.json" },
         { "{ \"objects\": [], \"materials\": { \"M\": { \"shader\": \"Glow\" } } }",
             "levels/bad.json: $.materials.M.shader: expected one of Lit, Unlit, Ring, Rainbow, Sky, got \"Glow\"" },
@@ -142,6 +152,58 @@ public sealed class BadSceneFileTests : IDisposable
         if (error is null) Assert.Equal(keys, runtime.Scene!.Find("A")!.GetComponent<Probe>()!.curve!.Keys.Count);
         else Assert.Equal(error, Trim(Assert.IsType<SceneLoadException>(thrown).Message));
     }
+
+    [Fact]
+    public void Instances_of_a_template_share_its_text_and_curve_rather_than_each_decode_a_copy()
+    {
+        var label = new string('A', ValueReader.MaxTextLength);
+        _root.Write("levels/templates/probe.json",
+            $"{{ \"name\": \"P\", \"components\": {{ \"Probe\": {{ \"label\": \"{label}\", \"curve\": [[0, 1], [1, 2]] }} }} }}");
+        _root.Write("levels/templates/three.json", "{ \"children\": [" + string.Join(", ", Enumerable.Repeat("{ \"template\": \"probe\" }", 3)) + "] }");
+        _root.Write("levels/build.json", "[\"level.json\"]");
+        _root.Write("levels/level.json", "{ \"objects\": [{ \"template\": \"three\" }, { \"template\": \"three\" }, "
+            + "{ \"template\": \"probe\", \"components\": { \"Probe\": { \"label\": \"own\" } } }] }");
+        var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
+
+        runtime.LoadNow(0);
+
+        var probes = new List<Probe>();
+        runtime.Scene!.FindComponents(probes, includeInactive: true);
+        Assert.Equal(7, probes.Count);
+        Assert.Equal(label, probes[0].label);
+        Assert.All(probes[..6], p => Assert.Same(probes[0].label, p.label));
+        Assert.All(probes, p => Assert.Same(probes[0].curve, p.curve));
+        Assert.Equal("own", probes[6].label);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "levels/level.json: $.objects[1].components.ParticleEffect: the level's particle pools pass the 1000000 particles a scene may hold")]
+    public void The_particle_pools_of_a_level_hold_a_million_together_and_one_more_is_refused_before_any_is_made(int extra, string? error)
+    {
+        // A hundred effects of the largest pool, by templates of ten times ten, fill the million; the extra one passes it.
+        _root.Write("levels/templates/p.json",
+            $"{{ \"name\": \"P\", \"components\": {{ \"ParticleEffect\": {{ \"MaxParticles\": {ParticleEffect.MaxPoolSize} }} }} }}");
+        _root.Write("levels/templates/ten.json", Ten("p"));
+        _root.Write("levels/templates/hundred.json", Ten("ten"));
+        _root.Write("levels/build.json", "[\"level.json\"]");
+        _root.Write("levels/level.json",
+            $"{{ \"objects\": [{{ \"template\": \"hundred\" }}, {{ \"name\": \"Extra\", \"components\": {{ \"ParticleEffect\": {{ \"MaxParticles\": {extra} }} }} }}] }}");
+        var registry = FixtureLevels.Registry();
+        registry.Register(typeof(ParticleEffect));
+
+        // The check makes the effects but never starts the scene, so no pool is made even when the level loads.
+        var check = LevelFolderCheck.Run(Levels, registry);
+
+        Assert.Equal(error is null ? [] : [error], check.Report.Errors.Select(Trim));
+        if (error is null) return;
+        var runtime = new Runtime(new FileSceneSource(Levels, registry));
+        Assert.Equal(error, Trim(Assert.Throws<SceneLoadException>(() => runtime.LoadNow(0)).Message));
+        Assert.Null(runtime.Scene);
+    }
+
+    private static string Ten(string next) =>
+        "{ \"children\": [" + string.Join(", ", Enumerable.Repeat($"{{ \"template\": \"{next}\" }}", 10)) + "] }";
 
     /// <summary>A template of a hundred instances of <paramref name="next"/>.</summary>
     private static string Hundred(string next) =>
