@@ -5,11 +5,11 @@ namespace PopRoad.Engine;
 /// <summary>
 /// Loads every file of a levels folder the way a level author wants it checked: the build list, each level it
 /// names and the templates they expand, noting every error rather than stopping at the first. The loaded scenes
-/// never run; they are kept so the game can look for what loads but cannot play.
+/// never run; each is handed to the caller, to look for what loads but cannot play, and dropped after, so a long
+/// build list holds one scene at a time.
 /// </summary>
 public sealed class LevelFolderCheck
 {
-    private readonly List<(string File, Scene Scene)> _levels = new();
     private readonly List<string> _unusedTemplates = new();
 
     private LevelFolderCheck(LoadReport report) => Report = report;
@@ -17,13 +17,11 @@ public sealed class LevelFolderCheck
     /// <summary>The errors, one line each, and the templates the levels used.</summary>
     public LoadReport Report { get; }
 
-    /// <summary>Each level that could be read, as messages name its file, with its loaded (not running) scene.</summary>
-    public IReadOnlyList<(string File, Scene Scene)> Levels => _levels;
-
     /// <summary>Template files, as messages name them, that no level of the build expands.</summary>
     public IReadOnlyList<string> UnusedTemplates => _unusedTemplates;
 
-    public static LevelFolderCheck Run(string levelsDirectory, ComponentRegistry registry)
+    /// <param name="eachLevel">Called with each level that could be read, as messages name its file, and its loaded (not running) scene.</param>
+    public static LevelFolderCheck Run(string levelsDirectory, ComponentRegistry registry, Action<string, Scene>? eachLevel = null)
     {
         var check = new LevelFolderCheck(new LoadReport());
         var folder = new LevelFolder(levelsDirectory);
@@ -35,7 +33,7 @@ public sealed class LevelFolderCheck
             var before = check.Report.Errors.Count;
             SceneFileLoader.Load(folder, registry, levels[i], scene, check.Report);
             // A level whose file cannot be read at all has nothing to look at for warnings.
-            if (scene.Objects.Count > 0 || check.Report.Errors.Count == before) check._levels.Add((folder.DisplayOf(levels[i]), scene));
+            if (scene.Objects.Count > 0 || check.Report.Errors.Count == before) eachLevel?.Invoke(folder.DisplayOf(levels[i]), scene);
         }
         check.FindUnusedTemplates(folder);
         return check;

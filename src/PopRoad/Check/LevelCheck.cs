@@ -14,10 +14,9 @@ public static class LevelCheck
 
     public static int Run(string levelsDirectory, TextWriter output)
     {
-        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create());
-        foreach (var error in check.Report.Errors) output.WriteLine(error);
         var warnings = new List<string>();
-        foreach (var (file, scene) in check.Levels) PlayabilityWarnings.Find(file, scene, warnings);
+        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create(), (file, scene) => PlayabilityWarnings.Find(file, scene, warnings));
+        foreach (var error in check.Report.Errors) output.WriteLine(error);
         foreach (var template in check.UnusedTemplates) warnings.Add($"{template}: warning: no level of the build uses this template");
         foreach (var warning in warnings) output.WriteLine(warning);
         return check.Report.Errors.Count > 0 ? Errors : warnings.Count > 0 ? WarningsOnly : Clean;

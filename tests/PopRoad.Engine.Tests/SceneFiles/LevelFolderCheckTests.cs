@@ -24,7 +24,8 @@ public sealed class LevelFolderCheckTests : IDisposable
         _root.Write("levels/build.json", """["bad.json"]""");
         _root.Write("levels/bad.json", Level);
 
-        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
+        var levels = new List<(string File, Scene Scene)>();
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (file, scene) => levels.Add((file, scene)));
         var load = Assert.Throws<SceneLoadException>(() => new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry())).LoadNow(0));
 
         var at = $"{Levels}/bad.json: ";
@@ -42,7 +43,7 @@ public sealed class LevelFolderCheckTests : IDisposable
             check.Report.Errors.Select(e => e.Split(" (")[0]));
         Assert.Equal(check.Report.Errors[0], load.Message);
         // What could be read is still there for the warnings: the good field beside the bad one is set.
-        var (file, scene) = Assert.Single(check.Levels);
+        var (file, scene) = Assert.Single(levels);
         Assert.Equal($"{Levels}/bad.json", file);
         Assert.Equal(2, scene.Find("A")!.GetComponent<Probe>()!.count);
     }
@@ -75,7 +76,8 @@ public sealed class LevelFolderCheckTests : IDisposable
         for (var i = 0; i < 3; i++) _root.Write($"levels/templates/t{i}.json", hundred($"t{i + 1}"));
         _root.Write("levels/templates/t3.json", """{"name": "Leaf"}""");
 
-        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
+        var levels = new List<string>();
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (file, _) => levels.Add(file));
 
         Assert.Equal(
             [
@@ -84,7 +86,28 @@ public sealed class LevelFolderCheckTests : IDisposable
             ],
             check.Report.Errors);
         // Nothing of the refused level was made, so there is no scene of it to look at; its templates count as used.
-        Assert.Equal([$"{Levels}/next.json"], check.Levels.Select(level => level.File));
+        Assert.Equal([$"{Levels}/next.json"], levels);
         Assert.Empty(check.UnusedTemplates);
     }
+
+    [Fact]
+    public void Each_level_is_dropped_once_looked_at_so_a_long_build_list_holds_one_scene_at_a_time()
+    {
+        _root.Write("levels/build.json", """["a.json", "a.json", "a.json"]""");
+        _root.Write("levels/a.json", """{"objects": [{"name": "A", "components": {"Probe": {}}}]}""");
+        var seen = new List<WeakReference<Scene>>();
+
+        var check = Run(seen);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Empty(check.Report.Errors);
+        Assert.Equal(3, seen.Count);
+        Assert.All(seen, scene => Assert.False(scene.TryGetTarget(out _)));
+    }
+
+    // Apart, so that no local of the test's own frame keeps a scene reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private LevelFolderCheck Run(List<WeakReference<Scene>> seen) =>
+        LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (_, scene) => seen.Add(new WeakReference<Scene>(scene)));
 }
