@@ -54,6 +54,7 @@ public sealed class UiEvent
         if (_loopReported || Calls.Find(c => c.Target.IsAlive()) is not { Target: { } target }) return;
         _loopReported = true;
         var calls = string.Join(", ", Calls.Where(c => c.Target.IsAlive()).Select(c => $"{c.Target!.Owner.Path}:{c.Target.GetType().Name}.{c.Method}"));
-        target.Runtime.ReportError($"wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off, at an event calling {calls}; the deeper ones are skipped");
+        var file = target.Scene.File is { } level ? level + ": " : "";
+        target.Runtime.ReportError($"{file}wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off, at an event calling {calls}; the deeper ones are skipped");
     }
 }

@@ -47,6 +47,12 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>The level file the scene was loaded from, as messages name it ("levels/level-03.json"); null for a scene made in code.</summary>
+    public string? File { get; internal set; }
+
+    /// <summary>Where a problem found in play lies, for its one-line report: the level file, if any, and the object's path.</summary>
+    public string Where(SceneObject obj) => File is null ? obj.Path : $"{File}: {obj.Path}";
+
     public int BuildIndex { get; }
 
     public PhysicsWorld Physics { get; }
@@ -156,7 +162,7 @@ public sealed class Scene
         var room = MaxObjects - _objects.Count;
         if (CountWithin(template.Transform, room) <= room) return;
         var message = string.Create(CultureInfo.InvariantCulture,
-            $"{template.Path}: copying it would pass the {MaxObjects:N0} objects a scene may hold; nothing was copied");
+            $"{Where(template)}: copying it would pass the {MaxObjects:N0} objects a scene may hold; nothing was copied");
         if (!_reportedFull)
         {
             _reportedFull = true;
@@ -188,7 +194,7 @@ public sealed class Scene
         {
             _reportedParticles = true;
             Runtime.ReportError(string.Create(CultureInfo.InvariantCulture,
-                $"{effect.Owner.Path}: ParticleEffect.MaxParticles {to} would pass the {MaxPooledParticles:N0} particles the pools of a scene may hold; its pool stays at {from}"));
+                $"{Where(effect.Owner)}: ParticleEffect.MaxParticles {to} would pass the {MaxPooledParticles:N0} particles the pools of a scene may hold; its pool stays at {from}"));
         }
         return false;
     }

@@ -43,6 +43,7 @@ internal sealed class SceneFileLoader : IDisposable
 
     public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null)
     {
+        scene.File = folder.DisplayOf(levelPath);
         using var loader = new SceneFileLoader(folder, registry, scene) { _report = report };
         loader.Noting(() => loader.LoadLevel(levelPath));
     }

@@ -28,6 +28,6 @@ public static class SpawnGuard
     {
         if (reported) return;
         reported = true;
-        spawner.Runtime.ReportError(spawner.Owner.Path + ": " + problem);
+        spawner.Runtime.ReportError(spawner.Scene.Where(spawner.Owner) + ": " + problem);
     }
 }

@@ -25,6 +25,17 @@ public sealed class SceneFileLoadingTests
     }
 
     [Fact]
+    public void A_problem_found_in_play_is_placed_in_the_level_file_it_came_from()
+    {
+        var scene = LoadFixture();
+        var game = scene.Find("Game")!;
+        var made = new Scene(scene.Runtime).CreateObject("Made");
+
+        Assert.EndsWith("/level-00.json: Game", scene.Where(game));
+        Assert.Equal("Made", made.Scene.Where(made));
+    }
+
+    [Fact]
     public void Plain_values_reach_the_fields_with_their_types()
     {
         var scene = LoadFixture();
