@@ -79,7 +79,10 @@ public sealed class PopCtr : BoardTile
     private void Mirror(PopMainCtr? source)
     {
         if (!popMain.IsAlive() || !source.IsAlive()) return;
-        timer = 1f - source.timer;
-        pop = !source.pop;
+        // Stored only when changed: a board of thousands of tiles at rest then leaves its memory clean, read each
+        // frame but never written back.
+        var mirrored = 1f - source.timer;
+        if (timer != mirrored) timer = mirrored;
+        if (pop == source.pop) pop = !source.pop;
     }
 }
