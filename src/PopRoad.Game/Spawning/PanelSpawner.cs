@@ -35,6 +35,19 @@ public sealed class PanelSpawner : Component
 
     private bool reported;
 
+    /// <summary>Why the range of panels is refused, or null; the level check asks it of a range that the level slider does not set.</summary>
+    public string? OverLimit
+    {
+        get
+        {
+            var count = (long)nbPos - nbNeg;
+            if (count <= SpawnGuard.MaxCopies) return null;
+            var from = getLevelValue ? ", from the level slider" : "";
+            return string.Create(CultureInfo.InvariantCulture,
+                $"PanelSpawner.nbNeg to nbPos ({nbNeg} to {nbPos}{from}) is {count} panels; expected at most {SpawnGuard.MaxCopies}");
+        }
+    }
+
     protected override void Start()
     {
         if (!spawn) return;
@@ -47,13 +60,9 @@ public sealed class PanelSpawner : Component
             SetRangeFromLevel(levelSlider.value);
         }
         if (!panel.IsAlive() || SpawnGuard.HoldsSpawner(this, panel, nameof(panel), ref reported)) return;
-        var count = (long)nbPos - nbNeg;
-        if (count > SpawnGuard.MaxCopies)
+        if (OverLimit is { } problem)
         {
-            var from = getLevelValue ? ", from the level slider" : "";
-            SpawnGuard.Report(this, string.Create(CultureInfo.InvariantCulture,
-                $"PanelSpawner.nbNeg to nbPos ({nbNeg} to {nbPos}{from}) is {count} panels; expected at most {SpawnGuard.MaxCopies}"),
-                ref reported);
+            SpawnGuard.Report(this, problem, ref reported);
             return;
         }
         try

@@ -22,13 +22,17 @@ public sealed class TimeSpawner : Component
 
     private bool reported;
 
+    /// <summary>Why the count is refused, or null: the level check asks it too.</summary>
+    public string? OverLimit => max > SpawnGuard.MaxCopies
+        ? string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; expected at most {SpawnGuard.MaxCopies}")
+        : null;
+
     // Started once only: a later re-enable does not restart the count or the timing.
     protected override void Start()
     {
-        if (max > SpawnGuard.MaxCopies)
+        if (OverLimit is { } problem)
         {
-            SpawnGuard.Report(this, string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; expected at most {SpawnGuard.MaxCopies}"),
-                ref reported);
+            SpawnGuard.Report(this, problem, ref reported);
             return;
         }
         if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;

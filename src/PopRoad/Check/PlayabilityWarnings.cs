@@ -18,6 +18,7 @@ public static class PlayabilityWarnings
         FindBeyondRoad(file, scene, into);
         FindMissingTargets(file, scene, into);
         FindSelfCopies(file, scene, into);
+        FindOverLimits(file, scene, into);
     }
 
     private static void FindMatchGaps(string file, Scene scene, GameCtr? gc, List<string> into)
@@ -100,5 +101,18 @@ public static class PlayabilityWarnings
                 if (template(s) is { } t && t.IsAlive() && SpawnGuard.Holds(t, s))
                     into.Add($"{file}: warning: {s.Owner.Path}: {SpawnGuard.SelfCopy(s, field)}");
         }
+    }
+
+    /// <summary>Spawner counts above the limit are refused in play; a range the level slider sets is known only there.</summary>
+    private static void FindOverLimits(string file, Scene scene, List<string> into)
+    {
+        var drops = new List<TimeSpawner>();
+        scene.FindComponents(drops, includeInactive: true);
+        foreach (var s in drops)
+            if (s.OverLimit is { } problem) into.Add($"{file}: warning: {s.Owner.Path}: {problem}");
+        var panels = new List<PanelSpawner>();
+        scene.FindComponents(panels, includeInactive: true);
+        foreach (var s in panels)
+            if (!s.getLevelValue && s.OverLimit is { } problem) into.Add($"{file}: warning: {s.Owner.Path}: {problem}");
     }
 }

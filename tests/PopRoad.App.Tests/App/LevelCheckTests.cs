@@ -93,6 +93,9 @@ public class LevelCheckTests
         { $"{Road}, {Tile}", "warning: Tiles/T0: stands 20.5 along the road, beyond its end at 20" },
         { """{"name": "Drops", "children": [{"name": "Dropper", "components": {"TimeSpawner": {"obj": "Drops", "max": 3}}}]}""", "warning: Drops/Dropper: TimeSpawner.obj is the spawner's own object or holds it" },
         { """{"name": "Row", "components": {"PanelSpawner": {"panel": "Row"}}}""", "warning: Row: PanelSpawner.panel is the spawner's own object or holds it" },
+        { """{"name": "Leaf"}, {"name": "Dropper", "components": {"TimeSpawner": {"obj": "Leaf", "max": 20000}}}""", "warning: Dropper: TimeSpawner.max is 20000; expected at most 10000" },
+        { """{"name": "Leaf"}, {"name": "Row", "components": {"PanelSpawner": {"panel": "Leaf", "getLevelValue": false, "nbPos": 20000}}}""",
+            "warning: Row: PanelSpawner.nbNeg to nbPos (0 to 20000) is 20000 panels; expected at most 10000" },
         {
             """
             {"name": "Menu", "active": false, "components": {"ObjectSwitch": {}}},
