@@ -51,9 +51,12 @@ public sealed class UiEvent
 
     private void ReportLoop()
     {
-        if (_loopReported || Calls.Find(c => c.Target.IsAlive()) is not { Target: { } target }) return;
+        if (_loopReported) return;
+        var live = Calls.FindAll(c => c.Target.IsAlive());
+        if (live.Count == 0) return;
         _loopReported = true;
-        var calls = string.Join(", ", Calls.Where(c => c.Target.IsAlive()).Select(c => $"{c.Target!.Owner.Path}:{c.Target.GetType().Name}.{c.Method}"));
+        var target = live[0].Target!;
+        var calls = string.Join(", ", live.Select(c => $"{c.Target!.Owner.Path}:{c.Target.GetType().Name}.{c.Method}"));
         var file = target.Scene.File is { } level ? level + ": " : "";
         target.Runtime.ReportError($"{file}wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off, at an event calling {calls}; the deeper ones are skipped");
     }
