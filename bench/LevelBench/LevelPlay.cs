@@ -24,7 +24,7 @@ internal static class LevelPlay
         runtime.InputSource = new GreedyTapper();
         string? error = null;
         runtime.ReportError = message => error ??= message;
-        for (var i = 0; i < WarmUpFrames && !Ended(); i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        for (var i = 0; i < WarmUpFrames && !Ended(runtime); i++) runtime.RunFrame(HeadlessRun.FrameTime);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var frames = 0;
@@ -34,7 +34,7 @@ internal static class LevelPlay
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var frameStart = bytesBefore;
         watch.Start();
-        while (frames < frameCap && !Ended())
+        while (frames < frameCap && !Ended(runtime))
         {
             runtime.RunFrame(HeadlessRun.FrameTime);
             frames++;
@@ -44,14 +44,11 @@ internal static class LevelPlay
         }
         watch.Stop();
         var bytes = frameStart - bytesBefore;
-        var ended = Ended();
-        // The controller's slot is class-wide: free it so the next level's match gets its own.
-        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
-        runtime.RunFrame(HeadlessRun.FrameTime);
+        var ended = Ended(runtime);
         if (error is not null) throw new InvalidOperationException($"level {level + 1}: {error}");
         var divisor = Math.Max(frames, 1);
         return new Result(frames, allocatingFrames, (double)bytes / divisor, watch.Elapsed.TotalMilliseconds / divisor, ended);
     }
 
-    private static bool Ended() => GameCtr.Instance is { } game && (game.win || game.lose);
+    private static bool Ended(Runtime runtime) => runtime.Instances.Get<GameCtr>() is { } game && (game.win || game.lose);
 }

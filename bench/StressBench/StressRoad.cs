@@ -37,9 +37,6 @@ internal static class StressRoad
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) runtime.RunFrame(FrameTime);
         watch.Stop();
-        // The controller's slot is class-wide: free it for the next road.
-        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
-        runtime.RunFrame(FrameTime);
         return watch.Elapsed.TotalMilliseconds / frames;
     }
 

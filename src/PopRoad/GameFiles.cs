@@ -13,9 +13,9 @@ public static class GameFiles
     public static StoredSettings OpenSettings(string? dataDir) =>
         StoredSettings.Open(Path.Combine(ResolveDataFolder(dataDir), StoredSettings.FileName));
 
-    /// <summary>Sends the match events of this run to analytics.jsonl in the data folder.</summary>
-    public static void RecordAnalytics(string? dataDir) =>
-        Game.Ovalyn.AddSink(new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName)));
+    /// <summary>The sink that sends a run's match events to analytics.jsonl in the data folder.</summary>
+    public static Game.IAnalyticsSink AnalyticsFile(string? dataDir) =>
+        new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName));
 
     private static string ResolveDataFolder(string? dataDir)
     {

@@ -45,8 +45,8 @@ public static class Program
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         // Without a data folder a headless run starts from empty settings and keeps nothing, so it is repeatable.
         var settings = command.Session.DataDir is null ? new StoredSettings() : GameFiles.OpenSettings(command.Session.DataDir);
-        if (command.Session.DataDir is not null) GameFiles.RecordAnalytics(command.Session.DataDir);
-        var result = HeadlessRun.Run(command, scenes, settings, () => GameFiles.OpenTrace(command.TraceFile));
+        var analytics = command.Session.DataDir is null ? null : GameFiles.AnalyticsFile(command.Session.DataDir);
+        var result = HeadlessRun.Run(command, scenes, settings, () => GameFiles.OpenTrace(command.TraceFile), analytics: analytics);
         return result.Error is null ? result.ExitCode : Fail(result.Error);
     }
 
@@ -77,8 +77,7 @@ public static class Program
         // prints an error and plays on.
         string? error = null;
         Action<string>? endOnError = input is not null || command.ScreenshotPath is not null ? e => error ??= e : null;
-        var runtime = Session.Start(command.Session, scenes, settings, endOnError);
-        GameFiles.RecordAnalytics(command.Session.DataDir);
+        var runtime = Session.Start(command.Session, scenes, settings, endOnError, GameFiles.AnalyticsFile(command.Session.DataDir));
         runtime.InputSource = recorder ?? input;
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.

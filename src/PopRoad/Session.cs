@@ -9,7 +9,9 @@ public static class Session
 
     /// <summary>Stores a chosen level before anything loads, so the level's controller reads it; then loads that level.</summary>
     /// <param name="reportError">Where errors found in play go, from the first level's wake on (default: standard error).</param>
-    public static Runtime Start(SessionOptions options, ISceneSource scenes, StoredSettings settings, Action<string>? reportError = null)
+    /// <param name="analytics">Where the runtime's match events go, if anywhere.</param>
+    public static Runtime Start(SessionOptions options, ISceneSource scenes, StoredSettings settings, Action<string>? reportError = null,
+        Game.IAnalyticsSink? analytics = null)
     {
         if (scenes.Count == 0) throw new CommandLineException("the build lists no levels");
         if (options.Level is { } level && level >= scenes.Count)
@@ -18,6 +20,7 @@ public static class Session
         var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
         if (reportError is not null) runtime.ReportError = reportError;
         runtime.Audio.AddRange(Game.GameSounds.Make());
+        if (analytics is not null) Game.Ovalyn.AddSink(runtime, analytics);
         runtime.LoadNow(options.Level ?? 0);
         return runtime;
     }

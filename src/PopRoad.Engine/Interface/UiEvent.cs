@@ -9,10 +9,6 @@ public sealed class UiEvent
     /// <summary>Wired calls that set off further events, nested: far more than any level's chain of calls.</summary>
     public const int MaxNesting = 32;
 
-    // Per thread: matches of different levels play side by side on their own threads.
-    [ThreadStatic]
-    private static int _nesting;
-
     private readonly List<Action<float>> _listeners = new();
     private bool _loopReported;
 
@@ -32,21 +28,40 @@ public sealed class UiEvent
     /// </summary>
     public void Invoke(float value = 0f)
     {
-        if (_nesting >= MaxNesting)
+        // The depth is counted on the runtime of the wired targets: only wired calls can lead back to an event.
+        var runtime = WiredRuntime();
+        if (runtime is null)
+        {
+            CallListeners(value);
+            return;
+        }
+        if (runtime.EventNesting >= MaxNesting)
         {
             ReportLoop();
             return;
         }
-        _nesting++;
+        runtime.EventNesting++;
         try
         {
             foreach (var call in Calls) call.Invoke(value);
-            for (var i = 0; i < _listeners.Count; i++) _listeners[i](value);
+            CallListeners(value);
         }
         finally
         {
-            _nesting--;
+            runtime.EventNesting--;
         }
+    }
+
+    private Runtime? WiredRuntime()
+    {
+        for (var i = 0; i < Calls.Count; i++)
+            if (Calls[i].Target is { } target && target.IsAlive()) return target.Runtime;
+        return null;
+    }
+
+    private void CallListeners(float value)
+    {
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i](value);
     }
 
     private void ReportLoop()

@@ -3,11 +3,16 @@ using System.Numerics;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// Owns the clock, input, random generator, stored settings, sounds, scene manager and the running scene, and runs
-/// the frame. Tests build their own runtime; nothing here is static.
+/// Owns the clock, input, random generator, stored settings, sounds, scene manager, the running scene and the
+/// instance slots, and runs the frame. Tests build their own runtime; two runtimes share nothing.
 /// </summary>
 public sealed class Runtime
 {
+    // The one ambient value of the engine: which runtime runs on this thread just now, so that a class-wide
+    // accessor (a game's controller Instance) finds the slots of the runtime that runs it.
+    [ThreadStatic]
+    private static Runtime? _current;
+
     private readonly PointerOverTracker _pointerOver = new();
     private readonly InterfaceInput _interface = new();
     private double _physicsTime;
@@ -28,6 +33,17 @@ public sealed class Runtime
     public StoredSettings Settings { get; }
     public AudioPlayer Audio { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Single-instance components and per-match services of this runtime; they outlive its scenes.</summary>
+    public InstanceSlots Instances { get; } = new();
+
+    /// <summary>
+    /// The runtime whose frame, load or <see cref="Enter"/> scope is running on this thread; null outside them.
+    /// </summary>
+    public static Runtime? Current => _current;
+
+    /// <summary>How deep wired interface calls of this runtime are nested just now.</summary>
+    internal int EventNesting { get; set; }
 
     /// <summary>The running scene, null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -54,8 +70,26 @@ public sealed class Runtime
     /// <summary>Raised after a scene replaced the running one and woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Makes this the <see cref="Current"/> runtime of the thread until the scope is disposed: for code that calls
+    /// into a scene between frames (a test, a tool) and reaches a class-wide accessor there. Frames and loads enter
+    /// by themselves.
+    /// </summary>
+    public RuntimeScope Enter()
+    {
+        var scope = new RuntimeScope(_current);
+        _current = this;
+        return scope;
+    }
+
+    internal static void Restore(Runtime? previous) => _current = previous;
+
     /// <summary>Loads and wakes a scene at once, outside the frame: the first scene of a run, or a test's.</summary>
-    public void LoadNow(int buildIndex) => Replace(Scenes.Build(buildIndex));
+    public void LoadNow(int buildIndex)
+    {
+        using var scope = Enter();
+        Replace(Scenes.Build(buildIndex));
+    }
 
     /// <summary>
     /// Loads a scene for the level editor at once, replacing the running one; only components marked
@@ -63,13 +97,18 @@ public sealed class Runtime
     /// </summary>
     public void LoadForEditing(int buildIndex)
     {
+        using var scope = Enter();
         var scene = Scenes.Build(buildIndex);
         scene.Editing = true;
         Replace(scene);
     }
 
     /// <summary>Runs a scene built in code; it wakes at once.</summary>
-    public void Run(Scene scene) => Replace(scene);
+    public void Run(Scene scene)
+    {
+        using var scope = Enter();
+        Replace(scene);
+    }
 
     /// <summary>
     /// One frame:
@@ -88,6 +127,7 @@ public sealed class Runtime
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        using var entered = Enter();
         var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {
@@ -120,6 +160,7 @@ public sealed class Runtime
     /// </summary>
     public void RunEditFrame(float realSeconds)
     {
+        using var entered = Enter();
         var scene = BeginFrame(realSeconds);
         if (scene is not null)
         {

@@ -1,23 +1,26 @@
+using PopRoad.Engine;
+
 namespace PopRoad.Game;
 
-/// <summary>The publisher analytics layer: the game reports match starts and ends here, and every added sink receives them.</summary>
+/// <summary>
+/// The publisher analytics layer: the game reports match starts and ends here, and every sink added to the runtime
+/// running the match receives them.
+/// </summary>
 public static class Ovalyn
 {
-    private static readonly List<IAnalyticsSink> Sinks = new();
+    public static void AddSink(Runtime runtime, IAnalyticsSink sink) => runtime.Instances.Service<AnalyticsSinks>().Add(sink);
 
-    public static void AddSink(IAnalyticsSink sink) => Sinks.Add(sink);
-
-    public static void RemoveSink(IAnalyticsSink sink) => Sinks.Remove(sink);
-
-    public static void ClearSinks() => Sinks.Clear();
+    public static void RemoveSink(Runtime runtime, IAnalyticsSink sink) => runtime.Instances.Service<AnalyticsSinks>().Remove(sink);
 
     public static void OnGameStarted(string levelNumber)
     {
-        foreach (var sink in Sinks) sink.GameStarted(levelNumber);
+        if (Runtime.Current is not { } runtime) return;
+        foreach (var sink in runtime.Instances.Service<AnalyticsSinks>()) sink.GameStarted(levelNumber);
     }
 
     public static void OnGameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? eventProperties)
     {
-        foreach (var sink in Sinks) sink.GameFinished(levelComplete, score, levelNumber, eventProperties);
+        if (Runtime.Current is not { } runtime) return;
+        foreach (var sink in runtime.Instances.Service<AnalyticsSinks>()) sink.GameFinished(levelComplete, score, levelNumber, eventProperties);
     }
 }

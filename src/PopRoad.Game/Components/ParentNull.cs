@@ -11,7 +11,7 @@ public sealed class ParentNull : Component
 
     protected override void Start()
     {
-        if (GameCtr.Instance?.parentNull is not { } holder || !holder.IsAlive()) return;
+        if (GameCtr.InstanceFor(this)?.parentNull is not { } holder || !holder.IsAlive()) return;
         Transform.SetParent(holder, keepWorld: true);
         if (setScale) Transform.LocalScale = scale;
     }

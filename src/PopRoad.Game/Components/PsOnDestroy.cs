@@ -17,7 +17,7 @@ public sealed class PsOnDestroy : Component
     private void Release()
     {
         if (released || !ps.IsAlive()) return;
-        if (GameCtr.Instance?.parentNull is not { } holder || !holder.IsAlive()) return;
+        if (GameCtr.InstanceFor(this)?.parentNull is not { } holder || !holder.IsAlive()) return;
         released = true;
         ps.Transform.SetParent(holder, keepWorld: true);
         ps.Play();

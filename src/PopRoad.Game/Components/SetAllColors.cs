@@ -13,6 +13,6 @@ public sealed class SetAllColors : Component
     {
         rd = GetComponent<Renderer>();
         if (!player || rd is null) return;
-        if (GameCtr.Instance?.currentColorSet?.player is { } material) rd.SharedMaterial = material;
+        if (GameCtr.InstanceFor(this)?.currentColorSet?.player is { } material) rd.SharedMaterial = material;
     }
 }

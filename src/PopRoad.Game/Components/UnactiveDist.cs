@@ -13,7 +13,7 @@ public sealed class UnactiveDist : Component
     protected override void Update()
     {
         if (!obj.IsAlive()) return;
-        var avatar = GameCtr.Instance?.avatarObj;
+        var avatar = GameCtr.InstanceFor(this)?.avatarObj;
         if (avatar.IsAlive())
         {
             var here = obj.Transform.Position;

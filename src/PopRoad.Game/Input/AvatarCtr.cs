@@ -70,7 +70,7 @@ public sealed class AvatarCtr : Component
         // Only the pointer's release starts a jump, not the touch list's ended phase.
         if (jumpRelease && Input.PointerWentUp && !jump)
         {
-            var game = GameCtr.Instance;
+            var game = GameCtr.InstanceFor(this);
             if (game is null) return;
             if (game.state == GameCtr.State.play)
             {

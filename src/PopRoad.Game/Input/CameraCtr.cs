@@ -77,7 +77,7 @@ public sealed class CameraCtr : Component
     /// <summary>The anchor for the camera-angle button's state; null when the controller, button or anchor is missing.</summary>
     private Transform? CurrentAnchor()
     {
-        var button = GameCtr.Instance?.camAngleBC;
+        var button = GameCtr.InstanceFor(this)?.camAngleBC;
         if (!button.IsAlive()) return null;
         var index = button.currentState;
         if (index < 0 || index >= pos.Count) return null;

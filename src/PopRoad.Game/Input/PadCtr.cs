@@ -12,7 +12,7 @@ public sealed class PadCtr : Component
 
     protected override void Update()
     {
-        var detector = GameCtr.Instance?.swipeDir;
+        var detector = GameCtr.InstanceFor(this)?.swipeDir;
         if (!detector.IsAlive() || !startT.IsAlive() || !newT.IsAlive()) return;
         if (setOn)
         {

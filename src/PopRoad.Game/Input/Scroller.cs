@@ -43,7 +43,7 @@ public sealed class Scroller : Component
         startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * (touching ? padSpeedTouch : padSpeedRelease));
         posY -= deltaY * Time.DeltaTime;
 
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is null) return;
         if (game.state == GameCtr.State.play)
             Transform.Position = Blend.Lerp(Transform.Position, new Vector3(0f, 0f, posY), Time.DeltaTime * lerpSpeed);

@@ -24,7 +24,7 @@ public sealed class SwipeDirDetect : Component
 
     protected override void Update()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is null || game.state != GameCtr.State.play) return;
 
         if (Input.PointerWentDown)

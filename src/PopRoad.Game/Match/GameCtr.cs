@@ -12,12 +12,14 @@ public sealed class GameCtr : Component
     private const string CheatMenuOnKey = "CheatMenuOn";
     private const float NoRunnerZ = 9999f;
 
-    // One slot per thread: each thread runs at most one game, and headless matches may run side by side.
-    [ThreadStatic]
-    private static GameCtr? _instance;
+    /// <summary>
+    /// The controller of the runtime running the calling code; absent once it was destroyed with its scene. The slot
+    /// is the runtime's, so matches side by side never share one.
+    /// </summary>
+    public static GameCtr? Instance => Runtime.Current?.Instances.Get<GameCtr>();
 
-    /// <summary>The scene's controller; absent once it was destroyed with its scene.</summary>
-    public static GameCtr? Instance => _instance.IsAlive() ? _instance : null;
+    /// <summary>The controller of the runtime that runs <paramref name="caller"/>, whether or not a frame is running.</summary>
+    public static GameCtr? InstanceFor(Component caller) => caller.Runtime.Instances.Get<GameCtr>();
 
     // Main
     public State state = State.start;
@@ -97,12 +99,12 @@ public sealed class GameCtr : Component
 
     protected override void Wake()
     {
-        if (Instance is not null)
+        if (InstanceFor(this) is not null)
         {
             Destroy(Owner);
             return;
         }
-        _instance = this;
+        Runtime.Instances.Set(this);
         state = State.start;
         if (!Settings.HasKey(CurrentLevelKey)) Settings.SetFloat(CurrentLevelKey, 0f);
         lvl = (int)Settings.GetFloat(CurrentLevelKey);
@@ -131,7 +133,7 @@ public sealed class GameCtr : Component
     protected override void Start()
     {
         // A second controller plays no part while its object waits to leave at the end of the frame.
-        if (_instance != this) return;
+        if (InstanceFor(this) != this) return;
         if (!leavingScene) BeginMatch();
         // After the first frame's starts, which may spawn coins of their own.
         CallAfter(0f, ReserveHolder);
@@ -141,7 +143,7 @@ public sealed class GameCtr : Component
 
     protected override void Update()
     {
-        if (_instance != this) return;
+        if (InstanceFor(this) != this) return;
         if (leavingScene)
         {
             // Until the requested scene replaces this one, no match is played here; if its load failed, this one is.

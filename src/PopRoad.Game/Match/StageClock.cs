@@ -26,7 +26,7 @@ public sealed class StageClock : Component
     {
         get
         {
-            var endLine = GameCtr.Instance?.endLine;
+            var endLine = GameCtr.InstanceFor(this)?.endLine;
             if (!runner.IsAlive() || !endLine.IsAlive() || runner.pathSpeed <= 0f) return 0;
             var left = (endLine.dstTravelled - runner.dstTravelled) / runner.pathSpeed;
             return Math.Clamp((int)MathF.Ceiling(left), 0, MaxShown);

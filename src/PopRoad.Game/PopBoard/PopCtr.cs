@@ -29,7 +29,7 @@ public sealed class PopCtr : BoardTile
     // Every button has woken and taken its colour by now; a later button of the same colour wins.
     protected override void Start()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is null) return;
         TakeIfSameColour(game.mainPop1);
         TakeIfSameColour(game.mainPop2);
@@ -38,7 +38,7 @@ public sealed class PopCtr : BoardTile
 
     protected override void Update()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         var feverOn = game is not null && game.fever;
         Mirror(feverOn && game!.currentFeverMainPop.IsAlive() ? game.currentFeverMainPop : popMain);
         SitOnRoad();

@@ -24,7 +24,7 @@ public sealed class PopMainCtr : BoardTile
 
     protected override void OnPointerOver()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is null || game.lose || game.win || pop || !PressedThisFrame() || !popable) return;
         game.currentFeverMainPop = this;
         game.currentPopCtr = this;
@@ -37,7 +37,7 @@ public sealed class PopMainCtr : BoardTile
     protected override void OnPointerExit()
     {
         release = true;
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is not null && game.currentPopCtr == this) game.currentPopCtr = null;
     }
 
@@ -60,7 +60,7 @@ public sealed class PopMainCtr : BoardTile
 
     protected override void Update()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         var feverOn = game is not null && game.fever;
         if (!UpkeepLook(feverOn)) return;
         StepTimer(Time.DeltaTime, feverOn);

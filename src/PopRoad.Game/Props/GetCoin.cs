@@ -35,7 +35,7 @@ public sealed class GetCoin : Component
 
     public void Get()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         // A missing reference skips only its step: without a holder the effect goes to the scene root, which still outlives the coin.
         if (ps.IsAlive())
         {

@@ -41,7 +41,7 @@ public sealed class JaugeCtr : Component
 
     protected override void Update()
     {
-        var game = GameCtr.Instance;
+        var game = GameCtr.InstanceFor(this);
         if (game is null) return;
         var s = game.score;
         var dt = Time.DeltaTime;

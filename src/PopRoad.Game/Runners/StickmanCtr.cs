@@ -60,7 +60,7 @@ public sealed class StickmanCtr : Component
     {
         if (tmPoint.IsAlive()) tmPoint.Text = isFever ? "" : Label;
         offset = Blend.RoundToInt(Transform.Position.X);
-        var gc = GameCtr.Instance;
+        var gc = GameCtr.InstanceFor(this);
         if (gc is null) return;
         if (!isFever) ColourList(gc).Add(this);
         gc.livingStickman.Add(this);
@@ -72,7 +72,7 @@ public sealed class StickmanCtr : Component
         if (dead) return;
         if (rb.IsAlive()) rb.Velocity = Vector3.Zero;
         var dt = Time.FixedDeltaTime;
-        var gc = GameCtr.Instance;
+        var gc = GameCtr.InstanceFor(this);
         var position = Transform.Position;
         if (position.Z > ApproachEndZ)
         {
@@ -137,7 +137,7 @@ public sealed class StickmanCtr : Component
     protected override void Update()
     {
         if (!currentPop.IsAlive() || dead || currentPop.pop) return;
-        if (isFever) GameCtr.Instance?.StartFever();
+        if (isFever) GameCtr.InstanceFor(this)?.StartFever();
         Audio.Play(isGiant ? GameSounds.GiantExplosion : GameSounds.Explosion);
         if (psExplode.IsAlive())
         {
@@ -219,7 +219,7 @@ public sealed class StickmanCtr : Component
 
     private void LeaveLists()
     {
-        var gc = GameCtr.Instance;
+        var gc = GameCtr.InstanceFor(this);
         if (gc is null) return;
         gc.livingStickman.Remove(this);
         if (!isFever) ColourList(gc).Remove(this);

@@ -53,7 +53,7 @@ public sealed class PanelSpawner : Component
         if (!spawn) return;
         if (getLevelValue)
         {
-            var levelSlider = GameCtr.Instance?.currentLevelSC;
+            var levelSlider = GameCtr.InstanceFor(this)?.currentLevelSC;
             if (!levelSlider.IsAlive()) return;
             // Whichever of the two starts first, the slider holds its stored level before it is read.
             levelSlider.LoadStoredValue();

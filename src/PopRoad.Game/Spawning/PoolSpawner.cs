@@ -17,7 +17,7 @@ public sealed class PoolSpawner : Component
 
     public void Spawn()
     {
-        if (Utils.Instance is not { } utils || !obj.IsAlive()) return;
+        if (Utils.InstanceFor(this) is not { } utils || !obj.IsAlive()) return;
         if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
         SceneObject entry;
         try

@@ -6,24 +6,26 @@ namespace PopRoad.Game;
 /// <summary>The scene's small services: a pool over the caller's own list, copies at a place, a ray cast, particle colour.</summary>
 public sealed class Utils : Component
 {
-    // One slot per thread, as the game controller's: headless matches of different levels run side by side.
-    [ThreadStatic]
-    private static Utils? _instance;
+    /// <summary>
+    /// The registered instance of the runtime running the calling code; absent before the first wakes and once it was
+    /// destroyed with its scene.
+    /// </summary>
+    public static Utils? Instance => Runtime.Current?.Instances.Get<Utils>();
 
-    /// <summary>The registered instance; absent before the first wakes and once it was destroyed with its scene.</summary>
-    public static Utils? Instance => _instance.IsAlive() ? _instance : null;
+    /// <summary>The instance of the runtime that runs <paramref name="caller"/>, whether or not a frame is running.</summary>
+    public static Utils? InstanceFor(Component caller) => caller.Runtime.Instances.Get<Utils>();
 
     /// <summary>The four horizontal directions: forward, right, back, left.</summary>
     public List<Vector3> vectors = new();
 
     protected override void Wake()
     {
-        if (Instance is not null)
+        if (InstanceFor(this) is not null)
         {
             Destroy(Owner);
             return;
         }
-        _instance = this;
+        Runtime.Instances.Set(this);
         vectors.Add(Vector3.UnitZ);
         vectors.Add(Vector3.UnitX);
         vectors.Add(-Vector3.UnitZ);

@@ -16,41 +16,35 @@ public static class Autoplay
     public const int MaxLoads = 100;
 
     /// <summary>Plays on <paramref name="settings"/> (by default empty ones kept in memory), which keep what the match stored.</summary>
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null) =>
-        Run(scenes, session, idle ? null : new GreedyTapper(), settings);
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, bool idle, StoredSettings? settings = null,
+        IAnalyticsSink? analytics = null) =>
+        Run(scenes, session, idle ? null : new GreedyTapper(), settings, analytics);
 
     /// <summary>Plays the level with the tapper's input, or with none.</summary>
-    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, Tapper? tapper, StoredSettings? settings = null)
+    public static AutoplayResult Run(ISceneSource scenes, SessionOptions session, Tapper? tapper, StoredSettings? settings = null,
+        IAnalyticsSink? analytics = null)
     {
         var level = session.Level ?? 0;
         string? error = null;
         settings ??= new StoredSettings();
         var coinsBefore = settings.HasKey(CoinContainer.CoinKey) ? settings.GetInt(CoinContainer.CoinKey) : 0;
-        var runtime = Session.Start(session with { Level = level }, scenes, settings, message => error ??= message);
+        var runtime = Session.Start(session with { Level = level }, scenes, settings, message => error ??= message, analytics);
         runtime.InputSource = tapper;
         var loads = 0;
         runtime.SceneLoaded += _ => loads++;
-        try
+        while (error is null)
         {
-            while (error is null)
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            var game = runtime.Instances.Get<GameCtr>();
+            if (game is not null && (game.win || game.lose))
             {
-                runtime.RunFrame(HeadlessRun.FrameTime);
-                var game = GameCtr.Instance;
-                if (game is not null && (game.win || game.lose))
-                {
-                    var coins = game.coin.IsAlive() ? game.coin.nbCoin - coinsBefore : 0;
-                    return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0, coins);
-                }
-                if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
-                else if (loads > MaxLoads) error = $"{Where(scenes, level)}: scenes were loaded {MaxLoads} times and the match had not ended";
+                var coins = game.coin.IsAlive() ? game.coin.nbCoin - coinsBefore : 0;
+                return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0, coins);
             }
-            throw new CommandLineException(error);
+            if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
+            else if (loads > MaxLoads) error = $"{Where(scenes, level)}: scenes were loaded {MaxLoads} times and the match had not ended";
         }
-        finally
-        {
-            // The controller's and the pool's slots are class-wide: unloading the scene frees them for the next match.
-            runtime.Run(new Scene(runtime));
-        }
+        throw new CommandLineException(error);
     }
 
     private static string Where(ISceneSource scenes, int level) =>
@@ -61,8 +55,8 @@ public static class Autoplay
     {
         var dataDir = command.Session.DataDir;
         var settings = dataDir is null ? new StoredSettings() : GameFiles.OpenSettings(dataDir);
-        if (dataDir is not null) GameFiles.RecordAnalytics(dataDir);
-        var result = Run(GameFiles.OpenLevels(command.Session.LevelsDir), command.Session, command.Idle, settings);
+        var analytics = dataDir is null ? null : GameFiles.AnalyticsFile(dataDir);
+        var result = Run(GameFiles.OpenLevels(command.Session.LevelsDir), command.Session, command.Idle, settings, analytics);
         output.WriteLine(result);
         return result.Won ? 0 : 1;
     }

@@ -20,7 +20,7 @@ public abstract class Tapper : IInputSource
     {
         var wasHeld = _held;
         _held = false;
-        var game = GameCtr.Instance;
+        var game = runtime.Instances.Get<GameCtr>();
         if (game is not null && game.avatarObj.IsAlive() && runtime.Scene is { } scene && runtime.Clock.FrameCount > 1)
         {
             if (!wasHeld) Taps++;

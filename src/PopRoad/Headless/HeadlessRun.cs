@@ -14,10 +14,10 @@ public static class HeadlessRun
     /// <summary>
     /// Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game). The
     /// trace is opened only once the run has started well, so a refused run leaves an earlier trace as it was; the
-    /// run closes it.
+    /// run closes it. Match events go to <paramref name="analytics"/>, if given.
     /// </summary>
     public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Func<Stream> openTrace,
-        ComponentRegistry? registry = null)
+        ComponentRegistry? registry = null, Game.IAnalyticsSink? analytics = null)
     {
         var frames = 0;
         try
@@ -28,7 +28,7 @@ public static class HeadlessRun
             // Opened before the session starts, so that a recording refused leaves the stored settings alone.
             using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input, record) : null;
             string? error = null;
-            var runtime = Session.Start(command.Session, scenes, settings, message => error ??= message);
+            var runtime = Session.Start(command.Session, scenes, settings, message => error ??= message, analytics);
             if (error is not null) return HeadlessResult.Failed(error, frames);
             runtime.InputSource = recorder ?? input;
             using var trace = openTrace();

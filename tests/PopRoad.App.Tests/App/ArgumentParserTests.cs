@@ -1,5 +1,6 @@
 namespace PopRoad.Tests.App;
 
+[Collection(ConsoleCollection.Name)]
 public class ArgumentParserTests
 {
     [Theory]

@@ -3,6 +3,7 @@
 namespace PopRoad.Tests.App;
 
 /// <summary>The difficulty run: its command line, the runner levels it plays, and a table that a seed repeats.</summary>
+[Collection(ConsoleCollection.Name)]
 public class DifficultyTests
 {
     [Theory]

@@ -84,12 +84,6 @@ public class InputRecorderTests
         var command = Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args));
         using var trace = new MemoryStream();
         var result = HeadlessRun.Run(command, scenes, new StoredSettings(), () => trace);
-        // The controller's slot is class-wide: free it, so that the next run gets its own.
-        if (GameCtr.Instance is { } game)
-        {
-            game.Destroy(game.Owner);
-            game.Scene.Runtime.RunFrame(HeadlessRun.FrameTime);
-        }
         return new Runner.Outcome(result, trace.ToArray());
     }
 

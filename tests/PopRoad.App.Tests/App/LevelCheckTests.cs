@@ -1,5 +1,6 @@
 namespace PopRoad.Tests.App;
 
+[Collection(ConsoleCollection.Name)]
 public class LevelCheckTests
 {
     private const string Road = """{"name": "Road", "tag": "Road", "components": {"RoadPath": {"ControlPoints": [[0, 0, 20], [0, 0, 10], [0, 0, 0]]}}}""";

@@ -26,16 +26,7 @@ public sealed class LevelEditSessionTests : IDisposable
         _level = Save(Level.Replace("RUNNER_Z", "60"));
     }
 
-    public void Dispose()
-    {
-        // The controller's slot is class-wide: a level left playing would keep it from the next test.
-        if (GameCtr.Instance is { } game)
-        {
-            game.Destroy(game.Owner);
-            game.Scene.Runtime.RunFrame(HeadlessRun.FrameTime);
-        }
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>Writes the level with a later time stamp than the last save, as an editor's save would have.</summary>
     private string Save(string text)
@@ -70,7 +61,7 @@ public sealed class LevelEditSessionTests : IDisposable
         Assert.Null(session.Error);
         Assert.Equal(new Vector3(0, 1, 5), PositionOf(session, "Line"), new Vector3Comparer(1e-3f));
         Assert.Equal(new Vector3(1, 40, 60), PositionOf(session, "Runner"));
-        Assert.Null(GameCtr.Instance);
+        Assert.Null(session.Runtime.Instances.Get<GameCtr>());
         Assert.Equal(("one", 4), (session.LevelName, session.ObjectCount));
     }
 
@@ -121,7 +112,7 @@ public sealed class LevelEditSessionTests : IDisposable
         Frames(session, 30);
 
         Assert.True(session.Playing);
-        Assert.NotNull(GameCtr.Instance);
+        Assert.NotNull(session.Runtime.Instances.Get<GameCtr>());
         Assert.True(PositionOf(session, "Runner").Z < 60f);
         Assert.False(Poll(session));
 
@@ -129,7 +120,7 @@ public sealed class LevelEditSessionTests : IDisposable
 
         Assert.False(session.Playing);
         Assert.True(session.Runtime.Scene!.Editing);
-        Assert.Null(GameCtr.Instance);
+        Assert.Null(session.Runtime.Instances.Get<GameCtr>());
         Assert.Equal(60f, PositionOf(session, "Runner").Z);
     }
 

@@ -1,5 +1,6 @@
 namespace PopRoad.Tests.App;
 
+[Collection(ConsoleCollection.Name)]
 public class ProgramTests
 {
     private static string Levels(TempFolder folder, string secondLevel = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""")

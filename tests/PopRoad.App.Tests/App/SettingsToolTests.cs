@@ -1,5 +1,6 @@
 namespace PopRoad.Tests.App;
 
+[Collection(ConsoleCollection.Name)]
 public class SettingsToolTests
 {
     private static ConsoleCapture.Result Settings(TempFolder data, params string[] args) =>

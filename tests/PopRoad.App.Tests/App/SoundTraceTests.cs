@@ -10,16 +10,8 @@ public sealed class SoundTraceTests
     {
         using var folder = new TempFolder();
         var script = folder.Write("in.json", """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
-        Runner.Outcome outcome;
-        try
-        {
-            outcome = Runner.Run(GameFiles.OpenLevels(RepoFolders.Levels),
-                "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
-        }
-        finally
-        {
-            FreeController();
-        }
+        var outcome = Runner.Run(GameFiles.OpenLevels(RepoFolders.Levels),
+            "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var started = outcome.Lines
@@ -43,16 +35,8 @@ public sealed class SoundTraceTests
                         {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
             """);
         var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(Path.Combine(RepoFolders.Levels, "showcase"), "build.json")))!, "sound-board.json");
-        Runner.Outcome outcome;
-        try
-        {
-            outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(RepoFolders.Levels, "showcase")), "--headless", "--frames", "15",
-                "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch", "sounds");
-        }
-        finally
-        {
-            FreeController();
-        }
+        var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(RepoFolders.Levels, "showcase")), "--headless", "--frames", "15",
+            "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch", "sounds");
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var heard = outcome.Lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("sounds"))
@@ -61,13 +45,5 @@ public sealed class SoundTraceTests
         Assert.Equal(GameSounds.Explosion, heard[6]);
         Assert.Equal(GameSounds.GiantExplosion, heard[11]);
         Assert.Equal(13, heard.Count(h => h == ""));
-    }
-
-    /// <summary>A scene's controller holds the class-wide slot: free it for the next test.</summary>
-    private static void FreeController()
-    {
-        if (GameCtr.Instance is not { } game) return;
-        game.Destroy(game.Owner);
-        game.Runtime.RunFrame(1f / 60f);
     }
 }

@@ -3,15 +3,18 @@ using PopRoad.Engine;
 namespace PopRoad.Game.Tests;
 
 /// <summary>
-/// A runtime running one scene built in code, with scripted input. Disposing unloads the scene so the next
-/// test's match controller can take the class-wide slot.
+/// A runtime running one scene built in code, with scripted input. The runtime is the thread's current one until
+/// disposed, so that calls a test makes between frames reach the scene's controller as play does.
 /// </summary>
 internal sealed class Stage : IDisposable
 {
+    private readonly RuntimeScope _entered;
+
     public Stage(Action<Scene> build, int seed = 0)
     {
         Runtime = new Runtime(new CodeSceneSource().Add("t", build), seed: seed) { InputSource = Input };
         Runtime.LoadNow(0);
+        _entered = Runtime.Enter();
     }
 
     public Runtime Runtime { get; }
@@ -23,7 +26,7 @@ internal sealed class Stage : IDisposable
         for (var i = 0; i < count; i++) Runtime.RunFrame(dt);
     }
 
-    public void Dispose() => Runtime.Run(new Scene(Runtime));
+    public void Dispose() => _entered.Dispose();
 
     /// <summary>A match controller with the references it needs to wake, and its camera-angle button.</summary>
     public static GameCtr AddGameCtr(Scene scene, int camAngleState = 0)

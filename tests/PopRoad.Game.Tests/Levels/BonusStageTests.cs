@@ -24,45 +24,31 @@ public sealed class BonusStageTests
         var runtime = Session.Start(new SessionOptions { Level = bonus, Seed = 3 }, GameFiles.OpenLevels(LevelsDir), settings);
         runtime.InputSource = new GreedyTapper();
         int coins;
-        try
-        {
-            var game = GameCtr.Instance!;
-            var clock = runtime.Scene!.FindComponent<StageClock>()!;
-            var text = clock.txt!;
-            Assert.Equal("BONUS", runtime.Scene.Find("Canvas/LevelTxt")!.GetComponent<UiText>()!.Text);
-            while (runtime.Clock.Time < 5.0) runtime.RunFrame(Frame);
-            Assert.Equal(GameCtr.State.play, game.state);
-            Assert.False(game.win || game.lose);
-            var left = clock.SecondsLeft;
-            Assert.InRange(left, 10, 25);
-            Assert.Equal($"0:{left:00}", text.Text);
-            Assert.True(game.coin!.nbCoin > 0, "the avatar took no coin in five seconds");
+        var game = runtime.Instances.Get<GameCtr>()!;
+        var clock = runtime.Scene!.FindComponent<StageClock>()!;
+        var text = clock.txt!;
+        Assert.Equal("BONUS", runtime.Scene.Find("Canvas/LevelTxt")!.GetComponent<UiText>()!.Text);
+        while (runtime.Clock.Time < 5.0) runtime.RunFrame(Frame);
+        Assert.Equal(GameCtr.State.play, game.state);
+        Assert.False(game.win || game.lose);
+        var left = clock.SecondsLeft;
+        Assert.InRange(left, 10, 25);
+        Assert.Equal($"0:{left:00}", text.Text);
+        Assert.True(game.coin!.nbCoin > 0, "the avatar took no coin in five seconds");
 
-            while (!game.win && !game.lose && runtime.Clock.Time < Autoplay.MaxSeconds) runtime.RunFrame(Frame);
-            Assert.True(game.win);
-            Assert.Equal(1, game.score);
-            Assert.Equal("0:00", text.Text);
-            coins = game.coin.nbCoin;
-            Assert.Equal(coins, settings.GetInt(CoinContainer.CoinKey));
-        }
-        finally
-        {
-            runtime.Run(new Scene(runtime));
-        }
+        while (!game.win && !game.lose && runtime.Clock.Time < Autoplay.MaxSeconds) runtime.RunFrame(Frame);
+        Assert.True(game.win);
+        Assert.Equal(1, game.score);
+        Assert.Equal("0:00", text.Text);
+        coins = game.coin.nbCoin;
+        Assert.Equal(coins, settings.GetInt(CoinContainer.CoinKey));
 
         // A relaunch on the same settings opens the next level, whose wallet shows the coins.
         var next = Session.Start(new SessionOptions(), GameFiles.OpenLevels(LevelsDir), settings);
-        try
-        {
-            // The first scene asks for the stored level, which replaces it at the end of the frame.
-            next.RunFrame(Frame);
-            Assert.Equal(bonus + 1, next.Scene!.BuildIndex);
-            Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), GameCtr.Instance!.coin!.coinTxt!.Text);
-        }
-        finally
-        {
-            next.Run(new Scene(next));
-        }
+        // The first scene asks for the stored level, which replaces it at the end of the frame.
+        next.RunFrame(Frame);
+        Assert.Equal(bonus + 1, next.Scene!.BuildIndex);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), next.Instances.Get<GameCtr>()!.coin!.coinTxt!.Text);
     }
 
     [Fact]

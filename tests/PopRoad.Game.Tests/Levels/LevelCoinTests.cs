@@ -38,43 +38,26 @@ public sealed class LevelCoinTests
         Assert.NotEmpty(coins);
         // The farthest each lane's blue runners got while alive.
         var reached = new Dictionary<int, float>();
-        try
+        var game = runtime.Instances.Get<GameCtr>()!;
+        while (!game.win && !game.lose)
         {
-            var game = GameCtr.Instance!;
-            while (!game.win && !game.lose)
-            {
-                Assert.True(runtime.Clock.Time < Autoplay.MaxSeconds);
-                runtime.RunFrame(HeadlessRun.FrameTime);
-                foreach (var runner in game.livingStickman)
-                    if (runner.isPlayer && runner.Owner.CompareTag(BlueTag))
-                        reached[runner.offset] = MathF.Max(reached.GetValueOrDefault(runner.offset, float.MinValue), runner.dstTravelled);
-            }
-            var collected = coins.Count(c => c.Key.IsDestroyed);
-            var surely = coins.Count(c => reached.GetValueOrDefault(c.Value.Offset, float.MinValue) >= c.Value.Distance + Reach);
-            var touched = coins.Count(c => reached.GetValueOrDefault(c.Value.Offset, float.MinValue) >= c.Value.Distance - Reach);
-            Assert.InRange(collected, surely, touched);
-            Assert.Equal(collected, settings.GetInt(CoinContainer.CoinKey));
-            Assert.Equal(collected, game.coin!.nbCoin);
+            Assert.True(runtime.Clock.Time < Autoplay.MaxSeconds);
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            foreach (var runner in game.livingStickman)
+                if (runner.isPlayer && runner.Owner.CompareTag(BlueTag))
+                    reached[runner.offset] = MathF.Max(reached.GetValueOrDefault(runner.offset, float.MinValue), runner.dstTravelled);
         }
-        finally
-        {
-            Unload(runtime);
-        }
+        var collected = coins.Count(c => c.Key.IsDestroyed);
+        var surely = coins.Count(c => reached.GetValueOrDefault(c.Value.Offset, float.MinValue) >= c.Value.Distance + Reach);
+        var touched = coins.Count(c => reached.GetValueOrDefault(c.Value.Offset, float.MinValue) >= c.Value.Distance - Reach);
+        Assert.InRange(collected, surely, touched);
+        Assert.Equal(collected, settings.GetInt(CoinContainer.CoinKey));
+        Assert.Equal(collected, game.coin!.nbCoin);
 
         var next = Session.Start(new SessionOptions(), GameFiles.OpenLevels(LevelsDir), settings);
-        try
-        {
-            var wallet = GameCtr.Instance!.coin!;
-            Assert.Equal(settings.GetInt(CoinContainer.CoinKey).ToString(), wallet.coinTxt!.Text);
-        }
-        finally
-        {
-            Unload(next);
-        }
+        var wallet = next.Instances.Get<GameCtr>()!.coin!;
+        Assert.Equal(settings.GetInt(CoinContainer.CoinKey).ToString(), wallet.coinTxt!.Text);
     }
-
-    // An empty scene replaces the level, so the controller's class-wide slot is free for the next test.
-    private static void Unload(Runtime runtime) => runtime.Run(new Scene(runtime));
 
     /// <summary>Each coin's lane and distance: those of the tile it stands over.</summary>
     private static Dictionary<SceneObject, Spot> CoinSpots(Scene scene)

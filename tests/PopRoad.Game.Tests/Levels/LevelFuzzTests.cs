@@ -65,11 +65,10 @@ public sealed class LevelFuzzTests : IDisposable
     private bool LoadsOrIsRefusedInOneLine(int level)
     {
         var errors = new List<string>();
-        Runtime? runtime = null;
         try
         {
             var scenes = GameFiles.OpenLevels(_copy.Path);
-            runtime = Session.Start(new SessionOptions { Level = level, Seed = 3 }, scenes, new StoredSettings());
+            var runtime = Session.Start(new SessionOptions { Level = level, Seed = 3 }, scenes, new StoredSettings());
             runtime.ReportError = errors.Add;
             for (var i = 0; i < Frames; i++) runtime.RunFrame(1 / 60f);
             // A level may ask for another scene at once (the stored level); a bad one is then reported, not thrown.
@@ -78,15 +77,6 @@ public sealed class LevelFuzzTests : IDisposable
         catch (Exception e) when (e is SceneLoadException or CommandLineException)
         {
             return IsOneLineNamingAFile(e.Message);
-        }
-        finally
-        {
-            // The controller's slot is class-wide: free it within this run, so that other tests start clean.
-            if (runtime is not null && GameCtr.Instance is { } game)
-            {
-                game.Destroy(game.Owner);
-                runtime.RunFrame(1 / 60f);
-            }
         }
     }
 

@@ -23,34 +23,23 @@ public sealed class LevelIntroTests
     public void The_start_is_announced_and_the_hint_stays_clear_of_the_end_line(int level)
     {
         var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(LevelsDir), new StoredSettings());
-        try
-        {
-            for (var i = 0; i < 10; i++) runtime.RunFrame(Frame);
-            var scene = runtime.Scene!;
-            var announcement = scene.Find("Intro/Announcement");
-            Assert.NotNull(announcement);
-            Assert.True(announcement.ActiveInScene);
-            Assert.Equal($"LEVEL {level + 1}", scene.Find("Intro/Announcement/Number")?.GetComponent<UiText>()?.Text);
+        for (var i = 0; i < 10; i++) runtime.RunFrame(Frame);
+        var scene = runtime.Scene!;
+        var announcement = scene.Find("Intro/Announcement");
+        Assert.NotNull(announcement);
+        Assert.True(announcement.ActiveInScene);
+        Assert.Equal($"LEVEL {level + 1}", scene.Find("Intro/Announcement/Number")?.GetComponent<UiText>()?.Text);
 
-            var hint = scene.Find("Intro/Tuto");
-            Assert.Same(hint, GameCtr.Instance!.tutoParent);
-            if (hint is not null)
-            {
-                var top = hint.GetComponent<LayoutRect>()!.DrawnRect.Max.Y;
-                Assert.True(EndLineLowestPixel(scene) > top, $"the hint's top at {top} px covers the end line");
-            }
-
-            while (runtime.Clock.Time < 3.0) runtime.RunFrame(Frame);
-            Assert.False(announcement.ActiveInScene);
-        }
-        finally
+        var hint = scene.Find("Intro/Tuto");
+        Assert.Same(hint, runtime.Instances.Get<GameCtr>()!.tutoParent);
+        if (hint is not null)
         {
-            if (GameCtr.Instance is { } game)
-            {
-                game.Destroy(game.Owner);
-                runtime.RunFrame(Frame);
-            }
+            var top = hint.GetComponent<LayoutRect>()!.DrawnRect.Max.Y;
+            Assert.True(EndLineLowestPixel(scene) > top, $"the hint's top at {top} px covers the end line");
         }
+
+        while (runtime.Clock.Time < 3.0) runtime.RunFrame(Frame);
+        Assert.False(announcement.ActiveInScene);
     }
 
     [Fact]

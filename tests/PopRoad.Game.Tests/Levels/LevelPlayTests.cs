@@ -30,16 +30,7 @@ public sealed class LevelPlayTests
     {
         var bonus = !Difficulty.IsRunnerLevel(GameFiles.OpenLevels(LevelsDir), level);
         var sink = new RecordingSink();
-        Ovalyn.AddSink(sink);
-        AutoplayResult result;
-        try
-        {
-            result = Autoplay.Run(GameFiles.OpenLevels(LevelsDir), new SessionOptions { Level = level, Seed = 7 }, idle);
-        }
-        finally
-        {
-            Ovalyn.RemoveSink(sink);
-        }
+        var result = Autoplay.Run(GameFiles.OpenLevels(LevelsDir), new SessionOptions { Level = level, Seed = 7 }, idle, analytics: sink);
         if (bonus)
         {
             Assert.True(result.Won);

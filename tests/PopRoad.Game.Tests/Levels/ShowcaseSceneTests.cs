@@ -40,22 +40,15 @@ public sealed class ShowcaseSceneTests
         var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
         runtime.InputSource = new PopRoad.ScriptedInput(InputScript.Parse(Script, "input.json"));
         runtime.ReportError = errors.Add;
-        try
+        for (var frame = 0; frame < Frames; frame++)
         {
-            for (var frame = 0; frame < Frames; frame++)
-            {
-                runtime.RunFrame(HeadlessRun.FrameTime);
-                Assert.Equal(index, runtime.Scenes.ActiveBuildIndex);
-            }
-            Assert.True(errors.Count == 0, $"{file}: {string.Join("; ", errors)}");
-            var texts = new List<UiText>();
-            runtime.Scene!.FindComponents(texts);
-            Assert.True(texts.Any(t => t.Text.Length > 0), $"{file} has no caption");
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            Assert.Equal(index, runtime.Scenes.ActiveBuildIndex);
         }
-        finally
-        {
-            Retire(runtime);
-        }
+        Assert.True(errors.Count == 0, $"{file}: {string.Join("; ", errors)}");
+        var texts = new List<UiText>();
+        runtime.Scene!.FindComponents(texts);
+        Assert.True(texts.Any(t => t.Text.Length > 0), $"{file} has no caption");
     }
 
     [Fact]
@@ -63,36 +56,22 @@ public sealed class ShowcaseSceneTests
     {
         var runtime = Session.Start(new SessionOptions { Level = Array.IndexOf(Files, "behaviour-lifetime.json") },
             GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
-        try
+        for (var i = 0; i < Frames; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        var scene = runtime.Scene!;
+        var walker = scene.Find("Walker")!.Transform.Position;
+        var posts = scene.Find("Posts")!.Transform;
+        for (var i = 0; i < posts.ChildCount; i++)
         {
-            for (var i = 0; i < Frames; i++) runtime.RunFrame(HeadlessRun.FrameTime);
-            var scene = runtime.Scene!;
-            var walker = scene.Find("Walker")!.Transform.Position;
-            var posts = scene.Find("Posts")!.Transform;
-            for (var i = 0; i < posts.ChildCount; i++)
-            {
-                var post = posts.GetChild(i);
-                Assert.Equal(Vector3.Distance(post.Position, walker) <= 5f, post.Owner.ActiveSelf);
-            }
-            Assert.Equal(0, scene.Find("Crates")!.Transform.ChildCount);
-            var holder = scene.Find("ParentNull")!.Transform;
-            Assert.Equal(["Burst", "Burst", "Burst", "Burst", "Flag"], holder.Children.Select(c => c.Owner.Name).Order());
-            Assert.All(holder.Children.Where(c => c.Owner.Name == "Burst"), b => Assert.Equal(1, b.Owner.GetComponent<ParticleEffect>()!.PlayCount));
-            var marker = scene.Find("Canvas/Picture/Marker")!.Transform.Position;
-            var expected = scene.Find("Mapper")!.GetComponent<PositionObjectOnWorldImage>()!.GetPositionOnUI(walker);
-            Assert.Equal(expected.X, marker.X, 1);
-            Assert.Equal(expected.Y, marker.Y, 1);
+            var post = posts.GetChild(i);
+            Assert.Equal(Vector3.Distance(post.Position, walker) <= 5f, post.Owner.ActiveSelf);
         }
-        finally
-        {
-            Retire(runtime);
-        }
-    }
-
-    /// <summary>Unloading frees the class-wide slots (match controller, pool) for the tests that follow.</summary>
-    private static void Retire(Runtime runtime)
-    {
-        runtime.Run(new Scene(runtime));
-        Assert.Null(GameCtr.Instance);
+        Assert.Equal(0, scene.Find("Crates")!.Transform.ChildCount);
+        var holder = scene.Find("ParentNull")!.Transform;
+        Assert.Equal(["Burst", "Burst", "Burst", "Burst", "Flag"], holder.Children.Select(c => c.Owner.Name).Order());
+        Assert.All(holder.Children.Where(c => c.Owner.Name == "Burst"), b => Assert.Equal(1, b.Owner.GetComponent<ParticleEffect>()!.PlayCount));
+        var marker = scene.Find("Canvas/Picture/Marker")!.Transform.Position;
+        var expected = scene.Find("Mapper")!.GetComponent<PositionObjectOnWorldImage>()!.GetPositionOnUI(walker);
+        Assert.Equal(expected.X, marker.X, 1);
+        Assert.Equal(expected.Y, marker.Y, 1);
     }
 }

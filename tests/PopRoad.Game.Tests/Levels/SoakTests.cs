@@ -24,44 +24,37 @@ public sealed class SoakTests
         string? error = null;
         runtime.ReportError = message => error ??= message;
         long heapAfterTenth = 0;
-        try
+        for (var load = 0; load < Loads; load++)
         {
-            for (var load = 0; load < Loads; load++)
+            var level = load % levels;
+            var previous = runtime.Scene!;
+            if (load > 0)
             {
-                var level = load % levels;
-                var previous = runtime.Scene!;
-                if (load > 0)
-                {
-                    // As the end-of-match buttons do: the stored level is the one the controller keeps.
-                    settings.SetFloat(Session.CurrentLevelKey, level);
-                    runtime.Scenes.LoadScene(level);
-                    runtime.RunFrame(FrameTime);
-                }
-                var scene = runtime.Scene!;
-                Assert.Null(error);
-                Assert.Equal(level, scene.BuildIndex);
-                Assert.Equal(ownCounts[level], scene.Objects.Count);
-                Assert.Same(scene, GameCtr.Instance?.Scene);
-                if (load > 0)
-                {
-                    Assert.NotSame(previous, scene);
-                    Assert.Equal(0, previous.Routines.Count);
-                    Assert.Equal(0, previous.Physics.BodyCount);
-                    Assert.Equal(0, previous.Physics.ColliderCount);
-                    Assert.Empty(previous.Objects);
-                }
-                Play(runtime, level);
-                Assert.Null(error);
-                if (load == 9) heapAfterTenth = SettledHeap();
+                // As the end-of-match buttons do: the stored level is the one the controller keeps.
+                settings.SetFloat(Session.CurrentLevelKey, level);
+                runtime.Scenes.LoadScene(level);
+                runtime.RunFrame(FrameTime);
             }
-            var heapAfterLast = SettledHeap();
-            Assert.True(heapAfterLast <= heapAfterTenth * 1.1,
-                $"managed heap after load {Loads}: {heapAfterLast} bytes, after load 10: {heapAfterTenth}");
+            var scene = runtime.Scene!;
+            Assert.Null(error);
+            Assert.Equal(level, scene.BuildIndex);
+            Assert.Equal(ownCounts[level], scene.Objects.Count);
+            Assert.Same(scene, runtime.Instances.Get<GameCtr>()?.Scene);
+            if (load > 0)
+            {
+                Assert.NotSame(previous, scene);
+                Assert.Equal(0, previous.Routines.Count);
+                Assert.Equal(0, previous.Physics.BodyCount);
+                Assert.Equal(0, previous.Physics.ColliderCount);
+                Assert.Empty(previous.Objects);
+            }
+            Play(runtime, level);
+            Assert.Null(error);
+            if (load == 9) heapAfterTenth = SettledHeap();
         }
-        finally
-        {
-            FreeController(runtime);
-        }
+        var heapAfterLast = SettledHeap();
+        Assert.True(heapAfterLast <= heapAfterTenth * 1.1,
+            $"managed heap after load {Loads}: {heapAfterLast} bytes, after load 10: {heapAfterTenth}");
     }
 
     private static void Play(Runtime runtime, int level)
@@ -69,7 +62,7 @@ public sealed class SoakTests
         for (var frame = 0; frame < FrameCap; frame++)
         {
             runtime.RunFrame(FrameTime);
-            if (GameCtr.Instance is { } game && (game.win || game.lose)) return;
+            if (runtime.Instances.Get<GameCtr>() is { } game && (game.win || game.lose)) return;
         }
         Assert.Fail($"level {level + 1}: the match had not ended after {FrameCap} frames");
     }
@@ -77,16 +70,7 @@ public sealed class SoakTests
     private static int FreshObjectCount(int level)
     {
         var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(LevelFolders.Shipped), new StoredSettings());
-        var count = runtime.Scene!.Objects.Count;
-        FreeController(runtime);
-        return count;
-    }
-
-    // The controller's slot is class-wide: it is free once its object has left, at the end of a frame.
-    private static void FreeController(Runtime runtime)
-    {
-        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
-        runtime.RunFrame(FrameTime);
+        return runtime.Scene!.Objects.Count;
     }
 
     private static long SettledHeap()

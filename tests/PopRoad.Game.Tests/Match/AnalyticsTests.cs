@@ -1,3 +1,4 @@
+using PopRoad.Engine;
 using System.Text.Json;
 
 namespace PopRoad.Game.Tests.Match;
@@ -19,16 +20,13 @@ public sealed class AnalyticsTests : IDisposable
         var path = Path.Combine(_folder, "data", JsonLinesAnalyticsSink.FileName);
         var errors = new StringWriter();
         var sink = new JsonLinesAnalyticsSink(path, errors, () => At);
-        Ovalyn.AddSink(sink);
-        try
+        var runtime = new Runtime(new CodeSceneSource());
+        Ovalyn.AddSink(runtime, sink);
+        using (runtime.Enter())
         {
             Ovalyn.OnGameStarted("0");
             Ovalyn.OnGameFinished(false, -3f, "0", null);
             Ovalyn.OnGameFinished(true, 2f, "12", new Dictionary<string, object> { ["coins"] = 4 });
-        }
-        finally
-        {
-            Ovalyn.RemoveSink(sink);
         }
 
         var lines = File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
@@ -59,18 +57,14 @@ public sealed class AnalyticsTests : IDisposable
         var errors = new StringWriter();
         var sink = new JsonLinesAnalyticsSink(path, errors);
         var recorder = new RecordingSink();
-        Ovalyn.AddSink(sink);
-        Ovalyn.AddSink(recorder);
-        try
+        var runtime = new Runtime(new CodeSceneSource());
+        Ovalyn.AddSink(runtime, sink);
+        Ovalyn.AddSink(runtime, recorder);
+        using (runtime.Enter())
         {
             Ovalyn.OnGameStarted("1");
             Ovalyn.OnGameFinished(true, 0f, "1", null);
             Ovalyn.OnGameStarted("2");
-        }
-        finally
-        {
-            Ovalyn.RemoveSink(sink);
-            Ovalyn.RemoveSink(recorder);
         }
 
         var reported = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

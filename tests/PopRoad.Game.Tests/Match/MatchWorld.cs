@@ -5,10 +5,13 @@ namespace PopRoad.Game.Tests.Match;
 
 /// <summary>
 /// A runtime over a build of code-made levels, with scripted input and recorded analytics. Frames are 1/64 s so
-/// that times add up exactly. Disposing retires the controller, whose class-wide slot would outlive the test.
+/// that times add up exactly. The runtime is the thread's current one until disposed, so that calls the test makes
+/// between frames reach its controller as play does.
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
+    private readonly RuntimeScope _entered;
+
     public const int FramesPerSecond = 64;
 
     /// <summary>Where the pointer and a new touch are: the middle of the window.</summary>
@@ -28,7 +31,8 @@ internal sealed class MatchWorld : IDisposable
             });
         }
         Runtime = new Runtime(source, Settings, seed) { InputSource = Input, ReportError = LoadErrors.Add };
-        Ovalyn.AddSink(Analytics);
+        Ovalyn.AddSink(Runtime, Analytics);
+        _entered = Runtime.Enter();
     }
 
     public StoredSettings Settings { get; } = new();
@@ -37,7 +41,7 @@ internal sealed class MatchWorld : IDisposable
     public List<string> LoadErrors { get; } = new();
     public Runtime Runtime { get; }
 
-    public GameCtr Game => GameCtr.Instance ?? throw new InvalidOperationException("no live controller");
+    public GameCtr Game => Runtime.Instances.Get<GameCtr>() ?? throw new InvalidOperationException("no live controller");
 
     public int ActiveScene => Runtime.Scenes.ActiveBuildIndex;
 
@@ -67,14 +71,5 @@ internal sealed class MatchWorld : IDisposable
         Game.livingStickman.Clear();
     }
 
-    public void Dispose()
-    {
-        Ovalyn.RemoveSink(Analytics);
-        // A load still pending at the end brings one more controller.
-        for (var i = 0; i < 3 && GameCtr.Instance is { } game; i++)
-        {
-            game.Destroy(game.Owner);
-            Frames(1);
-        }
-    }
+    public void Dispose() => _entered.Dispose();
 }

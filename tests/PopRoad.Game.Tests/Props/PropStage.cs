@@ -2,13 +2,19 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests;
 
-/// <summary>One launch of a scene built in code, on settings a test may share between launches.</summary>
+/// <summary>
+/// One launch of a scene built in code, on settings a test may share between launches. The runtime is the thread's
+/// current one until disposed, so that calls a test makes between frames reach the scene's controller as play does.
+/// </summary>
 internal sealed class PropStage : IDisposable
 {
+    private readonly RuntimeScope _entered;
+
     public PropStage(Action<Scene> build, StoredSettings? settings = null)
     {
         Runtime = new Runtime(new CodeSceneSource().Add("t", build), settings);
         Runtime.LoadNow(0);
+        _entered = Runtime.Enter();
     }
 
     public Runtime Runtime { get; }
@@ -20,7 +26,7 @@ internal sealed class PropStage : IDisposable
         for (var i = 0; i < count; i++) Runtime.RunFrame(dt);
     }
 
-    public void Dispose() => Runtime.Run(new Scene(Runtime));
+    public void Dispose() => _entered.Dispose();
 
     /// <summary>A match controller holding a wallet with its text, and the holder for detached effects.</summary>
     public static GameCtr AddGameWithWallet(Scene scene)

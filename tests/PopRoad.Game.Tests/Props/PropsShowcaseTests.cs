@@ -18,31 +18,25 @@ public sealed class PropsShowcaseTests
         var source = GameFiles.OpenLevels(ShowcaseDir());
         var index = Enumerable.Range(0, source.Count).Single(i => source.NameOf(i) == "props-castle");
         var runtime = Session.Start(new SessionOptions { Level = index }, source, new StoredSettings());
-        try
-        {
-            var scene = runtime.Scene!;
-            for (var i = 0; i < 5; i++) runtime.RunFrame(HeadlessRun.FrameTime);
-            Button(scene, "Canvas/Red").Click();
-            Button(scene, "Canvas/Coins").Click();
-            Button(scene, "Canvas/Confetti").Click();
-            var block = scene.Find("Blocks/Block1")!;
-            block.GetComponent<TapEvent>()!.OnTap.Invoke();
-            for (var i = 0; i < 60; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        var scene = runtime.Scene!;
+        for (var i = 0; i < 5; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        Button(scene, "Canvas/Red").Click();
+        Button(scene, "Canvas/Coins").Click();
+        Button(scene, "Canvas/Confetti").Click();
+        var block = scene.Find("Blocks/Block1")!;
+        block.GetComponent<TapEvent>()!.OnTap.Invoke();
+        for (var i = 0; i < 60; i++) runtime.RunFrame(HeadlessRun.FrameTime);
 
-            var castle = scene.Find("Castle")!.GetComponent<CastleCtr>()!;
-            Assert.All(castle.rdSet, r => Assert.Equal("CastleRed", r.SharedMaterial!.Name));
-            Assert.Equal(10, runtime.Settings.GetInt(CoinContainer.CoinKey));
-            Assert.True(scene.Find("Celebration")!.GetComponent<Cotillion>()!.Playing);
-            Assert.False(block.Transform.Find("Cube")!.Owner.ActiveSelf);
-            Assert.Equal(scene.Find("Blocks/Block1/Cube")!.GetComponent<Renderer>()!.Material.Color,
-                scene.Find("Blocks/Block1/Burst")!.GetComponent<ParticleEffect>()!.StartColor);
-            // The parked runner keeps the match going, so reloading replays this scene.
-            Assert.False(GameCtr.Instance!.win || GameCtr.Instance.lose);
-        }
-        finally
-        {
-            runtime.Run(new Scene(runtime));
-        }
+        var castle = scene.Find("Castle")!.GetComponent<CastleCtr>()!;
+        Assert.All(castle.rdSet, r => Assert.Equal("CastleRed", r.SharedMaterial!.Name));
+        Assert.Equal(10, runtime.Settings.GetInt(CoinContainer.CoinKey));
+        Assert.True(scene.Find("Celebration")!.GetComponent<Cotillion>()!.Playing);
+        Assert.False(block.Transform.Find("Cube")!.Owner.ActiveSelf);
+        Assert.Equal(scene.Find("Blocks/Block1/Cube")!.GetComponent<Renderer>()!.Material.Color,
+            scene.Find("Blocks/Block1/Burst")!.GetComponent<ParticleEffect>()!.StartColor);
+        // The parked runner keeps the match going, so reloading replays this scene.
+        var game = runtime.Instances.Get<GameCtr>()!;
+        Assert.False(game.win || game.lose);
     }
 
     private static UiButton Button(Scene scene, string path) => scene.Find(path)!.GetComponent<UiButton>()!;

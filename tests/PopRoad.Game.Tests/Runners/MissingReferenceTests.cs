@@ -56,7 +56,7 @@ public class MissingReferenceTests
         runtime.LoadNow(0);
         for (var i = 0; i < 60; i++) runtime.RunFrame(RunnerLevel.Step);
 
-        Assert.Null(GameCtr.Instance);
+        Assert.Null(runtime.Instances.Get<GameCtr>());
         Assert.Equal(2, runner.offset);
         Assert.Equal(new Vector3(2, 0, 0), runner.Transform.Position, new WithinDistance(1e-4f));
         Assert.Equal(0f, runner.dstTravelled);

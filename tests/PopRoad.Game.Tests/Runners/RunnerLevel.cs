@@ -6,12 +6,15 @@ namespace PopRoad.Game.Tests.Runners;
 
 /// <summary>
 /// A small level built in code: the match controller with its required links, a straight road along +z from the
-/// origin, the end line and whatever runners, tiles and obstacles a test adds. One physics step per frame.
+/// origin, the end line and whatever runners, tiles and obstacles a test adds. One physics step per frame. The
+/// runtime is the thread's current one until disposed, so that calls a test makes between frames reach the controller.
 /// </summary>
 internal sealed class RunnerLevel : IDisposable
 {
     public const float Step = 0.02f;
     public const float RoadLength = 400f;
+
+    private RuntimeScope _entered;
 
     private RunnerLevel(Runtime runtime) => Runtime = runtime;
 
@@ -38,6 +41,7 @@ internal sealed class RunnerLevel : IDisposable
         }));
         level = new RunnerLevel(runtime);
         runtime.LoadNow(0);
+        level._entered = runtime.Enter();
         return level;
     }
 
@@ -59,8 +63,7 @@ internal sealed class RunnerLevel : IDisposable
         throw new Xunit.Sdk.XunitException($"condition not met within {maxFrames} frames");
     }
 
-    /// <summary>Unloads the level, so its controller no longer holds the class-wide slot.</summary>
-    public void Dispose() => Runtime.Run(new Scene(Runtime));
+    public void Dispose() => _entered.Dispose();
 
     private void BuildController(Scene scene)
     {

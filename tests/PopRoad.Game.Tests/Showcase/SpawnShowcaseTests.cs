@@ -19,15 +19,6 @@ public sealed class SpawnShowcaseTests
         return (runtime, index);
     }
 
-    /// <summary>Removes the scene's controller and pool, whose class-wide slots would outlive the test.</summary>
-    private static void Close(Runtime runtime)
-    {
-        var scene = runtime.Scene!;
-        foreach (var name in new[] { "Game", "Utils" })
-            if (scene.Find(name) is { } obj) scene.Destroy(obj);
-        runtime.RunFrame(1f / 60f);
-    }
-
     private static T Find<T>(Runtime runtime, string path) where T : class =>
         runtime.Scene!.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
@@ -38,83 +29,63 @@ public sealed class SpawnShowcaseTests
     public void Row_follows_the_level_slider_drops_stop_at_their_maximum_and_one_choice_shows(float level)
     {
         var (runtime, index) = Open(level);
-        try
+        var row = Find<PanelSpawner>(runtime, "Row");
+        var dropper = Find<TimeSpawner>(runtime, "Dropper");
+        var drops = new List<double>();
+        for (var frame = 0; frame < 12 * 60; frame++)
         {
-            var row = Find<PanelSpawner>(runtime, "Row");
-            var dropper = Find<TimeSpawner>(runtime, "Dropper");
-            var drops = new List<double>();
-            for (var frame = 0; frame < 12 * 60; frame++)
-            {
-                runtime.RunFrame(1f / 60f);
-                if (dropper.objects.Count > drops.Count) drops.Add(runtime.Clock.Time);
-            }
+            runtime.RunFrame(1f / 60f);
+            if (dropper.objects.Count > drops.Count) drops.Add(runtime.Clock.Time);
+        }
 
-            Assert.Equal(index, runtime.Scenes.ActiveBuildIndex); // the scene plays no match that would move on
-            // The slider keeps to the build's range; the row shows the value it took.
-            var value = GameCtr.Instance!.currentLevelSC!.value;
-            if (level <= GameCtr.Instance.currentLevelSC.slider!.MaxValue) Assert.Equal(level, value);
-            Assert.Equal(Math.Max((int)value, 1), row.objects.Count);
-            Assert.Equal(dropper.max, drops.Count);
-            for (var k = 1; k < drops.Count; k++) Assert.Equal(dropper.time, drops[k] - drops[k - 1], 2);
-            Assert.Equal(dropper.startTime, drops[0], 1);
-            Assert.All(dropper.objects, ball => Assert.Single(ball.Transform.Children, c => c.Owner.ActiveSelf));
-            var choice = Find<RandomChanceActive>(runtime, "Choice");
-            Assert.NotEqual(choice.obj1!.ActiveSelf, choice.obj2!.ActiveSelf);
-        }
-        finally
-        {
-            Close(runtime);
-        }
+        Assert.Equal(index, runtime.Scenes.ActiveBuildIndex); // the scene plays no match that would move on
+        // The slider keeps to the build's range; the row shows the value it took.
+        var levelSlider = runtime.Instances.Get<GameCtr>()!.currentLevelSC!;
+        var value = levelSlider.value;
+        if (level <= levelSlider.slider!.MaxValue) Assert.Equal(level, value);
+        Assert.Equal(Math.Max((int)value, 1), row.objects.Count);
+        Assert.Equal(dropper.max, drops.Count);
+        for (var k = 1; k < drops.Count; k++) Assert.Equal(dropper.time, drops[k] - drops[k - 1], 2);
+        Assert.Equal(dropper.startTime, drops[0], 1);
+        Assert.All(dropper.objects, ball => Assert.Single(ball.Transform.Children, c => c.Owner.ActiveSelf));
+        var choice = Find<RandomChanceActive>(runtime, "Choice");
+        Assert.NotEqual(choice.obj1!.ActiveSelf, choice.obj2!.ActiveSelf);
     }
 
     [Fact]
     public void Drop_makes_a_new_copy_at_the_hand_each_time_without_a_parent()
     {
         var (runtime, _) = Open(0f);
-        try
-        {
-            var drop = Find<SpawnOnCall>(runtime, "Hand");
-            runtime.RunFrame(1f / 60f);
-            var before = runtime.Scene!.Objects.Count(o => o.Name == "Ball" && o.Transform.Parent is null);
-            drop.Spawn();
-            drop.Spawn();
+        var drop = Find<SpawnOnCall>(runtime, "Hand");
+        runtime.RunFrame(1f / 60f);
+        var before = runtime.Scene!.Objects.Count(o => o.Name == "Ball" && o.Transform.Parent is null);
+        drop.Spawn();
+        drop.Spawn();
 
-            var copies = runtime.Scene.Objects.Where(o => o.Name == "Ball" && o.Transform.Parent is null).ToList();
-            Assert.Equal(before + 2, copies.Count);
-            Assert.All(copies.TakeLast(2), c => Assert.Equal(drop.Transform.Position, c.Transform.Position));
-            Assert.NotSame(copies[^1], copies[^2]);
-        }
-        finally
-        {
-            Close(runtime);
-        }
+        var copies = runtime.Scene.Objects.Where(o => o.Name == "Ball" && o.Transform.Parent is null).ToList();
+        Assert.Equal(before + 2, copies.Count);
+        Assert.All(copies.TakeLast(2), c => Assert.Equal(drop.Transform.Position, c.Transform.Position));
+        Assert.NotSame(copies[^1], copies[^2]);
     }
 
     [Fact]
     public void Pool_reuses_its_free_entries_and_shows_how_many_it_holds()
     {
         var (runtime, _) = Open(0f);
-        try
-        {
-            var pool = Find<PoolSpawner>(runtime, "PoolSpot");
-            var count = Find<UiText>(runtime, "Canvas/PoolCount");
-            runtime.RunFrame(1f / 60f);
-            for (var i = 0; i < 3; i++) pool.Spawn(); // taps in quick succession: each needs a new entry
-            Assert.Equal(3, pool.pool.Count);
-            Assert.Equal("3", count.Text);
+        var pool = Find<PoolSpawner>(runtime, "PoolSpot");
+        var count = Find<UiText>(runtime, "Canvas/PoolCount");
+        runtime.RunFrame(1f / 60f);
+        for (var i = 0; i < 3; i++) pool.Spawn(); // taps in quick succession: each needs a new entry
+        Assert.Equal(3, pool.pool.Count);
+        Assert.Equal("3", count.Text);
 
-            for (var frame = 0; frame < 2 * 60; frame++) runtime.RunFrame(1f / 60f); // the entries switch themselves off
-            var first = pool.pool[0];
-            pool.Spawn();
+        for (var frame = 0; frame < 2 * 60; frame++) runtime.RunFrame(1f / 60f); // the entries switch themselves off
+        var first = pool.pool[0];
+        pool.Spawn();
 
-            Assert.Equal(3, pool.pool.Count);
-            Assert.Equal("3", count.Text);
-            Assert.True(first.ActiveSelf);
-            Assert.Equal(pool.Transform.Position, first.Transform.Position);
-        }
-        finally
-        {
-            Close(runtime);
-        }
+        Assert.Equal(3, pool.pool.Count);
+        Assert.Equal("3", count.Text);
+        Assert.True(first.ActiveSelf);
+        Assert.Equal(pool.Transform.Position, first.Transform.Position);
     }
 }

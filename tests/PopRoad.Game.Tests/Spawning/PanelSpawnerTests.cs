@@ -91,7 +91,7 @@ public class PanelSpawnerTests
         using (stage)
         {
             Assert.Equal(4, spawner.objects.Count);
-            var slider = GameCtr.Instance!.currentLevelSC!;
+            var slider = GameCtr.InstanceFor(spawner)!.currentLevelSC!;
             Assert.Equal(4f, slider.value);
             Assert.Equal(4f, slider.slider!.Value);
         }
@@ -248,7 +248,7 @@ public class PanelSpawnerTests
         var (stage, spawner) = Row(stored, s => s.dist = 1, editorLevel: editorLevel);
         using (stage)
         {
-            var slider = GameCtr.Instance!.currentLevelSC!;
+            var slider = GameCtr.InstanceFor(spawner)!.currentLevelSC!;
             Assert.Equal(expected, slider.value);
             if (stored is null) Assert.Equal(expected, slider.Settings.GetFloat(LevelKey)); // the stored default is the bounded value
             Assert.Equal(Math.Max((int)expected, 1), spawner.objects.Count);

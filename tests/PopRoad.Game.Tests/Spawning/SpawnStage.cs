@@ -3,14 +3,14 @@ using PopRoad.Engine;
 namespace PopRoad.Game.Tests.Spawning;
 
 /// <summary>
-/// A runtime over scenes built in code, stepped in frames of 1/64 s so that times add up exactly. Disposing loads
-/// an empty scene, so no controller or pool is left in the class-wide slots.
+/// A runtime over scenes built in code, stepped in frames of 1/64 s so that times add up exactly. The runtime is the
+/// thread's current one until disposed, so that calls a test makes between frames reach the scene's pool as play does.
 /// </summary>
 internal sealed class SpawnStage : IDisposable
 {
     public const float Frame = 1f / 64f;
 
-    private readonly int _emptyIndex;
+    private readonly RuntimeScope _entered;
 
     public SpawnStage(params Action<Scene>[] scenes) : this(new StoredSettings(), 0, scenes) { }
 
@@ -18,10 +18,9 @@ internal sealed class SpawnStage : IDisposable
     {
         var source = new CodeSceneSource();
         for (var i = 0; i < scenes.Length; i++) source.Add("S" + i, scenes[i]);
-        _emptyIndex = scenes.Length;
-        source.Add("empty", _ => { });
         Runtime = new Runtime(source, settings, seed) { ReportError = Errors.Add };
         Runtime.LoadNow(0);
+        _entered = Runtime.Enter();
     }
 
     public Runtime Runtime { get; }
@@ -45,5 +44,5 @@ internal sealed class SpawnStage : IDisposable
         Frames(1);
     }
 
-    public void Dispose() => Runtime.LoadNow(_emptyIndex);
+    public void Dispose() => _entered.Dispose();
 }

@@ -203,6 +203,25 @@ public class UtilsTests
     }
 
     [Fact]
+    public void Each_runtime_keeps_its_own_utils_so_two_matches_on_one_thread_do_not_destroy_each_others()
+    {
+        using var here = new SpawnStage(scene => scene.CreateObject("Utils").AddComponent<Utils>());
+        var mine = Utils.Instance!;
+        using (var there = new SpawnStage(scene => scene.CreateObject("Utils").AddComponent<Utils>()))
+        {
+            var theirs = Utils.Instance!;
+            here.Frames(1);
+            there.Frames(1);
+
+            Assert.NotSame(mine, theirs);
+            Assert.False(mine.Owner.IsDestroyed);
+            Assert.False(theirs.Owner.IsDestroyed);
+            Assert.Same(theirs, Utils.InstanceFor(there.Scene.Find("Utils")!.GetComponent<Utils>()!));
+        }
+        Assert.Same(mine, Utils.Instance);
+    }
+
+    [Fact]
     public void Each_thread_keeps_its_own_utils_so_matches_side_by_side_do_not_destroy_each_others()
     {
         using var here = new SpawnStage(scene => scene.CreateObject("Utils").AddComponent<Utils>());
