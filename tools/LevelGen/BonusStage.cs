@@ -60,7 +60,12 @@ public static class BonusStage
                 {
                     [nameof(ObjectFollow)] = new JsonObject
                     {
-                        [nameof(ObjectFollow.Obj)] = "Avatar", [nameof(ObjectFollow.x)] = true, [nameof(ObjectFollow.z)] = true, [nameof(ObjectFollow.zOffset)] = -5, [nameof(ObjectFollow.lerp)] = true, [nameof(ObjectFollow.speed)] = 4,
+                        [nameof(ObjectFollow.Obj)] = "Avatar",
+                        [nameof(ObjectFollow.x)] = true,
+                        [nameof(ObjectFollow.z)] = true,
+                        [nameof(ObjectFollow.zOffset)] = -5,
+                        [nameof(ObjectFollow.lerp)] = true,
+                        [nameof(ObjectFollow.speed)] = 4,
                     },
                 },
             },
@@ -94,7 +99,13 @@ public static class BonusStage
             game[nameof(GameCtr.avatarObj)] = "Avatar";
             game[nameof(GameCtr.avatarCtr)] = "Avatar";
         }),
-        [nameof(SwipeDirDetect)] = new JsonObject { [nameof(SwipeDirDetect.maxDist)] = 60, [nameof(SwipeDirDetect.padSpeed)] = 3, [nameof(SwipeDirDetect.startPos)] = V(270, 170, 0), [nameof(SwipeDirDetect.newPos)] = V(270, 170, 0) },
+        [nameof(SwipeDirDetect)] = new JsonObject
+        {
+            [nameof(SwipeDirDetect.maxDist)] = 60,
+            [nameof(SwipeDirDetect.padSpeed)] = 3,
+            [nameof(SwipeDirDetect.startPos)] = V(270, 170, 0),
+            [nameof(SwipeDirDetect.newPos)] = V(270, 170, 0),
+        },
         [nameof(Utils)] = new JsonObject(),
     });
 
@@ -105,7 +116,10 @@ public static class BonusStage
         return Obj("Clock", children: List(
             Obj("Road", tag: "Road", components: new JsonObject
             {
-                [nameof(RoadPath)] = new JsonObject { [nameof(RoadPath.ControlPoints)] = List(V(ClockX, 0, ClockStartZ), V(ClockX, 0, ClockEndZ)) },
+                [nameof(RoadPath)] = new JsonObject
+                {
+                    [nameof(RoadPath.ControlPoints)] = List(V(ClockX, 0, ClockStartZ), V(ClockX, 0, ClockEndZ)),
+                },
             }),
             Mesh("Path", "Cube", "ClockPath", V(ClockX, 0.01f, (ClockStartZ + ClockEndZ) / 2f), V(1.1f, 0.02f, length)),
             new JsonObject
@@ -114,7 +128,10 @@ public static class BonusStage
                 ["name"] = "EndLine",
                 ["position"] = V(ClockX, 0, ClockEndZ + EndLineBeforePathEnd),
                 ["rotation"] = V(0, 180, 0),
-                ["components"] = new JsonObject { [nameof(PlaceOnRoad)] = new JsonObject { [nameof(PlaceOnRoad.dstTravelled)] = length - EndLineBeforePathEnd } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(PlaceOnRoad)] = new JsonObject { [nameof(PlaceOnRoad.dstTravelled)] = length - EndLineBeforePathEnd },
+                },
                 ["children"] = List(Mesh("Strip", "Cube", "LineWhite", V(0, 0.03f, 0), V(1.1f, 0.04f, 0.4f))),
             },
             new JsonObject
@@ -123,7 +140,14 @@ public static class BonusStage
                 ["name"] = "Runner",
                 // Lane 0 of the path: a runner keeps its x as its offset from the path's centre line.
                 ["position"] = V(0, 40, 52.4f),
-                ["components"] = new JsonObject { [nameof(StickmanCtr)] = new JsonObject { [nameof(StickmanCtr.speed)] = 12, [nameof(StickmanCtr.pathSpeed)] = ClockSpeed } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(StickmanCtr)] = new JsonObject
+                    {
+                        [nameof(StickmanCtr.speed)] = 12,
+                        [nameof(StickmanCtr.pathSpeed)] = ClockSpeed,
+                    },
+                },
             }));
     }
 
@@ -155,7 +179,11 @@ public static class BonusStage
             // Far rows are hidden until the avatar comes near.
             rows.Add(Obj("Show" + i, components: new JsonObject
             {
-                [nameof(UnactiveDist)] = new JsonObject { [nameof(UnactiveDist.obj)] = "Rows/Row" + i, [nameof(UnactiveDist.maxDist)] = 30 },
+                [nameof(UnactiveDist)] = new JsonObject
+                {
+                    [nameof(UnactiveDist.obj)] = "Rows/Row" + i,
+                    [nameof(UnactiveDist.maxDist)] = 30,
+                },
             }));
         }
         return rows;
@@ -181,7 +209,12 @@ public static class BonusStage
                     [nameof(TimeSpawner.max)] = DropCount,
                     [nameof(TimeSpawner.pool)] = Strings(Enumerable.Range(0, DropCount).Select(i => "Ring/Drops/Drop" + i)),
                 },
-                [nameof(RotAround)] = new JsonObject { [nameof(RotAround.obj)] = "Ring/Centre", [nameof(RotAround.axis)] = V(0, 1, 0), [nameof(RotAround.speed)] = 1.1 },
+                [nameof(RotAround)] = new JsonObject
+                {
+                    [nameof(RotAround.obj)] = "Ring/Centre",
+                    [nameof(RotAround.axis)] = V(0, 1, 0),
+                    [nameof(RotAround.speed)] = 1.1,
+                },
             })));
     }
 
@@ -221,7 +254,13 @@ public static class BonusStage
                 ["template"] = "block-" + Props.Blocks[i % Props.Blocks.Length].Name,
                 ["name"] = name,
                 ["position"] = V(spots[i].X, 0, spots[i].Z),
-                ["components"] = new JsonObject { [nameof(TapEvent)] = new JsonObject { [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))) } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(TapEvent)] = new JsonObject
+                    {
+                        [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))),
+                    },
+                },
             });
         }
         return blocks;
@@ -243,20 +282,39 @@ public static class BonusStage
     }, children: List(
         Canvas.Element("Clock", V2(0.5f, 1), V2(0, -96), V2(200, 60), new JsonObject
         {
-            [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = "0:00", [nameof(UiText.FontSize)] = 46, [nameof(UiText.Color)] = "#ffe08a" },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "0:00",
+                [nameof(UiText.FontSize)] = 46,
+                [nameof(UiText.Color)] = "#ffe08a",
+            },
             [nameof(StageClock)] = new JsonObject { [nameof(StageClock.runner)] = "Clock/Runner", [nameof(StageClock.txt)] = "Hud/Clock" },
         }, pivot: V2(0.5f, 1)),
         Canvas.Element("Help", V2(0.5f, 0), V2(0, 40), V2(520, 40), new JsonObject
         {
-            [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = "DRAG TO WALK, LET GO TO JUMP, TAP CRATES", [nameof(UiText.FontSize)] = 22 },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "DRAG TO WALK, LET GO TO JUMP, TAP CRATES",
+                [nameof(UiText.FontSize)] = 22,
+            },
         }, pivot: V2(0.5f, 0)),
         Canvas.Element("PadBase", V2(0, 0), V2(270, 170), V2(150, 150), new JsonObject
         {
-            [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = "#ffffff55", [nameof(UiImage.Roundness)] = 1, [nameof(UiImage.HitTestable)] = false },
+            [nameof(UiImage)] = new JsonObject
+            {
+                [nameof(UiImage.Color)] = "#ffffff55",
+                [nameof(UiImage.Roundness)] = 1,
+                [nameof(UiImage.HitTestable)] = false,
+            },
         }),
         Canvas.Element("PadKnob", V2(0, 0), V2(270, 170), V2(66, 66), new JsonObject
         {
-            [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = "#ffffffcc", [nameof(UiImage.Roundness)] = 1, [nameof(UiImage.HitTestable)] = false },
+            [nameof(UiImage)] = new JsonObject
+            {
+                [nameof(UiImage.Color)] = "#ffffffcc",
+                [nameof(UiImage.Roundness)] = 1,
+                [nameof(UiImage.HitTestable)] = false,
+            },
             [nameof(PadCtr)] = new JsonObject { [nameof(PadCtr.startT)] = "Hud/PadBase", [nameof(PadCtr.newT)] = "Hud/PadKnob" },
         })));
 
@@ -290,7 +348,12 @@ public static class BonusStage
                 [nameof(AvatarCtr.lerp)] = true,
             },
             [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.IsKinematic)] = true, [nameof(PhysicsBody.UseGravity)] = false },
-            [nameof(CapsuleCollider)] = new JsonObject { [nameof(CapsuleCollider.Radius)] = 0.4, [nameof(CapsuleCollider.Height)] = 1.6, [nameof(CapsuleCollider.Center)] = V(0, 0.8f, 0) },
+            [nameof(CapsuleCollider)] = new JsonObject
+            {
+                [nameof(CapsuleCollider.Radius)] = 0.4,
+                [nameof(CapsuleCollider.Height)] = 1.6,
+                [nameof(CapsuleCollider.Center)] = V(0, 0.8f, 0),
+            },
             [nameof(Animator)] = new JsonObject(),
             [nameof(StickFigurePose)] = new JsonObject { [nameof(StickFigurePose.RunAfterLanding)] = false },
         }, children: List(figure));
@@ -301,7 +364,11 @@ public static class BonusStage
     {
         [nameof(DeletOnTouch)] = new JsonObject(),
         [nameof(PsOnDestroy)] = new JsonObject { [nameof(PsOnDestroy.ps)] = "Burst" },
-        [nameof(BoxCollider)] = new JsonObject { [nameof(BoxCollider.Size)] = V(1.1f, 1.1f, 1.1f), [nameof(BoxCollider.Center)] = V(0, 0.55f, 0) },
+        [nameof(BoxCollider)] = new JsonObject
+        {
+            [nameof(BoxCollider.Size)] = V(1.1f, 1.1f, 1.1f),
+            [nameof(BoxCollider.Center)] = V(0, 0.55f, 0),
+        },
     }, children: List(
         Mesh("Box", "Cube", "Crate", V(0, 0.55f, 0), V(1.1f, 1.1f, 1.1f), shadow: true),
         Mesh("Band", "Cube", "CoinRim", V(0, 0.55f, 0), V(1.14f, 0.16f, 1.14f)),

@@ -38,7 +38,10 @@ public static class CameraRig
         }
         var (start, look) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
-            components: new JsonObject { [nameof(Camera)] = new JsonObject { [nameof(Camera.FieldOfView)] = FieldOfView, [nameof(Camera.FarClip)] = 400 } },
+            components: new JsonObject
+            {
+                [nameof(Camera)] = new JsonObject { [nameof(Camera.FieldOfView)] = FieldOfView, [nameof(Camera.FarClip)] = 400 },
+            },
             children: List(Effects.Confetti("Confetti", V(0, -4.5f, 16)), Props.Celebration(V(0, -4.5f, 16)), Props.Fade())));
         if (gauge) anchors[^1]!["children"]!.AsArray().Insert(0, Gauge());
         return Obj("CameraRig", components: new JsonObject
@@ -78,6 +81,11 @@ public static class CameraRig
         Mesh("Badge", "Cylinder", "Badge", V(0, 0.95f, 0), V(0.95f, 0.02f, 0.95f), rotation: V(90, 0, 0)),
         Obj("Score", V(0, 0.95f, -0.1f), new JsonObject
         {
-            [nameof(Text3D)] = new JsonObject { [nameof(Text3D.Text)] = "0", [nameof(Text3D.Size)] = 0.62, [nameof(Text3D.Color)] = "#ffffff" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = "0",
+                [nameof(Text3D.Size)] = 0.62,
+                [nameof(Text3D.Color)] = "#ffffff",
+            },
         })));
 }

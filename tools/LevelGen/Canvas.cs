@@ -10,7 +10,9 @@ public static class Canvas
 {
     private const string Game = "/Game";
 
-    /// <summary>The shared interface; <paramref name="label"/> is the top line until the controller writes the level's number there.</summary>
+    /// <summary>
+    /// The shared interface; <paramref name="label"/> is the top line until the controller writes the level's number there.
+    /// </summary>
     public static JsonObject Build(string label = "LEVEL 1") => Obj("Canvas", components: new JsonObject
     {
         [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
@@ -57,13 +59,23 @@ public static class Canvas
 
     private static JsonObject Text(string text, float size, string color = "#ffffff") => new()
     {
-        [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = text, [nameof(UiText.FontSize)] = size, [nameof(UiText.Color)] = color },
+        [nameof(UiText)] = new JsonObject
+        {
+            [nameof(UiText.Text)] = text,
+            [nameof(UiText.FontSize)] = size,
+            [nameof(UiText.Color)] = color,
+        },
     };
 
     private static JsonObject Image(string color, float roundness, bool hits = true, JsonObject? more = null)
     {
         var c = more ?? new JsonObject();
-        c[nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = color, [nameof(UiImage.Roundness)] = roundness, [nameof(UiImage.HitTestable)] = hits };
+        c[nameof(UiImage)] = new JsonObject
+        {
+            [nameof(UiImage.Color)] = color,
+            [nameof(UiImage.Roundness)] = roundness,
+            [nameof(UiImage.HitTestable)] = hits,
+        };
         return c;
     }
 
@@ -80,7 +92,12 @@ public static class Canvas
         teeth.Add(Element("Hole", Middle, V2(0, 0), V2(13, 13), Image("#3a4256", 1, hits: false)));
         var components = Image("#3a4256cc", 1, more: new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(("Gear", nameof(ObjectSwitch), nameof(ObjectSwitch.Show)), (Game, nameof(GameCtr), nameof(GameCtr.ActiveCheatMenu))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(
+                    ("Gear", nameof(ObjectSwitch), nameof(ObjectSwitch.Show)),
+                    (Game, nameof(GameCtr), nameof(GameCtr.ActiveCheatMenu))),
+            },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         });
         return Element("Gear", V2(1, 1), V2(-16, -20), V2(62, 62), components, teeth, pivot: V2(1, 1));
@@ -114,7 +131,11 @@ public static class Canvas
         if (news is not null) lines.Add(Element("News", Middle, V2(0, -38), V2(440, 40), Text(news, 28, "#ffe08a")));
         var components = Image("#1b1f2a90", 0.35f, hits: false, more: new JsonObject
         {
-            [nameof(WaitAndUnactive)] = new JsonObject { [nameof(WaitAndUnactive.obj)] = "Intro/Announcement", [nameof(WaitAndUnactive.time)] = AnnouncementSeconds },
+            [nameof(WaitAndUnactive)] = new JsonObject
+            {
+                [nameof(WaitAndUnactive.obj)] = "Intro/Announcement",
+                [nameof(WaitAndUnactive.time)] = AnnouncementSeconds,
+            },
         });
         return Element("Announcement", Middle, V2(0, 90), V2(460, news is null ? 110 : 150), components, lines);
     }
@@ -123,7 +144,10 @@ public static class Canvas
     {
         var components = Image(color, 0.5f, more: new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.RestartScene))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.RestartScene))),
+            },
         });
         return Element(name, Middle, V2(0, -40), V2(340, 104), components, List(
             Element("Caption", Middle, V2(0, 0), V2(340, 104), Text(caption, 44)),
@@ -146,7 +170,8 @@ public static class Canvas
                 [nameof(UiSlider.MinValue)] = 0,
                 [nameof(UiSlider.MaxValue)] = 11,
                 [nameof(UiSlider.WholeNumbers)] = true,
-                [nameof(UiSlider.OnValueChanged)] = Calls(("CheatMenu/LevelSlider", nameof(SliderCheat), nameof(SliderCheat.OnChangeSlider))),
+                [nameof(UiSlider.OnValueChanged)] =
+                    Calls(("CheatMenu/LevelSlider", nameof(SliderCheat), nameof(SliderCheat.OnChangeSlider))),
             },
             [nameof(SliderCheat)] = new JsonObject
             {
@@ -157,25 +182,37 @@ public static class Canvas
         }),
         MenuButton("CamAngle", 15, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(("CheatMenu/CamAngle", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(("CheatMenu/CamAngle", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+            },
             [nameof(ButtonCheat)] = new JsonObject
             {
                 [nameof(ButtonCheat.button)] = "CheatMenu/CamAngle",
                 [nameof(ButtonCheat.txt)] = "CheatMenu/CamAngle/Caption",
                 [nameof(ButtonCheat.image)] = "CheatMenu/CamAngle",
                 [nameof(ButtonCheat.prefName)] = "CamAngle",
-                [nameof(ButtonCheat.states)] = List(State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
+                [nameof(ButtonCheat.states)] = List(
+                    State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
             },
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
         MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
+            },
         }),
         MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(("CheatMenu/Close", nameof(ObjectSwitch), nameof(ObjectSwitch.Hide)), (Game, nameof(GameCtr), nameof(GameCtr.UnactiveCheatMenu))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(
+                    ("CheatMenu/Close", nameof(ObjectSwitch), nameof(ObjectSwitch.Hide)),
+                    (Game, nameof(GameCtr), nameof(GameCtr.UnactiveCheatMenu))),
+            },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         })));
 
@@ -183,7 +220,10 @@ public static class Canvas
     private static JsonObject Switch(string key, float y, float x, string caption) =>
         Element(key, Middle, V2(x, y), V2(190, 68), Image("#2fbf71", 0.4f, more: new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+            },
             [nameof(ButtonCheat)] = new JsonObject
             {
                 [nameof(ButtonCheat.button)] = $"CheatMenu/{key}",
@@ -195,5 +235,9 @@ public static class Canvas
             },
         }), List(Element("Caption", Middle, V2(0, 0), V2(190, 68), Text(caption + ": ON", 26))));
 
-    private static JsonObject State(string text, string color) => new() { [nameof(ButtonCheatState.text)] = text, [nameof(ButtonCheatState.color)] = color };
+    private static JsonObject State(string text, string color) => new()
+    {
+        [nameof(ButtonCheatState.text)] = text,
+        [nameof(ButtonCheatState.color)] = color,
+    };
 }

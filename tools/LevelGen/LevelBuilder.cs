@@ -62,7 +62,10 @@ public sealed partial class LevelBuilder
             Mesh("Ground", "Plane", "Grass", V(0, -0.02f, 20), 40),
             Obj("Road", tag: "Road", components: new JsonObject
             {
-                [nameof(RoadPath)] = new JsonObject { [nameof(RoadPath.ControlPoints)] = new JsonArray(_plan.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()) },
+                [nameof(RoadPath)] = new JsonObject
+                {
+                    [nameof(RoadPath.ControlPoints)] = new JsonArray(_plan.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()),
+                },
             }),
             LevelSign(number),
             Board(),
@@ -100,7 +103,12 @@ public sealed partial class LevelBuilder
         var (position, _) = OnRoad(EndDistance, 0);
         return Obj("LevelSign", V(position.X, BannerHeight, position.Z - 0.12f), new JsonObject
         {
-            [nameof(Text3D)] = new JsonObject { [nameof(Text3D.Text)] = $"LEVEL {number}", [nameof(Text3D.Size)] = 0.38, [nameof(Text3D.Color)] = "#ffffff" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = $"LEVEL {number}",
+                [nameof(Text3D.Size)] = 0.38,
+                [nameof(Text3D.Color)] = "#ffffff",
+            },
         });
     }
 
@@ -122,7 +130,11 @@ public sealed partial class LevelBuilder
                 ["scale"] = Round(size),
                 ["components"] = new JsonObject
                 {
-                    [nameof(PopMainCtr)] = new JsonObject { [nameof(PopMainCtr.speed)] = _plan.PopSpeed, [nameof(PopMainCtr.speedRepop)] = _plan.Refill },
+                    [nameof(PopMainCtr)] = new JsonObject
+                    {
+                        [nameof(PopMainCtr.speed)] = _plan.PopSpeed,
+                        [nameof(PopMainCtr.speedRepop)] = _plan.Refill,
+                    },
                 },
             });
         }

@@ -49,5 +49,6 @@ public static class Node
     public static float Round(float v) => MathF.Round(v, 4) + 0f;
 
     public static string Hex(float r, float g, float b) =>
-        "#" + string.Concat(new[] { r, g, b }.Select(c => ((int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture)));
+        "#" + string.Concat(new[] { r, g, b }.Select(c =>
+            ((int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture)));
 }

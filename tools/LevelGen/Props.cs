@@ -16,15 +16,27 @@ public static class Props
         yield return ("coin", Coin());
         yield return ("wallet", Wallet());
         yield return ("castle", Castle());
-        foreach (var (name, material) in Blocks) yield return ("block-" + name, Block(material));
+        foreach (var (name, material, flag) in Blocks) yield return ("block-" + name, Block(material, flag));
     }
 
-    public static readonly (string Name, string Material)[] Blocks = [("blue", "BlockBlue"), ("red", "BlockRed"), ("green", "BlockGreen"), ("orange", "BlockOrange")];
+    /// <summary>The blocks: template name, material, and the controller's flag for that colour.</summary>
+    public static readonly (string Name, string Material, string Flag)[] Blocks =
+    [
+        ("blue", "BlockBlue", nameof(BlocksCtr.isBlue)),
+        ("red", "BlockRed", nameof(BlocksCtr.isRed)),
+        ("green", "BlockGreen", nameof(BlocksCtr.isGreen)),
+        ("orange", "BlockOrange", nameof(BlocksCtr.isOrange)),
+    ];
 
     /// <summary>A gold coin standing on the road, its face to the camera; a blue runner running through it collects it.</summary>
     private static JsonObject Coin() => Obj("Coin", components: new JsonObject
     {
-        [nameof(GetCoin)] = new JsonObject { [nameof(GetCoin.value)] = 1, [nameof(GetCoin.getterTag)] = BlueRunnerTag, [nameof(GetCoin.ps)] = "Sparkle" },
+        [nameof(GetCoin)] = new JsonObject
+        {
+            [nameof(GetCoin.value)] = 1,
+            [nameof(GetCoin.getterTag)] = BlueRunnerTag,
+            [nameof(GetCoin.ps)] = "Sparkle",
+        },
         [nameof(BoxCollider)] = new JsonObject { [nameof(BoxCollider.IsTrigger)] = true, [nameof(BoxCollider.Size)] = V(0.7f, 0.7f, 0.3f) },
     }, children: List(
         // A dark rim behind a bright face, so the coin stands out on the yellow tiles too.
@@ -49,7 +61,15 @@ public static class Props
             };
             return Obj(name, components: components, children: children);
         }
-        JsonObject Image(string color) => new() { [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = color, [nameof(UiImage.Roundness)] = 1, [nameof(UiImage.HitTestable)] = false } };
+        JsonObject Image(string color) => new()
+        {
+            [nameof(UiImage)] = new JsonObject
+            {
+                [nameof(UiImage.Color)] = color,
+                [nameof(UiImage.Roundness)] = 1,
+                [nameof(UiImage.HitTestable)] = false,
+            },
+        };
         var left = V2(0, 0.5f);
         return Obj("Wallet", components: new JsonObject
         {
@@ -61,7 +81,13 @@ public static class Props
                 Element("Inner", left, left, V2(18, 0), V2(26, 26), Image("#e89f12")),
                 Element("Count", left, left, V2(60, 0), V2(70, 56), new JsonObject
                 {
-                    [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = "0", [nameof(UiText.FontSize)] = 38, [nameof(UiText.Color)] = "#ffe08a", [nameof(UiText.Alignment)] = "Left" },
+                    [nameof(UiText)] = new JsonObject
+                    {
+                        [nameof(UiText.Text)] = "0",
+                        [nameof(UiText.FontSize)] = 38,
+                        [nameof(UiText.Color)] = "#ffe08a",
+                        [nameof(UiText.Alignment)] = "Left",
+                    },
                 })))));
     }
 
@@ -92,7 +118,10 @@ public static class Props
     /// <summary>The win celebration under the camera: three confetti guns a <c>Cotillion</c> fires in turn, left, right, middle.</summary>
     public static JsonObject Celebration(JsonArray at) => Obj("Celebration", at, new JsonObject
     {
-        [nameof(Cotillion)] = new JsonObject { [nameof(Cotillion.cotillons)] = Strings(new[] { "Middle", "Left", "Right" }.Select(g => CelebrationPath + "/" + g)) },
+        [nameof(Cotillion)] = new JsonObject
+        {
+            [nameof(Cotillion.cotillons)] = Strings(new[] { "Middle", "Left", "Right" }.Select(g => CelebrationPath + "/" + g)),
+        },
     }, List(
         Gun("Middle", V(0, 0, 0), "#ffd23f"),
         Gun("Left", V(-3, 0, 1), "#3ddc84"),
@@ -122,12 +151,16 @@ public static class Props
     {
         element["components"]![nameof(EnableEvent)] = new JsonObject
         {
-            [nameof(EnableEvent.OnEnable)] = List(Call("/CameraRig/" + CelebrationPath, nameof(Cotillion), nameof(Cotillion.StartPs)), Call("/" + Scenery.DancersName, nameof(ObjectSwitch), nameof(ObjectSwitch.Show))),
+            [nameof(EnableEvent.OnEnable)] = List(
+                Call("/CameraRig/" + CelebrationPath, nameof(Cotillion), nameof(Cotillion.StartPs)),
+                Call("/" + Scenery.DancersName, nameof(ObjectSwitch), nameof(ObjectSwitch.Show))),
         };
         return element;
     }
 
-    /// <summary>A castle: walls, towers and a gate whose animator holds "Open"; its walls and roofs take a colour from <c>SetColor</c>.</summary>
+    /// <summary>
+    /// A castle: walls, towers and a gate whose animator holds "Open"; its walls and roofs take a colour from <c>SetColor</c>.
+    /// </summary>
     private static JsonObject Castle()
     {
         var painted = new[] { "Wall", "TowerL", "TowerR", "RoofL", "RoofR" };
@@ -152,11 +185,11 @@ public static class Props
     }
 
     /// <summary>A coloured block that bursts into its own colour: body, collider, burst.</summary>
-    private static JsonObject Block(string material) => Obj("Block", components: new JsonObject
+    private static JsonObject Block(string material, string flag) => Obj("Block", components: new JsonObject
     {
         [nameof(BlocksCtr)] = new JsonObject
         {
-            [material switch { "BlockBlue" => nameof(BlocksCtr.isBlue), "BlockRed" => nameof(BlocksCtr.isRed), "BlockGreen" => nameof(BlocksCtr.isGreen), _ => nameof(BlocksCtr.isOrange) }] = true,
+            [flag] = true,
             [nameof(BlocksCtr.rd)] = "Cube",
             [nameof(BlocksCtr.cube)] = "Cube",
             [nameof(BlocksCtr.col)] = ".",

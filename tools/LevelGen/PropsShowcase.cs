@@ -53,7 +53,13 @@ public static class PropsShowcase
                 ["template"] = "block-" + Props.Blocks[i].Name,
                 ["name"] = name,
                 ["position"] = V((i - 1.5f) * 1.8f, 0, 0),
-                ["components"] = new JsonObject { [nameof(TapEvent)] = new JsonObject { [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))) } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(TapEvent)] = new JsonObject
+                    {
+                        [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))),
+                    },
+                },
             });
         }
         var objects = new JsonArray
@@ -67,11 +73,13 @@ public static class PropsShowcase
             Obj("Parked", V(0, 0, 1000), new JsonObject { [nameof(StickmanCtr)] = new JsonObject() }),
             Obj("Main Camera", V(0, 7.5f, -15), tag: "MainCamera", rotation: V(22, 0, 0),
                 components: new JsonObject { [nameof(Camera)] = new JsonObject { [nameof(Camera.FieldOfView)] = 50 } },
-                children: List(Props.Fade().Also(f => f["components"]![nameof(BlackTransi)]![nameof(BlackTransi.rend)] = "Main Camera/Fade"))),
+                children: List(Props.Fade().Also(f =>
+                    f["components"]![nameof(BlackTransi)]![nameof(BlackTransi.rend)] = "Main Camera/Fade"))),
             Mesh("Ground", "Plane", "Grass", V(0, 0, 4), 30),
             new JsonObject { ["template"] = "castle", ["position"] = V(0, 0, 5) },
             Obj("Blocks", V(0, 0, 0.5f), children: blocks),
-            Props.Celebration(V(0, 0, 2.5f)).Also(c => c["components"]![nameof(Cotillion)]![nameof(Cotillion.cotillons)] = Strings(["Celebration/Middle", "Celebration/Left", "Celebration/Right"])),
+            Props.Celebration(V(0, 0, 2.5f)).Also(c => c["components"]![nameof(Cotillion)]![nameof(Cotillion.cotillons)] =
+                Strings(["Celebration/Middle", "Celebration/Left", "Celebration/Right"])),
             Interface(),
             new JsonObject { ["template"] = "wallet" },
         };
@@ -84,7 +92,11 @@ public static class PropsShowcase
     }, children: List(
         Element("Caption", V2(0, 340), V2(520, 44), new JsonObject
         {
-            [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = "Tap the blocks, then try the buttons", [nameof(UiText.FontSize)] = 25 },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "Tap the blocks, then try the buttons",
+                [nameof(UiText.FontSize)] = 25,
+            },
         }),
         Button("Blue", -170, -300, "#3f74ff", "BLUE", Call("Castle", nameof(CastleCtr), nameof(CastleCtr.SetColor)).With("CastleBlue")),
         Button("Red", 0, -300, "#ff4d5a", "RED", Call("Castle", nameof(CastleCtr), nameof(CastleCtr.SetColor)).With("CastleRed")),

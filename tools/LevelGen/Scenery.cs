@@ -29,7 +29,8 @@ public static class Scenery
     /// distance from a ground point to the road's centre line, <paramref name="number"/> picks the mix, so
     /// neighbouring levels look different.
     /// </summary>
-    public static JsonObject Build(int number, int lanes, float roadStartZ, Func<float, float> roadX, Func<float, float, float> toRoad, float scale)
+    public static JsonObject Build(
+        int number, int lanes, float roadStartZ, Func<float, float> roadX, Func<float, float, float> toRoad, float scale)
     {
         var pieces = new JsonArray();
         var random = new Random(number * 7919);
@@ -91,7 +92,12 @@ public static class Scenery
             // Facing the camera, the blades turn the way the wind blows from the road.
             Obj("Hub", V(0, 2.8f, -0.45f), new JsonObject
             {
-                [nameof(RotateMotor)] = new JsonObject { [nameof(RotateMotor.z)] = true, [nameof(RotateMotor.speed)] = side * 1.5f, [nameof(RotateMotor.local)] = true },
+                [nameof(RotateMotor)] = new JsonObject
+                {
+                    [nameof(RotateMotor.z)] = true,
+                    [nameof(RotateMotor.speed)] = side * 1.5f,
+                    [nameof(RotateMotor.local)] = true,
+                },
             }, blades)));
     }
 
@@ -109,7 +115,12 @@ public static class Scenery
             Mesh("Stand", "Cube", "Verge", V(0, 0.9f, 0.1f), V(0.2f, 1.8f, 0.2f)),
             Obj("Rim", V(0, 1.9f, -0.1f), new JsonObject
             {
-                [nameof(WheelController)] = new JsonObject { [nameof(WheelController.rotateDirection)] = V(0, 0, 1), [nameof(WheelController.rotateSpeed)] = 40, [nameof(WheelController.isRotating)] = true },
+                [nameof(WheelController)] = new JsonObject
+                {
+                    [nameof(WheelController.rotateDirection)] = V(0, 0, 1),
+                    [nameof(WheelController.rotateSpeed)] = 40,
+                    [nameof(WheelController.isRotating)] = true,
+                },
             }, cars)));
     }
 
@@ -118,8 +129,21 @@ public static class Scenery
         Obj("Crown", V(0, 1.3f, 0), new JsonObject
         {
             [nameof(Renderer)] = new JsonObject { [nameof(Renderer.Mesh)] = "Sphere", [nameof(Renderer.SharedMaterial)] = "Grass" },
-            [nameof(RandomColor)] = new JsonObject { [nameof(RandomColor.rend)] = Root + "/" + name + "/Crown", [nameof(RandomColor.randomSet)] = true, [nameof(RandomColor.colors)] = Strings(Leaves) },
-            [nameof(RandomSize)] = new JsonObject { [nameof(RandomSize.x)] = true, [nameof(RandomSize.y)] = true, [nameof(RandomSize.z)] = true, [nameof(RandomSize.randMinMax)] = true, [nameof(RandomSize.min)] = 0.9, [nameof(RandomSize.max)] = 1.4 },
+            [nameof(RandomColor)] = new JsonObject
+            {
+                [nameof(RandomColor.rend)] = Root + "/" + name + "/Crown",
+                [nameof(RandomColor.randomSet)] = true,
+                [nameof(RandomColor.colors)] = Strings(Leaves),
+            },
+            [nameof(RandomSize)] = new JsonObject
+            {
+                [nameof(RandomSize.x)] = true,
+                [nameof(RandomSize.y)] = true,
+                [nameof(RandomSize.z)] = true,
+                [nameof(RandomSize.randMinMax)] = true,
+                [nameof(RandomSize.min)] = 0.9,
+                [nameof(RandomSize.max)] = 1.4,
+            },
         })));
 
     private static JsonObject Balloon(string name, JsonArray at, Random random) => Obj(name, at, children: List(
@@ -137,7 +161,12 @@ public static class Scenery
             Obj("Ball", V(0, 0, 0), new JsonObject
             {
                 [nameof(Renderer)] = new JsonObject { [nameof(Renderer.Mesh)] = "Sphere", [nameof(Renderer.SharedMaterial)] = "Verge" },
-                [nameof(RandomColor)] = new JsonObject { [nameof(RandomColor.rend)] = Root + "/" + name + "/Float/Ball", [nameof(RandomColor.randomSet)] = true, [nameof(RandomColor.colors)] = Strings(Bright) },
+                [nameof(RandomColor)] = new JsonObject
+                {
+                    [nameof(RandomColor.rend)] = Root + "/" + name + "/Float/Ball",
+                    [nameof(RandomColor.randomSet)] = true,
+                    [nameof(RandomColor.colors)] = Strings(Bright),
+                },
             }, scale: V(0.8f, 0.95f, 0.8f)),
             Mesh("String", "Cube", "Limb", V(0, -1f, 0), V(0.03f, 1.2f, 0.03f))))));
 
@@ -176,7 +205,14 @@ public static class Scenery
         JsonObject Band(string name, JsonArray min, JsonArray max, JsonArray pivot, JsonArray size) => Obj(name, components: new JsonObject
         {
             [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = "#ffffff00", [nameof(UiImage.HitTestable)] = false },
-            [nameof(LayoutRect)] = new JsonObject { [nameof(LayoutRect.AnchorMin)] = min, [nameof(LayoutRect.AnchorMax)] = max, [nameof(LayoutRect.Pivot)] = pivot, [nameof(LayoutRect.AnchoredPosition)] = V2(0, 0), [nameof(LayoutRect.SizeDelta)] = size },
+            [nameof(LayoutRect)] = new JsonObject
+            {
+                [nameof(LayoutRect.AnchorMin)] = min,
+                [nameof(LayoutRect.AnchorMax)] = max,
+                [nameof(LayoutRect.Pivot)] = pivot,
+                [nameof(LayoutRect.AnchoredPosition)] = V2(0, 0),
+                [nameof(LayoutRect.SizeDelta)] = size,
+            },
             [nameof(SetVignette)] = new JsonObject { [nameof(SetVignette.img)] = "Glow/" + name },
         });
         return Obj("Glow", components: new JsonObject
@@ -213,8 +249,14 @@ public static class Scenery
             Dancer("DancerL", V(-apart, 0, 0), "AvatarShirt"),
             Dancer("DancerR", V(apart, 0, 0), "AvatarShirt"),
             Obj("Moves", active: false, children: List(
-                Obj("MoveL", components: new JsonObject { [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerL" } }),
-                Obj("MoveR", components: new JsonObject { [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerR" } })))));
+                Obj("MoveL", components: new JsonObject
+                {
+                    [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerL" },
+                }),
+                Obj("MoveR", components: new JsonObject
+                {
+                    [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerR" },
+                })))));
     }
 
     /// <summary>The root object every scene with the shared interface has: its NEXT LEVEL button starts the dance.</summary>

@@ -58,7 +58,12 @@ public static class Templates
                 [nameof(PopCtr.size)] = 0.3,
                 [nameof(PopCtr.colorLerp)] = ".",
             }.WithBoardLinks(),
-            [nameof(BoxCollider)] = new JsonObject { [nameof(BoxCollider.IsTrigger)] = true, [nameof(BoxCollider.Size)] = V(0.98f, 0.8f, 1.1f), [nameof(BoxCollider.Center)] = V(0, 0.2f, 0) },
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.IsTrigger)] = true,
+                [nameof(BoxCollider.Size)] = V(0.98f, 0.8f, 1.1f),
+                [nameof(BoxCollider.Center)] = V(0, 0.2f, 0),
+            },
             [nameof(ColorsLerp)] = FeverCycler("Base", "Bubble/Dome"),
         };
         return Obj("Tile", tag: "Tile", components: components, children: List(
@@ -104,7 +109,11 @@ public static class Templates
                 [nameof(PopMainCtr.raimbow)] = "Rainbow",
                 [nameof(PopMainCtr.colorLerp)] = ".",
             }.WithBoardLinks(),
-            [nameof(BoxCollider)] = new JsonObject { [nameof(BoxCollider.Size)] = V(2.6f, 1.4f, 2.6f), [nameof(BoxCollider.Center)] = V(0, 0.6f, 0) },
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.Size)] = V(2.6f, 1.4f, 2.6f),
+                [nameof(BoxCollider.Center)] = V(0, 0.6f, 0),
+            },
             [nameof(ColorsLerp)] = FeverCycler("Base", "Bubble/Dome"),
         };
         return Obj("PopButton", components: components, children: List(
@@ -146,18 +155,41 @@ public static class Templates
                 [nameof(StickmanCtr.tmPoint)] = "PlusOne",
             },
             [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.IsKinematic)] = true, [nameof(PhysicsBody.UseGravity)] = false },
-            [nameof(BoxCollider)] = new JsonObject { [nameof(BoxCollider.IsTrigger)] = true, [nameof(BoxCollider.Size)] = V(0.36f, 1, 0.36f), [nameof(BoxCollider.Center)] = V(0, 0.5f, 0) },
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.IsTrigger)] = true,
+                [nameof(BoxCollider.Size)] = V(0.36f, 1, 0.36f),
+                [nameof(BoxCollider.Center)] = V(0, 0.5f, 0),
+            },
             [nameof(Animator)] = new JsonObject(),
             [nameof(StickFigurePose)] = new JsonObject(),
-            [nameof(SetGiantSizeEditor)] = new JsonObject { [nameof(SetGiantSizeEditor.s)] = ".", [nameof(SetGiantSizeEditor.raimbow)] = "Rainbow", [nameof(SetGiantSizeEditor.red)] = team },
+            [nameof(SetGiantSizeEditor)] = new JsonObject
+            {
+                [nameof(SetGiantSizeEditor.s)] = ".",
+                [nameof(SetGiantSizeEditor.raimbow)] = "Rainbow",
+                [nameof(SetGiantSizeEditor.red)] = team,
+            },
         };
         JsonObject Part(string name, JsonArray at, JsonObject? look = null, JsonArray? children = null)
         {
-            var c = new JsonObject { [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.UseGravity)] = false, [nameof(PhysicsBody.Mass)] = 5, [nameof(PhysicsBody.Drag)] = 0.4 } };
+            var c = new JsonObject
+            {
+                [nameof(PhysicsBody)] = new JsonObject
+                {
+                    [nameof(PhysicsBody.UseGravity)] = false,
+                    [nameof(PhysicsBody.Mass)] = 5,
+                    [nameof(PhysicsBody.Drag)] = 0.4,
+                },
+            };
             if (look is not null) c[nameof(Renderer)] = look;
             return Obj(name, at, c, children);
         }
-        JsonObject Look(string mesh, string material) => new() { [nameof(Renderer.Mesh)] = mesh, [nameof(Renderer.SharedMaterial)] = material, [nameof(Renderer.CastsShadow)] = true };
+        JsonObject Look(string mesh, string material) => new()
+        {
+            [nameof(Renderer.Mesh)] = mesh,
+            [nameof(Renderer.SharedMaterial)] = material,
+            [nameof(Renderer.CastsShadow)] = true,
+        };
         JsonObject Limb(float length, float width) => Mesh("Limb", "Capsule", "Limb", V(0, -length, 0), V(width, length, width));
         // A third larger than a tile is long, so a runner reads at the far end of the road.
         var model = Obj("Model", scale: 1.3, children: List(
@@ -169,7 +201,12 @@ public static class Templates
             Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
         var label = Obj("PlusOne", V(0, 2f, 0), new JsonObject
         {
-            [nameof(Text3D)] = new JsonObject { [nameof(Text3D.Text)] = blue ? "+1" : "-1", [nameof(Text3D.Size)] = 0.6, [nameof(Text3D.Color)] = blue ? "#7fa8ff" : "#ff7a85" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = blue ? "+1" : "-1",
+                [nameof(Text3D.Size)] = 0.6,
+                [nameof(Text3D.Color)] = blue ? "#7fa8ff" : "#ff7a85",
+            },
             // Shown at the end line, the label floats up and goes, so finished runners leave no pile of numbers.
             [nameof(Motor)] = new JsonObject { [nameof(Motor.y)] = true, [nameof(Motor.speed)] = 1.6 },
             [nameof(WaitAndUnactive)] = new JsonObject { [nameof(WaitAndUnactive.obj)] = "PlusOne", [nameof(WaitAndUnactive.time)] = 1.1 },
