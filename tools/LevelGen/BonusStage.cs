@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -56,9 +58,14 @@ public static class BonusStage
                 ["template"] = CameraTemplate,
                 ["components"] = new JsonObject
                 {
-                    ["ObjectFollow"] = new JsonObject
+                    [nameof(ObjectFollow)] = new JsonObject
                     {
-                        ["Obj"] = "Avatar", ["x"] = true, ["z"] = true, ["zOffset"] = -5, ["lerp"] = true, ["speed"] = 4,
+                        [nameof(ObjectFollow.Obj)] = "Avatar",
+                        [nameof(ObjectFollow.x)] = true,
+                        [nameof(ObjectFollow.z)] = true,
+                        [nameof(ObjectFollow.zOffset)] = -5,
+                        [nameof(ObjectFollow.lerp)] = true,
+                        [nameof(ObjectFollow.speed)] = 4,
                     },
                 },
             },
@@ -85,15 +92,21 @@ public static class BonusStage
 
     private static JsonObject Game() => Obj("Game", components: new JsonObject
     {
-        ["GameCtr"] = Canvas.GameLinks().Also(game =>
+        [nameof(GameCtr)] = Canvas.GameLinks().Also(game =>
         {
-            game["endLine"] = "Clock/EndLine";
-            game["swipeDir"] = "Game";
-            game["avatarObj"] = "Avatar";
-            game["avatarCtr"] = "Avatar";
+            game[nameof(GameCtr.endLine)] = "Clock/EndLine";
+            game[nameof(GameCtr.swipeDir)] = "Game";
+            game[nameof(GameCtr.avatarObj)] = "Avatar";
+            game[nameof(GameCtr.avatarCtr)] = "Avatar";
         }),
-        ["SwipeDirDetect"] = new JsonObject { ["maxDist"] = 60, ["padSpeed"] = 3, ["startPos"] = V(270, 170, 0), ["newPos"] = V(270, 170, 0) },
-        ["Utils"] = new JsonObject(),
+        [nameof(SwipeDirDetect)] = new JsonObject
+        {
+            [nameof(SwipeDirDetect.maxDist)] = 60,
+            [nameof(SwipeDirDetect.padSpeed)] = 3,
+            [nameof(SwipeDirDetect.startPos)] = V(270, 170, 0),
+            [nameof(SwipeDirDetect.newPos)] = V(270, 170, 0),
+        },
+        [nameof(Utils)] = new JsonObject(),
     });
 
     /// <summary>The clock: a path strip, its end line, and the one blue runner that crosses it.</summary>
@@ -103,7 +116,10 @@ public static class BonusStage
         return Obj("Clock", children: List(
             Obj("Road", tag: "Road", components: new JsonObject
             {
-                ["RoadPath"] = new JsonObject { ["ControlPoints"] = List(V(ClockX, 0, ClockStartZ), V(ClockX, 0, ClockEndZ)) },
+                [nameof(RoadPath)] = new JsonObject
+                {
+                    [nameof(RoadPath.ControlPoints)] = List(V(ClockX, 0, ClockStartZ), V(ClockX, 0, ClockEndZ)),
+                },
             }),
             Mesh("Path", "Cube", "ClockPath", V(ClockX, 0.01f, (ClockStartZ + ClockEndZ) / 2f), V(1.1f, 0.02f, length)),
             new JsonObject
@@ -112,7 +128,10 @@ public static class BonusStage
                 ["name"] = "EndLine",
                 ["position"] = V(ClockX, 0, ClockEndZ + EndLineBeforePathEnd),
                 ["rotation"] = V(0, 180, 0),
-                ["components"] = new JsonObject { ["PlaceOnRoad"] = new JsonObject { ["dstTravelled"] = length - EndLineBeforePathEnd } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(PlaceOnRoad)] = new JsonObject { [nameof(PlaceOnRoad.dstTravelled)] = length - EndLineBeforePathEnd },
+                },
                 ["children"] = List(Mesh("Strip", "Cube", "LineWhite", V(0, 0.03f, 0), V(1.1f, 0.04f, 0.4f))),
             },
             new JsonObject
@@ -121,7 +140,14 @@ public static class BonusStage
                 ["name"] = "Runner",
                 // Lane 0 of the path: a runner keeps its x as its offset from the path's centre line.
                 ["position"] = V(0, 40, 52.4f),
-                ["components"] = new JsonObject { ["StickmanCtr"] = new JsonObject { ["speed"] = 12, ["pathSpeed"] = ClockSpeed } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(StickmanCtr)] = new JsonObject
+                    {
+                        [nameof(StickmanCtr.speed)] = 12,
+                        [nameof(StickmanCtr.pathSpeed)] = ClockSpeed,
+                    },
+                },
             }));
     }
 
@@ -137,23 +163,27 @@ public static class BonusStage
         {
             rows.Add(Obj("Row" + i, V(RowX[i], CoinHeight, RowCentreZ), new JsonObject
             {
-                ["PanelSpawner"] = new JsonObject
+                [nameof(PanelSpawner)] = new JsonObject
                 {
-                    ["panel"] = "Templates/RowCoin",
-                    ["getLevelValue"] = false,
-                    ["nbNeg"] = -half,
-                    ["nbPos"] = half + 1,
-                    ["dist"] = RowLength / (2 * half),
+                    [nameof(PanelSpawner.panel)] = "Templates/RowCoin",
+                    [nameof(PanelSpawner.getLevelValue)] = false,
+                    [nameof(PanelSpawner.nbNeg)] = -half,
+                    [nameof(PanelSpawner.nbPos)] = half + 1,
+                    [nameof(PanelSpawner.dist)] = RowLength / (2 * half),
                     // Neighbouring rows are staggered by half a gap.
-                    ["offset"] = RowCentreZ + (i % 2 == 0 ? 0 : RowLength / (4 * half)),
-                    ["x"] = RowX[i],
-                    ["y"] = CoinHeight,
+                    [nameof(PanelSpawner.offset)] = RowCentreZ + (i % 2 == 0 ? 0 : RowLength / (4 * half)),
+                    [nameof(PanelSpawner.x)] = RowX[i],
+                    [nameof(PanelSpawner.y)] = CoinHeight,
                 },
             }));
             // Far rows are hidden until the avatar comes near.
             rows.Add(Obj("Show" + i, components: new JsonObject
             {
-                ["UnactiveDist"] = new JsonObject { ["obj"] = "Rows/Row" + i, ["maxDist"] = 30 },
+                [nameof(UnactiveDist)] = new JsonObject
+                {
+                    [nameof(UnactiveDist.obj)] = "Rows/Row" + i,
+                    [nameof(UnactiveDist.maxDist)] = 30,
+                },
             }));
         }
         return rows;
@@ -171,15 +201,20 @@ public static class BonusStage
             Obj("Drops", children: List(drops)),
             Obj("Dropper", V(3.5f, CoinHeight, 20), new JsonObject
             {
-                ["TimeSpawner"] = new JsonObject
+                [nameof(TimeSpawner)] = new JsonObject
                 {
-                    ["obj"] = "Templates/DropCoin",
-                    ["startTime"] = 2,
-                    ["time"] = 1.5,
-                    ["max"] = DropCount,
-                    ["pool"] = Strings(Enumerable.Range(0, DropCount).Select(i => "Ring/Drops/Drop" + i)),
+                    [nameof(TimeSpawner.obj)] = "Templates/DropCoin",
+                    [nameof(TimeSpawner.startTime)] = 2,
+                    [nameof(TimeSpawner.time)] = 1.5,
+                    [nameof(TimeSpawner.max)] = DropCount,
+                    [nameof(TimeSpawner.pool)] = Strings(Enumerable.Range(0, DropCount).Select(i => "Ring/Drops/Drop" + i)),
                 },
-                ["RotAround"] = new JsonObject { ["obj"] = "Ring/Centre", ["axis"] = V(0, 1, 0), ["speed"] = 1.1 },
+                [nameof(RotAround)] = new JsonObject
+                {
+                    [nameof(RotAround.obj)] = "Ring/Centre",
+                    [nameof(RotAround.axis)] = V(0, 1, 0),
+                    [nameof(RotAround.speed)] = 1.1,
+                },
             })));
     }
 
@@ -192,14 +227,14 @@ public static class BonusStage
             ["name"] = name,
             ["components"] = new JsonObject
             {
-                ["SpawnScaleCurve"] = new JsonObject
+                [nameof(SpawnScaleCurve)] = new JsonObject
                 {
-                    ["curve"] = List(V2(0, 0), V2(0.7f, 1.2f), V2(1, 1)),
-                    ["speed"] = 3,
-                    ["size"] = 1,
-                    ["x"] = true,
-                    ["y"] = true,
-                    ["z"] = true,
+                    [nameof(SpawnScaleCurve.curve)] = List(V2(0, 0), V2(0.7f, 1.2f), V2(1, 1)),
+                    [nameof(SpawnScaleCurve.speed)] = 3,
+                    [nameof(SpawnScaleCurve.size)] = 1,
+                    [nameof(SpawnScaleCurve.x)] = true,
+                    [nameof(SpawnScaleCurve.y)] = true,
+                    [nameof(SpawnScaleCurve.z)] = true,
                 },
             },
         };
@@ -219,7 +254,13 @@ public static class BonusStage
                 ["template"] = "block-" + Props.Blocks[i % Props.Blocks.Length].Name,
                 ["name"] = name,
                 ["position"] = V(spots[i].X, 0, spots[i].Z),
-                ["components"] = new JsonObject { ["TapEvent"] = new JsonObject { ["OnTap"] = List(Call($"Blocks/{name}:BlocksCtr", "Explode")) } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(TapEvent)] = new JsonObject
+                    {
+                        [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))),
+                    },
+                },
             });
         }
         return blocks;
@@ -237,25 +278,44 @@ public static class BonusStage
     /// <summary>The stage's own interface: the clock under the label, a line of what to do, and the pad.</summary>
     private static JsonObject Hud() => Obj("Hud", components: new JsonObject
     {
-        ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+        [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
     }, children: List(
         Canvas.Element("Clock", V2(0.5f, 1), V2(0, -96), V2(200, 60), new JsonObject
         {
-            ["UiText"] = new JsonObject { ["Text"] = "0:00", ["FontSize"] = 46, ["Color"] = "#ffe08a" },
-            ["StageClock"] = new JsonObject { ["runner"] = "Clock/Runner", ["txt"] = "Hud/Clock" },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "0:00",
+                [nameof(UiText.FontSize)] = 46,
+                [nameof(UiText.Color)] = "#ffe08a",
+            },
+            [nameof(StageClock)] = new JsonObject { [nameof(StageClock.runner)] = "Clock/Runner", [nameof(StageClock.txt)] = "Hud/Clock" },
         }, pivot: V2(0.5f, 1)),
         Canvas.Element("Help", V2(0.5f, 0), V2(0, 40), V2(520, 40), new JsonObject
         {
-            ["UiText"] = new JsonObject { ["Text"] = "DRAG TO WALK, LET GO TO JUMP, TAP CRATES", ["FontSize"] = 22 },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "DRAG TO WALK, LET GO TO JUMP, TAP CRATES",
+                [nameof(UiText.FontSize)] = 22,
+            },
         }, pivot: V2(0.5f, 0)),
         Canvas.Element("PadBase", V2(0, 0), V2(270, 170), V2(150, 150), new JsonObject
         {
-            ["UiImage"] = new JsonObject { ["Color"] = "#ffffff55", ["Roundness"] = 1, ["HitTestable"] = false },
+            [nameof(UiImage)] = new JsonObject
+            {
+                [nameof(UiImage.Color)] = "#ffffff55",
+                [nameof(UiImage.Roundness)] = 1,
+                [nameof(UiImage.HitTestable)] = false,
+            },
         }),
         Canvas.Element("PadKnob", V2(0, 0), V2(270, 170), V2(66, 66), new JsonObject
         {
-            ["UiImage"] = new JsonObject { ["Color"] = "#ffffffcc", ["Roundness"] = 1, ["HitTestable"] = false },
-            ["PadCtr"] = new JsonObject { ["startT"] = "Hud/PadBase", ["newT"] = "Hud/PadKnob" },
+            [nameof(UiImage)] = new JsonObject
+            {
+                [nameof(UiImage.Color)] = "#ffffffcc",
+                [nameof(UiImage.Roundness)] = 1,
+                [nameof(UiImage.HitTestable)] = false,
+            },
+            [nameof(PadCtr)] = new JsonObject { [nameof(PadCtr.startT)] = "Hud/PadBase", [nameof(PadCtr.newT)] = "Hud/PadKnob" },
         })));
 
     /// <summary>The player's avatar: a yellow-shirted stick figure on a kinematic body, tagged "Player" so that coins take it.</summary>
@@ -270,36 +330,45 @@ public static class BonusStage
             Scenery.Limb("LegR", V(0.075f, 0.38f, 0), 0.19f, 0.095f)));
         return Obj("Avatar", tag: "Player", components: new JsonObject
         {
-            ["AvatarCtr"] = new JsonObject
+            [nameof(AvatarCtr)] = new JsonObject
             {
-                ["anim"] = ".",
-                ["stickman"] = "Figure",
-                ["rb"] = ".",
-                ["col"] = ".",
-                ["speed"] = 6,
-                ["rotateSpeed"] = 10,
-                ["maxDist"] = 60,
-                ["padSpeed"] = 3,
-                ["speedLerpAccel"] = 24,
-                ["speedLerpDecel"] = 8,
-                ["timeToBored"] = 4,
-                ["jumpCurve"] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
-                ["jumpHeight"] = 1.4,
-                ["lerp"] = true,
+                [nameof(AvatarCtr.anim)] = ".",
+                [nameof(AvatarCtr.stickman)] = "Figure",
+                [nameof(AvatarCtr.rb)] = ".",
+                [nameof(AvatarCtr.col)] = ".",
+                [nameof(AvatarCtr.speed)] = 6,
+                [nameof(AvatarCtr.rotateSpeed)] = 10,
+                [nameof(AvatarCtr.maxDist)] = 60,
+                [nameof(AvatarCtr.padSpeed)] = 3,
+                [nameof(AvatarCtr.speedLerpAccel)] = 24,
+                [nameof(AvatarCtr.speedLerpDecel)] = 8,
+                [nameof(AvatarCtr.timeToBored)] = 4,
+                [nameof(AvatarCtr.jumpCurve)] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
+                [nameof(AvatarCtr.jumpHeight)] = 1.4,
+                [nameof(AvatarCtr.lerp)] = true,
             },
-            ["PhysicsBody"] = new JsonObject { ["IsKinematic"] = true, ["UseGravity"] = false },
-            ["CapsuleCollider"] = new JsonObject { ["Radius"] = 0.4, ["Height"] = 1.6, ["Center"] = V(0, 0.8f, 0) },
-            ["Animator"] = new JsonObject(),
-            ["StickFigurePose"] = new JsonObject { ["RunAfterLanding"] = false },
+            [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.IsKinematic)] = true, [nameof(PhysicsBody.UseGravity)] = false },
+            [nameof(CapsuleCollider)] = new JsonObject
+            {
+                [nameof(CapsuleCollider.Radius)] = 0.4,
+                [nameof(CapsuleCollider.Height)] = 1.6,
+                [nameof(CapsuleCollider.Center)] = V(0, 0.8f, 0),
+            },
+            [nameof(Animator)] = new JsonObject(),
+            [nameof(StickFigurePose)] = new JsonObject { [nameof(StickFigurePose.RunAfterLanding)] = false },
         }, children: List(figure));
     }
 
     /// <summary>A crate the player taps away; it bursts into splinters as it goes.</summary>
     private static JsonObject Crate() => Obj("Crate", components: new JsonObject
     {
-        ["DeletOnTouch"] = new JsonObject(),
-        ["PsOnDestroy"] = new JsonObject { ["ps"] = "Burst" },
-        ["BoxCollider"] = new JsonObject { ["Size"] = V(1.1f, 1.1f, 1.1f), ["Center"] = V(0, 0.55f, 0) },
+        [nameof(DeletOnTouch)] = new JsonObject(),
+        [nameof(PsOnDestroy)] = new JsonObject { [nameof(PsOnDestroy.ps)] = "Burst" },
+        [nameof(BoxCollider)] = new JsonObject
+        {
+            [nameof(BoxCollider.Size)] = V(1.1f, 1.1f, 1.1f),
+            [nameof(BoxCollider.Center)] = V(0, 0.55f, 0),
+        },
     }, children: List(
         Mesh("Box", "Cube", "Crate", V(0, 0.55f, 0), V(1.1f, 1.1f, 1.1f), shadow: true),
         Mesh("Band", "Cube", "CoinRim", V(0, 0.55f, 0), V(1.14f, 0.16f, 1.14f)),

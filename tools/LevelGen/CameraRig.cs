@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -37,16 +38,19 @@ public static class CameraRig
         }
         var (start, look) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
-            components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = FieldOfView, ["FarClip"] = 400 } },
+            components: new JsonObject
+            {
+                [nameof(Camera)] = new JsonObject { [nameof(Camera.FieldOfView)] = FieldOfView, [nameof(Camera.FarClip)] = 400 },
+            },
             children: List(Effects.Confetti("Confetti", V(0, -4.5f, 16)), Props.Celebration(V(0, -4.5f, 16)), Props.Fade())));
         if (gauge) anchors[^1]!["children"]!.AsArray().Insert(0, Gauge());
         return Obj("CameraRig", components: new JsonObject
         {
-            ["CameraCtr"] = new JsonObject
+            [nameof(CameraCtr)] = new JsonObject
             {
-                ["pos"] = Strings(["Anchor0", "Anchor1", "Anchor2"]),
-                ["cam"] = "Main Camera",
-                ["maxDist"] = 40,
+                [nameof(CameraCtr.pos)] = Strings(["Anchor0", "Anchor1", "Anchor2"]),
+                [nameof(CameraCtr.cam)] = "Main Camera",
+                [nameof(CameraCtr.maxDist)] = 40,
             },
         }, children: anchors);
     }
@@ -58,15 +62,15 @@ public static class CameraRig
     /// <summary>The score gauge under the top bar: a red-to-blue scale with a sliding arrow and a badge with the score.</summary>
     private static JsonObject Gauge() => Obj("Gauge", V(0, 4f, 20), new JsonObject
     {
-        ["JaugeCtr"] = new JsonObject
+        [nameof(JaugeCtr)] = new JsonObject
         {
-            ["arrow"] = GaugePath + "Arrow",
-            ["cylinderSize"] = 0.44,
-            ["txtRd"] = GaugePath + "Badge",
-            ["tm"] = GaugePath + "Score",
-            ["red"] = "#ff4d5a",
-            ["white"] = "#ffffff",
-            ["blue"] = "#3f74ff",
+            [nameof(JaugeCtr.arrow)] = GaugePath + "Arrow",
+            [nameof(JaugeCtr.cylinderSize)] = 0.44,
+            [nameof(JaugeCtr.txtRd)] = GaugePath + "Badge",
+            [nameof(JaugeCtr.tm)] = GaugePath + "Score",
+            [nameof(JaugeCtr.red)] = "#ff4d5a",
+            [nameof(JaugeCtr.white)] = "#ffffff",
+            [nameof(JaugeCtr.blue)] = "#3f74ff",
         },
     }, List(
         Mesh("RedHalf", "Cube", "GaugeRed", V(-1.1f, 0, 0), V(2.2f, 0.2f, 0.05f)),
@@ -77,6 +81,11 @@ public static class CameraRig
         Mesh("Badge", "Cylinder", "Badge", V(0, 0.95f, 0), V(0.95f, 0.02f, 0.95f), rotation: V(90, 0, 0)),
         Obj("Score", V(0, 0.95f, -0.1f), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = "0", ["Size"] = 0.62, ["Color"] = "#ffffff" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = "0",
+                [nameof(Text3D.Size)] = 0.62,
+                [nameof(Text3D.Color)] = "#ffffff",
+            },
         })));
 }

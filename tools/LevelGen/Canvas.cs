@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -6,12 +8,14 @@ namespace PopRoad.LevelGen;
 /// <summary>The interface: level label, tutorial hint, end-of-match buttons, gear and tuning menu, at 540 × 960.</summary>
 public static class Canvas
 {
-    private const string Game = "/Game:GameCtr";
+    private const string Game = "/Game";
 
-    /// <summary>The shared interface; <paramref name="label"/> is the top line until the controller writes the level's number there.</summary>
+    /// <summary>
+    /// The shared interface; <paramref name="label"/> is the top line until the controller writes the level's number there.
+    /// </summary>
     public static JsonObject Build(string label = "LEVEL 1") => Obj("Canvas", components: new JsonObject
     {
-        ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+        [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
     }, children: List(
         Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text(label, 54), pivot: Top),
         Gear(),
@@ -22,17 +26,17 @@ public static class Canvas
     /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
     public static JsonObject GameLinks() => new()
     {
-        ["camCtr"] = "CameraRig",
-        ["coin"] = "Wallet",
-        ["cheatMenu"] = "Canvas/CheatMenu",
-        ["nextLevelButton"] = "Canvas/NextLevel",
-        ["retryButton"] = "Canvas/Retry",
-        ["parentNull"] = "ParentNull",
-        ["bridgeZStart"] = 1000,
-        ["winCamCotillions"] = "CameraRig/Main Camera/Confetti",
-        ["endAnimTime"] = 1.5,
-        ["currentLevelSC"] = "Canvas/CheatMenu/LevelSlider",
-        ["camAngleBC"] = "Canvas/CheatMenu/CamAngle",
+        [nameof(GameCtr.camCtr)] = "CameraRig",
+        [nameof(GameCtr.coin)] = "Wallet",
+        [nameof(GameCtr.cheatMenu)] = "Canvas/CheatMenu",
+        [nameof(GameCtr.nextLevelButton)] = "Canvas/NextLevel",
+        [nameof(GameCtr.retryButton)] = "Canvas/Retry",
+        [nameof(GameCtr.parentNull)] = "ParentNull",
+        [nameof(GameCtr.bridgeZStart)] = 1000,
+        [nameof(GameCtr.winCamCotillions)] = "CameraRig/Main Camera/Confetti",
+        [nameof(GameCtr.endAnimTime)] = 1.5,
+        [nameof(GameCtr.currentLevelSC)] = "Canvas/CheatMenu/LevelSlider",
+        [nameof(GameCtr.camAngleBC)] = "Canvas/CheatMenu/CamAngle",
     };
 
     private static readonly JsonArray Top = V2(0.5f, 1);
@@ -42,31 +46,41 @@ public static class Canvas
         JsonArray? children = null, JsonArray? pivot = null, JsonArray? rotation = null)
     {
         var c = components ?? new JsonObject();
-        c["LayoutRect"] = new JsonObject
+        c[nameof(LayoutRect)] = new JsonObject
         {
-            ["AnchorMin"] = anchor.DeepClone(),
-            ["AnchorMax"] = anchor.DeepClone(),
-            ["Pivot"] = (pivot ?? Middle).DeepClone(),
-            ["AnchoredPosition"] = position,
-            ["SizeDelta"] = size,
+            [nameof(LayoutRect.AnchorMin)] = anchor.DeepClone(),
+            [nameof(LayoutRect.AnchorMax)] = anchor.DeepClone(),
+            [nameof(LayoutRect.Pivot)] = (pivot ?? Middle).DeepClone(),
+            [nameof(LayoutRect.AnchoredPosition)] = position,
+            [nameof(LayoutRect.SizeDelta)] = size,
         };
         return Obj(name, components: c, children: children, rotation: rotation);
     }
 
     private static JsonObject Text(string text, float size, string color = "#ffffff") => new()
     {
-        ["UiText"] = new JsonObject { ["Text"] = text, ["FontSize"] = size, ["Color"] = color },
+        [nameof(UiText)] = new JsonObject
+        {
+            [nameof(UiText.Text)] = text,
+            [nameof(UiText.FontSize)] = size,
+            [nameof(UiText.Color)] = color,
+        },
     };
 
     private static JsonObject Image(string color, float roundness, bool hits = true, JsonObject? more = null)
     {
         var c = more ?? new JsonObject();
-        c["UiImage"] = new JsonObject { ["Color"] = color, ["Roundness"] = roundness, ["HitTestable"] = hits };
+        c[nameof(UiImage)] = new JsonObject
+        {
+            [nameof(UiImage.Color)] = color,
+            [nameof(UiImage.Roundness)] = roundness,
+            [nameof(UiImage.HitTestable)] = hits,
+        };
         return c;
     }
 
-    private static JsonArray Calls(params (string Target, string Method)[] calls) =>
-        new(calls.Select(c => (JsonNode?)Call(c.Target, c.Method)).ToArray());
+    private static JsonArray Calls(params (string Path, string Component, string Method)[] calls) =>
+        new(calls.Select(c => (JsonNode?)Call(c.Path, c.Component, c.Method)).ToArray());
 
     /// <summary>A round gear button in the top right corner that opens the tuning menu.</summary>
     private static JsonObject Gear()
@@ -78,8 +92,13 @@ public static class Canvas
         teeth.Add(Element("Hole", Middle, V2(0, 0), V2(13, 13), Image("#3a4256", 1, hits: false)));
         var components = Image("#3a4256cc", 1, more: new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("Gear:ObjectSwitch", "Show"), (Game, "ActiveCheatMenu")) },
-            ["ObjectSwitch"] = new JsonObject { ["target"] = "CheatMenu" },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(
+                    ("Gear", nameof(ObjectSwitch), nameof(ObjectSwitch.Show)),
+                    (Game, nameof(GameCtr), nameof(GameCtr.ActiveCheatMenu))),
+            },
+            [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         });
         return Element("Gear", V2(1, 1), V2(-16, -20), V2(62, 62), components, teeth, pivot: V2(1, 1));
     }
@@ -100,7 +119,7 @@ public static class Canvas
         }
         return Obj("Intro", components: new JsonObject
         {
-            ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+            [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
         }, children: children);
     }
 
@@ -112,7 +131,11 @@ public static class Canvas
         if (news is not null) lines.Add(Element("News", Middle, V2(0, -38), V2(440, 40), Text(news, 28, "#ffe08a")));
         var components = Image("#1b1f2a90", 0.35f, hits: false, more: new JsonObject
         {
-            ["WaitAndUnactive"] = new JsonObject { ["obj"] = "Intro/Announcement", ["time"] = AnnouncementSeconds },
+            [nameof(WaitAndUnactive)] = new JsonObject
+            {
+                [nameof(WaitAndUnactive.obj)] = "Intro/Announcement",
+                [nameof(WaitAndUnactive.time)] = AnnouncementSeconds,
+            },
         });
         return Element("Announcement", Middle, V2(0, 90), V2(460, news is null ? 110 : 150), components, lines);
     }
@@ -121,7 +144,10 @@ public static class Canvas
     {
         var components = Image(color, 0.5f, more: new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls((Game, "RestartScene")) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.RestartScene))),
+            },
         });
         return Element(name, Middle, V2(0, -40), V2(340, 104), components, List(
             Element("Caption", Middle, V2(0, 0), V2(340, 104), Text(caption, 44)),
@@ -139,59 +165,79 @@ public static class Canvas
         Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
         Element("LevelSlider", Middle, V2(0, 105), V2(390, 40), new JsonObject
         {
-            ["UiSlider"] = new JsonObject
+            [nameof(UiSlider)] = new JsonObject
             {
-                ["MinValue"] = 0,
-                ["MaxValue"] = 11,
-                ["WholeNumbers"] = true,
-                ["OnValueChanged"] = Calls(("CheatMenu/LevelSlider:SliderCheat", "OnChangeSlider")),
+                [nameof(UiSlider.MinValue)] = 0,
+                [nameof(UiSlider.MaxValue)] = 11,
+                [nameof(UiSlider.WholeNumbers)] = true,
+                [nameof(UiSlider.OnValueChanged)] =
+                    Calls(("CheatMenu/LevelSlider", nameof(SliderCheat), nameof(SliderCheat.OnChangeSlider))),
             },
-            ["SliderCheat"] = new JsonObject
+            [nameof(SliderCheat)] = new JsonObject
             {
-                ["slider"] = "CheatMenu/LevelSlider",
-                ["valTxt"] = "CheatMenu/ValTxt",
-                ["prefName"] = "CheatLevel",
+                [nameof(SliderCheat.slider)] = "CheatMenu/LevelSlider",
+                [nameof(SliderCheat.valTxt)] = "CheatMenu/ValTxt",
+                [nameof(SliderCheat.prefName)] = "CheatLevel",
             },
         }),
         MenuButton("CamAngle", 15, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("CheatMenu/CamAngle:ButtonCheat", "OnClick")) },
-            ["ButtonCheat"] = new JsonObject
+            [nameof(UiButton)] = new JsonObject
             {
-                ["button"] = "CheatMenu/CamAngle",
-                ["txt"] = "CheatMenu/CamAngle/Caption",
-                ["image"] = "CheatMenu/CamAngle",
-                ["prefName"] = "CamAngle",
-                ["states"] = List(State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
+                [nameof(UiButton.OnClick)] = Calls(("CheatMenu/CamAngle", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+            },
+            [nameof(ButtonCheat)] = new JsonObject
+            {
+                [nameof(ButtonCheat.button)] = "CheatMenu/CamAngle",
+                [nameof(ButtonCheat.txt)] = "CheatMenu/CamAngle/Caption",
+                [nameof(ButtonCheat.image)] = "CheatMenu/CamAngle",
+                [nameof(ButtonCheat.prefName)] = "CamAngle",
+                [nameof(ButtonCheat.states)] = List(
+                    State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
             },
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
         MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls((Game, "ResetAllData")) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
+            },
         }),
         MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(("CheatMenu/Close:ObjectSwitch", "Hide"), (Game, "UnactiveCheatMenu")) },
-            ["ObjectSwitch"] = new JsonObject { ["target"] = "CheatMenu" },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(
+                    ("CheatMenu/Close", nameof(ObjectSwitch), nameof(ObjectSwitch.Hide)),
+                    (Game, nameof(GameCtr), nameof(GameCtr.UnactiveCheatMenu))),
+            },
+            [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         })));
 
     /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
     private static JsonObject Switch(string key, float y, float x, string caption) =>
         Element(key, Middle, V2(x, y), V2(190, 68), Image("#2fbf71", 0.4f, more: new JsonObject
         {
-            ["UiButton"] = new JsonObject { ["OnClick"] = Calls(($"CheatMenu/{key}:ButtonCheat", "OnClick")) },
-            ["ButtonCheat"] = new JsonObject
+            [nameof(UiButton)] = new JsonObject
             {
-                ["button"] = $"CheatMenu/{key}",
-                ["txt"] = $"CheatMenu/{key}/Caption",
-                ["image"] = $"CheatMenu/{key}",
-                ["defaultState"] = 1,
-                ["prefName"] = key,
-                ["states"] = List(State(caption + ": OFF", "#6c757d"), State(caption + ": ON", "#2fbf71")),
+                [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+            },
+            [nameof(ButtonCheat)] = new JsonObject
+            {
+                [nameof(ButtonCheat.button)] = $"CheatMenu/{key}",
+                [nameof(ButtonCheat.txt)] = $"CheatMenu/{key}/Caption",
+                [nameof(ButtonCheat.image)] = $"CheatMenu/{key}",
+                [nameof(ButtonCheat.defaultState)] = 1,
+                [nameof(ButtonCheat.prefName)] = key,
+                [nameof(ButtonCheat.states)] = List(State(caption + ": OFF", "#6c757d"), State(caption + ": ON", "#2fbf71")),
             },
         }), List(Element("Caption", Middle, V2(0, 0), V2(190, 68), Text(caption + ": ON", 26))));
 
-    private static JsonObject State(string text, string color) => new() { ["text"] = text, ["color"] = color };
+    private static JsonObject State(string text, string color) => new()
+    {
+        [nameof(ButtonCheatState.text)] = text,
+        [nameof(ButtonCheatState.color)] = color,
+    };
 }

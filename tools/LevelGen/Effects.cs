@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -8,38 +9,38 @@ public static class Effects
 {
     public static JsonObject Burst(string name, JsonArray at, string color, int count, float speed) => Obj(name, at, new JsonObject
     {
-        ["ParticleEffect"] = new JsonObject
+        [nameof(ParticleEffect)] = new JsonObject
         {
-            ["StartColor"] = color,
-            ["Mesh"] = "Sphere",
-            ["Count"] = count,
-            ["Speed"] = speed,
-            ["SpeedVariation"] = 0.4,
-            ["Spread"] = 75,
-            ["Gravity"] = 1.4,
-            ["Lifetime"] = 0.9,
-            ["StartSize"] = 0.26,
-            ["EndSize"] = 0.02,
-            ["MaxParticles"] = count * 2,
+            [nameof(ParticleEffect.StartColor)] = color,
+            [nameof(ParticleEffect.Mesh)] = "Sphere",
+            [nameof(ParticleEffect.Count)] = count,
+            [nameof(ParticleEffect.Speed)] = speed,
+            [nameof(ParticleEffect.SpeedVariation)] = 0.4,
+            [nameof(ParticleEffect.Spread)] = 75,
+            [nameof(ParticleEffect.Gravity)] = 1.4,
+            [nameof(ParticleEffect.Lifetime)] = 0.9,
+            [nameof(ParticleEffect.StartSize)] = 0.26,
+            [nameof(ParticleEffect.EndSize)] = 0.02,
+            [nameof(ParticleEffect.MaxParticles)] = count * 2,
         },
     });
 
     public static JsonObject Confetti(string name, JsonArray at) => Obj(name, at, new JsonObject
     {
-        ["ParticleEffect"] = new JsonObject
+        [nameof(ParticleEffect)] = new JsonObject
         {
-            ["StartColor"] = "#ff4d6d",
-            ["Mesh"] = "Cube",
-            ["Count"] = 220,
-            ["Speed"] = 11,
-            ["SpeedVariation"] = 0.35,
-            ["Spread"] = 55,
-            ["Gravity"] = 0.55,
-            ["Lifetime"] = 4,
-            ["StartSize"] = 0.2,
-            ["EndSize"] = 0.12,
-            ["HueVariation"] = 1,
-            ["MaxParticles"] = 660,
+            [nameof(ParticleEffect.StartColor)] = "#ff4d6d",
+            [nameof(ParticleEffect.Mesh)] = "Cube",
+            [nameof(ParticleEffect.Count)] = 220,
+            [nameof(ParticleEffect.Speed)] = 11,
+            [nameof(ParticleEffect.SpeedVariation)] = 0.35,
+            [nameof(ParticleEffect.Spread)] = 55,
+            [nameof(ParticleEffect.Gravity)] = 0.55,
+            [nameof(ParticleEffect.Lifetime)] = 4,
+            [nameof(ParticleEffect.StartSize)] = 0.2,
+            [nameof(ParticleEffect.EndSize)] = 0.12,
+            [nameof(ParticleEffect.HueVariation)] = 1,
+            [nameof(ParticleEffect.MaxParticles)] = 660,
         },
     });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -61,7 +62,10 @@ public sealed partial class LevelBuilder
             Mesh("Ground", "Plane", "Grass", V(0, -0.02f, 20), 40),
             Obj("Road", tag: "Road", components: new JsonObject
             {
-                ["RoadPath"] = new JsonObject { ["ControlPoints"] = new JsonArray(_plan.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()) },
+                [nameof(RoadPath)] = new JsonObject
+                {
+                    [nameof(RoadPath.ControlPoints)] = new JsonArray(_plan.Road.Select(p => (JsonNode?)V(p.X, 0, p.Z)).ToArray()),
+                },
             }),
             LevelSign(number),
             Board(),
@@ -83,14 +87,14 @@ public sealed partial class LevelBuilder
     private JsonObject Game()
     {
         var game = Canvas.GameLinks();
-        game["levelTxt"] = "Canvas/LevelTxt";
-        game["mainPop1"] = "Board/Pop1";
-        game["mainPop2"] = "Board/Pop2";
-        game["mainPop3"] = "Board/Pop3";
-        game["endLine"] = "EndLine";
-        game["levelText"] = "LevelSign";
-        if (_plan.Hint is not null) game["tutoParent"] = "Intro/Tuto";
-        return Obj("Game", components: new JsonObject { ["GameCtr"] = game });
+        game[nameof(GameCtr.levelTxt)] = "Canvas/LevelTxt";
+        game[nameof(GameCtr.mainPop1)] = "Board/Pop1";
+        game[nameof(GameCtr.mainPop2)] = "Board/Pop2";
+        game[nameof(GameCtr.mainPop3)] = "Board/Pop3";
+        game[nameof(GameCtr.endLine)] = "EndLine";
+        game[nameof(GameCtr.levelText)] = "LevelSign";
+        if (_plan.Hint is not null) game[nameof(GameCtr.tutoParent)] = "Intro/Tuto";
+        return Obj("Game", components: new JsonObject { [nameof(GameCtr)] = game });
     }
 
     /// <summary>The level's name on the end line's banner, clear of the gauge at the top of the view.</summary>
@@ -99,7 +103,12 @@ public sealed partial class LevelBuilder
         var (position, _) = OnRoad(EndDistance, 0);
         return Obj("LevelSign", V(position.X, BannerHeight, position.Z - 0.12f), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = $"LEVEL {number}", ["Size"] = 0.38, ["Color"] = "#ffffff" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = $"LEVEL {number}",
+                [nameof(Text3D.Size)] = 0.38,
+                [nameof(Text3D.Color)] = "#ffffff",
+            },
         });
     }
 
@@ -121,7 +130,11 @@ public sealed partial class LevelBuilder
                 ["scale"] = Round(size),
                 ["components"] = new JsonObject
                 {
-                    ["PopMainCtr"] = new JsonObject { ["speed"] = _plan.PopSpeed, ["speedRepop"] = _plan.Refill },
+                    [nameof(PopMainCtr)] = new JsonObject
+                    {
+                        [nameof(PopMainCtr.speed)] = _plan.PopSpeed,
+                        [nameof(PopMainCtr.speedRepop)] = _plan.Refill,
+                    },
                 },
             });
         }
@@ -149,8 +162,8 @@ public sealed partial class LevelBuilder
                     ["rotation"] = V(rotation),
                     ["components"] = new JsonObject
                     {
-                        ["PopCtr"] = new JsonObject { ["dstTravelled"] = distance, ["offset"] = offset },
-                        ["ColorsLerp"] = FeverBand(row),
+                        [nameof(PopCtr)] = new JsonObject { [nameof(PopCtr.dstTravelled)] = distance, [nameof(PopCtr.offset)] = offset },
+                        [nameof(ColorsLerp)] = FeverBand(row),
                     },
                 });
             }
@@ -167,7 +180,7 @@ public sealed partial class LevelBuilder
         var colors = Templates.FeverColors;
         var shift = row % colors.Length;
         var rolled = colors.Skip(colors.Length - shift).Concat(colors.Take(colors.Length - shift)).ToArray();
-        return new JsonObject { ["currentColor"] = rolled[0], ["colors"] = Strings(rolled) };
+        return new JsonObject { [nameof(ColorsLerp.currentColor)] = rolled[0], [nameof(ColorsLerp.colors)] = Strings(rolled) };
     }
 
     /// <summary>Where the road placement rule puts an object at a distance and lane: so tiles wake where they will stay.</summary>
@@ -201,7 +214,7 @@ public sealed partial class LevelBuilder
             ["template"] = "endline",
             ["position"] = V(position),
             ["rotation"] = V(rotation),
-            ["components"] = new JsonObject { ["PlaceOnRoad"] = new JsonObject { ["dstTravelled"] = EndDistance } },
+            ["components"] = new JsonObject { [nameof(PlaceOnRoad)] = new JsonObject { [nameof(PlaceOnRoad.dstTravelled)] = EndDistance } },
             ["children"] = children,
         };
     }
@@ -247,15 +260,15 @@ public sealed partial class LevelBuilder
         {
             // The first tenth of a second of the approach runs at three times the speed (until the leader is chosen).
             var z = ApproachEndZ + ApproachSpeed * (r.Time + 0.2f);
-            var fields = new JsonObject { ["speed"] = ApproachSpeed, ["pathSpeed"] = _plan.PathSpeed };
-            if (r.IsGiant) fields["isGiant"] = true;
-            if (r.IsFever) fields["isFever"] = true;
+            var fields = new JsonObject { [nameof(StickmanCtr.speed)] = ApproachSpeed, [nameof(StickmanCtr.pathSpeed)] = _plan.PathSpeed };
+            if (r.IsGiant) fields[nameof(StickmanCtr.isGiant)] = true;
+            if (r.IsFever) fields[nameof(StickmanCtr.isFever)] = true;
             runners.Add(new JsonObject
             {
                 ["template"] = r.IsBlue ? "runner-blue" : "runner-red",
                 ["name"] = $"Runner{i++}",
                 ["position"] = V(r.Lane, ApproachHeight, z),
-                ["components"] = new JsonObject { ["StickmanCtr"] = fields },
+                ["components"] = new JsonObject { [nameof(StickmanCtr)] = fields },
             });
         }
         return runners;

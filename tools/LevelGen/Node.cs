@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
 
 namespace PopRoad.LevelGen;
 
@@ -36,16 +37,18 @@ public static class Node
     public static JsonObject Mesh(string name, string mesh, string material, JsonArray position, JsonNode scale,
         JsonArray? rotation = null, bool shadow = false, JsonArray? children = null)
     {
-        var renderer = new JsonObject { ["Mesh"] = mesh, ["SharedMaterial"] = material };
-        if (shadow) renderer["CastsShadow"] = true;
-        return Obj(name, position, new JsonObject { ["Renderer"] = renderer }, children, rotation, scale);
+        var renderer = new JsonObject { [nameof(Renderer.Mesh)] = mesh, [nameof(Renderer.SharedMaterial)] = material };
+        if (shadow) renderer[nameof(Renderer.CastsShadow)] = true;
+        return Obj(name, position, new JsonObject { [nameof(Renderer)] = renderer }, children, rotation, scale);
     }
 
-    /// <summary>A call wired to an interface event.</summary>
-    public static JsonObject Call(string target, string method) => new() { ["target"] = target, ["method"] = method };
+    /// <summary>A call wired to an interface event: a method of a component on the object at a path.</summary>
+    public static JsonObject Call(string path, string component, string method) =>
+        new() { ["target"] = path + ":" + component, ["method"] = method };
 
     public static float Round(float v) => MathF.Round(v, 4) + 0f;
 
     public static string Hex(float r, float g, float b) =>
-        "#" + string.Concat(new[] { r, g, b }.Select(c => ((int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture)));
+        "#" + string.Concat(new[] { r, g, b }.Select(c =>
+            ((int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture)));
 }

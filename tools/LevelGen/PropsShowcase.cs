@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -51,25 +53,33 @@ public static class PropsShowcase
                 ["template"] = "block-" + Props.Blocks[i].Name,
                 ["name"] = name,
                 ["position"] = V((i - 1.5f) * 1.8f, 0, 0),
-                ["components"] = new JsonObject { ["TapEvent"] = new JsonObject { ["OnTap"] = List(Call($"Blocks/{name}:BlocksCtr", "Explode")) } },
+                ["components"] = new JsonObject
+                {
+                    [nameof(TapEvent)] = new JsonObject
+                    {
+                        [nameof(TapEvent.OnTap)] = List(Call($"Blocks/{name}", nameof(BlocksCtr), nameof(BlocksCtr.Explode))),
+                    },
+                },
             });
         }
         var objects = new JsonArray
         {
             Obj("Game", components: new JsonObject
             {
-                ["GameCtr"] = new JsonObject { ["coin"] = "Wallet", ["parentNull"] = "ParentNull" },
+                [nameof(GameCtr)] = new JsonObject { [nameof(GameCtr.coin)] = "Wallet", [nameof(GameCtr.parentNull)] = "ParentNull" },
             }),
             Obj("ParentNull"),
             // A runner parked far off keeps the match going, so that reloading replays this scene.
-            Obj("Parked", V(0, 0, 1000), new JsonObject { ["StickmanCtr"] = new JsonObject() }),
+            Obj("Parked", V(0, 0, 1000), new JsonObject { [nameof(StickmanCtr)] = new JsonObject() }),
             Obj("Main Camera", V(0, 7.5f, -15), tag: "MainCamera", rotation: V(22, 0, 0),
-                components: new JsonObject { ["Camera"] = new JsonObject { ["FieldOfView"] = 50 } },
-                children: List(Props.Fade().Also(f => f["components"]!["BlackTransi"]!["rend"] = "Main Camera/Fade"))),
+                components: new JsonObject { [nameof(Camera)] = new JsonObject { [nameof(Camera.FieldOfView)] = 50 } },
+                children: List(Props.Fade().Also(f =>
+                    f["components"]![nameof(BlackTransi)]![nameof(BlackTransi.rend)] = "Main Camera/Fade"))),
             Mesh("Ground", "Plane", "Grass", V(0, 0, 4), 30),
             new JsonObject { ["template"] = "castle", ["position"] = V(0, 0, 5) },
             Obj("Blocks", V(0, 0, 0.5f), children: blocks),
-            Props.Celebration(V(0, 0, 2.5f)).Also(c => c["components"]!["Cotillion"]!["cotillons"] = Strings(["Celebration/Middle", "Celebration/Left", "Celebration/Right"])),
+            Props.Celebration(V(0, 0, 2.5f)).Also(c => c["components"]![nameof(Cotillion)]![nameof(Cotillion.cotillons)] =
+                Strings(["Celebration/Middle", "Celebration/Left", "Celebration/Right"])),
             Interface(),
             new JsonObject { ["template"] = "wallet" },
         };
@@ -78,27 +88,31 @@ public static class PropsShowcase
 
     private static JsonObject Interface() => Obj("Canvas", components: new JsonObject
     {
-        ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 1 },
+        [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
     }, children: List(
         Element("Caption", V2(0, 340), V2(520, 44), new JsonObject
         {
-            ["UiText"] = new JsonObject { ["Text"] = "Tap the blocks, then try the buttons", ["FontSize"] = 25 },
+            [nameof(UiText)] = new JsonObject
+            {
+                [nameof(UiText.Text)] = "Tap the blocks, then try the buttons",
+                [nameof(UiText.FontSize)] = 25,
+            },
         }),
-        Button("Blue", -170, -300, "#3f74ff", "BLUE", Call("Castle:CastleCtr", "SetColor").With("CastleBlue")),
-        Button("Red", 0, -300, "#ff4d5a", "RED", Call("Castle:CastleCtr", "SetColor").With("CastleRed")),
-        Button("Green", 170, -300, "#2fbf71", "GREEN", Call("Castle:CastleCtr", "SetColor").With("CastleGreen")),
-        Button("Confetti", -170, -390, "#f9a825", "CONFETTI", Call("Celebration:Cotillion", "StartPs")),
-        Button("Coins", 0, -390, "#e89f12", "+10 COINS", Call("Wallet:CoinContainer", "WinCoins").With(10)),
-        Button("Reload", 170, -390, "#6c757d", "RELOAD", Call("Game:GameCtr", "RestartScene"))));
+        Button("Blue", -170, -300, "#3f74ff", "BLUE", Call("Castle", nameof(CastleCtr), nameof(CastleCtr.SetColor)).With("CastleBlue")),
+        Button("Red", 0, -300, "#ff4d5a", "RED", Call("Castle", nameof(CastleCtr), nameof(CastleCtr.SetColor)).With("CastleRed")),
+        Button("Green", 170, -300, "#2fbf71", "GREEN", Call("Castle", nameof(CastleCtr), nameof(CastleCtr.SetColor)).With("CastleGreen")),
+        Button("Confetti", -170, -390, "#f9a825", "CONFETTI", Call("Celebration", nameof(Cotillion), nameof(Cotillion.StartPs))),
+        Button("Coins", 0, -390, "#e89f12", "+10 COINS", Call("Wallet", nameof(CoinContainer), nameof(CoinContainer.WinCoins)).With(10)),
+        Button("Reload", 170, -390, "#6c757d", "RELOAD", Call("Game", nameof(GameCtr), nameof(GameCtr.RestartScene)))));
 
     private static JsonObject Element(string name, JsonArray position, JsonArray size, JsonObject components, JsonArray? children = null)
     {
-        components["LayoutRect"] = new JsonObject
+        components[nameof(LayoutRect)] = new JsonObject
         {
-            ["AnchorMin"] = V2(0.5f, 0.5f),
-            ["AnchorMax"] = V2(0.5f, 0.5f),
-            ["AnchoredPosition"] = position,
-            ["SizeDelta"] = size,
+            [nameof(LayoutRect.AnchorMin)] = V2(0.5f, 0.5f),
+            [nameof(LayoutRect.AnchorMax)] = V2(0.5f, 0.5f),
+            [nameof(LayoutRect.AnchoredPosition)] = position,
+            [nameof(LayoutRect.SizeDelta)] = size,
         };
         return Obj(name, components: components, children: children);
     }
@@ -106,11 +120,11 @@ public static class PropsShowcase
     private static JsonObject Button(string name, float x, float y, string color, string caption, JsonObject call) =>
         Element(name, V2(x, y), V2(156, 70), new JsonObject
         {
-            ["UiImage"] = new JsonObject { ["Color"] = color, ["Roundness"] = 0.5 },
-            ["UiButton"] = new JsonObject { ["OnClick"] = List(call) },
+            [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = color, [nameof(UiImage.Roundness)] = 0.5 },
+            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = List(call) },
         }, List(Element("Caption", V2(0, 0), V2(156, 70), new JsonObject
         {
-            ["UiText"] = new JsonObject { ["Text"] = caption, ["FontSize"] = 26 },
+            [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = caption, [nameof(UiText.FontSize)] = 26 },
         })));
 
     private static JsonObject With(this JsonObject call, JsonNode argument)

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -27,7 +29,8 @@ public static class Scenery
     /// distance from a ground point to the road's centre line, <paramref name="number"/> picks the mix, so
     /// neighbouring levels look different.
     /// </summary>
-    public static JsonObject Build(int number, int lanes, float roadStartZ, Func<float, float> roadX, Func<float, float, float> toRoad, float scale)
+    public static JsonObject Build(
+        int number, int lanes, float roadStartZ, Func<float, float> roadX, Func<float, float, float> toRoad, float scale)
     {
         var pieces = new JsonArray();
         var random = new Random(number * 7919);
@@ -89,7 +92,12 @@ public static class Scenery
             // Facing the camera, the blades turn the way the wind blows from the road.
             Obj("Hub", V(0, 2.8f, -0.45f), new JsonObject
             {
-                ["RotateMotor"] = new JsonObject { ["z"] = true, ["speed"] = side * 1.5f, ["local"] = true },
+                [nameof(RotateMotor)] = new JsonObject
+                {
+                    [nameof(RotateMotor.z)] = true,
+                    [nameof(RotateMotor.speed)] = side * 1.5f,
+                    [nameof(RotateMotor.local)] = true,
+                },
             }, blades)));
     }
 
@@ -107,7 +115,12 @@ public static class Scenery
             Mesh("Stand", "Cube", "Verge", V(0, 0.9f, 0.1f), V(0.2f, 1.8f, 0.2f)),
             Obj("Rim", V(0, 1.9f, -0.1f), new JsonObject
             {
-                ["WheelController"] = new JsonObject { ["rotateDirection"] = V(0, 0, 1), ["rotateSpeed"] = 40, ["isRotating"] = true },
+                [nameof(WheelController)] = new JsonObject
+                {
+                    [nameof(WheelController.rotateDirection)] = V(0, 0, 1),
+                    [nameof(WheelController.rotateSpeed)] = 40,
+                    [nameof(WheelController.isRotating)] = true,
+                },
             }, cars)));
     }
 
@@ -115,46 +128,64 @@ public static class Scenery
         Mesh("Trunk", "Cylinder", "CastleGate", V(0, 0.5f, 0), V(0.22f, 0.5f, 0.22f)),
         Obj("Crown", V(0, 1.3f, 0), new JsonObject
         {
-            ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Grass" },
-            ["RandomColor"] = new JsonObject { ["rend"] = Root + "/" + name + "/Crown", ["randomSet"] = true, ["colors"] = Strings(Leaves) },
-            ["RandomSize"] = new JsonObject { ["x"] = true, ["y"] = true, ["z"] = true, ["randMinMax"] = true, ["min"] = 0.9, ["max"] = 1.4 },
+            [nameof(Renderer)] = new JsonObject { [nameof(Renderer.Mesh)] = "Sphere", [nameof(Renderer.SharedMaterial)] = "Grass" },
+            [nameof(RandomColor)] = new JsonObject
+            {
+                [nameof(RandomColor.rend)] = Root + "/" + name + "/Crown",
+                [nameof(RandomColor.randomSet)] = true,
+                [nameof(RandomColor.colors)] = Strings(Leaves),
+            },
+            [nameof(RandomSize)] = new JsonObject
+            {
+                [nameof(RandomSize.x)] = true,
+                [nameof(RandomSize.y)] = true,
+                [nameof(RandomSize.z)] = true,
+                [nameof(RandomSize.randMinMax)] = true,
+                [nameof(RandomSize.min)] = 0.9,
+                [nameof(RandomSize.max)] = 1.4,
+            },
         })));
 
     private static JsonObject Balloon(string name, JsonArray at, Random random) => Obj(name, at, children: List(
         Obj("Float", V(0, 2.2f, 0), new JsonObject
         {
-            ["OsilMotor"] = new JsonObject
+            [nameof(OsilMotor)] = new JsonObject
             {
-                ["curve"] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
-                ["amplitude"] = 0.5,
-                ["speed"] = 0.3f + 0.2f * (float)random.NextDouble(),
-                ["y"] = true,
-                ["randomStart"] = true,
+                [nameof(OsilMotor.curve)] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
+                [nameof(OsilMotor.amplitude)] = 0.5,
+                [nameof(OsilMotor.speed)] = 0.3f + 0.2f * (float)random.NextDouble(),
+                [nameof(OsilMotor.y)] = true,
+                [nameof(OsilMotor.randomStart)] = true,
             },
         }, List(
             Obj("Ball", V(0, 0, 0), new JsonObject
             {
-                ["Renderer"] = new JsonObject { ["Mesh"] = "Sphere", ["SharedMaterial"] = "Verge" },
-                ["RandomColor"] = new JsonObject { ["rend"] = Root + "/" + name + "/Float/Ball", ["randomSet"] = true, ["colors"] = Strings(Bright) },
+                [nameof(Renderer)] = new JsonObject { [nameof(Renderer.Mesh)] = "Sphere", [nameof(Renderer.SharedMaterial)] = "Verge" },
+                [nameof(RandomColor)] = new JsonObject
+                {
+                    [nameof(RandomColor.rend)] = Root + "/" + name + "/Float/Ball",
+                    [nameof(RandomColor.randomSet)] = true,
+                    [nameof(RandomColor.colors)] = Strings(Bright),
+                },
             }, scale: V(0.8f, 0.95f, 0.8f)),
             Mesh("String", "Cube", "Limb", V(0, -1f, 0), V(0.03f, 1.2f, 0.03f))))));
 
     /// <summary>A pond beside the road, its ripples scrolling.</summary>
     private static JsonObject Pond(float x, float z) => Obj("Pond", V(x, 0.005f, z), new JsonObject
     {
-        ["Renderer"] = new JsonObject { ["Mesh"] = "Plane", ["SharedMaterial"] = "Stream" },
-        ["TextureOffsetMove"] = new JsonObject { ["y"] = true, ["speedMax"] = 0.2 },
+        [nameof(Renderer)] = new JsonObject { [nameof(Renderer.Mesh)] = "Plane", [nameof(Renderer.SharedMaterial)] = "Stream" },
+        [nameof(TextureOffsetMove)] = new JsonObject { [nameof(TextureOffsetMove.y)] = true, [nameof(TextureOffsetMove.speedMax)] = 0.2 },
     }, scale: V(0.3f, 1, 0.6f));
 
     private static JsonObject Cloud(string name, JsonArray at) => Obj(name, at, new JsonObject
     {
-        ["OsilMotor"] = new JsonObject
+        [nameof(OsilMotor)] = new JsonObject
         {
-            ["curve"] = List(V2(0, -1), V2(0.5f, 1), V2(1, -1)),
-            ["amplitude"] = 2.5,
-            ["speed"] = 0.04,
-            ["x"] = true,
-            ["randomStart"] = true,
+            [nameof(OsilMotor.curve)] = List(V2(0, -1), V2(0.5f, 1), V2(1, -1)),
+            [nameof(OsilMotor.amplitude)] = 2.5,
+            [nameof(OsilMotor.speed)] = 0.04,
+            [nameof(OsilMotor.x)] = true,
+            [nameof(OsilMotor.randomStart)] = true,
         },
     }, children: List(
         Mesh("Puff0", "Sphere", "Cloud", V(0, 0, 0), V(2.2f, 1.3f, 1.3f)),
@@ -164,7 +195,7 @@ public static class Scenery
     /// <summary>A sky drawn from the set when the level starts.</summary>
     public static JsonObject Sky() => Obj("Skies", components: new JsonObject
     {
-        ["SetSkybox"] = new JsonObject { ["skybox"] = Strings(Skies) },
+        [nameof(SetSkybox)] = new JsonObject { [nameof(SetSkybox.skybox)] = Strings(Skies) },
     });
 
     /// <summary>Four bands at the screen's edges that glow while a finger is held; the middle of the view stays clear.</summary>
@@ -173,13 +204,20 @@ public static class Scenery
         const float band = 22f;
         JsonObject Band(string name, JsonArray min, JsonArray max, JsonArray pivot, JsonArray size) => Obj(name, components: new JsonObject
         {
-            ["UiImage"] = new JsonObject { ["Color"] = "#ffffff00", ["HitTestable"] = false },
-            ["LayoutRect"] = new JsonObject { ["AnchorMin"] = min, ["AnchorMax"] = max, ["Pivot"] = pivot, ["AnchoredPosition"] = V2(0, 0), ["SizeDelta"] = size },
-            ["SetVignette"] = new JsonObject { ["img"] = "Glow/" + name },
+            [nameof(UiImage)] = new JsonObject { [nameof(UiImage.Color)] = "#ffffff00", [nameof(UiImage.HitTestable)] = false },
+            [nameof(LayoutRect)] = new JsonObject
+            {
+                [nameof(LayoutRect.AnchorMin)] = min,
+                [nameof(LayoutRect.AnchorMax)] = max,
+                [nameof(LayoutRect.Pivot)] = pivot,
+                [nameof(LayoutRect.AnchoredPosition)] = V2(0, 0),
+                [nameof(LayoutRect.SizeDelta)] = size,
+            },
+            [nameof(SetVignette)] = new JsonObject { [nameof(SetVignette.img)] = "Glow/" + name },
         });
         return Obj("Glow", components: new JsonObject
         {
-            ["UiCanvas"] = new JsonObject { ["ReferenceSize"] = V2(540, 960), ["SortOrder"] = 0 },
+            [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 0 },
         }, children: List(
             Band("Left", V2(0, 0), V2(0, 1), V2(0, 0.5f), V2(band, 0)),
             Band("Right", V2(1, 0), V2(1, 1), V2(1, 0.5f), V2(band, 0)),
@@ -195,8 +233,8 @@ public static class Scenery
     {
         JsonObject Dancer(string name, JsonArray spot, string shirt) => Obj(name, spot, new JsonObject
         {
-            ["Animator"] = new JsonObject(),
-            ["StickFigurePose"] = new JsonObject(),
+            [nameof(Animator)] = new JsonObject(),
+            [nameof(StickFigurePose)] = new JsonObject(),
         }, scale: 1.4, children: List(
             Mesh("Body", "Capsule", shirt, V(0, 0.56f, 0), V(0.26f, 0.2f, 0.2f)),
             Mesh("Head", "Sphere", "Head", V(0, 0.92f, 0), 0.3),
@@ -206,13 +244,19 @@ public static class Scenery
             Limb("LegR", V(0.075f, 0.38f, 0), 0.19f, 0.095f)));
         return Obj(DancersName, at, new JsonObject
         {
-            ["ObjectSwitch"] = new JsonObject { ["target"] = DancersName + "/Moves" },
+            [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = DancersName + "/Moves" },
         }, rotation: rotation, children: List(
             Dancer("DancerL", V(-apart, 0, 0), "AvatarShirt"),
             Dancer("DancerR", V(apart, 0, 0), "AvatarShirt"),
             Obj("Moves", active: false, children: List(
-                Obj("MoveL", components: new JsonObject { ["SelectDance"] = new JsonObject { ["anim"] = DancersName + "/DancerL" } }),
-                Obj("MoveR", components: new JsonObject { ["SelectDance"] = new JsonObject { ["anim"] = DancersName + "/DancerR" } })))));
+                Obj("MoveL", components: new JsonObject
+                {
+                    [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerL" },
+                }),
+                Obj("MoveR", components: new JsonObject
+                {
+                    [nameof(SelectDance)] = new JsonObject { [nameof(SelectDance.anim)] = DancersName + "/DancerR" },
+                })))));
     }
 
     /// <summary>The root object every scene with the shared interface has: its NEXT LEVEL button starts the dance.</summary>

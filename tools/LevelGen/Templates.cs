@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
+using PopRoad.Game;
 using static PopRoad.LevelGen.Node;
 
 namespace PopRoad.LevelGen;
@@ -29,14 +31,14 @@ public static class Templates
 
     private static JsonObject FeverCycler(params string[] renderers) => new()
     {
-        ["Enabled"] = false,
+        [nameof(ColorsLerp.Enabled)] = false,
         // Starting on the first colour, not black, so the fever opens bright.
-        ["currentColor"] = FeverColors[0],
-        ["colors"] = Strings(FeverColors),
-        ["lerpSpeed"] = 16,
-        ["oneColorTime"] = 0.1,
-        ["rd"] = Strings(renderers),
-        ["propertyName1"] = "_Color",
+        [nameof(ColorsLerp.currentColor)] = FeverColors[0],
+        [nameof(ColorsLerp.colors)] = Strings(FeverColors),
+        [nameof(ColorsLerp.lerpSpeed)] = 16,
+        [nameof(ColorsLerp.oneColorTime)] = 0.1,
+        [nameof(ColorsLerp.rd)] = Strings(renderers),
+        [nameof(ColorsLerp.propertyName1)] = "_Color",
     };
 
     /// <summary>A road tile: rounded base, bubble (a dome on the base) with its mark, four walls, a trigger for the runners.</summary>
@@ -45,19 +47,24 @@ public static class Templates
         var mark = "Mark" + Marks.Letters[id];
         var components = new JsonObject
         {
-            ["PopCtr"] = new JsonObject
+            [nameof(PopCtr)] = new JsonObject
             {
-                ["end"] = "Stop",
-                ["id"] = id,
-                ["pop"] = true,
-                ["timer"] = 1,
-                ["bubble"] = "Bubble",
-                ["curve"] = List(V2(0, 0.06f), V2(1, 1)),
-                ["size"] = 0.3,
-                ["colorLerp"] = ".",
+                [nameof(PopCtr.end)] = "Stop",
+                [nameof(PopCtr.id)] = id,
+                [nameof(PopCtr.pop)] = true,
+                [nameof(PopCtr.timer)] = 1,
+                [nameof(PopCtr.bubble)] = "Bubble",
+                [nameof(PopCtr.curve)] = List(V2(0, 0.06f), V2(1, 1)),
+                [nameof(PopCtr.size)] = 0.3,
+                [nameof(PopCtr.colorLerp)] = ".",
             }.WithBoardLinks(),
-            ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.98f, 0.8f, 1.1f), ["Center"] = V(0, 0.2f, 0) },
-            ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.IsTrigger)] = true,
+                [nameof(BoxCollider.Size)] = V(0.98f, 0.8f, 1.1f),
+                [nameof(BoxCollider.Center)] = V(0, 0.2f, 0),
+            },
+            [nameof(ColorsLerp)] = FeverCycler("Base", "Bubble/Dome"),
         };
         return Obj("Tile", tag: "Tile", components: components, children: List(
             Mesh("Base", "RoundedTile", Templates.TileMaterials[id]!.GetValue<string>(), V(0, 0.06f, 0), V(0.97f, 0.12f, 0.97f)),
@@ -73,12 +80,12 @@ public static class Templates
     /// <summary>The links tiles and buttons share: their colour choices, painted renderers and four walls.</summary>
     private static JsonObject WithBoardLinks(this JsonObject fields)
     {
-        fields["mats"] = TileMaterials.DeepClone();
-        fields["rds"] = Strings(["Base", "Bubble/Dome"]);
-        fields["northWall"] = "North";
-        fields["eastWall"] = "East";
-        fields["southWall"] = "South";
-        fields["westWall"] = "West";
+        fields[nameof(BoardTile.mats)] = TileMaterials.DeepClone();
+        fields[nameof(BoardTile.rds)] = Strings(["Base", "Bubble/Dome"]);
+        fields[nameof(BoardTile.northWall)] = "North";
+        fields[nameof(BoardTile.eastWall)] = "East";
+        fields[nameof(BoardTile.southWall)] = "South";
+        fields[nameof(BoardTile.westWall)] = "West";
         return fields;
     }
 
@@ -88,22 +95,26 @@ public static class Templates
         var color = TileMaterials[id]!.GetValue<string>();
         var components = new JsonObject
         {
-            ["PopMainCtr"] = new JsonObject
+            [nameof(PopMainCtr)] = new JsonObject
             {
-                ["id"] = id,
-                ["bubble"] = "Bubble",
-                ["curve"] = List(V2(0, 1), V2(1, 0.1f)),
-                ["size"] = 0.5,
-                ["speed"] = 2,
-                ["speedRepop"] = 0.5,
-                ["psExplode"] = "Burst",
-                ["psPop"] = "Sparkle",
-                ["radialFillRd"] = "Ring",
-                ["raimbow"] = "Rainbow",
-                ["colorLerp"] = ".",
+                [nameof(PopMainCtr.id)] = id,
+                [nameof(PopMainCtr.bubble)] = "Bubble",
+                [nameof(PopMainCtr.curve)] = List(V2(0, 1), V2(1, 0.1f)),
+                [nameof(PopMainCtr.size)] = 0.5,
+                [nameof(PopMainCtr.speed)] = 2,
+                [nameof(PopMainCtr.speedRepop)] = 0.5,
+                [nameof(PopMainCtr.psExplode)] = "Burst",
+                [nameof(PopMainCtr.psPop)] = "Sparkle",
+                [nameof(PopMainCtr.radialFillRd)] = "Ring",
+                [nameof(PopMainCtr.raimbow)] = "Rainbow",
+                [nameof(PopMainCtr.colorLerp)] = ".",
             }.WithBoardLinks(),
-            ["BoxCollider"] = new JsonObject { ["Size"] = V(2.6f, 1.4f, 2.6f), ["Center"] = V(0, 0.6f, 0) },
-            ["ColorsLerp"] = FeverCycler("Base", "Bubble/Dome"),
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.Size)] = V(2.6f, 1.4f, 2.6f),
+                [nameof(BoxCollider.Center)] = V(0, 0.6f, 0),
+            },
+            [nameof(ColorsLerp)] = FeverCycler("Base", "Bubble/Dome"),
         };
         return Obj("PopButton", components: components, children: List(
             Mesh("Rim", "Cylinder", "ButtonRim", V(0, 0.08f, 0), V(2.45f, 0.08f, 2.45f)),
@@ -127,35 +138,58 @@ public static class Templates
         var parts = new[] { "Model/Body", "Model/Head", "Model/ArmL", "Model/ArmR", "Model/LegL", "Model/LegR" };
         var components = new JsonObject
         {
-            ["StickmanCtr"] = new JsonObject
+            [nameof(StickmanCtr)] = new JsonObject
             {
-                ["isPlayer"] = blue,
-                ["anim"] = ".",
-                ["rb"] = ".",
-                ["rbs"] = Strings(parts),
-                ["col"] = ".",
-                ["rd"] = "Model/Body",
-                ["deadMat"] = "RunnerDead",
-                ["speed"] = 12,
-                ["pathSpeed"] = 3.5,
-                ["end"] = "Stop",
-                ["psExplode"] = "Explosion",
-                ["plusOne"] = "PlusOne",
-                ["tmPoint"] = "PlusOne",
+                [nameof(StickmanCtr.isPlayer)] = blue,
+                [nameof(StickmanCtr.anim)] = ".",
+                [nameof(StickmanCtr.rb)] = ".",
+                [nameof(StickmanCtr.rbs)] = Strings(parts),
+                [nameof(StickmanCtr.col)] = ".",
+                [nameof(StickmanCtr.rd)] = "Model/Body",
+                [nameof(StickmanCtr.deadMat)] = "RunnerDead",
+                [nameof(StickmanCtr.speed)] = 12,
+                [nameof(StickmanCtr.pathSpeed)] = 3.5,
+                [nameof(StickmanCtr.end)] = "Stop",
+                [nameof(StickmanCtr.psExplode)] = "Explosion",
+                [nameof(StickmanCtr.plusOne)] = "PlusOne",
+                [nameof(StickmanCtr.tmPoint)] = "PlusOne",
             },
-            ["PhysicsBody"] = new JsonObject { ["IsKinematic"] = true, ["UseGravity"] = false },
-            ["BoxCollider"] = new JsonObject { ["IsTrigger"] = true, ["Size"] = V(0.36f, 1, 0.36f), ["Center"] = V(0, 0.5f, 0) },
-            ["Animator"] = new JsonObject(),
-            ["StickFigurePose"] = new JsonObject(),
-            ["SetGiantSizeEditor"] = new JsonObject { ["s"] = ".", ["raimbow"] = "Rainbow", ["red"] = team },
+            [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.IsKinematic)] = true, [nameof(PhysicsBody.UseGravity)] = false },
+            [nameof(BoxCollider)] = new JsonObject
+            {
+                [nameof(BoxCollider.IsTrigger)] = true,
+                [nameof(BoxCollider.Size)] = V(0.36f, 1, 0.36f),
+                [nameof(BoxCollider.Center)] = V(0, 0.5f, 0),
+            },
+            [nameof(Animator)] = new JsonObject(),
+            [nameof(StickFigurePose)] = new JsonObject(),
+            [nameof(SetGiantSizeEditor)] = new JsonObject
+            {
+                [nameof(SetGiantSizeEditor.s)] = ".",
+                [nameof(SetGiantSizeEditor.raimbow)] = "Rainbow",
+                [nameof(SetGiantSizeEditor.red)] = team,
+            },
         };
         JsonObject Part(string name, JsonArray at, JsonObject? look = null, JsonArray? children = null)
         {
-            var c = new JsonObject { ["PhysicsBody"] = new JsonObject { ["UseGravity"] = false, ["Mass"] = 5, ["Drag"] = 0.4 } };
-            if (look is not null) c["Renderer"] = look;
+            var c = new JsonObject
+            {
+                [nameof(PhysicsBody)] = new JsonObject
+                {
+                    [nameof(PhysicsBody.UseGravity)] = false,
+                    [nameof(PhysicsBody.Mass)] = 5,
+                    [nameof(PhysicsBody.Drag)] = 0.4,
+                },
+            };
+            if (look is not null) c[nameof(Renderer)] = look;
             return Obj(name, at, c, children);
         }
-        JsonObject Look(string mesh, string material) => new() { ["Mesh"] = mesh, ["SharedMaterial"] = material, ["CastsShadow"] = true };
+        JsonObject Look(string mesh, string material) => new()
+        {
+            [nameof(Renderer.Mesh)] = mesh,
+            [nameof(Renderer.SharedMaterial)] = material,
+            [nameof(Renderer.CastsShadow)] = true,
+        };
         JsonObject Limb(float length, float width) => Mesh("Limb", "Capsule", "Limb", V(0, -length, 0), V(width, length, width));
         // A third larger than a tile is long, so a runner reads at the far end of the road.
         var model = Obj("Model", scale: 1.3, children: List(
@@ -167,10 +201,15 @@ public static class Templates
             Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
         var label = Obj("PlusOne", V(0, 2f, 0), new JsonObject
         {
-            ["Text3D"] = new JsonObject { ["Text"] = blue ? "+1" : "-1", ["Size"] = 0.6, ["Color"] = blue ? "#7fa8ff" : "#ff7a85" },
+            [nameof(Text3D)] = new JsonObject
+            {
+                [nameof(Text3D.Text)] = blue ? "+1" : "-1",
+                [nameof(Text3D.Size)] = 0.6,
+                [nameof(Text3D.Color)] = blue ? "#7fa8ff" : "#ff7a85",
+            },
             // Shown at the end line, the label floats up and goes, so finished runners leave no pile of numbers.
-            ["Motor"] = new JsonObject { ["y"] = true, ["speed"] = 1.6 },
-            ["WaitAndUnactive"] = new JsonObject { ["obj"] = "PlusOne", ["time"] = 1.1 },
+            [nameof(Motor)] = new JsonObject { [nameof(Motor.y)] = true, [nameof(Motor.speed)] = 1.6 },
+            [nameof(WaitAndUnactive)] = new JsonObject { [nameof(WaitAndUnactive.obj)] = "PlusOne", [nameof(WaitAndUnactive.time)] = 1.1 },
         }, active: false);
         return Obj("Runner", tag: blue ? Props.BlueRunnerTag : null, rotation: V(0, 180, 0), components: components, children: List(
             model, Effects.Burst("Explosion", V(0, 0.6f, 0), blue ? "#3f78ff" : "#ff3b4b", count: 30, speed: 6), label));
@@ -179,7 +218,7 @@ public static class Templates
     /// <summary>The end line: placed on the road by distance; the level adds its checker strip for the road's width.</summary>
     private static JsonObject EndLine() => Obj("EndLine", components: new JsonObject
     {
-        ["PlaceOnRoad"] = new JsonObject { ["end"] = "Stop" },
+        [nameof(PlaceOnRoad)] = new JsonObject { [nameof(PlaceOnRoad.end)] = "Stop" },
     });
 
     internal static JsonObject Also(this JsonObject o, Action<JsonObject> change)
