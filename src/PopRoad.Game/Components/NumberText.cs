@@ -23,7 +23,7 @@ public static class NumberText
 
     public static string Of(int number)
     {
-        if (number < Lowest || number > Highest) return number.ToString(CultureInfo.InvariantCulture);
+        if (number is < Lowest or > Highest) return number.ToString(CultureInfo.InvariantCulture);
         ref var text = ref Made[number - Lowest];
         return text ??= number.ToString(CultureInfo.InvariantCulture);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;

@@ -1,5 +1,3 @@
-using PopRoad.Engine;
-
 namespace PopRoad.Game.Tests.Spawning;
 
 public class SelfTemplateTests
