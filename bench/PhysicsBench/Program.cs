@@ -13,7 +13,8 @@ const int rayCount = 20_000;
 var grid = Measure(allPairs: false, steps: 500);
 var allPairs = Measure(allPairs: true, steps: 20);
 Console.WriteLine($"colliders: {side * side} static + {runnerCount + partCount} moving");
-Console.WriteLine($"grid broad phase:  {grid.StepMs,8:F3} ms per step  ({grid.Contacts} contact rows, {grid.BytesPerStep:F0} bytes allocated per step)");
+Console.WriteLine(
+    $"grid broad phase:  {grid.StepMs,8:F3} ms per step  ({grid.Contacts} contact rows, {grid.BytesPerStep:F0} bytes allocated per step)");
 Console.WriteLine($"all pairs:         {allPairs.StepMs,8:F3} ms per step");
 Console.WriteLine($"ratio all pairs / grid: {allPairs.StepMs / grid.StepMs:F1}");
 Console.WriteLine($"ray cast: {grid.RayMicroseconds:F2} µs per ray ({grid.RayHits} of {rayCount} hit)");
@@ -93,5 +94,6 @@ static (double StepMs, int Contacts, double BytesPerStep, double RayMicroseconds
         if (world.Rays.Raycast(origin, direction, out _, 100f)) hitCount++;
     }
     rayWatch.Stop();
-    return (watch.Elapsed.TotalMilliseconds / steps, contacts, (double)allocated / steps, rayWatch.Elapsed.TotalMilliseconds * 1000.0 / rayCount, hitCount);
+    return (watch.Elapsed.TotalMilliseconds / steps, contacts, (double)allocated / steps,
+        rayWatch.Elapsed.TotalMilliseconds * 1000.0 / rayCount, hitCount);
 }

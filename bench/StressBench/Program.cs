@@ -26,4 +26,5 @@ Console.WriteLine($"{"tiles",7} {"runners",8} {"ms/frame",9} {"range",15}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{1_000,7} {200,8} {smallMedian,9:F3} {small[0],7:F3}-{small[^1]:F3}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{10_000,7} {2_000,8} {largeMedian,9:F3} {large[0],7:F3}-{large[^1]:F3}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"growth at 10x the entities: {large[0] / small[0]:F2} fastest rounds, {largeMedian / smallMedian:F2} medians (linear 10, target <= 12; target <= 8 ms a frame)"));
+    $"growth at 10x the entities: {large[0] / small[0]:F2} fastest rounds, {largeMedian / smallMedian:F2} medians " +
+    $"(linear 10, target <= 12; target <= 8 ms a frame)"));

@@ -15,7 +15,8 @@ public static class GameFiles
 
     /// <summary>Sends the match events of this run to analytics.jsonl in the data folder.</summary>
     public static void RecordAnalytics(string? dataDir) =>
-        Game.Ovalyn.AddSink(new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName)));
+        Game.Ovalyn.AddSink(
+            new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName)));
 
     private static string ResolveDataFolder(string? dataDir)
     {

@@ -2,7 +2,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Steps through a list of colours at a fixed interval and eases a current colour towards each, pushing it to its targets.</summary>
+/// <summary>
+/// Steps through a list of colours at a fixed interval and eases a current colour towards each, pushing it to its
+/// targets.
+/// </summary>
 public sealed class ColorsLerp : Component
 {
     public Color currentColor;

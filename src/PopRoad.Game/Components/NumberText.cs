@@ -15,7 +15,10 @@ public static class NumberText
     // Scores and a match's coins stay in this range: made before play, their first showing allocates nothing.
     static NumberText() => Prepare(-100, 999);
 
-    /// <summary>Makes the texts from <paramref name="from"/> to <paramref name="to"/> now, e.g. a wallet's next counts as a level loads.</summary>
+    /// <summary>
+    /// Makes the texts from <paramref name="from"/> to <paramref name="to"/> now, e.g. a wallet's next counts as a
+    /// level loads.
+    /// </summary>
     public static void Prepare(int from, int to)
     {
         for (var n = Math.Max(from, Lowest); n <= Math.Min(to, Highest); n++) Of(n);

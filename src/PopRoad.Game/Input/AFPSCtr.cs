@@ -42,7 +42,8 @@ public sealed class AFPSCtr : Component
         if (wayPoints.Count == 0) return;
         _currentWayPoint = NodeAt(0);
         _currentWayPointIDX = 0;
-        if (_currentWayPoint is not null && Vector3.Distance(Transform.Position, _currentWayPoint.Position) > ArrivalDistance) moving = true;
+        if (_currentWayPoint is not null && Vector3.Distance(Transform.Position, _currentWayPoint.Position) > ArrivalDistance)
+            moving = true;
     }
 
     protected override void Start()

@@ -94,7 +94,10 @@ public abstract class BoardTile : Component
         return null;
     }
 
-    /// <summary>Switches the fever look on or off and re-applies the colour when asked; false when a missing reference ends this frame's step.</summary>
+    /// <summary>
+    /// Switches the fever look on or off and re-applies the colour when asked; false when a missing reference ends
+    /// this frame's step.
+    /// </summary>
     private protected bool UpkeepLook(bool feverOn)
     {
         if (feverOn)

@@ -2,7 +2,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Confetti for a celebration: once started, fires its effects one after another, 0.3 s of game time apart, for as long as it lives.</summary>
+/// <summary>
+/// Confetti for a celebration: once started, fires its effects one after another, 0.3 s of game time apart, for as
+/// long as it lives.
+/// </summary>
 public sealed class Cotillion : Component
 {
     private const float Interval = 0.3f;

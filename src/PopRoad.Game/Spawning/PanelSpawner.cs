@@ -35,7 +35,10 @@ public sealed class PanelSpawner : Component
 
     private bool _reported;
 
-    /// <summary>Why the range of panels is refused, or null; the level check asks it of a range that the level slider does not set.</summary>
+    /// <summary>
+    /// Why the range of panels is refused, or null; the level check asks it of a range that the level slider does
+    /// not set.
+    /// </summary>
     public string? OverLimit
     {
         get

@@ -42,7 +42,8 @@ public static class Autoplay
                     return new AutoplayResult(level, game.win, game.score, runtime.Clock.Time, tapper?.Taps ?? 0, coins);
                 }
                 if (runtime.Clock.Time > MaxSeconds) error = $"{Where(scenes, level)}: the match had not ended after {MaxSeconds} s";
-                else if (loads > MaxLoads) error = $"{Where(scenes, level)}: scenes were loaded {MaxLoads} times and the match had not ended";
+                else if (loads > MaxLoads)
+                    error = $"{Where(scenes, level)}: scenes were loaded {MaxLoads} times and the match had not ended";
             }
             throw new CommandLineException(error);
         }

@@ -9,7 +9,8 @@ public sealed class SoundTraceTests
     public void The_sounds_watch_lists_the_names_started_in_each_frame_of_a_real_level()
     {
         using var folder = new TempFolder();
-        var script = folder.Write("in.json", """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
+        var script = folder.Write("in.json",
+            """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
         Runner.Outcome outcome;
         try
         {
@@ -24,7 +25,8 @@ public sealed class SoundTraceTests
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var started = outcome.Lines
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Select(e => (Frame: e.GetProperty("frame").GetInt32(), Names: e.GetProperty("sounds").EnumerateArray().Select(n => n.GetString()!).ToList()))
+            .Select(e => (Frame: e.GetProperty("frame").GetInt32(),
+                Names: e.GetProperty("sounds").EnumerateArray().Select(n => n.GetString()!).ToList()))
             .Where(f => f.Names.Count > 0)
             .ToList();
         // The gear is an interface button: its click is heard the frame it is let go.
@@ -42,12 +44,15 @@ public sealed class SoundTraceTests
             {"events": [{"frame": 5, "down": [150, 640]}, {"frame": 7, "up": [150, 640]},
                         {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
             """);
-        var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(Path.Combine(RepoFolders.Levels, "showcase"), "build.json")))!, "sound-board.json");
+        var showcase = Path.Combine(RepoFolders.Levels, "showcase");
+        var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(showcase, "build.json")))!,
+            "sound-board.json");
         Runner.Outcome outcome;
         try
         {
-            outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(RepoFolders.Levels, "showcase")), "--headless", "--frames", "15",
-                "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch", "sounds");
+            outcome = Runner.Run(GameFiles.OpenLevels(showcase), "--headless", "--frames", "15",
+                "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--input", script, "--trace", "-", "--watch", "sounds");
         }
         finally
         {

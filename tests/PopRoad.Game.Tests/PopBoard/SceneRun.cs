@@ -2,7 +2,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.PopBoard;
 
-/// <summary>A runtime over one scene built in code; disposing it unloads the scene so its match controller leaves the class-wide slot.</summary>
+/// <summary>
+/// A runtime over one scene built in code; disposing it unloads the scene so its match controller leaves the
+/// class-wide slot.
+/// </summary>
 public sealed class SceneRun : IDisposable
 {
     public SceneRun(Action<Scene> build, IInputSource? input = null)
