@@ -79,10 +79,14 @@ public static class PlayabilityWarnings
             {
                 var call = e.Calls[i];
                 if (!call.Target.IsAlive())
+                {
                     into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Method} on a missing target");
+                }
                 else if (!call.Target.Owner.ActiveInScene)
+                {
                     into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Target.GetType().Name}.{call.Method} " +
                         $"on {call.Target.Owner.Path}, which is inactive when the level starts");
+                }
             }
         }
     }

@@ -28,7 +28,9 @@ internal sealed class RunArguments
     {
         foreach (var option in new Option[]
             { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _watch, _screenshot, _atFrame })
+        {
             command.Options.Add(option);
+        }
     }
 
     public AppCommand Bind(ParsedArguments arguments)

@@ -59,8 +59,10 @@ internal sealed class SettingsArguments : ISubcommand
         {
             // Refused before the store opens: a damaged file stays where it is for a command that changes nothing.
             if (command.Key!.Any(char.IsControl))
+            {
                 throw new CommandLineException(
                     $"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
+            }
             CheckValue(command.Value!, command.Kind);
         }
         return command;

@@ -88,8 +88,10 @@ public sealed class InputScript
             if (!Actions.Contains(property.Name))
                 throw new CommandLineException($"{file}: {at}: unknown property, expected frame, {string.Join(", ", Actions)}");
             if (parsed is not null)
+            {
                 throw new CommandLineException(
                     $"{file}: {at}: an event has one action, this one already has {parsed.Value.Action.ToString().ToLowerInvariant()}");
+            }
             parsed = ParseAction(file, at, where, property);
         }
         if (parsed is null) throw new CommandLineException($"{file}: {where}: expected one action: {string.Join(", ", Actions)}");

@@ -52,8 +52,10 @@ public sealed class Watch
                 ?? throw new CommandLineException($"--watch \"{text}\": {owner.Name} has no public field or property \"{parts[i]}\"");
             // A span or a pointer lives only on the stack: there is no value to take out and show.
             if (member.ValueType.IsByRefLike || member.ValueType.IsPointer)
+            {
                 throw new CommandLineException($"--watch \"{text}\": {owner.Name}.{parts[i]} cannot be watched: " +
                     $"a {member.ValueType.Name.Split('`')[0]} is not a value a trace can keep");
+            }
             members[i - 1] = member;
             owner = member.ValueType;
         }

@@ -80,7 +80,9 @@ public sealed class LevelIntroTests
         var lowest = float.MaxValue;
         foreach (var corner in new[]
             { new Vector3(-half, 0, -0.5f), new Vector3(half, 0, -0.5f), new Vector3(-half, 0, 0.5f), new Vector3(half, 0, 0.5f) })
+        {
             lowest = MathF.Min(lowest, camera.WorldToScreenPoint(strip.TransformPoint(corner)).Y);
+        }
         return lowest;
     }
 }
