@@ -6,7 +6,10 @@ using PopRoad.Game;
 
 namespace LevelBench;
 
-/// <summary>One level through the app's composition (levels folder, scene files, game registry), played by the autoplayer's policy.</summary>
+/// <summary>
+/// One level through the app's composition (levels folder, scene files, game registry), played by the
+/// autoplayer's policy.
+/// </summary>
 internal static class LevelPlay
 {
     /// <summary>Frames played before measuring: the scene's first starts and the first runners.</summary>

@@ -18,5 +18,6 @@ foreach (var level in chosen)
 {
     var result = LevelPlay.Measure(folder, level, cap);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{level + 1,6} {result.Frames,7} {result.AllocatingFrames,11} {result.BytesPerFrame,12:F1} {result.MillisecondsPerFrame,9:F3} {(result.Ended ? "yes" : "no"),6}"));
+        $"{level + 1,6} {result.Frames,7} {result.AllocatingFrames,11} {result.BytesPerFrame,12:F1} " +
+        $"{result.MillisecondsPerFrame,9:F3} {(result.Ended ? "yes" : "no"),6}"));
 }

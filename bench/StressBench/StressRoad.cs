@@ -20,7 +20,10 @@ internal static class StressRoad
         var rows = tiles / Lanes;
         StickmanCtr[] placed = [];
         // Configured as the game runs it: the heap collected and compacted behind the load.
-        var runtime = new Runtime(new CodeSceneSource().Add("Stress", scene => placed = Build(scene, rows, runners))) { CollectAfterLoad = true };
+        var runtime = new Runtime(new CodeSceneSource().Add("Stress", scene => placed = Build(scene, rows, runners)))
+        {
+            CollectAfterLoad = true,
+        };
         runtime.LoadNow(0);
         // Every runner drops at the road's start: spread evenly along the road while still in the air, since a
         // crowd of thousands on one spot is a stress of its own, not the one measured (their colliders wait

@@ -13,7 +13,8 @@ public static class Program
             {
                 HelpCommand => Help(),
                 BuiltInCommand builtIn => builtIn.Run(),
-                SettingsCommand settings => SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
+                SettingsCommand settings =>
+                    SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
                 HeadlessCommand headless => RunHeadless(headless),
                 PlayCommand play => Play(play),
                 AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
@@ -72,7 +73,9 @@ public static class Program
     private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings)
     {
         // Opened before the session starts, so that a recording refused leaves the stored settings alone.
-        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record) : null;
+        using var recorder = command.Session.RecordFile is { } record
+            ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record)
+            : null;
         // A scripted or screenshot run checks something, as a headless run does: its first error ends it. Live play
         // prints an error and plays on.
         string? error = null;

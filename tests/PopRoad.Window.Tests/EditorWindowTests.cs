@@ -1,6 +1,3 @@
-using PopRoad.Window.Fixture;
-using Raylib_cs;
-
 namespace PopRoad.Window.Tests;
 
 /// <summary>The editor window reloads a level saved while it is open, or keeps the last good scene and shows why.</summary>

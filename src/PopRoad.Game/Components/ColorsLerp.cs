@@ -2,15 +2,18 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Steps through a list of colours at a fixed interval and eases a current colour towards each, pushing it to its targets.</summary>
+/// <summary>
+/// Steps through a list of colours at a fixed interval and eases a current colour towards each, pushing it to its
+/// targets.
+/// </summary>
 public sealed class ColorsLerp : Component
 {
     public Color currentColor;
     public List<Color> colors = new();
     public float lerpSpeed;
     public float oneColorTime;
-    private int currentColorIdx;
-    private float time;
+    private int _currentColorIdx;
+    private float _time;
     public Text3D? tm;
     public Renderer? rend;
     public bool emission;
@@ -35,12 +38,12 @@ public sealed class ColorsLerp : Component
         // Without a colour, or with no time per colour, there is no target to ease towards.
         if (count == 0 || !(oneColorTime > 0f)) return;
         var dt = Time.DeltaTime;
-        time += dt;
+        _time += dt;
         var cycle = oneColorTime * count;
-        if (time >= cycle) time = 0f;
+        if (_time >= cycle) _time = 0f;
         // Rounding can put a time just short of the cycle's end on the index past the last colour.
-        currentColorIdx = Math.Min((int)(time / cycle * count), count - 1);
-        currentColor = Color.Lerp(currentColor, colors[currentColorIdx], dt * lerpSpeed);
+        _currentColorIdx = Math.Min((int)(_time / cycle * count), count - 1);
+        currentColor = Color.Lerp(currentColor, colors[_currentColorIdx], dt * lerpSpeed);
         Push();
     }
 

@@ -6,9 +6,9 @@ namespace PopRoad.Game;
 public sealed class DestroyAfter : Component
 {
     public float time;
-    private readonly Action destroySelf;
+    private readonly Action _destroySelf;
 
-    public DestroyAfter() => destroySelf = () => Destroy(Owner);
+    public DestroyAfter() => _destroySelf = () => Destroy(Owner);
 
-    protected override void Start() => CallAfter(time, destroySelf);
+    protected override void Start() => CallAfter(time, _destroySelf);
 }

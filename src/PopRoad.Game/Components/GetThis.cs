@@ -5,9 +5,9 @@ namespace PopRoad.Game;
 /// <summary>Keeps a reference to its own object, for level wiring.</summary>
 public sealed class GetThis : Component
 {
-    private SceneObject? obj;
+    private SceneObject? _obj;
 
-    public SceneObject? Object => obj;
+    public SceneObject? Object => _obj;
 
-    protected override void Wake() => obj = Owner;
+    protected override void Wake() => _obj = Owner;
 }

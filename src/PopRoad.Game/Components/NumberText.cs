@@ -15,7 +15,10 @@ public static class NumberText
     // Scores and a match's coins stay in this range: made before play, their first showing allocates nothing.
     static NumberText() => Prepare(-100, 999);
 
-    /// <summary>Makes the texts from <paramref name="from"/> to <paramref name="to"/> now, e.g. a wallet's next counts as a level loads.</summary>
+    /// <summary>
+    /// Makes the texts from <paramref name="from"/> to <paramref name="to"/> now, e.g. a wallet's next counts as a
+    /// level loads.
+    /// </summary>
     public static void Prepare(int from, int to)
     {
         for (var n = Math.Max(from, Lowest); n <= Math.Min(to, Highest); n++) Of(n);
@@ -23,7 +26,7 @@ public static class NumberText
 
     public static string Of(int number)
     {
-        if (number < Lowest || number > Highest) return number.ToString(CultureInfo.InvariantCulture);
+        if (number is < Lowest or > Highest) return number.ToString(CultureInfo.InvariantCulture);
         ref var text = ref Made[number - Lowest];
         return text ??= number.ToString(CultureInfo.InvariantCulture);
     }

@@ -10,8 +10,8 @@ public sealed class OsilMotor : Component
     public float amplitude = 1f;
     public float speed;
     public bool local;
-    private Vector3 startPos;
-    private float time;
+    private Vector3 _startPos;
+    private float _time;
     public bool x;
     public bool y;
     public bool z;
@@ -19,22 +19,22 @@ public sealed class OsilMotor : Component
 
     protected override void Start()
     {
-        if (randomStart) time = Random.Range(0f, 1f);
+        if (randomStart) _time = Random.Range(0f, 1f);
         // The rest position is the world one even when the swing is written as a local position.
-        startPos = Transform.Position;
+        _startPos = Transform.Position;
     }
 
     protected override void Update()
     {
-        time += Time.DeltaTime * speed;
+        _time += Time.DeltaTime * speed;
         // The phase restarts at 0: what ran past the end of the cycle is dropped.
-        if (time >= 1f) time = 0f;
+        if (_time >= 1f) _time = 0f;
         if (curve is null) return;
-        var offset = amplitude * curve.Evaluate(time);
+        var offset = amplitude * curve.Evaluate(_time);
         // Each axis writes from the rest position again, so with several axes on only the last one shows.
-        if (x) Place(startPos + Vector3.UnitX * offset);
-        if (y) Place(startPos + Vector3.UnitY * offset);
-        if (z) Place(startPos + Vector3.UnitZ * offset);
+        if (x) Place(_startPos + Vector3.UnitX * offset);
+        if (y) Place(_startPos + Vector3.UnitY * offset);
+        if (z) Place(_startPos + Vector3.UnitZ * offset);
     }
 
     private void Place(Vector3 position)

@@ -6,7 +6,7 @@ namespace PopRoad.Game;
 public sealed class PsOnDestroy : Component
 {
     public ParticleEffect? ps;
-    private bool released;
+    private bool _released;
 
     // The effect usually sits under the dying object, whose children are retired first: it has to leave before.
     protected override void OnDestroying() => Release();
@@ -16,9 +16,9 @@ public sealed class PsOnDestroy : Component
 
     private void Release()
     {
-        if (released || !ps.IsAlive()) return;
+        if (_released || !ps.IsAlive()) return;
         if (GameCtr.InstanceFor(this)?.parentNull is not { } holder || !holder.IsAlive()) return;
-        released = true;
+        _released = true;
         ps.Transform.SetParent(holder, keepWorld: true);
         ps.Play();
     }

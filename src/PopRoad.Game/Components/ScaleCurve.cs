@@ -9,36 +9,36 @@ public sealed class ScaleCurve : Component
     public Curve? curve;
     public float speed;
     public float size;
-    private float t;
+    private float _t;
     public bool playOnAwake;
     public bool loop;
     public bool scaleByStart;
     public bool addStartScale;
-    private Vector3 startScale;
+    private Vector3 _startScale;
 
     /// <summary>Plays the curve again from its start.</summary>
     public void Scale()
     {
         playOnAwake = true;
-        t = 0f;
+        _t = 0f;
     }
 
     protected override void Start()
     {
         // Adding to the start scale needs that scale.
         if (addStartScale) scaleByStart = true;
-        if (scaleByStart) startScale = Transform.LocalScale;
+        if (scaleByStart) _startScale = Transform.LocalScale;
     }
 
     protected override void Update()
     {
         if (!playOnAwake) return;
-        t += Time.DeltaTime * speed;
+        _t += Time.DeltaTime * speed;
         var sizes = new Vector3(size);
-        var baseScale = !scaleByStart ? sizes : addStartScale ? startScale + sizes : startScale * size;
-        if (curve is not null) Transform.LocalScale = baseScale * curve.Evaluate(t);
-        if (t <= 1f) return;
-        if (loop) t = 0f;
+        var baseScale = !scaleByStart ? sizes : addStartScale ? _startScale + sizes : _startScale * size;
+        if (curve is not null) Transform.LocalScale = baseScale * curve.Evaluate(_t);
+        if (_t <= 1f) return;
+        if (loop) _t = 0f;
         else playOnAwake = false;
     }
 }

@@ -6,13 +6,13 @@ namespace PopRoad.Game;
 public sealed class SetAllColors : Component
 {
     public bool player;
-    private Renderer? rd;
+    private Renderer? _rd;
 
     // At start, not at wake: the match controller settles its colour set when it wakes.
     protected override void Start()
     {
-        rd = GetComponent<Renderer>();
-        if (!player || rd is null) return;
-        if (GameCtr.InstanceFor(this)?.currentColorSet?.player is { } material) rd.SharedMaterial = material;
+        _rd = GetComponent<Renderer>();
+        if (!player || _rd is null) return;
+        if (GameCtr.InstanceFor(this)?.currentColorSet?.player is { } material) _rd.SharedMaterial = material;
     }
 }

@@ -12,26 +12,26 @@ public sealed class SpawnScaleCurve : Component
     public bool x;
     public bool y;
     public bool z;
-    private float t;
-    private bool set;
-    private Vector3 startScale;
+    private float _t;
+    private bool _set;
+    private Vector3 _startScale;
 
     // The curve time is not rewound here: only the first enable plays the whole curve.
     protected override void OnEnabled()
     {
-        startScale = Transform.LocalScale;
-        set = true;
+        _startScale = Transform.LocalScale;
+        _set = true;
     }
 
     protected override void Update()
     {
-        if (!set) return;
-        t += Time.DeltaTime * speed;
+        if (!_set) return;
+        _t += Time.DeltaTime * speed;
         if (curve is not null)
         {
-            var value = size * curve.Evaluate(t);
-            Transform.LocalScale = new Vector3(x ? value : startScale.X, y ? value : startScale.Y, z ? value : startScale.Z);
+            var value = size * curve.Evaluate(_t);
+            Transform.LocalScale = new Vector3(x ? value : _startScale.X, y ? value : _startScale.Y, z ? value : _startScale.Z);
         }
-        if (t > 1f) set = false;
+        if (_t > 1f) _set = false;
     }
 }

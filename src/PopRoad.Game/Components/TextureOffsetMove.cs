@@ -9,22 +9,22 @@ public sealed class TextureOffsetMove : Component
     public bool x;
     public bool y;
     public float speedMax;
-    private Material? mat;
+    private Material? _mat;
     public bool rand;
     public float speedMin;
-    private float speed;
+    private float _speed;
 
     protected override void Start()
     {
-        mat = GetComponent<Renderer>()?.Material;
-        speed = rand ? Random.Range(speedMin, speedMax) : speedMax;
+        _mat = GetComponent<Renderer>()?.Material;
+        _speed = rand ? Random.Range(speedMin, speedMax) : speedMax;
     }
 
     protected override void Update()
     {
-        if (mat is null) return;
-        var step = speed * Time.DeltaTime;
-        if (x) mat.MainTextureOffset += new Vector2(step, 0f);
-        if (y) mat.MainTextureOffset += new Vector2(0f, step);
+        if (_mat is null) return;
+        var step = _speed * Time.DeltaTime;
+        if (x) _mat.MainTextureOffset += new Vector2(step, 0f);
+        if (y) _mat.MainTextureOffset += new Vector2(0f, step);
     }
 }

@@ -7,13 +7,13 @@ public sealed class WaitAndUnactive : Component
 {
     public SceneObject? obj;
     public float time;
-    private readonly Action switchOff;
+    private readonly Action _switchOff;
 
-    public WaitAndUnactive() => switchOff = SwitchOff;
+    public WaitAndUnactive() => _switchOff = SwitchOff;
 
-    protected override void OnEnabled() => CallAfter(time, switchOff);
+    protected override void OnEnabled() => CallAfter(time, _switchOff);
 
-    protected override void Start() => CallAfter(time, switchOff);
+    protected override void Start() => CallAfter(time, _switchOff);
 
     private void SwitchOff()
     {

@@ -21,9 +21,9 @@ public sealed class AFPSCtr : Component
     public SceneObject? wayPointsParent;
     public List<GetThisWayPoint> wayPoints = new();
     public Transform? transformWitness;
-    private Transform? currentWayPoint;
-    private int currentWayPointIDX;
-    private float currentSpeed;
+    private Transform? _currentWayPoint;
+    private int _currentWayPointIDX;
+    private float _currentSpeed;
     public float moveSpeed;
     public float rotSpeed;
     public float accel;
@@ -32,17 +32,18 @@ public sealed class AFPSCtr : Component
     public bool nextTrigManual;
 
     /// <summary>Index in <see cref="wayPoints"/> of the point being approached or rested at.</summary>
-    public int CurrentWayPointIDX => currentWayPointIDX;
+    public int CurrentWayPointIDX => _currentWayPointIDX;
 
-    public float CurrentSpeed => currentSpeed;
+    public float CurrentSpeed => _currentSpeed;
 
     protected override void Wake()
     {
         if (wayPointsParent.IsAlive()) wayPointsParent.GetComponentsInChildren(wayPoints);
         if (wayPoints.Count == 0) return;
-        currentWayPoint = NodeAt(0);
-        currentWayPointIDX = 0;
-        if (currentWayPoint is not null && Vector3.Distance(Transform.Position, currentWayPoint.Position) > ArrivalDistance) moving = true;
+        _currentWayPoint = NodeAt(0);
+        _currentWayPointIDX = 0;
+        if (_currentWayPoint is not null && Vector3.Distance(Transform.Position, _currentWayPoint.Position) > ArrivalDistance)
+            moving = true;
     }
 
     protected override void Start()
@@ -55,7 +56,7 @@ public sealed class AFPSCtr : Component
 
     protected override void Update()
     {
-        var target = currentWayPoint;
+        var target = _currentWayPoint;
         if (!target.IsAlive() || !transformWitness.IsAlive()) return;
         var dt = Time.DeltaTime;
 
@@ -63,12 +64,12 @@ public sealed class AFPSCtr : Component
         else transformWitness.Rotation = target.Rotation;
         Transform.Rotation = Blend.Rotation(Transform.Rotation, transformWitness.Rotation, dt * rotSpeed);
 
-        if (moving) currentSpeed = Blend.MoveTowards(currentSpeed, moveSpeed, dt * accel);
-        Transform.Position = Blend.MoveTowards(Transform.Position, target.Position, dt * currentSpeed);
+        if (moving) _currentSpeed = Blend.MoveTowards(_currentSpeed, moveSpeed, dt * accel);
+        Transform.Position = Blend.MoveTowards(Transform.Position, target.Position, dt * _currentSpeed);
         if (Vector3.Distance(Transform.Position, target.Position) < ArrivalDistance)
         {
             moving = false;
-            currentSpeed = 0f;
+            _currentSpeed = 0f;
         }
 
         if (nextTrigManual)
@@ -81,18 +82,18 @@ public sealed class AFPSCtr : Component
     public void NextWayPoint()
     {
         if (wayPoints.Count == 0) return;
-        currentWayPointIDX++;
-        if (currentWayPointIDX >= wayPoints.Count) currentWayPointIDX = loop ? 0 : wayPoints.Count - 1;
-        currentWayPoint = NodeAt(currentWayPointIDX);
+        _currentWayPointIDX++;
+        if (_currentWayPointIDX >= wayPoints.Count) _currentWayPointIDX = loop ? 0 : wayPoints.Count - 1;
+        _currentWayPoint = NodeAt(_currentWayPointIDX);
         moving = true;
     }
 
     public void PreviousWayPoint()
     {
         if (wayPoints.Count == 0) return;
-        currentWayPointIDX--;
-        if (currentWayPointIDX < 0) currentWayPointIDX = loop ? wayPoints.Count - 1 : 0;
-        currentWayPoint = NodeAt(currentWayPointIDX);
+        _currentWayPointIDX--;
+        if (_currentWayPointIDX < 0) _currentWayPointIDX = loop ? wayPoints.Count - 1 : 0;
+        _currentWayPoint = NodeAt(_currentWayPointIDX);
         moving = true;
     }
 

@@ -46,43 +46,43 @@ public sealed class AvatarCtr : Component
     public float dist;
     public float currentSpeed;
     public float jumpTime;
-    private float boredTimer;
-    private bool jump;
+    private float _boredTimer;
+    private bool _jump;
 
     /// <summary>A jump is under way.</summary>
-    public bool Jumping => jump;
+    public bool Jumping => _jump;
 
     /// <summary>Seconds since the finger was last down.</summary>
-    public float BoredTimer => boredTimer;
+    public float BoredTimer => _boredTimer;
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        boredTimer += dt;
+        _boredTimer += dt;
         DragInput.Sample(Input, ref startPos, ref newPos, ref touching, releaseMovesFinger: false);
 
         dist = Vector3.Distance(startPos, newPos);
         deltaY = lockZMove ? 0f : startPos.Y - newPos.Y;
         deltaX = startPos.X - newPos.X;
 
-        if (dist > maxDist && !jump) startPos = DragInput.Pull(startPos, newPos, dt * padSpeed);
+        if (dist > maxDist && !_jump) startPos = DragInput.Pull(startPos, newPos, dt * padSpeed);
 
         // Only the pointer's release starts a jump, not the touch list's ended phase.
-        if (jumpRelease && Input.PointerWentUp && !jump)
+        if (jumpRelease && Input.PointerWentUp && !_jump)
         {
             var game = GameCtr.InstanceFor(this);
             if (game is null) return;
             if (game.state == GameCtr.State.play)
             {
                 if (!anim.IsAlive()) return;
-                jump = true;
+                _jump = true;
                 jumpTime = 0f;
                 anim.SetBool(JumpFlag, true);
                 Audio.Play(GameSounds.Jump);
             }
         }
 
-        if (jump && !StepJump(dt)) return;
+        if (_jump && !StepJump(dt)) return;
 
         if (!rb.IsAlive()) return;
         rb.AngularVelocity = Blend.Lerp(rb.AngularVelocity, Vector3.Zero, dt * DampingRate);
@@ -90,17 +90,17 @@ public sealed class AvatarCtr : Component
 
         var direction = Blend.Normalized(new Vector3(-deltaX, 0f, -deltaY));
         if (!anim.IsAlive()) return;
-        anim.SetBool(RunFlag, (touching && direction != Vector3.Zero) || jump);
+        anim.SetBool(RunFlag, (touching && direction != Vector3.Zero) || _jump);
 
         if (lerp && touching) currentSpeed = Blend.MoveTowards(currentSpeed, speed, dt * speedLerpAccel);
-        else if (!jump) currentSpeed = Blend.MoveTowards(currentSpeed, 0f, dt * speedLerpDecel);
+        else if (!_jump) currentSpeed = Blend.MoveTowards(currentSpeed, 0f, dt * speedLerpDecel);
 
         Transform.Position += direction * dt * (lerp ? currentSpeed : speed);
         Turn(direction, dt);
 
-        if (touching) boredTimer = 0f;
-        if (!touching && boredTimer > timeToBored) anim.SetBool(BoredFlag, true);
-        else if (boredTimer <= timeToBored) anim.SetBool(BoredFlag, false);
+        if (touching) _boredTimer = 0f;
+        if (!touching && _boredTimer > timeToBored) anim.SetBool(BoredFlag, true);
+        else if (_boredTimer <= timeToBored) anim.SetBool(BoredFlag, false);
     }
 
     /// <summary>Lifts the avatar along the curve; false when the animator is missing, which ends the frame.</summary>
@@ -113,7 +113,7 @@ public sealed class AvatarCtr : Component
         if (jumpTime < 1f) return true;
         if (!anim.IsAlive()) return false;
         anim.SetBool(JumpFlag, false);
-        jump = false;
+        _jump = false;
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         return true;
     }

@@ -22,24 +22,24 @@ public sealed class CameraCtr : Component
     public ObjectFollow? of;
     public Vector3 newPos;
     public Vector3 startPos;
-    private bool touching;
-    private float deltaX;
-    private float deltaY;
-    private float dist;
+    private bool _touching;
+    private float _deltaX;
+    private float _deltaY;
+    private float _dist;
     public bool camControl;
     public List<Transform?> pos = new();
     public SceneObject? lookObj;
     public Camera? cam;
-    private float posY;
+    private float _posY;
     public bool lookAt;
     public bool shake;
     public float shakeForce;
 
     /// <summary>The height offset the drag has built up; kept while steering is off.</summary>
-    public float PosY => posY;
+    public float PosY => _posY;
 
     /// <summary>True from a press (or a single touch beginning) to its release.</summary>
-    public bool Touching => touching;
+    public bool Touching => _touching;
 
     protected override void Update()
     {
@@ -48,8 +48,8 @@ public sealed class CameraCtr : Component
         {
             SampleDrag();
             if (!lookObj.IsAlive()) return;
-            Transform.RotateAround(lookObj.Transform.Position, Vector3.UnitY, deltaX / PixelsPerDegree);
-            height = posY;
+            Transform.RotateAround(lookObj.Transform.Position, Vector3.UnitY, _deltaX / PixelsPerDegree);
+            height = _posY;
         }
         var anchor = CurrentAnchor();
         if (anchor is null || !cam.IsAlive()) return;
@@ -63,15 +63,15 @@ public sealed class CameraCtr : Component
 
     private void SampleDrag()
     {
-        DragInput.Sample(Input, ref startPos, ref newPos, ref touching, releaseMovesFinger: false);
+        DragInput.Sample(Input, ref startPos, ref newPos, ref _touching, releaseMovesFinger: false);
 
-        dist = Vector3.Distance(startPos, newPos);
-        deltaX = startPos.X - newPos.X;
-        deltaY = startPos.Y - newPos.Y;
+        _dist = Vector3.Distance(startPos, newPos);
+        _deltaX = startPos.X - newPos.X;
+        _deltaY = startPos.Y - newPos.Y;
 
-        posY = Math.Clamp(posY + deltaY / PosYPixelsPerUnit * Time.DeltaTime, -MaxPosY, MaxPosY);
+        _posY = Math.Clamp(_posY + _deltaY / PosYPixelsPerUnit * Time.DeltaTime, -MaxPosY, MaxPosY);
 
-        if (dist > maxDist) startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * padSpeed);
+        if (_dist > maxDist) startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * padSpeed);
     }
 
     /// <summary>The anchor for the camera-angle button's state; null when the controller, button or anchor is missing.</summary>

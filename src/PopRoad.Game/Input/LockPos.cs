@@ -15,16 +15,16 @@ public sealed class LockPos : Component
     public bool x;
     public bool y;
     public bool z;
-    private Vector3 cur;
+    private Vector3 _cur;
 
-    protected override void Start() => cur = Transform.Position;
+    protected override void Start() => _cur = Transform.Position;
 
     protected override void Update()
     {
         var position = Transform.Position;
-        if (x) position.X = currentX ? cur.X : xP;
-        if (y) position.Y = currentY ? cur.Y : yP;
-        if (z) position.Z = currentZ ? cur.Z : zP;
+        if (x) position.X = currentX ? _cur.X : xP;
+        if (y) position.Y = currentY ? _cur.Y : yP;
+        if (z) position.Z = currentZ ? _cur.Z : zP;
         Transform.Position = position;
     }
 }

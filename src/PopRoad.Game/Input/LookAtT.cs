@@ -8,19 +8,19 @@ public sealed class LookAtT : Component
 {
     public Transform? lookObj;
     public bool cam;
-    private SceneObject? camera;
+    private SceneObject? _camera;
 
     protected override void Start()
     {
-        if (cam) camera = Camera.FindMain(Scene)?.Owner;
+        if (cam) _camera = Camera.FindMain(Scene)?.Owner;
     }
 
     protected override void Update()
     {
         if (cam)
         {
-            if (!camera.IsAlive()) return;
-            Transform.LookAt(camera.Transform.Position, Vector3.UnitY);
+            if (!_camera.IsAlive()) return;
+            Transform.LookAt(_camera.Transform.Position, Vector3.UnitY);
             // Facing the camera points the back at it; the half turn shows the front.
             Transform.LocalEulerAngles += new Vector3(0f, 180f, 0f);
         }

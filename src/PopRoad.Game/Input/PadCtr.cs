@@ -7,7 +7,7 @@ public sealed class PadCtr : Component
 {
     public LayoutRect? startT;
     public LayoutRect? newT;
-    private bool active = true;
+    private bool _active = true;
     public bool setOn = true;
 
     protected override void Update()
@@ -16,18 +16,18 @@ public sealed class PadCtr : Component
         if (!detector.IsAlive() || !startT.IsAlive() || !newT.IsAlive()) return;
         if (setOn)
         {
-            if (!active)
+            if (!_active)
             {
-                active = true;
+                _active = true;
                 startT.Owner.SetActive(true);
                 newT.Owner.SetActive(true);
             }
             startT.Transform.Position = detector.startPos;
             newT.Transform.Position = detector.newPos;
         }
-        else if (active)
+        else if (_active)
         {
-            active = false;
+            _active = false;
             startT.Owner.SetActive(false);
             newT.Owner.SetActive(false);
         }

@@ -23,14 +23,14 @@ public sealed class Scroller : Component
     public float deltaX;
     public float deltaY;
     public float dist;
-    private float posY;
+    private float _posY;
 
     // The metres last written, so the text is rebuilt only when the number changes.
-    private int shownMetres;
-    private UiText? shownOn;
+    private int _shownMetres;
+    private UiText? _shownOn;
 
     /// <summary>The z the object eases toward.</summary>
-    public float PosY => posY;
+    public float PosY => _posY;
 
     protected override void Update()
     {
@@ -41,12 +41,12 @@ public sealed class Scroller : Component
         deltaY = startPos.Y - newPos.Y;
 
         startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * (touching ? padSpeedTouch : padSpeedRelease));
-        posY -= deltaY * Time.DeltaTime;
+        _posY -= deltaY * Time.DeltaTime;
 
         var game = GameCtr.InstanceFor(this);
         if (game is null) return;
         if (game.state == GameCtr.State.play)
-            Transform.Position = Blend.Lerp(Transform.Position, new Vector3(0f, 0f, posY), Time.DeltaTime * lerpSpeed);
+            Transform.Position = Blend.Lerp(Transform.Position, new Vector3(0f, 0f, _posY), Time.DeltaTime * lerpSpeed);
         if (meterTxt.IsAlive()) ShowMetres(meterTxt);
     }
 
@@ -54,9 +54,9 @@ public sealed class Scroller : Component
     {
         // The cast truncates toward zero (and saturates far outside the int range).
         var metres = (int)-Transform.Position.Z;
-        if (metres == shownMetres && text == shownOn) return;
-        shownMetres = metres;
-        shownOn = text;
+        if (metres == _shownMetres && text == _shownOn) return;
+        _shownMetres = metres;
+        _shownOn = text;
         text.Text = metres.ToString(CultureInfo.InvariantCulture) + "m";
     }
 }

@@ -70,7 +70,7 @@ public sealed class GameCtr : Component
     public bool endRun;
     public int currentLevel;
     public ColorSet? currentColorSet;
-    private bool cheatMenuOn;
+    private bool _cheatMenuOn;
     public List<LevelObj> lvlTmp = new();
 
     // Cheat Sliders
@@ -80,21 +80,21 @@ public sealed class GameCtr : Component
     public ButtonCheat? camAngleBC;
 
     // The fever runs in two timed steps: it begins after a short beat and ends five seconds later.
-    private TimedCall feverCo;
-    private readonly Action feverBegins;
-    private readonly Action feverEnds;
-    private readonly Action showNextLevelButton;
-    private readonly Action showRetryButton;
+    private TimedCall _feverCo;
+    private readonly Action _feverBegins;
+    private readonly Action _feverEnds;
+    private readonly Action _showNextLevelButton;
+    private readonly Action _showRetryButton;
 
     // Wake-up asked for the stored level's scene; that scene reports the game start, not this one.
-    private bool leavingScene;
+    private bool _leavingScene;
 
     public GameCtr()
     {
-        feverBegins = FeverBegins;
-        feverEnds = FeverEnds;
-        showNextLevelButton = () => { if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(true); };
-        showRetryButton = () => { if (retryButton.IsAlive()) retryButton.SetActive(true); };
+        _feverBegins = FeverBegins;
+        _feverEnds = FeverEnds;
+        _showNextLevelButton = () => { if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(true); };
+        _showRetryButton = () => { if (retryButton.IsAlive()) retryButton.SetActive(true); };
     }
 
     protected override void Wake()
@@ -111,7 +111,7 @@ public sealed class GameCtr : Component
         if (lvl != Scenes.ActiveBuildIndex && IsInBuild(lvl))
         {
             Scenes.LoadScene(lvl);
-            leavingScene = true;
+            _leavingScene = true;
         }
         // A missing reference skips only the step that needs it: skipping the rest would lose the stored progress.
         if (currentLevelSC.IsAlive() && currentLevelSC.slider.IsAlive()) currentLevelSC.slider.MaxValue = Scenes.SceneCount - 1;
@@ -119,11 +119,11 @@ public sealed class GameCtr : Component
         if (levelTxt.IsAlive()) levelTxt.Text = label;
         if (levelText.IsAlive()) levelText.Text = label;
         currentLevel = lvl;
-        if (Settings.HasKey(CheatMenuOnKey)) cheatMenuOn = Settings.GetInt(CheatMenuOnKey) != 0;
+        if (Settings.HasKey(CheatMenuOnKey)) _cheatMenuOn = Settings.GetInt(CheatMenuOnKey) != 0;
         else
         {
             Settings.SetInt(CheatMenuOnKey, 0);
-            cheatMenuOn = false;
+            _cheatMenuOn = false;
         }
         if (retryButton.IsAlive()) retryButton.SetActive(false);
         if (nextLevelButton.IsAlive()) nextLevelButton.SetActive(false);
@@ -134,7 +134,7 @@ public sealed class GameCtr : Component
     {
         // A second controller plays no part while its object waits to leave at the end of the frame.
         if (InstanceFor(this) != this) return;
-        if (!leavingScene) BeginMatch();
+        if (!_leavingScene) BeginMatch();
         // After the first frame's starts, which may spawn coins of their own.
         CallAfter(0f, ReserveHolder);
         StartRoutine(WaitAndUnactiveCheatMenu());
@@ -144,11 +144,11 @@ public sealed class GameCtr : Component
     protected override void Update()
     {
         if (InstanceFor(this) != this) return;
-        if (leavingScene)
+        if (_leavingScene)
         {
             // Until the requested scene replaces this one, no match is played here; if its load failed, this one is.
             if (Scenes.RequestedBuildIndex is not null) return;
-            leavingScene = false;
+            _leavingScene = false;
             BeginMatch();
         }
 
@@ -189,7 +189,7 @@ public sealed class GameCtr : Component
         currentLevel++;
         Settings.SetFloat(CurrentLevelKey, currentLevel);
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
-        CallAfter(endAnimTime, showNextLevelButton);
+        CallAfter(endAnimTime, _showNextLevelButton);
     }
 
     public void Lose()
@@ -199,7 +199,7 @@ public sealed class GameCtr : Component
         EndMusic(GameSounds.Loss);
         state = State.end;
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
-        CallAfter(endAnimTime, showRetryButton);
+        CallAfter(endAnimTime, _showRetryButton);
     }
 
     /// <summary>Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.</summary>
@@ -222,8 +222,8 @@ public sealed class GameCtr : Component
 
     public void StartFever()
     {
-        feverCo.Stop();
-        feverCo = CallAfter(0.35f, feverBegins);
+        _feverCo.Stop();
+        _feverCo = CallAfter(0.35f, _feverBegins);
     }
 
     public void SetLevelSlider(float currentVal, float maxVal)
@@ -234,13 +234,13 @@ public sealed class GameCtr : Component
 
     public void ActiveCheatMenu()
     {
-        cheatMenuOn = true;
+        _cheatMenuOn = true;
         Settings.SetInt(CheatMenuOnKey, 1);
     }
 
     public void UnactiveCheatMenu()
     {
-        cheatMenuOn = false;
+        _cheatMenuOn = false;
         Settings.SetInt(CheatMenuOnKey, 0);
     }
 
@@ -280,7 +280,7 @@ public sealed class GameCtr : Component
             if (!win && !lose) Audio.StartLoop(GameSounds.FeverLoop);
         }
         fever = true;
-        feverCo = CallAfter(5f, feverEnds);
+        _feverCo = CallAfter(5f, _feverEnds);
     }
 
     private void FeverEnds()

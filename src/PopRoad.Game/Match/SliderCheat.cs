@@ -12,15 +12,15 @@ public sealed class SliderCheat : Component
     public string prefName = "";
     public bool haveChange;
 
-    private bool loaded;
+    private bool _loaded;
 
     protected override void Start() => LoadStoredValue();
 
     /// <summary>The start-time load, done once: a reader that starts before this slider (the panel row) calls it first.</summary>
     internal void LoadStoredValue()
     {
-        if (loaded) return;
-        loaded = true;
+        if (_loaded) return;
+        _loaded = true;
         haveChange = false;
         if (!Settings.HasKey(prefName))
         {

@@ -19,7 +19,7 @@ public sealed class StageClock : Component
         .Select(s => (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture))
         .ToArray();
 
-    private int shown = -1;
+    private int _shown = -1;
 
     /// <summary>Whole seconds left, rounded up; 0 once the runner crossed or when nothing can be measured.</summary>
     public int SecondsLeft
@@ -36,8 +36,8 @@ public sealed class StageClock : Component
     protected override void Update()
     {
         var seconds = SecondsLeft;
-        if (seconds == shown || !txt.IsAlive()) return;
-        shown = seconds;
+        if (seconds == _shown || !txt.IsAlive()) return;
+        _shown = seconds;
         txt.Text = Texts[seconds];
     }
 }

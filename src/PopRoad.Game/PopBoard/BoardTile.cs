@@ -13,7 +13,7 @@ public abstract class BoardTile : Component
     private const float NeighbourReach = 1f;
 
     public int id;
-    private int lastId;
+    private int _lastId;
     public bool set;
     public bool pop;
     public SceneObject? bubble;
@@ -44,7 +44,7 @@ public abstract class BoardTile : Component
     public Renderer? torusPopRd;
     public SceneObject? popParent;
     public Material? raimbow;
-    private bool fever;
+    private bool _fever;
     public ColorsLerp? colorLerp;
 
     private protected BoardTile()
@@ -94,27 +94,30 @@ public abstract class BoardTile : Component
         return null;
     }
 
-    /// <summary>Switches the fever look on or off and re-applies the colour when asked; false when a missing reference ends this frame's step.</summary>
+    /// <summary>
+    /// Switches the fever look on or off and re-applies the colour when asked; false when a missing reference ends
+    /// this frame's step.
+    /// </summary>
     private protected bool UpkeepLook(bool feverOn)
     {
         if (feverOn)
         {
-            if (fever) return true;
-            fever = true;
+            if (_fever) return true;
+            _fever = true;
             if (!colorLerp.IsAlive()) return false;
             colorLerp.Enabled = true;
             return true;
         }
-        if (fever)
+        if (_fever)
         {
-            fever = false;
+            _fever = false;
             if (!colorLerp.IsAlive()) return false;
             colorLerp.Enabled = false;
             Set();
         }
-        if (set || id != lastId)
+        if (set || id != _lastId)
         {
-            lastId = id;
+            _lastId = id;
             Set();
             set = false;
         }

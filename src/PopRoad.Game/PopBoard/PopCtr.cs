@@ -18,10 +18,10 @@ public sealed class PopCtr : BoardTile
 
     // What the last placement was made from: while none of it changed, the tile already stands where it belongs,
     // so a board of thousands of tiles costs nothing to keep in place.
-    private RoadPath? placedOn;
-    private int placedRevision;
-    private (float Distance, int Offset, EndOfPathRule End) placedAt;
-    private int placedMoves;
+    private RoadPath? _placedOn;
+    private int _placedRevision;
+    private (float Distance, int Offset, EndOfPathRule End) _placedAt;
+    private int _placedMoves;
 
     // A tile follows the road, so its board turns with it.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Transform.Forward, Transform.Right);
@@ -56,18 +56,18 @@ public sealed class PopCtr : BoardTile
         }
         var revision = roadPath.Revision;
         var at = (dstTravelled, offset, end);
-        if (placedOn == roadPath && placedRevision == revision && placedAt == at && Transform.MoveCount == placedMoves) return;
+        if (_placedOn == roadPath && _placedRevision == revision && _placedAt == at && Transform.MoveCount == _placedMoves) return;
         var right = Transform.Right;
         Transform.Position = roadPath.GetPointAtDistance(dstTravelled, end) + right * offset;
         Transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(dstTravelled, end), QuarterTurn);
         // The place stands only once the right vector it was made with is the one the turn leaves.
         var settled = Transform.Right == right;
-        placedOn = settled ? roadPath : null;
-        placedRevision = revision;
-        placedAt = at;
+        _placedOn = settled ? roadPath : null;
+        _placedRevision = revision;
+        _placedAt = at;
         // Counted once read clean: any later move of the tile or of a parent then shows in the count.
         _ = Transform.LocalToWorld;
-        placedMoves = Transform.MoveCount;
+        _placedMoves = Transform.MoveCount;
     }
 
     private void TakeIfSameColour(PopMainCtr? button)

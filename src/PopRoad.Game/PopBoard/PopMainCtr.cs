@@ -10,14 +10,14 @@ public sealed class PopMainCtr : BoardTile
     public const string ArcProperty = "_Arc2";
 
     public float speedRepop;
-    private bool release = true;
-    private readonly Action popNow;
+    private bool _release = true;
+    private readonly Action _popNow;
     public float popedTime;
     public Renderer? radialFillRd;
-    private bool popable = true;
+    private bool _popable = true;
 
     /// <summary>True once the pointer left the button after a tap; nothing in the game reads it.</summary>
-    public bool Released => release;
+    public bool Released => _release;
 
     // Buttons sit off the road: their board is the world's.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Vector3.UnitZ, Vector3.UnitX);
@@ -25,10 +25,10 @@ public sealed class PopMainCtr : BoardTile
     protected override void OnPointerOver()
     {
         var game = GameCtr.InstanceFor(this);
-        if (game is null || game.lose || game.win || pop || !PressedThisFrame() || !popable) return;
+        if (game is null || game.lose || game.win || pop || !PressedThisFrame() || !_popable) return;
         game.currentFeverMainPop = this;
         game.currentPopCtr = this;
-        release = false;
+        _release = false;
         pop = true;
         Audio.Play(GameSounds.Tap);
         Audio.Play(GameSounds.Pop);
@@ -36,7 +36,7 @@ public sealed class PopMainCtr : BoardTile
 
     protected override void OnPointerExit()
     {
-        release = true;
+        _release = true;
         var game = GameCtr.InstanceFor(this);
         if (game is not null && game.currentPopCtr == this) game.currentPopCtr = null;
     }
@@ -56,7 +56,7 @@ public sealed class PopMainCtr : BoardTile
     }
 
     /// <summary>Calls <see cref="Pop"/> after t seconds of game time; for level wiring.</summary>
-    public void WaitAndPop(float t) => CallAfter(t, popNow);
+    public void WaitAndPop(float t) => CallAfter(t, _popNow);
 
     protected override void Update()
     {
@@ -72,7 +72,7 @@ public sealed class PopMainCtr : BoardTile
     {
         if (pop)
         {
-            popable = false;
+            _popable = false;
             timer += dt * speed;
             if (timer > 1f)
             {
@@ -84,12 +84,12 @@ public sealed class PopMainCtr : BoardTile
         timer -= dt * (feverOn ? speed : speedRepop);
         if (timer < 0f)
         {
-            popable = true;
+            _popable = true;
             timer = 0f;
         }
     }
 
-    public PopMainCtr() => popNow = Pop;
+    public PopMainCtr() => _popNow = Pop;
 
     private bool PressedThisFrame() =>
         Input.PointerWentDown || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);

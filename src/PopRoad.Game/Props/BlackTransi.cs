@@ -2,7 +2,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>The fade-in of a level: an overlay opaque black on its first frame, then easing towards transparent by 3 × dt a frame.</summary>
+/// <summary>
+/// The fade-in of a level: an overlay opaque black on its first frame, then easing towards transparent by 3 × dt a
+/// frame.
+/// </summary>
 public sealed class BlackTransi : Component
 {
     private const float FadeRate = 3f;

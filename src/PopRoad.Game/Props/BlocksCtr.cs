@@ -15,11 +15,11 @@ public sealed class BlocksCtr : Component
     public Collider? col;
     public ParticleEffect? psExplode;
     // A request to burst: nothing raises it yet; when raised, the block bursts once per colour flag it carries.
-    private bool explode;
+    private bool _explode;
 
     protected override void Update()
     {
-        if (!explode) return;
+        if (!_explode) return;
         if (isBlue) Explode();
         if (isRed) Explode();
         if (isOrange) Explode();
@@ -30,7 +30,7 @@ public sealed class BlocksCtr : Component
     /// <summary>Hides the block and plays its burst in the block's colour; calling it again bursts again.</summary>
     public void Explode()
     {
-        explode = false;
+        _explode = false;
         if (col.IsAlive()) col.Enabled = false;
         if (cube.IsAlive()) cube.SetActive(false);
         if (!psExplode.IsAlive() || !rd.IsAlive()) return;

@@ -2,7 +2,7 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>A castle gate: its animator's "Open" follows <c>open</c> every frame; level wiring recolours its renderers.</summary>
+/// <summary>A castle gate: its animator's "Open" follows <c>_open</c> every frame; level wiring recolours its renderers.</summary>
 public sealed class CastleCtr : Component
 {
     public const string OpenParameter = "Open";
@@ -13,14 +13,14 @@ public sealed class CastleCtr : Component
     public float distOpen = 50f;
     // Nothing opens the gate yet, so "Open" is held at false every frame.
 #pragma warning disable CS0649
-    private bool open;
+    private readonly bool _open;
 #pragma warning restore CS0649
     public Transform? enterPoint;
     public Transform? winPoint;
 
     protected override void Update()
     {
-        if (anim.IsAlive()) anim.SetBool(OpenParameter, open);
+        if (anim.IsAlive()) anim.SetBool(OpenParameter, _open);
     }
 
     /// <summary>Gives every renderer of <see cref="rdSet"/> the material itself, shared, not a copy.</summary>

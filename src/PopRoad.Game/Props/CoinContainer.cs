@@ -1,4 +1,3 @@
-using System.Globalization;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
@@ -31,7 +30,10 @@ public sealed class CoinContainer : Component
 
     public void WinCoin() => WinCoins(1);
 
-    /// <summary>Adds <paramref name="nb"/> coins (a negative number takes them away; nothing bounds the count) and stores the count.</summary>
+    /// <summary>
+    /// Adds <paramref name="nb"/> coins (a negative number takes them away; nothing bounds the count) and stores the
+    /// count.
+    /// </summary>
     public void WinCoins(int nb)
     {
         nbCoin += nb;

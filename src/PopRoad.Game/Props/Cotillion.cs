@@ -2,26 +2,29 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game;
 
-/// <summary>Confetti for a celebration: once started, fires its effects one after another, 0.3 s of game time apart, for as long as it lives.</summary>
+/// <summary>
+/// Confetti for a celebration: once started, fires its effects one after another, 0.3 s of game time apart, for as
+/// long as it lives.
+/// </summary>
 public sealed class Cotillion : Component
 {
     private const float Interval = 0.3f;
 
     public List<ParticleEffect> cotillons = new();
-    private bool play;
-    private int i;
-    private readonly Action burst;
+    private bool _play;
+    private int _i;
+    private readonly Action _burst;
 
     /// <summary>Index of the effect fired last.</summary>
-    public int Index => i;
+    public int Index => _i;
 
-    public bool Playing => play;
+    public bool Playing => _play;
 
-    public Cotillion() => burst = CotillonPs;
+    public Cotillion() => _burst = CotillonPs;
 
     public void StartPs()
     {
-        play = true;
+        _play = true;
         // As a routine would: a start on an object that is off or gone fires nothing.
         if (Owner.ActiveInScene && !IsDestroyed) CotillonPs();
     }
@@ -31,11 +34,11 @@ public sealed class Cotillion : Component
     // runs a second chain on the same index.
     private void CotillonPs()
     {
-        if (!play || cotillons.Count == 0) return;
-        i++;
-        if (i >= cotillons.Count) i = 0;
-        var effect = cotillons[i];
+        if (!_play || cotillons.Count == 0) return;
+        _i++;
+        if (_i >= cotillons.Count) _i = 0;
+        var effect = cotillons[_i];
         if (effect.IsAlive()) effect.Play();
-        CallAfter(Interval, burst);
+        CallAfter(Interval, _burst);
     }
 }

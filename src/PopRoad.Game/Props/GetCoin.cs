@@ -13,11 +13,11 @@ public sealed class GetCoin : Component
 
     public int value;
     public string getterTag = "";
-    private bool get;
+    private bool _get;
     public ParticleEffect? ps;
 
     /// <summary>True once the coin was collected; its object leaves at the end of that frame.</summary>
-    public bool Collected => get;
+    public bool Collected => _get;
 
     protected override void OnTriggerBegin(Collider other) => Collect(other);
 
@@ -26,10 +26,10 @@ public sealed class GetCoin : Component
     // Two contacts before the destruction takes effect (a trigger and a solid one, or two collectors) collect once.
     private void Collect(Collider other)
     {
-        if (get) return;
+        if (_get) return;
         var tag = other.Owner.Tag;
         if (tag != PlayerTag && (getterTag.Length == 0 || tag != getterTag)) return;
-        get = true;
+        _get = true;
         Get();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PopRoad.Engine;
 
@@ -23,20 +22,20 @@ public sealed class JaugeCtr : Component
     public Color red;
     public Color white;
     public Color blue;
-    private float score;
-    private Vector3 currentPos;
+    private float _score;
+    private Vector3 _currentPos;
     public SceneObject? posObj;
 
     // The text is rewritten only when the shown number or the text changed, so a steady gauge allocates nothing.
-    private int shown;
-    private string? shownText;
+    private int _shown;
+    private string? _shownText;
 
     /// <summary>The arrow's local position at the first frame.</summary>
-    public Vector3 CurrentPos => currentPos;
+    public Vector3 CurrentPos => _currentPos;
 
     protected override void Start()
     {
-        if (arrow.IsAlive()) currentPos = arrow.Transform.LocalPosition;
+        if (arrow.IsAlive()) _currentPos = arrow.Transform.LocalPosition;
     }
 
     protected override void Update()
@@ -51,14 +50,14 @@ public sealed class JaugeCtr : Component
         var material = txtRd.Material;
         material.Color = Color.Lerp(material.Color, tint, TintRate * dt);
 
-        score = Blend.Lerp(score, s, TextRate * dt);
+        _score = Blend.Lerp(_score, s, TextRate * dt);
         if (!tm.IsAlive()) return;
-        var rounded = Blend.RoundToInt(score);
-        if (rounded != shown || !ReferenceEquals(tm.Text, shownText))
+        var rounded = Blend.RoundToInt(_score);
+        if (rounded != _shown || !ReferenceEquals(tm.Text, _shownText))
         {
-            shown = rounded;
-            shownText = NumberText.Of(rounded);
-            tm.Text = shownText;
+            _shown = rounded;
+            _shownText = NumberText.Of(rounded);
+            tm.Text = _shownText;
         }
 
         if (!arrow.IsAlive()) return;

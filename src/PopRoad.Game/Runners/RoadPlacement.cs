@@ -24,8 +24,6 @@ internal static class RoadPlacement
     }
 
     /// <summary>Road orientation at a distance, then a quarter turn about the own forward axis (local Euler z + 90).</summary>
-    public static void Align(Transform transform, RoadPath roadPath, float distance, EndOfPathRule rule)
-    {
+    public static void Align(Transform transform, RoadPath roadPath, float distance, EndOfPathRule rule) =>
         transform.SetRotationThenTurn(roadPath.GetRotationAtDistance(distance, rule), QuarterTurnAboutForward);
-    }
 }

@@ -12,19 +12,19 @@ public sealed class SetGiantSizeEditor : Component
     public StickmanCtr? s;
     public Material? raimbow;
     public Material? red;
-    private bool lastIsFever;
+    private bool _lastIsFever;
 
     protected override void Update()
     {
         var runner = s.IsAlive() ? s : null;
         Transform.LocalScale = runner is not null && (runner.isGiant || runner.isFever) ? GiantScale : Vector3.One;
-        if (runner is null || runner.isFever == lastIsFever) return;
+        if (runner is null || runner.isFever == _lastIsFever) return;
         if (runner.isFever)
         {
             runner.isGiant = false;
             if (runner.rd.IsAlive()) runner.rd.SharedMaterial = raimbow;
         }
         else if (runner.rd.IsAlive()) runner.rd.SharedMaterial = red;
-        lastIsFever = runner.isFever;
+        _lastIsFever = runner.isFever;
     }
 }

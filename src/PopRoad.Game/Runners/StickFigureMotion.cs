@@ -1,5 +1,3 @@
-using PopRoad.Engine;
-
 namespace PopRoad.Game;
 
 /// <summary>What a <see cref="StickFigurePose"/> is showing, in order of precedence from the top.</summary>

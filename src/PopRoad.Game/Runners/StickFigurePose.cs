@@ -134,8 +134,18 @@ public sealed class StickFigurePose : Component
             1 => new(90f * ts, 0, -30f),
             _ => new(0, 0, -90f + 60f * tc),
         };
-        Vector3 legL = legs switch { 0 => new(20f * ts, 0, 0), 1 => new(0, 0, 15f * MathF.Abs(ts)), _ => new(-40f * MathF.Max(0, ts), 0, 0) };
-        Vector3 legR = legs switch { 0 => new(-20f * ts, 0, 0), 1 => new(0, 0, -15f * MathF.Abs(ts)), _ => new(-40f * MathF.Max(0, -ts), 0, 0) };
+        Vector3 legL = legs switch
+        {
+            0 => new(20f * ts, 0, 0),
+            1 => new(0, 0, 15f * MathF.Abs(ts)),
+            _ => new(-40f * MathF.Max(0, ts), 0, 0),
+        };
+        Vector3 legR = legs switch
+        {
+            0 => new(-20f * ts, 0, 0),
+            1 => new(0, 0, -15f * MathF.Abs(ts)),
+            _ => new(-40f * MathF.Max(0, -ts), 0, 0),
+        };
         Pose(armL, armR, legL, legR, body: new(0, 25f * s * (legs == 1 ? 1f : 0.3f), 8f * tc), head: new(10f * ts, 0, -10f * tc),
             bob: 0.08f * MathF.Abs(ts) + 0.02f * c);
     }

@@ -28,22 +28,22 @@ public sealed class StickmanCtr : Component
     public Material? deadMat;
     public float speed;
     public PopCtr? currentPop;
-    private bool dead;
+    private bool _dead;
     public ParticleEffect? psExplode;
     public SceneObject? plusOne;
     public Text3D? tmPoint;
-    private bool falling;
+    private bool _falling;
 
     public int offset;
     public RoadPath? roadPath;
     public EndOfPathRule end;
     public float pathSpeed;
     public float dstTravelled;
-    private bool placed;
-    private bool passEndLine;
-    private readonly Action retire;
+    private bool _placed;
+    private bool _passEndLine;
+    private readonly Action _retire;
 
-    public StickmanCtr() => retire = Retire;
+    public StickmanCtr() => _retire = Retire;
 
     /// <summary>What one crossing is worth: +1 or +3 for the player's runners, −1 or −3 for the opponent's.</summary>
     private int Points => (isPlayer ? 1 : -1) * (isGiant ? 3 : 1);
@@ -69,7 +69,7 @@ public sealed class StickmanCtr : Component
 
     protected override void PhysicsStep()
     {
-        if (dead) return;
+        if (_dead) return;
         if (rb.IsAlive()) rb.Velocity = Vector3.Zero;
         var dt = Time.FixedDeltaTime;
         var gc = GameCtr.InstanceFor(this);
@@ -83,15 +83,15 @@ public sealed class StickmanCtr : Component
         }
         if (!roadPath.IsAlive()) roadPath = RoadPlacement.Find(Scene);
         if (roadPath is null) return;
-        if (!placed) Place(roadPath);
+        if (!_placed) Place(roadPath);
         if (Fall()) return;
         if (gc is not null) Run(gc, roadPath, dt);
     }
 
     private void Place(RoadPath path)
     {
-        falling = true;
-        placed = true;
+        _falling = true;
+        _placed = true;
         if (anim.IsAlive()) anim.SetTrigger("Land");
         dstTravelled = 0f;
         // Aligned first: the approach faces world -z, and its right vector would drop the runner into the
@@ -104,12 +104,12 @@ public sealed class StickmanCtr : Component
     private bool Fall()
     {
         var position = Transform.Position;
-        if (!falling || position.Y <= LandingHeight) return false;
+        if (!_falling || position.Y <= LandingHeight) return false;
         var y = Blend.Lerp(position.Y, 0f, FallRate * Time.FixedDeltaTime);
         if (y < LandingHeight)
         {
             y = 0f;
-            falling = false;
+            _falling = false;
         }
         Transform.Position = position with { Y = y };
         return true;
@@ -122,8 +122,8 @@ public sealed class StickmanCtr : Component
         dstTravelled += pathSpeed * dt * factor;
         Transform.Position = path.GetPointAtDistance(dstTravelled, end) + Transform.Right * offset;
         RoadPlacement.Align(Transform, path, dstTravelled, end);
-        if (passEndLine || !gc.endLine.IsAlive() || dstTravelled < gc.endLine.dstTravelled) return;
-        passEndLine = true;
+        if (_passEndLine || !gc.endLine.IsAlive() || dstTravelled < gc.endLine.dstTravelled) return;
+        _passEndLine = true;
         if (!isFever)
         {
             ColourList(gc).Remove(this);
@@ -131,12 +131,12 @@ public sealed class StickmanCtr : Component
             gc.score += Points;
             Audio.Play(isPlayer ? GameSounds.ScoreBlue : GameSounds.ScoreRed);
         }
-        CallAfter(RetireDelay, retire);
+        CallAfter(RetireDelay, _retire);
     }
 
     protected override void Update()
     {
-        if (!currentPop.IsAlive() || dead || currentPop.pop) return;
+        if (!currentPop.IsAlive() || _dead || currentPop.pop) return;
         if (isFever) GameCtr.InstanceFor(this)?.StartFever();
         Audio.Play(isGiant ? GameSounds.GiantExplosion : GameSounds.Explosion);
         if (psExplode.IsAlive())
@@ -160,7 +160,7 @@ public sealed class StickmanCtr : Component
     {
         if (anim.IsAlive()) anim.Enabled = false;
         if (rd.IsAlive()) rd.SharedMaterial = deadMat;
-        dead = true;
+        _dead = true;
         LeaveLists();
         if (col.IsAlive()) col.Enabled = false;
         if (rb.IsAlive())
@@ -198,7 +198,7 @@ public sealed class StickmanCtr : Component
         }
         HideBody();
         Enabled = false;
-        dead = true;
+        _dead = true;
         LeaveLists();
     }
 

@@ -76,7 +76,8 @@ public static class GameSounds
             .Tone(0f, 0.45f, 300f, 1200f, Waveform.Saw, 0.35f, new Envelope(0.02f, 0.3f))
             .Noise(0f, 0.45f, 9000f, 0.15f, new Envelope(0.2f, 0.15f));
         int[] sparkle = [84, 88, 91, 96];
-        for (var i = 0; i < sparkle.Length; i++) b.Tone(0.3f + i * 0.07f, 0.3f, Note(sparkle[i]), Waveform.Sine, 0.5f, Envelope.Pluck(0.08f));
+        for (var i = 0; i < sparkle.Length; i++)
+            b.Tone(0.3f + i * 0.07f, 0.3f, Note(sparkle[i]), Waveform.Sine, 0.5f, Envelope.Pluck(0.08f));
         return b.Build(FeverStart, 0.8f, maxVoices: 1, minGap: 0.3f);
     }
 

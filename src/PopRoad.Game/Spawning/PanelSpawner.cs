@@ -16,7 +16,7 @@ public sealed class PanelSpawner : Component
     public float dist;
     public float offset;
     public bool randOffset;
-    private float rOffset;
+    private float _rOffset;
     public float addOffset;
     public float delOffset;
     public SceneObject? panel;
@@ -29,13 +29,16 @@ public sealed class PanelSpawner : Component
     public bool addRandomXOffset;
     public float randXMin;
     public float randXMax;
-    private float randX;
+    private float _randX;
     public bool randomRot;
     public float y;
 
-    private bool reported;
+    private bool _reported;
 
-    /// <summary>Why the range of panels is refused, or null; the level check asks it of a range that the level slider does not set.</summary>
+    /// <summary>
+    /// Why the range of panels is refused, or null; the level check asks it of a range that the level slider does
+    /// not set.
+    /// </summary>
     public string? OverLimit
     {
         get
@@ -59,10 +62,10 @@ public sealed class PanelSpawner : Component
             levelSlider.LoadStoredValue();
             SetRangeFromLevel(levelSlider.value);
         }
-        if (!panel.IsAlive() || SpawnGuard.HoldsSpawner(this, panel, nameof(panel), ref reported)) return;
+        if (!panel.IsAlive() || SpawnGuard.HoldsSpawner(this, panel, nameof(panel), ref _reported)) return;
         if (OverLimit is { } problem)
         {
-            SpawnGuard.Report(this, problem, ref reported);
+            SpawnGuard.Report(this, problem, ref _reported);
             return;
         }
         try
@@ -80,10 +83,10 @@ public sealed class PanelSpawner : Component
         for (var i = nbNeg; i < nbPos; i++)
         {
             if (i == 0 && !spawnOnZero) continue;
-            rOffset = randOffset ? Random.Range(delOffset, addOffset) : 0f;
-            if (addRandomXOffset) randX = Random.Range(randXMin, randXMax);
-            var along = dist * i + offset + rOffset;
-            var across = x + randX;
+            _rOffset = randOffset ? Random.Range(delOffset, addOffset) : 0f;
+            if (addRandomXOffset) _randX = Random.Range(randXMin, randXMax);
+            var along = dist * i + offset + _rOffset;
+            var across = x + _randX;
             var copy = setOnXAxis
                 ? Instantiate(template, new Vector3(along, y, across), Quaternion.Identity)
                 : Instantiate(template, new Vector3(across, y, along), Quaternion.Identity);

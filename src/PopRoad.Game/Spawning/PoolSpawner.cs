@@ -13,12 +13,12 @@ public sealed class PoolSpawner : Component
     public List<SceneObject> pool = new();
     public UiText? countTxt;
 
-    private bool reported;
+    private bool _reported;
 
     public void Spawn()
     {
         if (Utils.InstanceFor(this) is not { } utils || !obj.IsAlive()) return;
-        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
+        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
         SceneObject entry;
         try
         {

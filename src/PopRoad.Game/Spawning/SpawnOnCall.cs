@@ -11,12 +11,12 @@ public sealed class SpawnOnCall : Component
     public CallSpawner? spawner;
     public SceneObject? obj;
 
-    private bool reported;
+    private bool _reported;
 
     public void Spawn()
     {
         if (!spawner.IsAlive() || !obj.IsAlive()) return;
-        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
+        if (SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
         try
         {
             spawner.SpawnAtTransform(obj, Transform);

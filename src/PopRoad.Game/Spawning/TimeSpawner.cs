@@ -20,7 +20,7 @@ public sealed class TimeSpawner : Component
     public List<SceneObject> pool = new();
     public int currentNb;
 
-    private bool reported;
+    private bool _reported;
 
     /// <summary>Why the count is refused, or null: the level check asks it too.</summary>
     public string? OverLimit => max > SpawnGuard.MaxCopies
@@ -32,10 +32,10 @@ public sealed class TimeSpawner : Component
     {
         if (OverLimit is { } problem)
         {
-            SpawnGuard.Report(this, problem, ref reported);
+            SpawnGuard.Report(this, problem, ref _reported);
             return;
         }
-        if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
+        if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
         // Room for every copy up front: the drops then add to the list without allocating.
         objects.EnsureCapacity(objects.Count + Math.Max(max, 0));
         StartRoutine(SpawnCo());
@@ -64,7 +64,7 @@ public sealed class TimeSpawner : Component
         var spawned = TakeFromPool();
         if (spawned is null)
         {
-            if (!obj.IsAlive() || SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref reported)) return;
+            if (!obj.IsAlive() || SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
             try
             {
                 spawned = Instantiate(obj, Transform.Position, Quaternion.Identity);

@@ -13,7 +13,8 @@ internal sealed class AutoplayArguments : ISubcommand
 
     public AutoplayArguments()
     {
-        Command = new Command("autoplay", "play a level headless with the greedy tapper and print the result") { _level, _seed, _levels, _dataDir, _idle };
+        Command = new Command("autoplay", "play a level headless with the greedy tapper and print the result")
+            { _level, _seed, _levels, _dataDir, _idle };
         Command.TreatUnmatchedTokensAsErrors = false;
     }
 

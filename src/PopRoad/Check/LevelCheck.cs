@@ -15,7 +15,8 @@ public static class LevelCheck
     public static int Run(string levelsDirectory, TextWriter output)
     {
         var warnings = new List<string>();
-        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create(), (file, scene) => PlayabilityWarnings.Find(file, scene, warnings));
+        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create(),
+            (file, scene) => PlayabilityWarnings.Find(file, scene, warnings));
         foreach (var error in check.Report.Errors) output.WriteLine(error);
         foreach (var template in check.UnusedTemplates) warnings.Add($"{template}: warning: no level of the build uses this template");
         foreach (var warning in warnings) output.WriteLine(warning);

@@ -29,7 +29,8 @@ public static class PlayabilityWarnings
             return;
         }
         var at = gc.Owner.Path;
-        if (!gc.endLine.IsAlive()) into.Add($"{file}: warning: {at}: GameCtr.endLine is not set: a runner level without an end line never ends");
+        if (!gc.endLine.IsAlive())
+            into.Add($"{file}: warning: {at}: GameCtr.endLine is not set: a runner level without an end line never ends");
         // Buttons matter where there are tiles to pop; a road of runners alone plays without them.
         if (scene.FindComponent<PopCtr>(includeInactive: true) is null) return;
         if (scene.FindComponent<PopMainCtr>(includeInactive: true) is null)
@@ -78,9 +79,14 @@ public static class PlayabilityWarnings
             {
                 var call = e.Calls[i];
                 if (!call.Target.IsAlive())
+                {
                     into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Method} on a missing target");
+                }
                 else if (!call.Target.Owner.ActiveInScene)
-                    into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Target.GetType().Name}.{call.Method} on {call.Target.Owner.Path}, which is inactive when the level starts");
+                {
+                    into.Add($"{file}: warning: {owner.Path}: {member}[{i}] calls {call.Target.GetType().Name}.{call.Method} " +
+                        $"on {call.Target.Owner.Path}, which is inactive when the level starts");
+                }
             }
         }
     }

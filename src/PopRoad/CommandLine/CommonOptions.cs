@@ -33,8 +33,8 @@ internal static class CommonOptions
             // No value or a repeated option is reported by the parser itself.
             if (result.Tokens.Count != 1) return null;
             var text = result.Tokens[0].Value;
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
-                return value;
+            var isNumber = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value);
+            if (isNumber && value >= min && value <= max) return value;
             var expected = min == int.MinValue ? "a whole number"
                 : max == int.MaxValue ? $"a whole number of at least {min}"
                 : $"a whole number from {min} to {max}";
@@ -49,7 +49,8 @@ internal static class CommonOptions
         var option = new Option<string?>(name) { HelpName = valueName, Description = description };
         option.Validators.Add(result =>
         {
-            if (result.Tokens.Count == 1 && result.Tokens[0].Value.Length == 0) result.AddError($"{name}: expected {valueName}, got an empty value");
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.Length == 0)
+                result.AddError($"{name}: expected {valueName}, got an empty value");
         });
         return option;
     }

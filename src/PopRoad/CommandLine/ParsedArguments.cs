@@ -21,7 +21,8 @@ internal sealed class ParsedArguments(ParseResult result)
     {
         foreach (var error in result.Errors)
         {
-            if (error.SymbolResult is OptionResult option && Repeated(option)) throw new CommandLineException($"{option.Option.Name} given twice");
+            if (error.SymbolResult is OptionResult option && Repeated(option))
+                throw new CommandLineException($"{option.Option.Name} given twice");
             if (error.SymbolResult is OptionResult { Tokens.Count: 0 } missing)
                 throw new CommandLineException($"{missing.Option.Name} needs a value");
             throw new CommandLineException(error.Message);

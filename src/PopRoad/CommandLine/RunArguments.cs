@@ -12,16 +12,25 @@ internal sealed class RunArguments
     private readonly Option<string?> _dataDir = CommonOptions.DataDir();
     private readonly Option<string?> _levels = CommonOptions.LevelsDir();
     private readonly Option<string?> _input = CommonOptions.InputFile();
-    private readonly Option<string?> _record = CommonOptions.Text("--record", "FILE", "write the live pointer and keys as an input script that --input replays");
-    private readonly Option<string?> _trace = CommonOptions.Text("--trace", "FILE", "write one JSON line per frame to FILE (- for standard output)");
-    private readonly Option<string[]> _watch = new("--watch") { HelpName = "WATCH", Description = "a value to trace: Type.member or Object/Path:Type.member" };
+    private readonly Option<string?> _record =
+        CommonOptions.Text("--record", "FILE", "write the live pointer and keys as an input script that --input replays");
+    private readonly Option<string?> _trace =
+        CommonOptions.Text("--trace", "FILE", "write one JSON line per frame to FILE (- for standard output)");
+    private readonly Option<string[]> _watch = new("--watch")
+    {
+        HelpName = "WATCH",
+        Description = "a value to trace: Type.member or Object/Path:Type.member",
+    };
     private readonly Option<string?> _screenshot = CommonOptions.Text("--screenshot", "FILE", "save the picture of a frame and close");
     private readonly Option<int?> _atFrame = CommonOptions.WholeNumber("--at-frame", "N", 1, "the frame to save (default 1)");
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _watch, _screenshot, _atFrame })
+        foreach (var option in new Option[]
+            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _watch, _screenshot, _atFrame })
+        {
             command.Options.Add(option);
+        }
     }
 
     public AppCommand Bind(ParsedArguments arguments)
@@ -76,5 +85,7 @@ internal sealed class RunArguments
     }
 
     public static CommandLineException Unknown(string token) =>
-        new(token.StartsWith('-') ? $"unknown option \"{token}\" (see poproad --help)" : $"unexpected argument \"{token}\" (see poproad --help)");
+        new(token.StartsWith('-')
+            ? $"unknown option \"{token}\" (see poproad --help)"
+            : $"unexpected argument \"{token}\" (see poproad --help)");
 }

@@ -16,7 +16,11 @@ internal sealed class SettingsArguments : ISubcommand
     ];
 
     // A value may itself start with "-" (a negative number), so every word that is not a known option is a word.
-    private readonly Argument<string[]> _words = new("words") { Arity = ArgumentArity.ZeroOrMore, Description = "list | get KEY | set KEY VALUE | reset" };
+    private readonly Argument<string[]> _words = new("words")
+    {
+        Arity = ArgumentArity.ZeroOrMore,
+        Description = "list | get KEY | set KEY VALUE | reset",
+    };
 
     public SettingsArguments()
     {
@@ -44,7 +48,8 @@ internal sealed class SettingsArguments : ISubcommand
             "get" when operands == 1 => new(SettingsAction.Get, dataDir, words[1]),
             "set" when operands == 2 && kind is { } k => new(SettingsAction.Set, dataDir, words[1], words[2], k),
             "set" when operands == 2 => throw new CommandLineException("settings set KEY VALUE needs --int, --float or --string"),
-            "list" or "reset" or "get" or "set" => throw new CommandLineException($"settings {action}: {ExpectedOperands(action)}, got {Describe(words.Skip(1))}"),
+            "list" or "reset" or "get" or "set" =>
+                throw new CommandLineException($"settings {action}: {ExpectedOperands(action)}, got {Describe(words.Skip(1))}"),
             null => throw new CommandLineException("settings needs one of list, get KEY, set KEY VALUE --int|--float|--string, reset"),
             _ => throw new CommandLineException($"settings: unknown action \"{action}\", expected list, get, set or reset"),
         };
@@ -54,7 +59,10 @@ internal sealed class SettingsArguments : ISubcommand
         {
             // Refused before the store opens: a damaged file stays where it is for a command that changes nothing.
             if (command.Key!.Any(char.IsControl))
-                throw new CommandLineException($"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
+            {
+                throw new CommandLineException(
+                    $"settings set: expected a KEY without control characters, got {MessageText.Quote(command.Key!)}");
+            }
             CheckValue(command.Value!, command.Kind);
         }
         return command;

@@ -28,7 +28,8 @@ public static class Difficulty
             var result = Autoplay.Run(scenes, session, new RandomTapper(TapperSeed(seed, levels[index], attempt)));
             wins[index, attempt] = result.Won ? 1 : 0;
         }));
-        return levels.Select((level, i) => new LevelDifficulty(level, Enumerable.Range(0, tries).Sum(t => wins[i, t]), tries, greedy[i])).ToList();
+        return levels.Select((level, i) => new LevelDifficulty(level, Enumerable.Range(0, tries).Sum(t => wins[i, t]), tries, greedy[i]))
+            .ToList();
     }
 
     /// <summary>The command: the table of every runner level, one line each, and the scenes it skipped.</summary>
@@ -37,10 +38,12 @@ public static class Difficulty
         var scenes = GameFiles.OpenLevels(command.LevelsDir);
         var measured = Measure(scenes, command.Tries, command.Seed);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"random tapper: {command.Tries} tries a level, a tap every {RandomTapper.MinGap:0.0} to {RandomTapper.MaxGap:0.0} s, seed {command.Seed}"));
+            $"random tapper: {command.Tries} tries a level, " +
+            $"a tap every {RandomTapper.MinGap:0.0} to {RandomTapper.MaxGap:0.0} s, seed {command.Seed}"));
         output.WriteLine(LevelDifficulty.Header);
         foreach (var level in measured) output.WriteLine(level);
-        var skipped = Enumerable.Range(0, scenes.Count).Except(measured.Select(m => m.Level)).Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
+        var skipped = Enumerable.Range(0, scenes.Count).Except(measured.Select(m => m.Level))
+            .Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
         if (skipped.Count > 0) output.WriteLine($"skipped, no runners or a bonus stage: LEVEL {string.Join(", ", skipped)}");
         return 0;
     }
@@ -68,7 +71,8 @@ public static class Difficulty
         {
             run();
         }
-        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is CommandLineException or SceneLoadException) is { } first)
+        catch (AggregateException e)
+            when (e.InnerExceptions.FirstOrDefault(x => x is CommandLineException or SceneLoadException) is { } first)
         {
             throw first;
         }

@@ -43,7 +43,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
         var part = path + ".part";
         try
         {
-            if (GameFiles.WhyNotReplaceable(path) is { } refused) throw new CommandLineException($"{path}: cannot write the recording: {refused}");
+            if (GameFiles.WhyNotReplaceable(path) is { } refused)
+                throw new CommandLineException($"{path}: cannot write the recording: {refused}");
             // A part left by a killed run, or a link planted in its place, goes first (the link, not what it names);
             // the part is then made new, so the recording never writes through anything found there.
             File.Delete(part);

@@ -29,7 +29,8 @@ public sealed class InputScript
         string json;
         try
         {
-            json = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(BoundedFile.ReadAllBytes(path)).TrimStart('\uFEFF');
+            json = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true)
+                .GetString(BoundedFile.ReadAllBytes(path)).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
@@ -58,7 +59,8 @@ public sealed class InputScript
             var events = new List<ScriptEvent>();
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Name != "events") throw new CommandLineException($"{file}: $.{property.Name}: unknown property, expected \"events\"");
+                if (property.Name != "events")
+                    throw new CommandLineException($"{file}: $.{property.Name}: unknown property, expected \"events\"");
                 if (property.Value.ValueKind != JsonValueKind.Array) throw Expected(file, "$.events", "an array of events", property.Value);
                 var index = 0;
                 foreach (var item in property.Value.EnumerateArray()) events.Add(ParseEvent(file, $"$.events[{index++}]", item));
@@ -78,17 +80,23 @@ public sealed class InputScript
             var at = $"{where}.{property.Name}";
             if (property.Name == "frame")
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var f) || f < 1) throw Expected(file, at, "a whole frame number of at least 1", property.Value);
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var f) || f < 1)
+                    throw Expected(file, at, "a whole frame number of at least 1", property.Value);
                 frame = f;
                 continue;
             }
             if (!Actions.Contains(property.Name))
                 throw new CommandLineException($"{file}: {at}: unknown property, expected frame, {string.Join(", ", Actions)}");
-            if (parsed is not null) throw new CommandLineException($"{file}: {at}: an event has one action, this one already has {parsed.Value.Action.ToString().ToLowerInvariant()}");
+            if (parsed is not null)
+            {
+                throw new CommandLineException(
+                    $"{file}: {at}: an event has one action, this one already has {parsed.Value.Action.ToString().ToLowerInvariant()}");
+            }
             parsed = ParseAction(file, at, where, property);
         }
         if (parsed is null) throw new CommandLineException($"{file}: {where}: expected one action: {string.Join(", ", Actions)}");
-        if (frame is null) throw new CommandLineException($"{file}: {where}.frame: expected a whole frame number of at least 1, got nothing");
+        if (frame is null)
+            throw new CommandLineException($"{file}: {where}.frame: expected a whole frame number of at least 1, got nothing");
         return parsed.Value with { Frame = frame.Value };
     }
 

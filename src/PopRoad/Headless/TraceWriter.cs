@@ -6,7 +6,8 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that named it (the sounds watch as an array of names).
+/// Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that
+/// named it (the sounds watch as an array of names).
 /// Lines are kept and written in large pieces, so the stream needs no buffer of its own, and a failed write is a one-line error
 /// naming the trace rather than one that its stream repeats when it is closed.
 /// </summary>

@@ -52,7 +52,10 @@ public sealed class Watch
                 ?? throw new CommandLineException($"--watch \"{text}\": {owner.Name} has no public field or property \"{parts[i]}\"");
             // A span or a pointer lives only on the stack: there is no value to take out and show.
             if (member.ValueType.IsByRefLike || member.ValueType.IsPointer)
-                throw new CommandLineException($"--watch \"{text}\": {owner.Name}.{parts[i]} cannot be watched: a {member.ValueType.Name.Split('`')[0]} is not a value a trace can keep");
+            {
+                throw new CommandLineException($"--watch \"{text}\": {owner.Name}.{parts[i]} cannot be watched: " +
+                    $"a {member.ValueType.Name.Split('`')[0]} is not a value a trace can keep");
+            }
             members[i - 1] = member;
             owner = member.ValueType;
         }
@@ -75,7 +78,8 @@ public sealed class Watch
             }
             catch (TargetInvocationException e) when (e.InnerException is { } thrown)
             {
-                throw new CommandLineException($"--watch \"{Text}\": reading {member.Name} failed: {thrown.GetType().Name}: {thrown.Message}");
+                throw new CommandLineException(
+                    $"--watch \"{Text}\": reading {member.Name} failed: {thrown.GetType().Name}: {thrown.Message}");
             }
         }
         return value;

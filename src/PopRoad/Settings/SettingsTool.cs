@@ -16,7 +16,10 @@ public static class SettingsTool
         {
             case SettingsAction.List:
                 foreach (var key in settings.Keys.Order(StringComparer.Ordinal))
-                    output.WriteLine($"{ShownKey(key)} {KindName(StoredValue.KindOf(settings, key))} {Shown(StoredValue.Format(settings, key))}");
+                {
+                    output.WriteLine(
+                        $"{ShownKey(key)} {KindName(StoredValue.KindOf(settings, key))} {Shown(StoredValue.Format(settings, key))}");
+                }
                 return 0;
             case SettingsAction.Get:
                 if (!settings.HasKey(command.Key!))

@@ -56,7 +56,8 @@ public class ArgumentParserTests
     public void Bad_arguments_give_one_line(string line, string expected)
     {
         // '' stands for an empty argument, as a shell passes it.
-        var error = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' ').Select(a => a == "''" ? "" : a).ToArray()));
+        var error = Assert.Throws<CommandLineException>(
+            () => ArgumentParser.Parse(line.Split(' ').Select(a => a == "''" ? "" : a).ToArray()));
         Assert.StartsWith(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
@@ -73,7 +74,8 @@ public class ArgumentParserTests
     public void Headless_run_takes_every_option()
     {
         var command = ArgumentParser.Parse(
-            "--headless --frames 120 --level 2 --seed -7 --data-dir d --levels l --input i.json --trace t.jsonl --watch GameCtr.score --watch Board/Pop1:PopMainCtr.timer".Split(' '));
+            ("--headless --frames 120 --level 2 --seed -7 --data-dir d --levels l --input i.json --trace t.jsonl " +
+                "--watch GameCtr.score --watch Board/Pop1:PopMainCtr.timer").Split(' '));
         var headless = Assert.IsType<HeadlessCommand>(command);
         Assert.Equal(120, headless.Frames);
         Assert.Equal(new SessionOptions { Level = 2, Seed = -7, DataDir = "d", LevelsDir = "l", InputFile = "i.json" }, headless.Session);
@@ -84,7 +86,8 @@ public class ArgumentParserTests
     [Fact]
     public void Screenshot_run_keeps_session_options()
     {
-        var play = Assert.IsType<PlayCommand>(ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
+        var play = Assert.IsType<PlayCommand>(
+            ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
         Assert.Equal(("shot.png", 30, 1, "i.json"), (play.ScreenshotPath, play.AtFrame, play.Session.Level, play.Session.InputFile));
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using PopRoad.Engine;
-using PopRoad.Game;
 
 namespace PopRoad.Tests.App;
 
@@ -95,7 +94,8 @@ public class InputRecorderTests
         var nowhere = Path.Combine(folder.Path, "missing", "rec.json");
 
         var unwritable = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "2", "--record", nowhere);
-        var same = Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(["--headless", "--frames", "2", "--input", script, "--record", script]));
+        var same = Assert.Throws<CommandLineException>(
+            () => ArgumentParser.Parse(["--headless", "--frames", "2", "--input", script, "--record", script]));
 
         Assert.Equal(2, unwritable.Result.ExitCode);
         Assert.StartsWith($"{nowhere}: cannot write the recording: ", unwritable.Result.Error);
@@ -122,7 +122,8 @@ public class InputRecorderTests
         }
         var settings = new StoredSettings();
 
-        var outcome = Runner.Run(AppScenes.Levels(2), settings, "--headless", "--frames", "3", "--level", "1", "--record", record, "--trace", "-");
+        var outcome = Runner.Run(AppScenes.Levels(2), settings,
+            "--headless", "--frames", "3", "--level", "1", "--record", record, "--trace", "-");
 
         Assert.Equal((2, $"{record}: cannot write the recording: {reason}", 0),
             (outcome.Result.ExitCode, outcome.Result.Error, outcome.Result.FramesRun));
@@ -165,7 +166,8 @@ public class InputRecorderTests
         var record = folder.File("rec.json");
         File.CreateSymbolicLink(record + ".part", victim);
 
-        var outcome = Runner.Run(AppScenes.Levels(2), new StoredSettings(), "--headless", "--frames", "3", "--level", "1", "--record", record);
+        var outcome = Runner.Run(AppScenes.Levels(2), new StoredSettings(),
+            "--headless", "--frames", "3", "--level", "1", "--record", record);
 
         Assert.Equal(0, outcome.Result.ExitCode);
         Assert.Equal(Earlier, File.ReadAllText(victim));

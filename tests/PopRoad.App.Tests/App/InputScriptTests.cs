@@ -10,21 +10,33 @@ public class InputScriptTests
     [InlineData("{\"evnts\": []}", "in.json: $.evnts: unknown property, expected \"events\"")]
     [InlineData("{\"events\": 3}", "in.json: $.events: expected an array of events, got 3")]
     [InlineData("{\"events\": [5]}", "in.json: $.events[0]: expected an event object, got 5")]
-    [InlineData("{\"events\": [{\"down\": [1, 2]}]}", "in.json: $.events[0].frame: expected a whole frame number of at least 1, got nothing")]
-    [InlineData("{\"events\": [{\"frame\": 0, \"up\": [1, 2]}]}", "in.json: $.events[0].frame: expected a whole frame number of at least 1, got 0")]
-    [InlineData("{\"events\": [{\"frame\": 1.5, \"up\": [1, 2]}]}", "in.json: $.events[0].frame: expected a whole frame number of at least 1, got 1.5")]
-    [InlineData("{\"events\": [{\"frame\": \"2\", \"up\": [1, 2]}]}", "in.json: $.events[0].frame: expected a whole frame number of at least 1, got \"2\"")]
+    [InlineData("{\"events\": [{\"down\": [1, 2]}]}",
+        "in.json: $.events[0].frame: expected a whole frame number of at least 1, got nothing")]
+    [InlineData("{\"events\": [{\"frame\": 0, \"up\": [1, 2]}]}",
+        "in.json: $.events[0].frame: expected a whole frame number of at least 1, got 0")]
+    [InlineData("{\"events\": [{\"frame\": 1.5, \"up\": [1, 2]}]}",
+        "in.json: $.events[0].frame: expected a whole frame number of at least 1, got 1.5")]
+    [InlineData("{\"events\": [{\"frame\": \"2\", \"up\": [1, 2]}]}",
+        "in.json: $.events[0].frame: expected a whole frame number of at least 1, got \"2\"")]
     [InlineData("{\"events\": [{\"frame\": 1}]}", "in.json: $.events[0]: expected one action: down, move, up, tap, key")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1]}]}", "in.json: $.events[0].down: expected a pixel [x, y] from the bottom left, got an array of 1")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"move\": [\"a\", 2]}]}", "in.json: $.events[0].move[0]: expected a pixel coordinate, a number within float range, got \"a\"")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1, 1e39]}]}", "in.json: $.events[0].down[1]: expected a pixel coordinate, a number within float range, got 1e39")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"up\": {\"x\": 1}}]}", "in.json: $.events[0].up: expected a pixel [x, y] from the bottom left, got an object")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"tap\": \"\"}]}", "in.json: $.events[0].tap: expected an object path such as \"Board/Pop1\", got \"\"")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"tap\": null}]}", "in.json: $.events[0].tap: expected an object path such as \"Board/Pop1\", got null")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1]}]}",
+        "in.json: $.events[0].down: expected a pixel [x, y] from the bottom left, got an array of 1")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"move\": [\"a\", 2]}]}",
+        "in.json: $.events[0].move[0]: expected a pixel coordinate, a number within float range, got \"a\"")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1, 1e39]}]}",
+        "in.json: $.events[0].down[1]: expected a pixel coordinate, a number within float range, got 1e39")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"up\": {\"x\": 1}}]}",
+        "in.json: $.events[0].up: expected a pixel [x, y] from the bottom left, got an object")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"tap\": \"\"}]}",
+        "in.json: $.events[0].tap: expected an object path such as \"Board/Pop1\", got \"\"")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"tap\": null}]}",
+        "in.json: $.events[0].tap: expected an object path such as \"Board/Pop1\", got null")]
     [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"Spacebar\"}]}", "in.json: $.events[0].key: expected a key name (Space, Enter")]
     [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"3\"}]}", "in.json: $.events[0].key: expected a key name (Space, Enter")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1, 2], \"up\": [1, 2]}]}", "in.json: $.events[0].up: an event has one action, this one already has down")]
-    [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"Space\"}, {\"frame\": 2, \"click\": [1, 2]}]}", "in.json: $.events[1].click: unknown property, expected frame, down, move, up, tap, key")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"down\": [1, 2], \"up\": [1, 2]}]}",
+        "in.json: $.events[0].up: an event has one action, this one already has down")]
+    [InlineData("{\"events\": [{\"frame\": 1, \"key\": \"Space\"}, {\"frame\": 2, \"click\": [1, 2]}]}",
+        "in.json: $.events[1].click: unknown property, expected frame, down, move, up, tap, key")]
     public void Bad_scripts_name_the_file_the_place_and_what_was_expected(string json, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => InputScript.Parse(json, "in.json"));

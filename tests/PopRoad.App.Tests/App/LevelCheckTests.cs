@@ -3,7 +3,8 @@ namespace PopRoad.Tests.App;
 [Collection(ConsoleCollection.Name)]
 public class LevelCheckTests
 {
-    private const string Road = """{"name": "Road", "tag": "Road", "components": {"RoadPath": {"ControlPoints": [[0, 0, 20], [0, 0, 10], [0, 0, 0]]}}}""";
+    private const string Road =
+        """{"name": "Road", "tag": "Road", "components": {"RoadPath": {"ControlPoints": [[0, 0, 20], [0, 0, 10], [0, 0, 0]]}}}""";
     private const string EndLine = """{"name": "EndLine", "components": {"PlaceOnRoad": {"dstTravelled": 15}}}""";
     private const string Tile = """{"name": "Tiles", "children": [{"name": "T0", "components": {"PopCtr": {"dstTravelled": 20.5}}}]}""";
     private static readonly string NearTile = Tile.Replace("20.5", "5");
@@ -12,7 +13,8 @@ public class LevelCheckTests
         {"name": "Pop1", "components": {"PopMainCtr": {}}}, {"name": "Pop2", "components": {"PopMainCtr": {}}},
         {"name": "Pop3", "components": {"PopMainCtr": {}}}
         """;
-    private const string Game = """{"name": "Game", "components": {"GameCtr": {"endLine": "EndLine", "mainPop1": "Pop1", "mainPop2": "Pop2", "mainPop3": "Pop3"}}}""";
+    private const string Game = """{"name": "Game", "components": {"GameCtr": {"endLine": "EndLine",""" +
+        """ "mainPop1": "Pop1", "mainPop2": "Pop2", "mainPop3": "Pop3"}}}""";
 
     private static ConsoleCapture.Result Check(string levels) => ConsoleCapture.RunMain("check", "--levels", levels);
 
@@ -44,8 +46,11 @@ public class LevelCheckTests
         Assert.Collection(lines,
             l => Assert.StartsWith($"{copy.Path}/level-02.json: $.objects[", l),
             l => Assert.Matches($"^{copy.Path}/level-04.json: line 1, column [0-9]+: expected valid JSON", l),
-            l => Assert.Equal($"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.endAnimTime: expected a number, got \"long\"", l),
-            l => Assert.Equal($"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.wins: GameCtr has no public field or settable property \"wins\"", l));
+            l => Assert.Equal(
+                $"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.endAnimTime: expected a number, got \"long\"", l),
+            l => Assert.Equal(
+                $"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.wins: " +
+                "GameCtr has no public field or settable property \"wins\"", l));
         Assert.Contains(".colour: unknown key", lines[0]);
     }
 
@@ -80,7 +85,9 @@ public class LevelCheckTests
         var run = Check(folder.Path);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal($"{folder.Path}/templates/tile.json: $.components.Renderer.Colour: Renderer has no public field or settable property \"Colour\"\n",
+        Assert.Equal(
+            $"{folder.Path}/templates/tile.json: $.components.Renderer.Colour: " +
+            "Renderer has no public field or settable property \"Colour\"\n",
             run.Output.ReplaceLineEndings("\n"));
     }
 
@@ -88,14 +95,22 @@ public class LevelCheckTests
     {
         { $"{Road}, {Runner}, {Buttons}", "warning: runners but no GameCtr" },
         { $"{Road}, {Runner}, {Buttons}, {Game.Replace("\"endLine\": \"EndLine\", ", "")}", "warning: Game: GameCtr.endLine is not set" },
-        { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Game.Replace("\"mainPop1\": \"Pop1\", \"mainPop2\": \"Pop2\", \"mainPop3\": \"Pop3\"", "\"bridgeZStart\": 1")}", "warning: Game: no pop buttons" },
-        { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Buttons}, {Game.Replace("\"mainPop2\": \"Pop2\", ", "")}", "warning: Game: GameCtr.mainPop2 is not set" },
-        { $"{Road}, {Runner}, {EndLine.Replace("15", "40")}, {Buttons}, {Game}", "warning: EndLine: stands 40 along the road, beyond its end at 20" },
+        { $"{Road}, {Runner}, {EndLine}, {NearTile}, " +
+            Game.Replace("\"mainPop1\": \"Pop1\", \"mainPop2\": \"Pop2\", \"mainPop3\": \"Pop3\"", "\"bridgeZStart\": 1"),
+            "warning: Game: no pop buttons" },
+        { $"{Road}, {Runner}, {EndLine}, {NearTile}, {Buttons}, {Game.Replace("\"mainPop2\": \"Pop2\", ", "")}",
+            "warning: Game: GameCtr.mainPop2 is not set" },
+        { $"{Road}, {Runner}, {EndLine.Replace("15", "40")}, {Buttons}, {Game}",
+            "warning: EndLine: stands 40 along the road, beyond its end at 20" },
         { $"{Road}, {Tile}", "warning: Tiles/T0: stands 20.5 along the road, beyond its end at 20" },
-        { """{"name": "Drops", "children": [{"name": "Dropper", "components": {"TimeSpawner": {"obj": "Drops", "max": 3}}}]}""", "warning: Drops/Dropper: TimeSpawner.obj is the spawner's own object or holds it" },
-        { """{"name": "Row", "components": {"PanelSpawner": {"panel": "Row"}}}""", "warning: Row: PanelSpawner.panel is the spawner's own object or holds it" },
-        { """{"name": "Leaf"}, {"name": "Dropper", "components": {"TimeSpawner": {"obj": "Leaf", "max": 20000}}}""", "warning: Dropper: TimeSpawner.max is 20000; expected at most 10000" },
-        { """{"name": "Leaf"}, {"name": "Row", "components": {"PanelSpawner": {"panel": "Leaf", "getLevelValue": false, "nbPos": 20000}}}""",
+        { """{"name": "Drops", "children": [{"name": "Dropper", "components": {"TimeSpawner": {"obj": "Drops", "max": 3}}}]}""",
+            "warning: Drops/Dropper: TimeSpawner.obj is the spawner's own object or holds it" },
+        { """{"name": "Row", "components": {"PanelSpawner": {"panel": "Row"}}}""",
+            "warning: Row: PanelSpawner.panel is the spawner's own object or holds it" },
+        { """{"name": "Leaf"}, {"name": "Dropper", "components": {"TimeSpawner": {"obj": "Leaf", "max": 20000}}}""",
+            "warning: Dropper: TimeSpawner.max is 20000; expected at most 10000" },
+        { """{"name": "Leaf"}, {"name": "Row", "components": {"PanelSpawner":""" +
+            """ {"panel": "Leaf", "getLevelValue": false, "nbPos": 20000}}}""",
             "warning: Row: PanelSpawner.nbNeg to nbPos (0 to 20000) is 20000 panels; expected at most 10000" },
         {
             """

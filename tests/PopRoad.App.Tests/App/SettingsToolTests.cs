@@ -123,13 +123,16 @@ public class SettingsToolTests
     public void An_entry_nested_too_deep_is_dropped_alone_and_the_others_stay_for_the_next_run()
     {
         using var data = new TempFolder();
-        var file = data.Write("settings.json", "{\"Coin\":{\"type\":\"int\",\"value\":5},\"Deep\":" + new string('[', 70) + new string(']', 70) + "}");
+        var file = data.Write("settings.json",
+            "{\"Coin\":{\"type\":\"int\",\"value\":5},\"Deep\":" + new string('[', 70) + new string(']', 70) + "}");
 
         var list = Settings(data, "list");
 
         Assert.Equal((0, "Coin int 5\n"), (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
         var line = Assert.Single(list.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
-        Assert.StartsWith($"{file}: dropped key \"Deep\": nested deeper than 64 levels; kept 1 other entry, the damaged file was kept as {file}.corrupt-", line);
+        Assert.StartsWith(
+            $"{file}: dropped key \"Deep\": nested deeper than 64 levels; kept 1 other entry, the damaged file was kept as {file}.corrupt-",
+            line);
         var again = Settings(data, "get", "Coin");
         Assert.Equal((0, "5\n", ""), (again.ExitCode, again.Output.ReplaceLineEndings("\n"), again.Error));
     }

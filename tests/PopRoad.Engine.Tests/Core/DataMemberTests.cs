@@ -38,10 +38,8 @@ public sealed class DataMemberTests
     [InlineData("Seen", true)]
     [InlineData("Item", false)]
     [InlineData("nothing", false)]
-    public void Watches_read_any_public_field_or_readable_property_but_indexers(string name, bool readable)
-    {
+    public void Watches_read_any_public_field_or_readable_property_but_indexers(string name, bool readable) =>
         Assert.Equal(readable, DataMember.Readable(typeof(Sample), name) is not null);
-    }
 
     [Fact]
     public void A_copy_takes_the_setup_but_not_the_runtime_state()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PopRoad.Engine;
 
 namespace PopRoad.Engine.Tests.Interface;
 

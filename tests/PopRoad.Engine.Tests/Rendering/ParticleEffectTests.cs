@@ -1,5 +1,4 @@
 using System.Numerics;
-using PopRoad.Engine;
 
 namespace PopRoad.Engine.Tests.Rendering;
 
@@ -44,7 +43,7 @@ public sealed class ParticleEffectTests
         t.Frame();
         var p0 = effect.Particles[0];
         Assert.True(p0.Velocity.Y < risingBefore, "gravity slows the rise");
-        Assert.True(p0.Size < 0.4f && p0.Size > 0.3f, $"size shrinks over life: {p0.Size}");
+        Assert.True(p0.Size is < 0.4f and > 0.3f, $"size shrinks over life: {p0.Size}");
         for (var i = 0; i < 61; i++) t.Frame();
         Assert.Equal(0, effect.Particles.Length);
         Assert.False(effect.IsPlaying);

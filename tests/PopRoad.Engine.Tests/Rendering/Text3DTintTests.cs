@@ -1,5 +1,3 @@
-using PopRoad.Engine;
-
 namespace PopRoad.Engine.Tests.Rendering;
 
 public sealed class Text3DTintTests

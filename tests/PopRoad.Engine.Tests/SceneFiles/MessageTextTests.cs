@@ -1,6 +1,3 @@
-using PopRoad.Engine;
-using Xunit;
-
 namespace PopRoad.Engine.Tests.SceneFiles;
 
 public class MessageTextTests
@@ -33,8 +30,6 @@ public class MessageTextTests
     }
 
     [Fact]
-    public void A_quote_escapes_its_own_quote_marks_and_backslashes()
-    {
+    public void A_quote_escapes_its_own_quote_marks_and_backslashes() =>
         Assert.Equal("\"say \\\"hi\\\" \\\\ bye\"", MessageText.Quote("say \"hi\" \\ bye"));
-    }
 }

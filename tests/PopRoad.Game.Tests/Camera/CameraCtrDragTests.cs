@@ -90,7 +90,8 @@ public sealed class CameraCtrDragTests
     [InlineData(TouchPhase.Stationary, 100, 100, 100, 100, true)]
     [InlineData(TouchPhase.Canceled, 100, 100, 100, 100, true)]
     [InlineData(TouchPhase.Began, 150, 130, 150, 130, true)]
-    public void A_single_touch_drives_the_drag_by_its_phase(TouchPhase phase, float startX, float startY, float newX, float newY, bool touching)
+    public void A_single_touch_drives_the_drag_by_its_phase(
+        TouchPhase phase, float startX, float startY, float newX, float newY, bool touching)
     {
         using var stage = new RigStage();
         stage.Input.Touches.Add(new Touch(1, new Vector2(100, 100), TouchPhase.Began));

@@ -18,7 +18,8 @@ public sealed class LockPosTests
     [InlineData(false, false, true, false, 4f, -7f)]
     [InlineData(false, false, true, true, 4f, 4f)]
     [InlineData(false, true, false, true, 4f, 7f)]
-    public void Locked_axes_hold_their_value_whatever_moved_them(bool x, bool currentX, bool y, bool currentY, float expectedX, float expectedY)
+    public void Locked_axes_hold_their_value_whatever_moved_them(
+        bool x, bool currentX, bool y, bool currentY, float expectedX, float expectedY)
     {
         LockPos lockPos = null!;
         using var stage = new Stage(scene =>

@@ -5,7 +5,10 @@ using PopRoad.Game.Tests.Runners;
 
 namespace PopRoad.Game.Tests.Components;
 
-/// <summary>Showing by distance, detaching under the level's holder, pinning, effects that outlive their owner, and mapping onto a camera picture.</summary>
+/// <summary>
+/// Showing by distance, detaching under the level's holder, pinning, effects that outlive their owner, and mapping
+/// onto a camera picture.
+/// </summary>
 public class LifetimeComponentTests
 {
     private static readonly WithinDistance Near = new(1e-3f);

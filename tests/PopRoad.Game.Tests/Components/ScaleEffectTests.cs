@@ -31,7 +31,8 @@ public class ScaleEffectTests
     public void A_scale_curve_works_from_its_size_or_from_the_start_scale(bool scaleByStart, bool addStartScale, float expected)
     {
         var (run, curve) = Stage<ScaleCurve>(new Vector3(2f), c =>
-            (c.curve, c.speed, c.size, c.playOnAwake, c.scaleByStart, c.addStartScale) = (Curve.Constant(1f), 0.1f, 3f, true, scaleByStart, addStartScale));
+            (c.curve, c.speed, c.size, c.playOnAwake, c.scaleByStart, c.addStartScale) =
+                (Curve.Constant(1f), 0.1f, 3f, true, scaleByStart, addStartScale));
         using (run)
         {
             run.Frame(0.1f);

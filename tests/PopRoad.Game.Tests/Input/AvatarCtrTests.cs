@@ -7,7 +7,8 @@ public sealed class AvatarCtrTests
 {
     private const float Dt = 0.25f;
 
-    private static (PlayStage, AvatarCtr) Build(GameCtr.State state = GameCtr.State.play, Action<AvatarCtr>? configure = null, bool withBody = true)
+    private static (PlayStage, AvatarCtr) Build(
+        GameCtr.State state = GameCtr.State.play, Action<AvatarCtr>? configure = null, bool withBody = true)
     {
         AvatarCtr avatar = null!;
         var stage = new PlayStage(scene =>

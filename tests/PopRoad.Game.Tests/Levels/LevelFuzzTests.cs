@@ -59,7 +59,8 @@ public sealed class LevelFuzzTests : IDisposable
             {
                 File.WriteAllBytes(file, original);
             }
-        }, iter: int.Parse(Environment.GetEnvironmentVariable("FUZZ_ITER") ?? "150"), threads: 1, seed: Environment.GetEnvironmentVariable("FUZZ_SEED") ?? "0N0XIzNsQ0O2");
+        }, iter: int.Parse(Environment.GetEnvironmentVariable("FUZZ_ITER") ?? "150"), threads: 1,
+            seed: Environment.GetEnvironmentVariable("FUZZ_SEED") ?? "0N0XIzNsQ0O2");
     }
 
     private bool LoadsOrIsRefusedInOneLine(int level)
@@ -104,7 +105,8 @@ public sealed class LevelFuzzTests : IDisposable
             var nodes = new List<JsonNode>();
             try
             {
-                root = JsonNode.Parse(bytes, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                root = JsonNode.Parse(bytes,
+                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
                 if (root is null) continue;
                 Collect(root, nodes);
             }

@@ -4,7 +4,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
 
-/// <summary>Each level announces its number at its start, then clears it; a hint, where there is one, leaves the end line in view.</summary>
+/// <summary>
+/// Each level announces its number at its start, then clears it; a hint, where there is one, leaves the end line in
+/// view.
+/// </summary>
 public sealed class LevelIntroTests
 {
     private const float Frame = 1f / 60f;
@@ -64,8 +67,11 @@ public sealed class LevelIntroTests
         var strip = scene.Find("EndLine")!.Transform;
         var half = scene.Find("EndLine/PostR")!.Transform.LocalPosition.X;
         var lowest = float.MaxValue;
-        foreach (var corner in new[] { new Vector3(-half, 0, -0.5f), new Vector3(half, 0, -0.5f), new Vector3(-half, 0, 0.5f), new Vector3(half, 0, 0.5f) })
+        foreach (var corner in new[]
+            { new Vector3(-half, 0, -0.5f), new Vector3(half, 0, -0.5f), new Vector3(-half, 0, 0.5f), new Vector3(half, 0, 0.5f) })
+        {
             lowest = MathF.Min(lowest, camera.WorldToScreenPoint(strip.TransformPoint(corner)).Y);
+        }
         return lowest;
     }
 }

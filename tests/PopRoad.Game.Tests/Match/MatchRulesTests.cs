@@ -72,7 +72,8 @@ public class MatchRulesTests
     [InlineData(0, 3, 6, 6)] // red runners that arrive later count too
     [InlineData(2, -1, 1, -1)] // emptied before any frame saw it: as if the level had no red runners
     [InlineData(0, -1, -1, -1)]
-    public void EndRunFollowsTheRedListEmptyingAfterItHeldARunner(int redAtStart, int addRedBeforeFrame, int emptyRedBeforeFrame, int endRunFrame)
+    public void EndRunFollowsTheRedListEmptyingAfterItHeldARunner(
+        int redAtStart, int addRedBeforeFrame, int emptyRedBeforeFrame, int endRunFrame)
     {
         using var world = new MatchWorld(dress: game =>
         {

@@ -25,7 +25,8 @@ public class TuningControlTests
     [InlineData(true, 4.5f, 4.5f, 4.5f, "4.5")]
     [InlineData(true, 0f, 0f, 0f, "0")] // the slider already shows it: no change notification
     [InlineData(true, 12f, 10f, 10f, "10")] // the slider keeps to its range and reports what it took
-    public void SliderLoadsItsStoredValueAtStart(bool hasStored, float stored, float expectedSlider, float expectedValue, string expectedStored)
+    public void SliderLoadsItsStoredValueAtStart(
+        bool hasStored, float stored, float expectedSlider, float expectedValue, string expectedStored)
     {
         var settings = new StoredSettings();
         if (hasStored) settings.SetFloat("Speed", stored);
@@ -63,7 +64,8 @@ public class TuningControlTests
     [InlineData(3, true, 5, 0, 0, 5, "editor")] // stored index beyond the list: nothing shown
     [InlineData(3, true, 5, 0, 1, 0, "A")]
     [InlineData(0, false, 0, 0, 2, 0, "editor")] // no states: the clicks store 0 and show nothing
-    public void ButtonCyclesThroughItsStatesAndStoresEachClick(int stateCount, bool hasStored, int stored, int defaultState, int clicks, int expectedState, string expectedCaption)
+    public void ButtonCyclesThroughItsStatesAndStoresEachClick(
+        int stateCount, bool hasStored, int stored, int defaultState, int clicks, int expectedState, string expectedCaption)
     {
         var settings = new StoredSettings();
         if (hasStored) settings.SetInt("CamAngle", stored);

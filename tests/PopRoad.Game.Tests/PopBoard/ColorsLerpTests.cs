@@ -6,7 +6,8 @@ public class ColorsLerpTests
 {
     private static readonly Color[] Palette = [Color.Red, Color.Green, Color.Blue];
 
-    private static (SceneRun Run, ColorsLerp Cycler) Make(int colourCount, float oneColorTime, float lerpSpeed, Action<SceneObject, ColorsLerp>? extra = null)
+    private static (SceneRun Run, ColorsLerp Cycler) Make(
+        int colourCount, float oneColorTime, float lerpSpeed, Action<SceneObject, ColorsLerp>? extra = null)
     {
         ColorsLerp cycler = null!;
         var run = new SceneRun(scene =>

@@ -17,7 +17,8 @@ public class PopCtrSourceTests
                 Game = Board.Game(scene);
                 Game.fever = feverFromStart;
                 Board.Camera(scene);
-                for (var i = 0; i < 3; i++) Buttons[i] = Board.Button(scene, "Pop" + (i + 1), new Vector3(i * 2 - 2, 0, 0), mats, buttonIds[i]);
+                for (var i = 0; i < 3; i++)
+                    Buttons[i] = Board.Button(scene, "Pop" + (i + 1), new Vector3(i * 2 - 2, 0, 0), mats, buttonIds[i]);
                 (Game.mainPop1, Game.mainPop2, Game.mainPop3) = (Buttons[0], Buttons[1], Buttons[2]);
                 for (var i = 0; i < 4; i++) Tiles[i] = Board.Tile(scene, "Tile" + i, new Vector3(i * 2 - 3, 0, 6), mats, i);
             }, Input);

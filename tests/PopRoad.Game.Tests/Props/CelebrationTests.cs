@@ -151,7 +151,11 @@ public sealed class CelebrationTests
             var obj = scene.CreateObject("Castle");
             castle = obj.AddComponent<CastleCtr>();
             castle.anim = obj.AddComponent<Animator>();
-            renderers = [scene.CreateObject("Wall", obj.Transform).AddComponent<Renderer>(), scene.CreateObject("Tower", obj.Transform).AddComponent<Renderer>()];
+            renderers =
+            [
+                scene.CreateObject("Wall", obj.Transform).AddComponent<Renderer>(),
+                scene.CreateObject("Tower", obj.Transform).AddComponent<Renderer>(),
+            ];
             foreach (var r in renderers) r.SharedMaterial = new Material("Stone");
             castle.rdSet.AddRange(renderers);
             bare = scene.CreateObject("Bare").AddComponent<CastleCtr>();

@@ -2,7 +2,10 @@ using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests;
 
-/// <summary>The props' showcase scene as its wiring plays it: buttons paint the castle, pay coins, fire confetti; a tap bursts a block.</summary>
+/// <summary>
+/// The props' showcase scene as its wiring plays it: buttons paint the castle, pay coins, fire confetti; a tap bursts
+/// a block.
+/// </summary>
 public sealed class PropsShowcaseTests
 {
     private static string ShowcaseDir()

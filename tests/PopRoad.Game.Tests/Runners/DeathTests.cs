@@ -1,13 +1,13 @@
 using System.Numerics;
 using PopRoad.Engine;
-using PopRoad.Game;
 
 namespace PopRoad.Game.Tests.Runners;
 
 public class DeathTests
 {
     /// <summary>A runner that lands on the road and runs onto a tile at distance 10; the tile turns deadly on request.</summary>
-    private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile) RunnerOnTile(float x = 0f, bool isFever = false, bool isPlayer = true)
+    private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile) RunnerOnTile(
+        float x = 0f, bool isFever = false, bool isPlayer = true)
     {
         StickmanCtr runner = null!;
         PopCtr tile = null!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PopRoad.Game;
 
 namespace PopRoad.Game.Tests.Runners;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PopRoad.Engine;
-using PopRoad.Game;
 
 namespace PopRoad.Game.Tests.Runners;
 
@@ -76,7 +74,8 @@ public class MotionTests
     public void Fever_doubles_and_the_end_run_triples_the_path_speed(bool fever, bool endRun, bool isFever, float factor)
     {
         StickmanCtr runner = null!;
-        using var level = RunnerLevel.Load(c => runner = c.Runner(new Vector3(0, 0, 0), isFever: isFever, pathSpeed: 5f), endLineDistance: 300f);
+        using var level = RunnerLevel.Load(c => runner = c.Runner(new Vector3(0, 0, 0), isFever: isFever, pathSpeed: 5f),
+            endLineDistance: 300f);
         level.FramesUntil(() => runner.Transform.Position.Y == 0f);
         level.Game.fever = fever;
         level.Game.endRun = endRun;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PopRoad.Engine;
-using PopRoad.Game;
 
 namespace PopRoad.Game.Tests.Runners;
 

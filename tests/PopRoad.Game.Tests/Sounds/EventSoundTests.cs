@@ -8,7 +8,8 @@ namespace PopRoad.Game.Tests.Sounds;
 public sealed class EventSoundTests
 {
     /// <summary>A runner on its way to a tile at distance 10, and a far runner that keeps the match from ending.</summary>
-    private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile, SoundRecorder Sounds) RunnerOnTile(bool isGiant = false, bool isFever = false)
+    private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile, SoundRecorder Sounds) RunnerOnTile(
+        bool isGiant = false, bool isFever = false)
     {
         StickmanCtr runner = null!;
         PopCtr tile = null!;

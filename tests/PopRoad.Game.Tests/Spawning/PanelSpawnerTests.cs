@@ -222,7 +222,8 @@ public class PanelSpawnerTests
     [Theory]
     [InlineData(-5000, 5000, null)]
     [InlineData(0, 10_001, "Row: PanelSpawner.nbNeg to nbPos (0 to 10001) is 10001 panels; expected at most 10000")]
-    [InlineData(int.MinValue, int.MaxValue, "Row: PanelSpawner.nbNeg to nbPos (-2147483648 to 2147483647) is 4294967295 panels; expected at most 10000")]
+    [InlineData(int.MinValue, int.MaxValue,
+        "Row: PanelSpawner.nbNeg to nbPos (-2147483648 to 2147483647) is 4294967295 panels; expected at most 10000")]
     public void Range_beyond_ten_thousand_panels_is_reported_once_and_makes_none(int nbNeg, int nbPos, string? error)
     {
         var (stage, spawner) = Row(5f, s =>
@@ -262,7 +263,11 @@ public class PanelSpawnerTests
         var (stage, spawner) = Row(1e38f, linkSlider: false);
         using (stage)
         {
-            Assert.Equal(["Row: PanelSpawner.nbNeg to nbPos (-1073741823 to 1073741823, from the level slider) is 2147483646 panels; expected at most 10000"],
+            Assert.Equal(
+                [
+                    "Row: PanelSpawner.nbNeg to nbPos (-1073741823 to 1073741823, from the level slider) is 2147483646 panels; " +
+                    "expected at most 10000",
+                ],
                 stage.Errors);
             Assert.Empty(spawner.objects);
         }

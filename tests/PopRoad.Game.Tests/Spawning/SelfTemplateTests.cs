@@ -1,5 +1,3 @@
-using PopRoad.Engine;
-
 namespace PopRoad.Game.Tests.Spawning;
 
 public class SelfTemplateTests
@@ -63,7 +61,8 @@ public class SelfTemplateTests
     {
         using var stage = Spawning(kind, templatePath);
 
-        Assert.Equal([$"Ring/Dropper: {kind}.{field} is the spawner's own object or holds it, so each copy would spawn again"], stage.Errors);
+        Assert.Equal([$"Ring/Dropper: {kind}.{field} is the spawner's own object or holds it, so each copy would spawn again"],
+            stage.Errors);
         Assert.Equal(["Utils", "Crate", "Ring", "Dropper"], stage.Scene.Objects.Select(o => o.Name));
     }
 

@@ -5,7 +5,8 @@ namespace PopRoad.Game.Tests.Spawning;
 
 public class TimeSpawnerTests
 {
-    private static (SpawnStage Stage, TimeSpawner Spawner, Material Mat) Dropper(int max, float startTime = 0.5f, float time = 0.25f, bool withMat = false)
+    private static (SpawnStage Stage, TimeSpawner Spawner, Material Mat) Dropper(
+        int max, float startTime = 0.5f, float time = 0.25f, bool withMat = false)
     {
         TimeSpawner spawner = null!;
         var mat = new Material { Color = Color.Red };

@@ -4,7 +4,8 @@ namespace PopRoad.Tests.App;
 public sealed class FailingStream(Exception? failure = null) : Stream
 {
     /// <summary>How a write to a standard output that was closed fails.</summary>
-    public static Exception ClosedOutput => new UnauthorizedAccessException("Access to the path is denied.", new IOException("Bad file descriptor"));
+    public static Exception ClosedOutput =>
+        new UnauthorizedAccessException("Access to the path is denied.", new IOException("Bad file descriptor"));
 
     public override bool CanRead => false;
     public override bool CanSeek => false;
