@@ -85,6 +85,9 @@ public sealed class Scene
     /// <summary>Every particle effect, in scene order, playing or not.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 
+    /// <summary>The codecs its copies copy values with: those of the registry its level file was read with, else the engine's.</summary>
+    public ValueCodecs Codecs { get; internal set; } = ValueCodecs.Engine;
+
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }
 
