@@ -21,7 +21,8 @@ internal sealed class SceneLists
 
     public void RemoveDestroyed()
     {
-        foreach (var list in _lists.Values) RemoveDestroyed(list);
+        // The pairs, not Values: the dictionary's own enumerator is a struct, where Values makes a collection once.
+        foreach (var (_, list) in _lists) RemoveDestroyed(list);
     }
 
     private IList ListOf(Type type)
