@@ -73,6 +73,38 @@ public sealed class ValueCodecTests : IDisposable
         Assert.Equal(trace, TraceText(ValueCodecs.Engine, Field(probe, field)));
     }
 
+    public static TheoryData<object, string> TraceOnly => new()
+    {
+        // Values a trace reads from properties that no level file sets.
+        { (short)-4, "-4" },
+        { (byte)7, "7" },
+        { 3u, "3" },
+        { ulong.MaxValue, "18446744073709551615" },
+        { float.NaN, "\"NaN\"" },
+        { double.NegativeInfinity, "\"-Infinity\"" },
+        { new System.Numerics.Vector4(1, 2, 3, 4), "[1,2,3,4]" },
+        { new Queue<int>([1, 2]), "2" },
+        { new Dictionary<string, int>(), "0" },
+        { new Material("Blue"), "\"Blue\"" },
+        { Texture.FindPattern(Texture.Checker)!, "\"checker\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TraceOnly))]
+    public void A_value_only_traces_show_is_written_as_they_show_it(object value, string trace) =>
+        Assert.Equal(trace, TraceText(ValueCodecs.Engine, value));
+
+    [Fact]
+    public void A_destroyed_object_and_what_is_on_it_are_traced_as_absent()
+    {
+        var scene = Load("\"Probe\": {}");
+        var probe = scene.Find("B")!.GetComponent<Probe>()!;
+        Assert.Equal("\"B\"", TraceText(ValueCodecs.Engine, probe.Transform));
+        scene.Destroy(probe.Owner);
+        scene.Runtime.RunFrame(1f / 60f);
+        Assert.Equal(["null", "null", "null"], new object[] { probe, probe.Owner, probe.Transform }.Select(v => TraceText(ValueCodecs.Engine, v)));
+    }
+
     public static TheoryData<string, string, string?> References => new()
     {
         // Field, path in the level file, the object the copy's field should reach: a part of the copy (by name

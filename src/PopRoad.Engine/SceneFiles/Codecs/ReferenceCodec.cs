@@ -22,7 +22,8 @@ internal sealed class ReferenceCodec : ValueCodec
         {
             SceneObject o => o.IsAlive() ? o.Name : null,
             Component c => c.IsAlive() ? c.Owner.Name : null,
-            _ => ((Transform)value).IsAlive() ? ((Transform)value).Owner.Name : null,
+            Transform t => t.IsAlive() ? t.Owner.Name : null,
+            _ => null,
         };
         if (name is null) writer.WriteNullValue();
         else writer.WriteStringValue(name);
