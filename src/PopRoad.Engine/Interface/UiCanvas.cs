@@ -7,6 +7,7 @@ namespace PopRoad.Engine;
 /// window, scaled so that the reference size fits it. An element's world position equals its pixel position.
 /// Elements draw in hierarchy order (later siblings on top); canvases in <see cref="SortOrder"/>.
 /// </summary>
+[SceneList]
 public sealed class UiCanvas : Component
 {
     // Room for a full screen of elements: a panel shown at the match's end does not grow the list.

@@ -67,10 +67,31 @@ internal sealed class ContactPairs
             var kind = pair.IsTrigger
                 ? begin ? ContactEvent.TriggerBegin : ContactEvent.TriggerEnd
                 : begin ? ContactEvent.ContactBegin : ContactEvent.ContactEnd;
-            if (!pair.A.Owner.IsDestroyed) Scene.SendContact(pair.A.Owner, kind, pair.B);
-            if (!pair.B.Owner.IsDestroyed) Scene.SendContact(pair.B.Owner, kind, pair.A);
+            if (!pair.A.Owner.IsDestroyed) Send(pair.A.Owner, kind, pair.B);
+            if (!pair.B.Owner.IsDestroyed) Send(pair.B.Owner, kind, pair.A);
         }
         _reports.RemoveRange(0, count);
+    }
+
+    /// <summary>Delivers a contact event to every running component of an object that takes contacts.</summary>
+    private static void Send(SceneObject obj, ContactEvent kind, Collider other)
+    {
+        // A road tile meets a runner many times a second and takes none of it: its components stay unread.
+        if (obj.ContactListeners == 0) return;
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.IsOn || (c.Callbacks & ComponentCallbacks.Contacts) == 0) continue;
+            switch (kind)
+            {
+                case ContactEvent.TriggerBegin: c.OnTriggerBegin(other); break;
+                case ContactEvent.TriggerEnd: c.OnTriggerEnd(other); break;
+                case ContactEvent.ContactBegin: c.OnContactBegin(other); break;
+                case ContactEvent.ContactEnd: c.OnContactEnd(other); break;
+            }
+        }
     }
 
     /// <summary>A pair of two resting colliders, both still in the world under the same slots, keeps touching untested.</summary>

@@ -32,20 +32,15 @@ public sealed class PhysicsWorld
     private const float ContactOffset = 0.01f;
     private const int Iterations = 10;
 
-    // Spin lost per second while touching something: stands in for rolling resistance, so balls come to rest.
-    private const float RollingDrag = 2f;
-
     // Tables sized for a level's busiest moments up front, so the first crowd of contacts in play grows none.
     private const int ExpectedPairs = 512;
 
-    private readonly List<Collider?> _slots = new();
-    private readonly Stack<int> _freeSlots = new(ExpectedPairs / 4);
-    private readonly List<int> _retired = new(ExpectedPairs / 4);
+    private readonly ColliderSlots _slots = new(ExpectedPairs / 4);
     private readonly List<Collider> _queued = new(256);
     private readonly List<Collider> _movedStatics = new(256);
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _movers = new();
-    private readonly List<PhysicsBody> _bodies = new();
+    private readonly PhysicsBodies _bodies = new();
     private readonly SpatialHash _staticGrid = new(CellSize, GridOrigin);
     private readonly SpatialHash _moverGrid = new(CellSize, GridOrigin);
     // Room for a crowded query up front: finding pairs in play does not grow it.
@@ -54,18 +49,13 @@ public sealed class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly Contact[] _contacts = new Contact[Narrowphase.MaxContacts];
     private int[] _marks = new int[64];
-    // Each slot's bounds, shape and trigger flag side by side: a mover meets the static colliders it touches
-    // here, without reading a collider object each, which on a long road lie far apart in memory.
-    private Aabb[] _slotBounds = new Aabb[64];
-    private WorldShape[] _slotShapes = new WorldShape[64];
-    private bool[] _slotTriggers = new bool[64];
     private int _mark;
     private int _step;
 
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        Rays = new RayQueries(this, _slots, _staticGrid, _moverGrid);
+        Rays = new RayQueries(this, _slots.Colliders, _staticGrid, _moverGrid);
     }
 
     public Scene Scene { get; }
@@ -90,19 +80,18 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         _step++;
-        var retiredBefore = _retired.Count;
+        var retiredBefore = _slots.RetiredCount;
         PlaceQueued();
-        SyncBodies(dt);
-        IntegrateVelocities(dt);
+        _bodies.Sync(dt);
+        _bodies.IntegrateVelocities(Gravity, dt);
         UpdateStatics();
         UpdateMovers(dt);
         _solver.Begin();
         FindPairs(dt);
         _solver.Solve(Iterations);
-        IntegratePositions(dt);
+        _bodies.IntegratePositions(_solver, _step, dt);
         _pairs.CollectEnds(_step);
-        for (var i = 0; i < retiredBefore; i++) _freeSlots.Push(_retired[i]);
-        _retired.RemoveRange(0, retiredBefore);
+        _slots.Free(retiredBefore);
         _pairs.Deliver();
     }
 
@@ -127,22 +116,8 @@ public sealed class PhysicsWorld
     {
         var want = body.ShouldBeInWorld;
         if (want == body.Index >= 0) return;
-        if (want)
-        {
-            body.Index = _bodies.Count;
-            _bodies.Add(body);
-            body.Position = body.Transform.Position;
-            body.Rotation = body.Transform.Rotation;
-            body.HasWritten = false;
-        }
-        else
-        {
-            var last = _bodies[^1];
-            _bodies[body.Index] = last;
-            last.Index = body.Index;
-            _bodies.RemoveAt(_bodies.Count - 1);
-            body.Index = -1;
-        }
+        if (want) _bodies.Add(body);
+        else _bodies.Remove(body);
         // The object's colliders change between static and moving.
         var components = body.Owner.Components;
         for (var i = 0; i < components.Count; i++)
@@ -162,17 +137,8 @@ public sealed class PhysicsWorld
 
     private void Add(Collider c)
     {
-        var slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slots.Count;
-        if (slot == _slots.Count) _slots.Add(c);
-        else _slots[slot] = c;
-        if (_slotBounds.Length < _slots.Count)
-        {
-            Array.Resize(ref _marks, _slots.Count * 2);
-            Array.Resize(ref _slotBounds, _slots.Count * 2);
-            Array.Resize(ref _slotShapes, _slots.Count * 2);
-            Array.Resize(ref _slotTriggers, _slots.Count * 2);
-        }
-        c.Slot = slot;
+        c.Slot = _slots.Take(c);
+        if (_marks.Length < _slots.Capacity) Array.Resize(ref _marks, _slots.Capacity);
         var body = c.Owner.GetComponent<PhysicsBody>();
         c.Body = body is { Index: >= 0 } ? body : null;
         ShapeChanged(c);
@@ -190,8 +156,7 @@ public sealed class PhysicsWorld
             }
             else RemoveFrom(_movers, c);
         }
-        _slots[c.Slot] = null;
-        _retired.Add(c.Slot);
+        _slots.GiveUp(c.Slot);
         c.Slot = -1;
         c.Queued = false;
         c.Body = null;
@@ -243,22 +208,20 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Where the world last placed the shape of the collider in a slot.</summary>
-    internal ref readonly WorldShape ShapeOf(int slot) => ref _slotShapes[slot];
+    internal ref readonly WorldShape ShapeOf(int slot) => ref _slots.ShapeOf(slot);
 
-    internal bool IsTrigger(int slot) => _slotTriggers[slot];
+    internal bool IsTrigger(int slot) => _slots.IsTrigger(slot);
 
     private void Place(Collider c)
     {
-        ref var shape = ref _slotShapes[c.Slot];
-        shape = c.PlaceShape();
-        _slotTriggers[c.Slot] = c.IsTrigger;
-        SetBounds(c, shape.Bounds());
+        _slots.Place(c.Slot, c.PlaceShape(), c.IsTrigger);
+        SetBounds(c, _slots.ShapeOf(c.Slot).Bounds());
     }
 
     private void SetBounds(Collider c, in Aabb bounds)
     {
         c.Bounds = bounds;
-        _slotBounds[c.Slot] = bounds;
+        _slots.SetBounds(c.Slot, bounds);
     }
 
     /// <summary>
@@ -304,65 +267,7 @@ public sealed class PhysicsWorld
     {
         Candidates(_moverGrid, box);
         foreach (var slot in _candidates)
-            if (_slots[slot] is { Body: { IsSleeping: true } body } c && c.Bounds.Overlaps(box)) body.WakeUp();
-    }
-
-    private void SyncBodies(float dt)
-    {
-        foreach (var b in _bodies)
-        {
-            var t = b.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            var moved = !b.HasWritten || position != b.WrittenPosition || rotation != b.WrittenRotation;
-            if (!b.IsDynamic)
-            {
-                if (moved && b.HasWritten) b.SetMotion((position - b.Position) / dt, TurnRate(b.Rotation, rotation, dt));
-                else b.SetMotion(Vector3.Zero, Vector3.Zero);
-            }
-            if (!moved) continue;
-            b.Position = position;
-            b.Rotation = rotation;
-            b.WrittenPosition = position;
-            b.WrittenRotation = rotation;
-            b.HasWritten = true;
-            if (b.IsDynamic) b.WakeUp();
-        }
-    }
-
-    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
-    {
-        var delta = Quaternion.Concatenate(Quaternion.Inverse(from), to);
-        if (delta.W < 0f) delta = -delta;
-        return new Vector3(delta.X, delta.Y, delta.Z) * (2f / dt);
-    }
-
-    private void IntegrateVelocities(float dt)
-    {
-        foreach (var b in _bodies)
-        {
-            if (!b.IsDynamic || b.IsSleeping)
-            {
-                b.PendingForce = b.PendingImpulse = Vector3.Zero;
-                continue;
-            }
-            var inverseMass = b.InverseMass;
-            var v = b.Velocity + b.PendingForce * (inverseMass * dt) + b.PendingImpulse * inverseMass;
-            if (b.UseGravity) v += Gravity * dt;
-            v /= 1f + MathF.Max(0f, b.Drag) * dt;
-            var w = b.AngularVelocity / (1f + MathF.Max(0f, b.AngularDrag) * dt);
-            b.PendingForce = b.PendingImpulse = Vector3.Zero;
-            b.SetMotion(Freeze(v, b), w * b.RotationMask);
-        }
-    }
-
-    private static Vector3 Freeze(Vector3 v, PhysicsBody b)
-    {
-        var c = b.Constraints;
-        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0f;
-        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0f;
-        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
-        return v;
+            if (_slots.Colliders[slot] is { Body: { IsSleeping: true } body } c && c.Bounds.Overlaps(box)) body.WakeUp();
     }
 
     private void UpdateMovers(float dt)
@@ -398,10 +303,10 @@ public sealed class PhysicsWorld
             }
             Candidates(_staticGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } s) ConsiderStatic(m, s, slot, dt);
+                if (_slots.BoundsOf(slot).Overlaps(m.Bounds) && _slots.Colliders[slot] is { } s) ConsiderStatic(m, s, slot, dt);
             Candidates(_moverGrid, m.Bounds);
             foreach (var slot in _candidates)
-                if (_slotBounds[slot].Overlaps(m.Bounds) && _slots[slot] is { } o && TakesPair(m, o)) Consider(m, o, dt);
+                if (_slots.BoundsOf(slot).Overlaps(m.Bounds) && _slots.Colliders[slot] is { } o && TakesPair(m, o)) Consider(m, o, dt);
         }
     }
 
@@ -432,7 +337,7 @@ public sealed class PhysicsWorld
         var trigger = a.IsTrigger || b.IsTrigger;
         bool touching;
         if (!trigger && (ba is { IsDynamic: true } || bb is { IsDynamic: true })) touching = Collide(a, b, dt);
-        else touching = Narrowphase.Overlap(_slotShapes[a.Slot], _slotShapes[b.Slot]);
+        else touching = Narrowphase.Overlap(_slots.ShapeOf(a.Slot), _slots.ShapeOf(b.Slot));
         if (touching) _pairs.Touch(a, b, a.Slot, b.Slot, trigger, _step);
     }
 
@@ -442,10 +347,10 @@ public sealed class PhysicsWorld
     /// </summary>
     private void ConsiderStatic(Collider m, Collider s, int slot, float dt)
     {
-        var trigger = m.IsTrigger || _slotTriggers[slot];
+        var trigger = m.IsTrigger || _slots.IsTrigger(slot);
         bool touching;
         if (!trigger && m.Body is { IsDynamic: true }) touching = Collide(m, s, dt);
-        else touching = Narrowphase.Overlap(_slotShapes[m.Slot], _slotShapes[slot]);
+        else touching = Narrowphase.Overlap(_slots.ShapeOf(m.Slot), _slots.ShapeOf(slot));
         if (touching) _pairs.Touch(m, s, m.Slot, slot, trigger, _step);
     }
 
@@ -457,7 +362,7 @@ public sealed class PhysicsWorld
         var vb = bb?.Velocity ?? Vector3.Zero;
         var continuous = ba is { IsDynamic: true, IsContinuous: true } || bb is { IsDynamic: true, IsContinuous: true };
         var margin = ContactOffset + (continuous ? (va - vb).Length() * dt : 0f);
-        var count = Narrowphase.Collide(_slotShapes[a.Slot], _slotShapes[b.Slot], margin, _contacts);
+        var count = Narrowphase.Collide(_slots.ShapeOf(a.Slot), _slots.ShapeOf(b.Slot), margin, _contacts);
         if (count == 0) return false;
         WakeIfPushed(ba, bb);
         WakeIfPushed(bb, ba);
@@ -480,26 +385,5 @@ public sealed class PhysicsWorld
         if (other.Velocity.LengthSquared() > 0.01f || other.AngularVelocity.LengthSquared() > 0.01f) sleeper.WakeUp();
     }
 
-    private void IntegratePositions(float dt)
-    {
-        foreach (var b in _bodies)
-        {
-            if (!b.IsDynamic || b.IsSleeping) continue;
-            var touching = b.SolverStep == _step;
-            var (v, w) = touching ? _solver.Motion(b.SolverIndex) : (b.Velocity, b.AngularVelocity);
-            if (touching) w /= 1f + RollingDrag * dt;
-            v = Freeze(v, b);
-            w *= b.RotationMask;
-            b.SetMotion(v, w);
-            b.Position += v * dt;
-            var spin = new Quaternion(w * (0.5f * dt), 0f) * b.Rotation;
-            b.Rotation = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y, b.Rotation.Z + spin.Z, b.Rotation.W + spin.W));
-            var t = b.Transform;
-            t.Position = b.Position;
-            t.Rotation = b.Rotation;
-            b.WrittenPosition = t.Position;
-            b.WrittenRotation = t.Rotation;
-            b.UpdateSleep(dt);
-        }
-    }
+
 }

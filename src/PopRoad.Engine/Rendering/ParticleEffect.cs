@@ -7,6 +7,7 @@ namespace PopRoad.Engine;
 /// Bursts of particles from its object's position, simulated here (the backend only draws them). Particles live
 /// in a pool sized by <see cref="MaxParticles"/>; a burst that finds the pool full drops the rest.
 /// </summary>
+[SceneList]
 public sealed class ParticleEffect : Component
 {
     private Particle[] _pool = [];

@@ -4,6 +4,7 @@ namespace PopRoad.Engine;
 /// Draws a primitive mesh with its object's world transform and its effective material. On an object with a
 /// <see cref="Text3D"/> it draws no mesh: its material colour tints the text instead.
 /// </summary>
+[SceneList]
 public sealed class Renderer : Component
 {
     private Material? _shared;

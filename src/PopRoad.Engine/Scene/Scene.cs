@@ -23,16 +23,13 @@ public sealed class Scene
     // The components with a per-step callback, in scene order: the frame walks these, not every component.
     private readonly List<Component> _updating = new();
     private readonly List<Component> _stepping = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<ParticleEffect> _effects = new();
+    private readonly SceneLists _lists = new();
     // The per-frame work lists start with room for a busy frame, so that play does not grow them.
     private readonly List<Component> _pendingStart = new(128);
-    private readonly List<SceneObject> _destroyQueue = new(64);
-    private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<SceneObject> _activityChanges = new(128);
+    private readonly ParticleBudget _particles;
+    private readonly DestroyQueue _destroyed;
     private bool _reportedFull;
-    private int _pooledParticles;
-    private bool _reportedParticles;
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
     {
@@ -41,6 +38,8 @@ public sealed class Scene
         BuildIndex = buildIndex;
         Routines = new RoutineScheduler(runtime.Clock);
         Physics = new PhysicsWorld(this);
+        _particles = new ParticleBudget(this);
+        _destroyed = new DestroyQueue(this, _particles);
     }
 
     public Runtime Runtime { get; }
@@ -76,14 +75,22 @@ public sealed class Scene
     internal List<Camera> EnabledCameras { get; } = new();
 
     /// <summary>Every canvas, in scene order, running or not.</summary>
-    internal List<UiCanvas> Canvases { get; } = new();
+    internal List<UiCanvas> Canvases => _lists.Of<UiCanvas>();
 
-    // Lists rather than searches, so that drawing a frame does not walk every component to find these.
     /// <summary>Every renderer, in scene order, drawing or not.</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers => _lists.Of<Renderer>();
 
     /// <summary>Every particle effect, in scene order, playing or not.</summary>
-    public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _lists.Of<ParticleEffect>();
+
+    /// <summary>
+    /// Every component of a class marked <see cref="SceneListAttribute"/> (or of its subclasses), in scene order,
+    /// running or not: lists rather than searches, so that a frame does not walk every component to find these.
+    /// </summary>
+    public IReadOnlyList<T> Listed<T>() where T : Component => _lists.Of<T>();
+
+    /// <summary>The codecs its copies copy values with: those of the registry its level file was read with, else the engine's.</summary>
+    public ValueCodecs Codecs { get; internal set; } = ValueCodecs.Engine;
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }
@@ -183,35 +190,12 @@ public sealed class Scene
     /// Takes room for an effect's pool to grow (or gives it back when it shrinks); false, reported once, when the
     /// scene's pools would pass <see cref="MaxPooledParticles"/>.
     /// </summary>
-    internal bool TryResizePool(ParticleEffect effect, int from, int to)
-    {
-        if (to - from <= MaxPooledParticles - _pooledParticles)
-        {
-            _pooledParticles += to - from;
-            return true;
-        }
-        if (!_reportedParticles)
-        {
-            _reportedParticles = true;
-            Runtime.ReportError(string.Create(CultureInfo.InvariantCulture,
-                $"{Where(effect.Owner)}: ParticleEffect.MaxParticles {to} would pass the {MaxPooledParticles:N0} particles the pools of a scene may hold; its pool stays at {from}"));
-        }
-        return false;
-    }
+    internal bool TryResizePool(ParticleEffect effect, int from, int to) => _particles.TryResize(effect, from, to);
 
     /// <summary>Marks an object and its subtree to leave the scene at the end of the frame.</summary>
-    public void Destroy(SceneObject obj)
-    {
-        if (obj.Scene != this || obj.IsDestroyed || obj.IsBeingDestroyed) return;
-        obj.IsBeingDestroyed = true;
-        _destroyQueue.Add(obj);
-    }
+    public void Destroy(SceneObject obj) => _destroyed.Add(obj);
 
-    public void Destroy(Component component)
-    {
-        if (component.Scene != this || component.IsDestroyed || _componentDestroyQueue.Contains(component)) return;
-        _componentDestroyQueue.Add(component);
-    }
+    public void Destroy(Component component) => _destroyed.Add(component);
 
     internal void Register(Component component)
     {
@@ -220,12 +204,7 @@ public sealed class Scene
         if ((component.Callbacks & ComponentCallbacks.Update) != 0) _updating.Add(component);
         if ((component.Callbacks & ComponentCallbacks.PhysicsStep) != 0) _stepping.Add(component);
         if ((component.Callbacks & ComponentCallbacks.Contacts) != 0) component.Owner.ContactListeners++;
-        switch (component)
-        {
-            case Renderer renderer: _renderers.Add(renderer); break;
-            case ParticleEffect effect: _effects.Add(effect); break;
-            case UiCanvas canvas: Canvases.Add(canvas); break;
-        }
+        _lists.Add(component);
         component.OnPresenceChanged();
         if (IsLive && component.Owner.ActiveInScene)
         {
@@ -304,7 +283,7 @@ public sealed class Scene
     }
 
     /// <summary>Whether the component's callbacks are called: always in play, only for the marked ones while editing.</summary>
-    private bool Runs(Component c) => !Editing || (c.Callbacks & ComponentCallbacks.RunsInEditor) != 0;
+    internal bool Runs(Component c) => !Editing || (c.Callbacks & ComponentCallbacks.RunsInEditor) != 0;
 
     /// <summary>Delivers OnEnabled or OnDisabled when a component's on-state changed.</summary>
     internal void RefreshComponent(Component c)
@@ -362,27 +341,6 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Delivers a contact event to every running component of an object that takes contacts.</summary>
-    internal static void SendContact(SceneObject obj, ContactEvent kind, Collider other)
-    {
-        // A road tile meets a runner many times a second and takes none of it: its components stay unread.
-        if (obj.ContactListeners == 0) return;
-        var components = obj.Components;
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (!c.IsOn || (c.Callbacks & ComponentCallbacks.Contacts) == 0) continue;
-            switch (kind)
-            {
-                case ContactEvent.TriggerBegin: c.OnTriggerBegin(other); break;
-                case ContactEvent.TriggerEnd: c.OnTriggerEnd(other); break;
-                case ContactEvent.ContactBegin: c.OnContactBegin(other); break;
-                case ContactEvent.ContactEnd: c.OnContactEnd(other); break;
-            }
-        }
-    }
-
     /// <summary>Delivers pointer-over (each frame) or pointer-exit to every running component of an object.</summary>
     internal static void SendPointer(SceneObject obj, bool over)
     {
@@ -401,21 +359,11 @@ public sealed class Scene
     internal void FlushDestroyed()
     {
         // Most frames destroy nothing: skip the walk over every object and component then.
-        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0) return;
-        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
-        {
-            for (var i = 0; i < _componentDestroyQueue.Count; i++) Retire(_componentDestroyQueue[i]);
-            _componentDestroyQueue.Clear();
-            for (var i = 0; i < _destroyQueue.Count; i++) Forewarn(_destroyQueue[i]);
-            for (var i = 0; i < _destroyQueue.Count; i++) RetireTree(_destroyQueue[i]);
-            _destroyQueue.Clear();
-        }
+        if (!_destroyed.Flush()) return;
         _components.RemoveAll(static c => c.IsDestroyed);
         _updating.RemoveAll(static c => c.IsDestroyed);
         _stepping.RemoveAll(static c => c.IsDestroyed);
-        Canvases.RemoveAll(static c => c.IsDestroyed);
-        _renderers.RemoveAll(static c => c.IsDestroyed);
-        _effects.RemoveAll(static c => c.IsDestroyed);
+        _lists.RemoveDestroyed();
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
@@ -427,42 +375,5 @@ public sealed class Scene
         FlushDestroyed();
         Routines.StopEverything();
         IsLive = false;
-    }
-
-    private static void Forewarn(SceneObject obj)
-    {
-        if (obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i].IsWoken && !components[i].IsDestroyed) components[i].OnDestroying();
-        // Backwards: a child that leaves the tree shifts only the ones already forewarned.
-        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Forewarn(obj.Transform.GetChild(i).Owner);
-    }
-
-    private void RetireTree(SceneObject obj)
-    {
-        if (obj.IsDestroyed) return;
-        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) RetireTree(obj.Transform.GetChild(i).Owner);
-        Routines.StopAllOf(obj);
-        for (var i = obj.Components.Count - 1; i >= 0; i--) Retire(obj.Components[i], keepOnObject: true);
-        obj.IsDestroyed = true;
-        obj.Transform.SetParent(null, keepWorld: false);
-    }
-
-    private void Retire(Component c, bool keepOnObject = false)
-    {
-        if (c.IsDestroyed) return;
-        Routines.StopAll(c);
-        var runs = Runs(c);
-        if (c.IsOn)
-        {
-            c.IsOn = false;
-            if (runs) c.OnDisabled();
-        }
-        if (c.IsWoken && runs) c.OnDestroyed();
-        c.IsDestroyed = true;
-        if (c is ParticleEffect effect) _pooledParticles -= effect.PoolSize;
-        c.OnPresenceChanged();
-        if (!keepOnObject) c.Owner.RemoveComponent(c);
     }
 }

@@ -1,34 +1,51 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace PopRoad.Engine;
 
 /// <summary>
-/// Copies an object's hierarchy with every component's public fields and settable properties. References to
-/// objects, transforms and components inside the copied hierarchy point to the copy's own parts; references
-/// outside it, materials and text stay shared; lists, arrays and plain data objects are copied.
+/// Copies an object's hierarchy with every component's public fields and settable properties, each value through
+/// the codec of its type (<see cref="Scene.Codecs"/>). References to objects, transforms and components inside the
+/// copied hierarchy point to the copy's own parts; references outside it, materials and text stay shared; lists,
+/// arrays and plain data objects are copied.
 /// </summary>
-internal static class SceneCopier
+public sealed class SceneCopier
 {
     private static readonly ConcurrentDictionary<Type, DataMember[]> Members = new();
 
-    public static SceneObject Copy(SceneObject template, Scene scene, Transform? parent, Vector3? position, Quaternion? rotation)
+    private readonly ValueCodecs _codecs;
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component From, Component To)> _pairs = new();
+
+    private SceneCopier(ValueCodecs codecs) => _codecs = codecs;
+
+    internal static SceneObject Copy(SceneObject template, Scene scene, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(template, scene, parent, map, pairs);
+        var copier = new SceneCopier(scene.Codecs);
+        var root = copier.CopyTree(template, scene, parent);
         if (position is { } p) root.Transform.Position = p;
         if (rotation is { } r) root.Transform.Rotation = r;
         // Field values are copied only once every part exists, so inner references can be remapped.
-        foreach (var (from, to) in pairs) CopyMembers(from, to, map);
+        foreach (var (from, to) in copier._pairs) copier.CopyMembers(from, to);
         // Components wake only now, with their values in place.
-        foreach (var (_, to) in pairs) scene.Register(to);
+        foreach (var (_, to) in copier._pairs) scene.Register(to);
         return root;
     }
 
-    private static SceneObject CopyTree(SceneObject source, Scene scene, Transform? parent, Dictionary<object, object> map,
-        List<(Component, Component)> pairs)
+    /// <summary>The copy's own part for an object, transform or component of the copied hierarchy; anything else as it is.</summary>
+    public object Remap(object reference) => _map.TryGetValue(reference, out var inner) ? inner : reference;
+
+    /// <summary>What the copy holds for a value, as the codec of its type copies it.</summary>
+    public object? CopyValue(object? value) => value is null ? null : _codecs.For(value.GetType()).Copy(value, this);
+
+    /// <summary>Sets every settable member of <paramref name="to"/> to a copy of the one of <paramref name="from"/>.</summary>
+    public void CopyMembers(object from, object to)
+    {
+        foreach (var member in Members.GetOrAdd(from.GetType(), InCopyOrder))
+            member.SetValue(to, CopyValue(member.GetValue(from)));
+    }
+
+    private SceneObject CopyTree(SceneObject source, Scene scene, Transform? parent)
     {
         var copy = scene.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
@@ -36,54 +53,19 @@ internal static class SceneCopier
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         if (!source.ActiveSelf) copy.SetActive(false);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
+        _map[source] = copy;
+        _map[source.Transform] = copy.Transform;
         foreach (var component in source.Components)
         {
             if (component.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
             copy.Attach(clone);
-            map[component] = clone;
-            pairs.Add((component, clone));
+            _map[component] = clone;
+            _pairs.Add((component, clone));
         }
         foreach (var child in source.Transform.Children)
-            CopyTree(child.Owner, scene, copy.Transform, map, pairs);
+            CopyTree(child.Owner, scene, copy.Transform);
         return copy;
-    }
-
-    private static void CopyMembers(object from, object to, Dictionary<object, object> map)
-    {
-        foreach (var member in Members.GetOrAdd(from.GetType(), InCopyOrder))
-            member.SetValue(to, CopyValue(member.GetValue(from), map));
-    }
-
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null: return null;
-            case SceneObject or Transform or Component:
-                return map.TryGetValue(value, out var inner) ? inner : value;
-            case string or Material or Curve or Delegate: return value;
-        }
-        var type = value.GetType();
-        if (type.IsValueType) return value;
-        if (value is Array array)
-        {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-            return copy;
-        }
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list) copy.Add(CopyValue(item, map));
-            return copy;
-        }
-        if (type.GetConstructor(Type.EmptyTypes) is null) return value;
-        var data = Activator.CreateInstance(type)!;
-        CopyMembers(value, data, map);
-        return data;
     }
 
     // Events are copied last: setting a value (a slider's) then raises nothing wired on the copy yet.

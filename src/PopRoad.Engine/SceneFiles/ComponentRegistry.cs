@@ -4,7 +4,7 @@ namespace PopRoad.Engine;
 
 /// <summary>
 /// The component types a level file may name, by class name: the engine's own and those of the assemblies the
-/// application registers.
+/// application registers; and the codecs their field values are read, copied and traced with.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -18,6 +18,9 @@ public sealed class ComponentRegistry
     }
 
     public IEnumerable<string> Names => _types.Keys;
+
+    /// <summary>The codecs of field values: the engine's unless the application gives its own types' too.</summary>
+    public ValueCodecs Codecs { get; init; } = ValueCodecs.Engine;
 
     /// <summary>Registers every public, non-abstract component class of an assembly.</summary>
     public void RegisterAssembly(Assembly assembly)

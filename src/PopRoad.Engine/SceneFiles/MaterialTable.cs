@@ -39,28 +39,28 @@ internal sealed class MaterialTable(TextureTable textures)
             switch (p.Name)
             {
                 case "shader":
-                    material.Shader = (ShaderKind)ValueReader.ReadEnum(file, p.Value, typeof(ShaderKind), at);
+                    material.Shader = (ShaderKind)EnumCodec.ReadEnum(file, p.Value, typeof(ShaderKind), at);
                     break;
                 case "color":
-                    material.Color = ValueReader.ReadColor(file, p.Value, at);
+                    material.Color = ColorCodec.ReadColor(file, p.Value, at);
                     break;
                 case "offset":
-                    material.MainTextureOffset = ValueReader.ReadVector2(file, p.Value, at);
+                    material.MainTextureOffset = Vector2Codec.ReadVector(file, p.Value, at);
                     break;
                 case "texture":
                     if (p.Value.ValueKind != JsonValueKind.String) throw file.Expected(at, "a texture name", p.Value);
                     material.MainTexture = textures.Get(file, p.Value.GetString()!, at);
                     break;
                 case "tiling":
-                    material.MainTextureScale = ValueReader.ReadVector2(file, p.Value, at);
+                    material.MainTextureScale = Vector2Codec.ReadVector(file, p.Value, at);
                     break;
                 case "colors":
                     foreach (var c in Entries(file, p.Value, at))
-                        material.SetColor(c.Name, ValueReader.ReadColor(file, c.Value, $"{at}.{c.Name}"));
+                        material.SetColor(c.Name, ColorCodec.ReadColor(file, c.Value, $"{at}.{c.Name}"));
                     break;
                 case "floats":
                     foreach (var f in Entries(file, p.Value, at))
-                        material.SetFloat(f.Name, ValueReader.ReadFloat(file, f.Value, $"{at}.{f.Name}"));
+                        material.SetFloat(f.Name, FloatCodec.ReadFloat(file, f.Value, $"{at}.{f.Name}"));
                     break;
                 default:
                     throw file.Error(at, "unknown material key; expected shader, color, texture, tiling, offset, colors or floats");

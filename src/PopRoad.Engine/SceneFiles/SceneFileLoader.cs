@@ -44,6 +44,7 @@ internal sealed class SceneFileLoader : IDisposable
     public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null)
     {
         scene.File = folder.DisplayOf(levelPath);
+        scene.Codecs = registry.Codecs;
         using var loader = new SceneFileLoader(folder, registry, scene) { _report = report };
         loader.Noting(() => loader.LoadLevel(levelPath));
     }
@@ -232,12 +233,12 @@ internal sealed class SceneFileLoader : IDisposable
                 var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
                 obj.SetActive(active);
                 break;
-            case "position": obj.Transform.LocalPosition = ValueReader.ReadVector3(file, v, at); break;
-            case "rotation": obj.Transform.LocalEulerAngles = ValueReader.ReadVector3(file, v, at); break;
+            case "position": obj.Transform.LocalPosition = Vector3Codec.ReadVector(file, v, at); break;
+            case "rotation": obj.Transform.LocalEulerAngles = Vector3Codec.ReadVector(file, v, at); break;
             case "scale":
                 obj.Transform.LocalScale = v.ValueKind == JsonValueKind.Number
-                    ? new System.Numerics.Vector3(ValueReader.ReadFloat(file, v, at))
-                    : ValueReader.ReadVector3(file, v, at);
+                    ? new System.Numerics.Vector3(FloatCodec.ReadFloat(file, v, at))
+                    : Vector3Codec.ReadVector(file, v, at);
                 break;
             case "components": AddComponents(file, v, at, obj, pathBase); break;
             case "children":

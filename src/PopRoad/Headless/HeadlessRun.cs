@@ -32,7 +32,7 @@ public static class HeadlessRun
             if (error is not null) return HeadlessResult.Failed(error, frames);
             runtime.InputSource = recorder ?? input;
             using var trace = openTrace();
-            var writer = new TraceWriter(trace, command.TraceFile, watches);
+            var writer = new TraceWriter(trace, command.TraceFile, watches, registry.Codecs);
             try
             {
                 while (frames < command.Frames && error is null)

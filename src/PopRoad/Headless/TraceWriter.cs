@@ -7,7 +7,7 @@ namespace PopRoad;
 
 /// <summary>
 /// Writes one JSON line per frame: frame, game time, scene build index, then each watched value under the text that
-/// named it (the sounds watch as an array of names).
+/// named it, as the codec of its type writes it (the sounds watch as an array of names).
 /// Lines are kept and written in large pieces, so the stream needs no buffer of its own, and a failed write is a one-line error
 /// naming the trace rather than one that its stream repeats when it is closed.
 /// </summary>
@@ -18,12 +18,15 @@ public sealed class TraceWriter
     private readonly Stream _output;
     private readonly string _name;
     private readonly IReadOnlyList<Watch> _watches;
+    private readonly ValueCodecs _codecs;
     private readonly ArrayBufferWriter<byte> _buffer = new(WriteSize + 1024);
     private readonly Utf8JsonWriter _json;
 
     /// <param name="file">The trace's file, "-" for standard output (null: none), for messages.</param>
-    public TraceWriter(Stream output, string? file, IReadOnlyList<Watch> watches)
+    /// <param name="codecs">How each watched value is written (see the codec of its type).</param>
+    public TraceWriter(Stream output, string? file, IReadOnlyList<Watch> watches, ValueCodecs codecs)
     {
+        _codecs = codecs;
         _output = output;
         _name = file switch { null => "the trace", "-" => "standard output", _ => file };
         _watches = watches;
@@ -41,7 +44,7 @@ public sealed class TraceWriter
         {
             _json.WritePropertyName(watch.Text);
             if (watch.ListsSounds) WriteNames(runtime.Audio.StartedThisFrame);
-            else TraceValueWriter.Write(_json, watch.Read(runtime.Scene));
+            else _codecs.Write(_json, watch.Read(runtime.Scene));
         }
         _json.WriteEndObject();
         _json.Flush();

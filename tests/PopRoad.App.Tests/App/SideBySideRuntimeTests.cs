@@ -25,7 +25,7 @@ public sealed class SideBySideRuntimeTests
             Runtime = Session.Start(new SessionOptions { Level = level, Seed = seed }, GameFiles.OpenLevels(RepoFolders.Levels),
                 new StoredSettings(), message => Assert.Fail(message));
             Runtime.InputSource = new GreedyTapper();
-            _writer = new TraceWriter(_trace, null, Watched.Select(w => Watch.Parse(w, registry)).ToList());
+            _writer = new TraceWriter(_trace, null, Watched.Select(w => Watch.Parse(w, registry)).ToList(), registry.Codecs);
         }
 
         public Runtime Runtime { get; }

@@ -156,7 +156,7 @@ public sealed class BadSceneFileTests : IDisposable
     [Fact]
     public void Instances_of_a_template_share_its_text_and_curve_rather_than_each_decode_a_copy()
     {
-        var label = new string('A', ValueReader.MaxTextLength);
+        var label = new string('A', StringCodec.MaxLength);
         _root.Write("levels/templates/probe.json",
             $"{{ \"name\": \"P\", \"components\": {{ \"Probe\": {{ \"label\": \"{label}\", \"curve\": [[0, 1], [1, 2]] }} }} }}");
         _root.Write("levels/templates/three.json", "{ \"children\": [" + string.Join(", ", Enumerable.Repeat("{ \"template\": \"probe\" }", 3)) + "] }");

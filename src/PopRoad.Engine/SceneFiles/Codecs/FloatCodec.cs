@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Finite single-precision numbers. A trace writes the shortest text that reads back to the same value, and
+/// non-finite ones, which JSON lacks, as strings.
+/// </summary>
+internal sealed class FloatCodec : ValueCodec
+{
+    public override bool Handles(Type type) => type == typeof(float);
+
+    public override object? Read(in ValueInput input, Type type) => ReadFloat(input.File, input.Json, input.Path);
+
+    public override void Write(Utf8JsonWriter writer, object value) => WriteNumber(writer, (float)value);
+
+    public static float ReadFloat(SourceFile file, JsonElement e, string path) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && float.IsFinite((float)d)
+            ? (float)d
+            : throw file.Expected(path, "a number", e);
+
+    /// <summary>A list of <paramref name="min"/> to <paramref name="max"/> numbers: a vector, a colour, a curve key.</summary>
+    public static float[] ReadNumbers(SourceFile file, JsonElement e, string path, int min, int max, string expected)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < min || e.GetArrayLength() > max)
+            throw file.Expected(path, expected, e);
+        var values = new float[e.GetArrayLength()];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            values[i] = ReadFloat(file, item, $"{path}[{i}]");
+            i++;
+        }
+        return values;
+    }
+
+    public static void WriteNumber(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value)) writer.WriteNumberValue(value);
+        else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void WriteNumbers(Utf8JsonWriter writer, params ReadOnlySpan<float> values)
+    {
+        writer.WriteStartArray();
+        foreach (var v in values) WriteNumber(writer, v);
+        writer.WriteEndArray();
+    }
+}
