@@ -18,8 +18,8 @@ public readonly record struct DrawKey(MeshKind Mesh, int Detail, int Facing, Sha
     public static uint Packed(Color c) =>
         (uint)Byte(c.R) << 24 | (uint)Byte(c.G) << 16 | (uint)Byte(c.B) << 8 | Byte(c.A);
 
-    /// <summary>A channel to the nearest of its 256 steps, clamped to 0 to 1.</summary>
-    public static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+    // A channel to the nearest of its 256 steps, clamped to 0 to 1.
+    private static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>An emission colour to the nearest of the 256 steps a channel shows.</summary>
     public static Vector3 Stepped(Color c) =>
