@@ -23,9 +23,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int VerticesPerFlush = 4000;
     private int _verticesSinceFlush;
 
-    public void Draw(SceneView view, float time)
+    /// <summary>Draws the view; <paramref name="clear"/> false when its target was already cleared to its colour.</summary>
+    public void Draw(SceneView view, float time, bool clear = true)
     {
-        RL.ClearBackground(view.ClearColor.ToRaylib());
+        if (clear) RL.ClearBackground(view.ClearColor.ToRaylib());
         var camera = view.Camera;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(ToRaylib(camera));

@@ -12,6 +12,9 @@ public sealed class RaylibPlatform : IPlatform
     private CameraPictures? _pictures;
     private TextPainter? _text;
     private InterfaceRenderer? _interface;
+    private Raylib_cs.Color _lastClear;
+    // The next frame was begun and cleared to the last colour as the last one was shown.
+    private bool _started;
 
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
@@ -38,10 +41,14 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Submit(DrawList list)
     {
-        RL.BeginDrawing();
+        var clear = (list.Screen?.ClearColor ?? list.ScreenClear).ToRaylib();
+        var cleared = _started && Same(clear, _lastClear);
+        if (!_started) RL.BeginDrawing();
+        _started = false;
+        _lastClear = clear;
         _pictures!.Draw(list, _scene!);
-        if (list.Screen is { } screen) _scene!.Draw(screen, list.Time);
-        else RL.ClearBackground(list.ScreenClear.ToRaylib());
+        if (list.Screen is { } screen) _scene!.Draw(screen, list.Time, clear: !cleared);
+        else if (!cleared) RL.ClearBackground(clear);
         _interface!.Draw(list, _pictures);
     }
 
@@ -60,7 +67,18 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    public void Present() => RL.EndDrawing();
+    /// <summary>
+    /// Shows the frame and starts the next one by clearing it to this one's colour: software GL fills what has been
+    /// flushed on its own threads, so the clear is done while the next frame updates and builds its list.
+    /// </summary>
+    public void Present()
+    {
+        RL.EndDrawing();
+        RL.BeginDrawing();
+        RL.ClearBackground(_lastClear);
+        GlCommands.Flush();
+        _started = true;
+    }
 
     public void Close()
     {
@@ -69,6 +87,7 @@ public sealed class RaylibPlatform : IPlatform
         _pictures?.Dispose();
         _scene?.Dispose();
         (_interface, _text, _pictures, _scene) = (null, null, null, null);
+        _started = false;
         RL.CloseWindow();
     }
 
@@ -87,6 +106,8 @@ public sealed class RaylibPlatform : IPlatform
     public Vector2 MeasureText(string text, float size) => _text!.Measure(text, size);
 
     public IDisposable OpenAudio(AudioPlayer player, TextWriter errors) => RaylibAudioSink.Open(player, errors);
+
+    private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static KeyboardKey Main(char key) => key switch
     {
