@@ -30,7 +30,7 @@ internal static class LevelLoop
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
         const int warmUp = 30;
-        var code = GameWindow.Run(runtime, new WindowOptions
+        var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), new WindowOptions
         {
             TargetFps = 0,
             FixedFrameTime = 1f / 60f,

@@ -18,7 +18,7 @@ internal static class Levels
             ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
             : Enumerable.Range(0, count).ToArray();
         // The machine is shared: a bare Raylib-cs loop of the same run says how fast it draws today.
-        if (!GameWindow.DisplayAvailable(out var display))
+        if (!RaylibPlatform.DisplayAvailable(out var display))
         {
             Console.Error.WriteLine($"RenderBench: {display}");
             return 3;
@@ -35,7 +35,7 @@ internal static class Levels
         foreach (var level in chosen)
         {
             // Checked before every window: raylib kills the process when the display has gone.
-            if (!GameWindow.DisplayAvailable(out var message))
+            if (!RaylibPlatform.DisplayAvailable(out var message))
             {
                 Console.Error.WriteLine($"RenderBench: {message}");
                 return 3;

@@ -7,7 +7,7 @@ using RenderBench;
 // managed bytes per frame. The engine skips meshes out of view; the bare loop draws them all.
 // Usage: RenderBench [seconds per run, default 4]
 //        RenderBench levels [frames per level, default 600] [levels folder] [level numbers 1,5,12]: levels, autoplayed.
-if (!GameWindow.DisplayAvailable(out var message))
+if (!RaylibPlatform.DisplayAvailable(out var message))
 {
     Console.Error.WriteLine($"RenderBench: {message}");
     return 3;
@@ -19,19 +19,19 @@ foreach (var count in new[] { 500, 2000, 5000 })
 {
     var engine = EngineLoop.Measure(count, seconds, shadows: false);
     // Checked before every window: raylib kills the process when the display has gone.
-    if (!GameWindow.DisplayAvailable(out message))
+    if (!RaylibPlatform.DisplayAvailable(out message))
     {
         Console.Error.WriteLine($"RenderBench: {message}");
         return 3;
     }
     var bare = BareLoop.Measure(count, seconds);
-    if (!GameWindow.DisplayAvailable(out message))
+    if (!RaylibPlatform.DisplayAvailable(out message))
     {
         Console.Error.WriteLine($"RenderBench: {message}");
         return 3;
     }
     var plain = EngineLoop.Measure(count, seconds, shadows: false, antialiasing: false);
-    if (!GameWindow.DisplayAvailable(out message))
+    if (!RaylibPlatform.DisplayAvailable(out message))
     {
         Console.Error.WriteLine($"RenderBench: {message}");
         return 3;

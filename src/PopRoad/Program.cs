@@ -54,7 +54,7 @@ public static class Program
     private static int Play(PlayCommand command)
     {
         if (command.ScreenshotPath is { } screenshot) GameFiles.CheckScreenshot(screenshot);
-        if (!GameWindow.DisplayAvailable(out var message)) return Fail(message);
+        if (!RaylibPlatform.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
         var settings = GameFiles.OpenSettings(command.Session.DataDir);
@@ -73,9 +73,8 @@ public static class Program
     private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings)
     {
         // Opened before the session starts, so that a recording refused leaves the stored settings alone.
-        using var recorder = command.Session.RecordFile is { } record
-            ? InputRecorder.Open(input ?? GameWindow.CreateLiveInput(), record)
-            : null;
+        var platform = new RaylibPlatform();
+        using var recorder = command.Session.RecordFile is { } record ? InputRecorder.Open(input ?? platform.Input, record) : null;
         // A scripted or screenshot run checks something, as a headless run does: its first error ends it. Live play
         // prints an error and plays on.
         string? error = null;
@@ -85,8 +84,8 @@ public static class Program
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
-        using var audio = RaylibAudioSink.Open(runtime.Audio, Console.Error);
-        var exitCode = GameWindow.Run(runtime, new WindowOptions
+        using var audio = platform.OpenAudio(runtime.Audio, Console.Error);
+        var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,

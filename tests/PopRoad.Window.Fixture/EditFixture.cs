@@ -36,6 +36,6 @@ public static class EditFixture
                 return false;
             },
         };
-        return EditorWindow.Run(session, options);
+        return LevelEditor.Show(session, new RaylibPlatform(), options);
     }
 }

@@ -22,4 +22,4 @@ if (args.Length == 3) options = options with { Width = int.Parse(args[1]), Heigh
 var runtime = new Runtime(new CodeSceneSource().Add("Fixture",
     busy ? BusyScene.Build : picture ? PictureScene.Build : slider ? SliderScene.Build : FixtureScene.Build));
 runtime.LoadNow(0);
-return GameWindow.Run(runtime, options);
+return FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), options);

@@ -52,6 +52,14 @@ internal sealed class LiveInput : IInputSource
         foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey));
     }
 
+    /// <summary>The device key of one of the engine's keys.</summary>
+    public static KeyboardKey ToRaylib(Key key)
+    {
+        foreach (var (engine, raylib) in Keys)
+            if (engine == key) return raylib;
+        return KeyboardKey.Null;
+    }
+
     private int Previous(int id) => IndexOf(_previousIds, _previousCount, id);
 
     private static int IndexOf(int[] ids, int count, int id)

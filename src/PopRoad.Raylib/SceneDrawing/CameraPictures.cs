@@ -5,9 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// The pictures of cameras that draw into a texture for an interface image. Each frame, only the cameras some
-/// shown image asks for are drawn, once each, at their own pixel size and before the main view; a picture no
-/// image has shown for a few frames is released.
+/// The render textures of a frame's picture views, drawn at their own pixel size before the screen's view; a
+/// camera whose picture no view has held for a few frames gives its texture back.
 /// </summary>
 internal sealed class CameraPictures : IDisposable
 {
@@ -20,40 +19,34 @@ internal sealed class CameraPictures : IDisposable
     }
 
     private readonly Dictionary<Engine.Camera, Picture> _pictures = new();
-    private readonly List<UiImage> _images = new();
     private readonly List<Engine.Camera> _released = new();
     private int _frame;
 
-    /// <summary>Draws the pictures shown this frame; call before the main view, outside any drawing mode but the frame's.</summary>
-    public void Draw(Scene scene, SceneRenderer renderer, float time)
+    /// <summary>Draws the list's picture views; call before the screen's view, outside any drawing mode but the frame's.</summary>
+    public void Draw(DrawList list, SceneRenderer renderer)
     {
         _frame++;
-        _images.Clear();
-        // Most scenes have no picture camera: then the walk over the scene's images is skipped.
-        if (Engine.Camera.AnyDrawsToTexture(scene)) scene.FindComponents(_images);
-        foreach (var image in _images)
+        var views = list.Views;
+        for (var i = 0; i < views.Count; i++)
         {
-            var camera = image.Camera;
-            if (!image.IsActiveAndEnabled || !camera.IsAlive() || !camera.IsActiveAndEnabled || !camera.DrawsToTexture) continue;
-            var picture = Prepare(camera);
-            if (picture.DrawnFrame == _frame) continue;
+            var view = views[i];
+            if (view.Picture is not { } camera) continue;
+            var picture = Prepare(camera, view.PixelWidth, view.PixelHeight);
             picture.DrawnFrame = _frame;
             RL.BeginTextureMode(picture.Target);
-            renderer.Draw(scene, camera, time);
+            renderer.Draw(view, list.Time);
             RL.EndTextureMode();
         }
         Release(force: false);
     }
 
-    /// <summary>The picture drawn this frame for a camera, or null.</summary>
-    public Texture2D? Of(Engine.Camera? camera) =>
-        camera is not null && _pictures.TryGetValue(camera, out var p) && p.DrawnFrame == _frame ? p.Target.Texture : null;
+    /// <summary>The picture drawn this frame for a view's camera.</summary>
+    public Texture2D Of(SceneView view) => _pictures[view.Picture!].Target.Texture;
 
     public void Dispose() => Release(force: true);
 
-    private Picture Prepare(Engine.Camera camera)
+    private Picture Prepare(Engine.Camera camera, int width, int height)
     {
-        var (width, height) = (camera.PixelWidth, camera.PixelHeight);
         if (_pictures.TryGetValue(camera, out var picture))
         {
             if (picture.Target.Texture.Width == width && picture.Target.Texture.Height == height) return picture;

@@ -19,11 +19,21 @@ public static class LevelEditor
 
     public static int Run(EditCommand command, TextWriter error)
     {
-        if (!GameWindow.DisplayAvailable(out var message))
+        if (!RaylibPlatform.DisplayAvailable(out var message))
         {
             error.WriteLine($"poproad: {message}");
             return 2;
         }
-        return EditorWindow.Run(Open(command), new WindowOptions { Title = "PopRoad editor" });
+        return Show(Open(command), new RaylibPlatform(), new WindowOptions { Title = "PopRoad editor" });
+    }
+
+    /// <summary>
+    /// Runs the editor window until it closes, or until the screenshot of <see cref="WindowOptions.ScreenshotFrame"/>
+    /// is saved; returns 0, or 2 without a display or when the screenshot could not be saved.
+    /// </summary>
+    public static int Show(LevelEditSession session, IPlatform platform, WindowOptions options)
+    {
+        using var frames = new EditorFrames(session, platform);
+        return FrameLoop.Run(platform, frames, options);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PopRoad.Raylib;
+namespace PopRoad.Engine;
 
 /// <summary>
 /// A camera's view as six planes, for skipping what cannot be on screen: software GL pays for every vertex sent,
@@ -12,14 +12,14 @@ internal readonly struct ViewVolume
     private readonly Quaternion _toCamera;
     private readonly float _near, _far, _cosH, _sinH, _cosV, _sinV, _pixelsAtUnitDepth;
 
-    public ViewVolume(Engine.Camera camera, int screenHeight)
+    public ViewVolume(Camera camera, int screenHeight)
     {
         var t = camera.Transform;
         _eye = t.Position;
         _toCamera = Quaternion.Inverse(t.Rotation);
         _near = camera.NearClip;
         _far = camera.FarClip;
-        var tanV = MathF.Tan(camera.FieldOfView * 0.5f * Engine.Blend.DegToRad);
+        var tanV = MathF.Tan(camera.FieldOfView * 0.5f * Blend.DegToRad);
         _pixelsAtUnitDepth = screenHeight * 0.5f / tanV;
         var v = MathF.Atan(tanV);
         var h = MathF.Atan(tanV * camera.Aspect);

@@ -1,6 +1,6 @@
-namespace PopRoad.Raylib;
+namespace PopRoad.Engine;
 
-/// <summary>How the game window opens and, for screenshots and benchmarks, when it closes.</summary>
+/// <summary>How the window opens and, for screenshots and benchmarks, when it closes.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PopRoad.Engine;
 
-namespace PopRoad.Raylib;
+namespace PopRoad;
 
 /// <summary>
 /// The editor's view: a camera circling a target point. Yaw turns about the world's up axis (0 looks along +z, as

@@ -1,26 +1,22 @@
-using System.Numerics;
 using PopRoad.Engine;
-using RL = Raylib_cs.Raylib;
 
-namespace PopRoad.Raylib;
+namespace PopRoad;
 
 /// <summary>
 /// The editor's text over the view: the level's name and object count with the keys on top, and the error of a
 /// save that did not load at the bottom, broken at spaces to fit. Texts are made again only when they change.
 /// </summary>
-internal sealed class EditorOverlay(LevelEditSession session) : IDisposable
+internal sealed class EditorOverlay(LevelEditSession session, IPlatform platform)
 {
     private const float TextSize = 18f;
     private const float Line = TextSize + 6f;
     private const float SmallSize = TextSize * 0.8f;
     private const string EditKeys = "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play";
     private const string PlayKeys = "playing   Esc: back to editing";
-    private static readonly Raylib_cs.Color Panel = new(20, 30, 60, 170);
-    private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 255);
-    private static readonly Raylib_cs.Color ErrorInk = new(255, 120, 110, 255);
-    private static readonly Raylib_cs.Color NoOutline = new(0, 0, 0, 0);
+    private static readonly Color Panel = new(20 / 255f, 30 / 255f, 60 / 255f, 170 / 255f);
+    private static readonly Color Ink = Color.White;
+    private static readonly Color ErrorInk = new(1f, 120 / 255f, 110 / 255f);
 
-    private readonly TextPainter _text = new();
     private readonly List<string> _errorLines = new();
     private string _caption = "";
     private string? _wrappedError;
@@ -29,26 +25,31 @@ internal sealed class EditorOverlay(LevelEditSession session) : IDisposable
     /// <summary>Takes the level's name and object count afresh, after a reload.</summary>
     public void Recaption() => _caption = $"{session.LevelName}   {session.ObjectCount} objects";
 
-    public void Draw()
+    /// <summary>Adds the overlay to the frame's list, over everything else.</summary>
+    public void Draw(DrawList list, int width, int height)
     {
-        var width = RL.GetScreenWidth();
-        var height = RL.GetScreenHeight();
         if (session.Playing)
         {
             // One line at the very bottom, under the buttons: the game's own title and gauge stay in view.
-            RL.DrawRectangle(0, height - (int)Line, width, (int)Line, Panel);
-            _text.Draw(PlayKeys, new Vector2(8, height - Line + 4), SmallSize, Ink, NoOutline, 0f);
+            AddPanel(list, 0, height - (int)Line, width, (int)Line);
+            AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        RL.DrawRectangle(0, 0, width, (int)(2 * Line + 8), Panel);
-        _text.Draw(_caption, new Vector2(8, 6), TextSize, Ink, NoOutline, 0f);
-        _text.Draw(EditKeys, new Vector2(8, 6 + Line), SmallSize, Ink, NoOutline, 0f);
+        AddPanel(list, 0, 0, width, (int)(2 * Line + 8));
+        AddText(list, _caption, 8, 6, TextSize, Ink);
+        AddText(list, EditKeys, 8, 6 + Line, SmallSize, Ink);
         if (session.Error is not { } error) return;
         if (!ReferenceEquals(error, _wrappedError) || _wrappedWidth != width) Wrap(error, width - 16);
         var top = height - _errorLines.Count * Line - 8;
-        RL.DrawRectangle(0, (int)top - 4, width, height - (int)top + 4, Panel);
-        for (var i = 0; i < _errorLines.Count; i++) _text.Draw(_errorLines[i], new Vector2(8, top + i * Line), SmallSize, ErrorInk, NoOutline, 0f);
+        AddPanel(list, 0, (int)top - 4, width, height - (int)top + 4);
+        for (var i = 0; i < _errorLines.Count; i++) AddText(list, _errorLines[i], 8, top + i * Line, SmallSize, ErrorInk);
     }
+
+    private static void AddPanel(DrawList list, int x, int y, int width, int height) =>
+        list.Interface.Add(new InterfaceDraw(InterfaceShape.Rectangle, x, y, width, height, Panel));
+
+    private static void AddText(DrawList list, string text, float x, float y, float size, Color color) =>
+        list.AddText(new TextRun(text, x, y, 0f, 0f, TextAlignment.Left, Middle: false, size, color, TextStyle.Plain, Color.Clear, 0f));
 
     // The one-line error is longer than the narrow window is wide.
     private void Wrap(string message, float width)
@@ -60,7 +61,7 @@ internal sealed class EditorOverlay(LevelEditSession session) : IDisposable
         foreach (var word in message.Split(' '))
         {
             var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && _text.Measure(candidate, SmallSize).X > width)
+            if (current.Length > 0 && platform.MeasureText(candidate, SmallSize).X > width)
             {
                 _errorLines.Add(current);
                 current = word;
@@ -69,6 +70,4 @@ internal sealed class EditorOverlay(LevelEditSession session) : IDisposable
         }
         if (current.Length > 0) _errorLines.Add(current);
     }
-
-    public void Dispose() => _text.Dispose();
 }

@@ -1,20 +1,18 @@
 using System.Numerics;
-using PopRoad.Engine;
-using PopRoad.Raylib;
 
-namespace PopRoad.Window.Tests;
+namespace PopRoad.Engine.Tests.Drawing;
 
 /// <summary>
 /// The mesh variants drawn for an eye's side leave out only triangles that eye sees from behind: built on the
 /// managed side, no window needed.
 /// </summary>
-public sealed class PrimitiveMeshesTests
+public sealed class MeshShapesTests
 {
     public static TheoryData<MeshKind, int> KindsWithFacings()
     {
         var data = new TheoryData<MeshKind, int>();
-        foreach (var kind in Enum.GetValues<MeshKind>().Where(PrimitiveMeshes.HasFacings))
-            for (var detail = PrimitiveMeshes.Fine; detail <= PrimitiveMeshes.Tiny; detail++) data.Add(kind, detail);
+        foreach (var kind in Enum.GetValues<MeshKind>().Where(MeshShapes.HasFacings))
+            for (var detail = MeshShapes.Fine; detail <= MeshShapes.Tiny; detail++) data.Add(kind, detail);
         return data;
     }
 
@@ -22,13 +20,13 @@ public sealed class PrimitiveMeshesTests
     [MemberData(nameof(KindsWithFacings))]
     public void The_variant_for_an_eye_keeps_every_triangle_that_eye_sees_from_the_front(MeshKind kind, int detail)
     {
-        var all = PrimitiveMeshes.Build(kind, detail, PrimitiveMeshes.AllSides).Triangles.ToList();
+        var all = MeshShapes.Build(kind, detail, MeshShapes.AllSides).Triangles.ToList();
         var variants = new Dictionary<int, HashSet<(Vector3, Vector3, Vector3)>>();
         foreach (var eye in Eyes())
         {
-            var facing = PrimitiveMeshes.Facing(kind, detail, eye);
+            var facing = MeshShapes.Facing(kind, detail, eye);
             if (!variants.TryGetValue(facing, out var kept))
-                variants[facing] = kept = PrimitiveMeshes.Build(kind, detail, facing).Triangles.ToHashSet();
+                variants[facing] = kept = MeshShapes.Build(kind, detail, facing).Triangles.ToHashSet();
             var missing = all.Count(t => FacesFront(t, eye) && !kept.Contains(t));
             Assert.True(missing == 0, $"{kind} at detail {detail}: {missing} triangles seen from {eye} are missing from variant {facing}");
         }
@@ -47,16 +45,16 @@ public sealed class PrimitiveMeshesTests
     {
         // As the game's camera sees a road tile: from above and in front, much farther than the tile is tall.
         var eye = new Vector3(3f, 40f, -20f);
-        var facing = PrimitiveMeshes.Facing(kind, PrimitiveMeshes.Coarse, eye);
-        Assert.Equal(allVertices, PrimitiveMeshes.Build(kind, PrimitiveMeshes.Coarse, PrimitiveMeshes.AllSides).VertexCount);
-        Assert.Equal(seenVertices, PrimitiveMeshes.Build(kind, PrimitiveMeshes.Coarse, facing).VertexCount);
+        var facing = MeshShapes.Facing(kind, MeshShapes.Coarse, eye);
+        Assert.Equal(allVertices, MeshShapes.Build(kind, MeshShapes.Coarse, MeshShapes.AllSides).VertexCount);
+        Assert.Equal(seenVertices, MeshShapes.Build(kind, MeshShapes.Coarse, facing).VertexCount);
     }
 
     [Fact]
     public void A_rounded_tile_seen_from_the_level_of_its_sides_keeps_its_underside()
     {
         var eye = new Vector3(6f, 0.6f, 0f);
-        Assert.Equal(PrimitiveMeshes.AllSides, PrimitiveMeshes.Facing(MeshKind.RoundedTile, PrimitiveMeshes.Fine, eye));
+        Assert.Equal(MeshShapes.AllSides, MeshShapes.Facing(MeshKind.RoundedTile, MeshShapes.Fine, eye));
     }
 
     // Outward triangles wind counter-clockwise seen from outside; edge-on ones show nothing.

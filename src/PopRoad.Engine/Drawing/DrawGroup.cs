@@ -1,8 +1,8 @@
-namespace PopRoad.Raylib;
+namespace PopRoad.Engine;
 
 /// <summary>
 /// One frame's renderers that share a <see cref="DrawKey"/>: their count and where their matrices sit in the
-/// renderer's shared array. Holds no array of its own, so groups that come and go (a fading colour) allocate nothing.
+/// view's instance buffer. Holds no array of its own, so groups that come and go (a fading colour) allocate nothing.
 /// </summary>
 internal sealed class DrawGroup
 {

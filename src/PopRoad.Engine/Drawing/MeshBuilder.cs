@@ -1,11 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
-namespace PopRoad.Raylib;
+namespace PopRoad.Engine;
 
-/// <summary>Collects vertices and triangles on the managed side, then uploads them as one raylib mesh.</summary>
-internal sealed class MeshBuilder
+/// <summary>A mesh's vertices and triangles on the managed side, as a backend uploads them.</summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
@@ -39,6 +37,13 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<Vector2> Uvs => _uvs;
+
+    /// <summary>Three vertex indices a triangle.</summary>
+    public IReadOnlyList<ushort> Indices => _indices;
+
     /// <summary>The triangles by their corners, in the order drawn; for measuring a mesh before it is uploaded.</summary>
     public IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles
     {
@@ -58,27 +63,5 @@ internal sealed class MeshBuilder
         var n = Vector3.Cross(t.B - t.A, t.C - t.A);
         if (n.LengthSquared() < 1e-12f) return 0f;
         return n.Y < 0f ? new Vector2(n.X, n.Z).Length() / -n.Y : float.PositiveInfinity;
-    }
-
-    public unsafe Mesh Upload()
-    {
-        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < _positions.Count; i++)
-        {
-            vertices[i] = _positions[i];
-            normals[i] = _normals[i];
-            uvs[i] = _uvs[i];
-        }
-        for (var i = 0; i < _indices.Count; i++) indices[i] = _indices[i];
-        RL.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

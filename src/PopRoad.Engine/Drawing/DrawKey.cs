@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// What one instanced draw shares: the mesh at its detail and facing, and every material value the shaders read. Keyed by
+/// value, not by material: renderers with private copies of equal colours (a road in fever) still draw together.
+/// Colours are keyed as the eight bits a channel the picture has: tiles easing towards a colour from different
+/// starts differ in their floats for a long while, and would each take a draw of their own.
+/// A texture goes with its (tiling, offset), zero without one. A sky material shades as an unlit one.
+/// </summary>
+public readonly record struct DrawKey(MeshKind Mesh, int Detail, int Facing, ShaderKind Shader, uint Rgba, Vector3 Emission, float Arc,
+    Texture? Texture, Vector4 Uv)
+{
+    public bool Transparent => Shader == ShaderKind.Ring || (Rgba & 0xff) < 255;
+
+    /// <summary>A colour as the bytes a picture holds, red highest and alpha lowest.</summary>
+    public static uint Packed(Color c) =>
+        (uint)Byte(c.R) << 24 | (uint)Byte(c.G) << 16 | (uint)Byte(c.B) << 8 | Byte(c.A);
+
+    // A channel to the nearest of its 256 steps, clamped to 0 to 1.
+    private static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+
+    /// <summary>An emission colour to the nearest of the 256 steps a channel shows.</summary>
+    public static Vector3 Stepped(Color c) =>
+        new(MathF.Round(c.R * 255f) / 255f, MathF.Round(c.G * 255f) / 255f, MathF.Round(c.B * 255f) / 255f);
+}

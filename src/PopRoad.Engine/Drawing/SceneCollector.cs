@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace PopRoad.Engine;
+
+/// <summary>
+/// Turns a scene seen by a camera into a <see cref="SceneView"/>: renderers culled to the view volume, each at the
+/// level of detail and facing its size and side on screen call for, grouped by mesh and material into instanced
+/// batches; a blob shadow under each caster, found by a ray down; every live particle. Groups and buffers live
+/// as long as the collector, so a frame in play allocates nothing.
+/// </summary>
+internal sealed class SceneCollector
+{
+    private static readonly Material Fallback = new("Default");
+    private const float ShadowReach = 30f;
+
+    // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
+    // takes a new look every frame, and its group comes from the spares.
+    private const int ExpectedGroups = 256;
+    private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
+    private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
+    private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+
+    public void Collect(Scene scene, Camera camera, SceneView view)
+    {
+        view.Clear();
+        view.Camera = ViewCamera.Of(camera);
+        view.Picture = camera.DrawsToTexture ? camera : null;
+        (view.PixelWidth, view.PixelHeight) = (camera.PixelWidth, camera.PixelHeight);
+        SetClear(scene, camera, view);
+        // The camera's own height: a camera drawing into a picture is not the screen's size.
+        Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
+        // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
+        // depth test before any shading or writing, which is most of a software rasteriser's work.
+        AddBatches(view, transparent: false, planes: false);
+        AddBatches(view, transparent: false, planes: true);
+        view.OpaqueCount = view.Batches.Count;
+        AddBatches(view, transparent: true, planes: false);
+        AddBatches(view, transparent: true, planes: true);
+        AddParticles(scene, view);
+    }
+
+    /// <summary>Clears to the flat colour, or to the sky's horizon; the sky itself has its gradient if it has one.</summary>
+    private static void SetClear(Scene scene, Camera camera, SceneView view)
+    {
+        var sky = scene.Sky;
+        if (camera.ClearMode != CameraClearMode.Sky || sky is null)
+        {
+            view.ClearColor = camera.BackgroundColor;
+            return;
+        }
+        var top = sky.HasProperty(Material.SkyTopColor) ? sky.GetColor(Material.SkyTopColor) : sky.Color;
+        var horizon = sky.HasProperty(Material.SkyHorizonColor)
+            ? sky.GetColor(Material.SkyHorizonColor)
+            : Color.Lerp(top, Color.White, 0.55f);
+        view.ClearColor = horizon;
+        view.HasSky = sky.Shader == ShaderKind.Sky;
+        (view.SkyTop, view.SkyHorizon) = (top, horizon);
+    }
+
+    private void Group(Scene scene, ViewVolume volume, SceneView view)
+    {
+        foreach (var group in _groups.Values) group.Count = 0;
+        _visible.Clear();
+        var renderers = scene.Renderers;
+        // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
+        _visible.EnsureCapacity(renderers.Count);
+        view.Shadows.Reserve(renderers.Count);
+        view.Transforms.Reserve(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
+            // The world matrix is the transform's cached one: read once here, culled, transposed once for the list.
+            var world = r.Transform.LocalToWorld;
+            var scale = ViewVolume.Scale(world);
+            // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
+            if (scale < 1e-4f) continue;
+            if (r.CastsShadow) AddShadow(scene, volume, world, view.Shadows);
+            var radius = MeshShapes.Radius(r.Mesh) * scale;
+            if (!volume.Sees(world.Translation, radius)) continue;
+            var detail = MeshShapes.Detail(r.Mesh, volume.PixelRadius(world.Translation, radius));
+            var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, volume.Eye), r.EffectiveMaterial ?? Fallback);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+                group.IdleFrames = 0;
+                _groups[key] = group;
+            }
+            group.Count++;
+            _visible.Add((group, Matrix4x4.Transpose(world)));
+        }
+        // Each group's matrices side by side in one array, in the order of the renderers.
+        var start = 0;
+        foreach (var (key, group) in _groups)
+        {
+            group.Start = start;
+            group.Filled = 0;
+            start += group.Count;
+            // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
+            group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
+            if (group.IdleFrames < 2) continue;
+            _groups.Remove(key);
+            _spareGroups.Push(group);
+        }
+        var transforms = view.Transforms.Transforms;
+        foreach (var (group, transform) in _visible) transforms[group.Start + group.Filled++] = transform;
+        view.Transforms.Count = start;
+    }
+
+    private void AddBatches(SceneView view, bool transparent, bool planes)
+    {
+        foreach (var (key, group) in _groups)
+            if (group.Count > 0 && key.Transparent == transparent && key.Mesh == MeshKind.Plane == planes)
+                view.Batches.Add(new MeshBatch(key, group.Start, group.Count));
+    }
+
+    /// <summary>
+    /// Which sides of the mesh face the eye, found in the mesh's own coordinates. A mirroring matrix turns the
+    /// triangles' winding, and what culling then shows is left as it was: every side.
+    /// </summary>
+    private static int Facing(MeshKind mesh, int detail, in Matrix4x4 world, Vector3 eye) =>
+        MeshShapes.HasFacings(mesh) && world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out var toLocal)
+            ? MeshShapes.Facing(mesh, detail, Vector3.Transform(eye, toLocal))
+            : MeshShapes.AllSides;
+
+    private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
+    {
+        var emission = material.GetColor(Material.EmissionColor);
+        var texture = material.MainTexture;
+        // Only the fraction of the offset shows on a repeating texture; dropping the whole turns keeps a long
+        // scroll precise in the shader.
+        var offset = material.MainTextureOffset;
+        var uv = texture is null ? Vector4.Zero
+            : new Vector4(material.MainTextureScale, offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
+        return new DrawKey(mesh, detail, facing, Shading(material.Shader), DrawKey.Packed(material.Color), DrawKey.Stepped(emission),
+            material.GetFloat(Material.Arc), texture, uv);
+    }
+
+    private static ShaderKind Shading(ShaderKind shader) => shader == ShaderKind.Sky ? ShaderKind.Unlit : shader;
+
+    private static void AddShadow(Scene scene, ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
+    {
+        var position = world.Translation;
+        var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
+        // The ray only for casters whose shadow could be in view: somewhere in the column below them.
+        var column = new Vector3(position.X, position.Y - ShadowReach * 0.5f, position.Z);
+        if (!volume.Sees(column, ShadowReach * 0.5f + size)) return;
+        var ground = scene.Physics.Rays.Raycast(position, -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point.Y : 0f;
+        var height = position.Y - ground;
+        if (height < -0.5f || !volume.Sees(new Vector3(position.X, ground, position.Z), size * 0.71f)) return;
+        var strength = 0.55f * Math.Clamp(1f - height / 8f, 0f, 1f);
+        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, ground + 0.015f, position.Z);
+        m.M14 = strength;
+        shadows.Add(Matrix4x4.Transpose(m));
+    }
+
+    private static void AddParticles(Scene scene, SceneView view)
+    {
+        var effects = scene.ParticleEffects;
+        var buffer = view.ParticleTransforms;
+        // Room for every effect's whole pool, shown yet or not, so that a first burst does not grow the buffer.
+        var room = 0;
+        for (var e = 0; e < effects.Count; e++) room += effects[e].MaxParticles;
+        buffer.Reserve(room);
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            if (!effect.Owner.ActiveInScene || effect.IsDestroyed) continue;
+            var particles = effect.Particles;
+            if (particles.Length == 0) continue;
+            var start = buffer.Count;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.3f + p.Age * 5f, i * 0.7f + p.Age * 4f, 0f);
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
+                m.M14 = p.Color.R;
+                m.M24 = p.Color.G;
+                m.M34 = p.Color.B;
+                buffer.Add(Matrix4x4.Transpose(m));
+            }
+            var look = effect.Material;
+            view.Particles.Add(look is null
+                ? new ParticleBatch(effect.Mesh, ShaderKind.Lit, Color.White, start, particles.Length)
+                : new ParticleBatch(effect.Mesh, Shading(look.Shader), look.Color, start, particles.Length));
+        }
+    }
+}

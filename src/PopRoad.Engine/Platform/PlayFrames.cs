@@ -1,0 +1,19 @@
+namespace PopRoad.Engine;
+
+/// <summary>Play: the runtime's frames, seen by the scene's main camera, with its interface.</summary>
+public sealed class PlayFrames(Runtime runtime) : IFrameMode
+{
+    // The window's colour while no scene is loaded: the sky's.
+    private static readonly Color NoScene = new(140 / 255f, 199 / 255f, 242 / 255f);
+    private readonly DrawListBuilder _builder = new();
+
+    public Runtime Runtime => runtime;
+
+    public void RunFrame(float step, float realSeconds, double elapsed) => runtime.RunFrame(step);
+
+    public void Draw(DrawList list)
+    {
+        var camera = runtime.Scene is { } scene ? Camera.FindMain(scene) : null;
+        _builder.Build(list, runtime, camera, canvases: true, NoScene);
+    }
+}

@@ -1,0 +1,81 @@
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>
+/// The level editor's frames: the edited scene through an orbit camera, with a small overlay naming the level,
+/// its object count and the keys, and the error of a save that did not load. P plays the level; Esc edits again.
+/// </summary>
+internal sealed class EditorFrames : IFrameMode, IDisposable
+{
+    private const float OrbitDegreesPerPixel = 0.3f;
+    private const float PanPerPixel = 0.0015f;
+    private const float KeyPanPerSecond = 0.6f;
+    private const float KeyZoomPerSecond = 8f;
+    // The window's colour while no scene is loaded.
+    private static readonly Color NoScene = new(60 / 255f, 70 / 255f, 90 / 255f);
+
+    private readonly LevelEditSession _session;
+    private readonly IPlatform _platform;
+    private readonly OrbitCamera _orbit;
+    private readonly EditorOverlay _overlay;
+    private readonly DrawListBuilder _builder = new();
+    private bool _framed;
+
+    public EditorFrames(LevelEditSession session, IPlatform platform)
+    {
+        _session = session;
+        _platform = platform;
+        _orbit = new OrbitCamera(session.Runtime);
+        _overlay = new EditorOverlay(session, platform);
+        session.Reloaded += _overlay.Recaption;
+        _overlay.Recaption();
+    }
+
+    public Runtime Runtime => _session.Runtime;
+
+    public void RunFrame(float step, float realSeconds, double elapsed)
+    {
+        if (_session.Playing)
+        {
+            if (_platform.KeyPressed(Key.Escape)) _session.Edit();
+        }
+        else
+        {
+            if (_platform.KeyPressed('P')) _session.Play();
+            else Steer(realSeconds);
+            _session.Poll(elapsed);
+        }
+        if (!_framed && !_session.Playing && Runtime.Scene is { } edited)
+        {
+            _orbit.Frame(edited);
+            _framed = true;
+        }
+        _session.RunFrame(step);
+    }
+
+    public void Draw(DrawList list)
+    {
+        var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
+        _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
+        var size = _platform.ScreenSize;
+        _overlay.Draw(list, (int)size.X, (int)size.Y);
+    }
+
+    public void Dispose() => _session.Reloaded -= _overlay.Recaption;
+
+    private void Steer(float dt)
+    {
+        var delta = _platform.MouseDelta;
+        if (_platform.LeftButtonDown) _orbit.Orbit(delta.X * OrbitDegreesPerPixel, delta.Y * OrbitDegreesPerPixel);
+        if (_platform.RightButtonDown) _orbit.PanView(-delta.X * PanPerPixel, delta.Y * PanPerPixel);
+        var wheel = _platform.WheelMove;
+        if (wheel != 0f) _orbit.Zoom(wheel);
+        if (_platform.KeyDown('+')) _orbit.Zoom(KeyZoomPerSecond * dt);
+        if (_platform.KeyDown('-')) _orbit.Zoom(-KeyZoomPerSecond * dt);
+        var step = KeyPanPerSecond * dt;
+        var right = (_platform.KeyDown(Key.Right) ? step : 0f) - (_platform.KeyDown(Key.Left) ? step : 0f);
+        var forward = (_platform.KeyDown(Key.Up) ? step : 0f) - (_platform.KeyDown(Key.Down) ? step : 0f);
+        if (right != 0f || forward != 0f) _orbit.PanGround(right, forward);
+    }
+}

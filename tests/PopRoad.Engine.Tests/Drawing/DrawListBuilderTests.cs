@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace PopRoad.Engine.Tests.Drawing;
+
+/// <summary>
+/// Small scenes built in code, drawn into a list headless. The camera sits at the origin looking along +z with a
+/// 60° vertical field of view on a 540 × 960 screen: its sides lean 18° from the axis, its top and bottom 30°.
+/// </summary>
+public sealed class DrawListBuilderTests
+{
+    private static readonly Color Empty = new(0.2f, 0.3f, 0.4f);
+
+    private static (TestScenes Scenes, DrawList List) Draw(Action<Scene> build)
+    {
+        var scenes = new TestScenes(new Vector2(540, 960), scene =>
+        {
+            var camera = scene.CreateObject("Main Camera");
+            camera.Tag = Camera.MainTag;
+            camera.AddComponent<Camera>();
+            build(scene);
+        });
+        scenes.Frame();
+        var list = new DrawList();
+        new DrawListBuilder().Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        return (scenes, list);
+    }
+
+    private static Renderer AddCube(Scene scene, Vector3 position, Color? color = null, MeshKind mesh = MeshKind.Cube, string name = "Cube")
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        var r = o.AddComponent<Renderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = new Material(name) { Color = color ?? Color.White };
+        return r;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -5f, false)] // behind the eye
+    [InlineData(0f, 0f, -0.5f, true)] // its centre behind, its corner past the near plane
+    [InlineData(0f, 0f, -0.7f, false)]
+    [InlineData(0f, 0f, 1000.5f, true)] // its centre beyond the far plane, its near side not
+    [InlineData(0f, 0f, 1100f, false)]
+    [InlineData(4.0f, 0f, 10f, true)] // its centre off the right edge, its side still on screen
+    [InlineData(4.4f, 0f, 10f, false)]
+    [InlineData(-4.4f, 0f, 10f, false)]
+    [InlineData(0f, 6.5f, 10f, true)] // the same above the top edge
+    [InlineData(0f, 7.2f, 10f, false)]
+    [InlineData(0f, -7.2f, 10f, false)]
+    public void A_cube_is_drawn_only_when_its_bounds_reach_into_the_view(float x, float y, float z, bool drawn)
+    {
+        var (_, list) = Draw(scene => AddCube(scene, new Vector3(x, y, z)));
+        Assert.Equal(drawn ? 1 : 0, list.Screen!.Batches.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void Hidden_and_shrunk_renderers_draw_nothing_and_cast_no_shadow()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            var off = AddCube(scene, new Vector3(0, 0, 10));
+            off.CastsShadow = true;
+            off.Enabled = false;
+            var popped = AddCube(scene, new Vector3(0, 0, 12));
+            popped.CastsShadow = true;
+            popped.Transform.LocalScale = Vector3.Zero;
+        });
+        Assert.Empty(list.Screen!.Batches);
+        Assert.Equal(0, list.Screen.Shadows.Count);
+    }
+
+    [Fact]
+    public void Equal_looks_share_a_batch_solids_come_before_planes_and_transparent_ones_last()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            // Both to the right of the eye, so they show it the same three sides.
+            AddCube(scene, new Vector3(1, 0, 10), Color.Red);
+            AddCube(scene, new Vector3(2, 0, 12), Color.Red, name: "Other red");
+            AddCube(scene, new Vector3(0, -3, 20), Color.Green, MeshKind.Plane);
+            AddCube(scene, new Vector3(0, 1, 10), Color.Blue);
+            AddCube(scene, new Vector3(0, 2, 10), Color.Red with { A = 0.5f });
+        });
+        var view = list.Screen!;
+        var looks = view.Batches.Select(b => (b.Key.Mesh, b.Key.Rgba, b.Count)).ToArray();
+        Assert.Equal(3, view.OpaqueCount);
+        Assert.Equal(new[] { (MeshKind.Cube, DrawKey.Packed(Color.Red), 2), (MeshKind.Cube, DrawKey.Packed(Color.Blue), 1) }, looks[..2].OrderBy(l => l.Count).Reverse());
+        Assert.Equal((MeshKind.Plane, DrawKey.Packed(Color.Green), 1), looks[2]);
+        Assert.Equal((MeshKind.Cube, DrawKey.Packed(Color.Red with { A = 0.5f }), 1), looks[3]);
+        // The two reds' matrices side by side, where their batch says.
+        var red = view.Batches.Single(b => b.Key.Rgba == DrawKey.Packed(Color.Red));
+        var xs = Enumerable.Range(red.Start, red.Count).Select(i => view.Transforms.Transforms[i].M14).Order();
+        Assert.Equal(new[] { 1f, 2f }, xs);
+    }
+
+    [Fact]
+    public void A_mesh_comes_at_the_detail_its_size_on_screen_needs_and_with_the_sides_the_eye_sees()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, 0, 2), mesh: MeshKind.Sphere, name: "Near");
+            AddCube(scene, new Vector3(0, 0, 200), mesh: MeshKind.Sphere, name: "Far");
+            AddCube(scene, new Vector3(-1, 0, 10), name: "Left");
+            AddCube(scene, new Vector3(1, 0, 10), name: "Right");
+        });
+        var batches = list.Screen!.Batches;
+        var spheres = batches.Where(b => b.Key.Mesh == MeshKind.Sphere).Select(b => b.Key.Detail).Order();
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Tiny }, spheres);
+        var cubes = batches.Where(b => b.Key.Mesh == MeshKind.Cube).Select(b => b.Key.Facing).ToArray();
+        Assert.Equal(2, cubes.Distinct().Count());
+        Assert.DoesNotContain(MeshShapes.AllSides, cubes);
+    }
+
+    [Theory]
+    [InlineData(0f, 3f, 5f, true, 0.275f)] // in view, 4 above the ground
+    [InlineData(0f, 5f, 5f, false, 0.1375f)] // above the top edge, 6 above the ground in view
+    public void A_caster_puts_a_shadow_on_the_ground_under_it_fading_with_height(float x, float y, float z, bool casterDrawn, float strength)
+    {
+        var (_, list) = Draw(scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -1.5f, 10);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+            AddCube(scene, new Vector3(x, y, z)).CastsShadow = true;
+        });
+        var view = list.Screen!;
+        Assert.Equal(casterDrawn ? 1 : 0, view.Batches.Sum(b => b.Count));
+        Assert.Equal(1, view.Shadows.Count);
+        var shadow = view.Shadows.Transforms[0];
+        Assert.Equal(new Vector3(x, -1f + 0.015f, z), new Vector3(shadow.M14, shadow.M24, shadow.M34));
+        Assert.Equal(strength, shadow.M41, 4);
+    }
+
+    [Fact]
+    public void A_shadow_out_of_view_is_left_out()
+    {
+        var (_, list) = Draw(scene => AddCube(scene, new Vector3(0, 2, -20)).CastsShadow = true);
+        Assert.Equal(0, list.Screen!.Shadows.Count);
+    }
+
+    [Fact]
+    public void A_camera_drawing_a_picture_for_an_image_gets_its_own_view_before_the_screen()
+    {
+        Camera? side = null;
+        var (_, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, 0, 10));
+            AddCube(scene, new Vector3(100, 0, 3), Color.Red, name: "Red");
+            side = scene.CreateObject("Side Camera").AddComponent<Camera>();
+            side.Transform.Position = new Vector3(100, 0, 0);
+            side.TargetSize = new Vector2(128, 64);
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            var image = scene.CreateObject("Picture", canvas.Transform);
+            image.AddComponent<LayoutRect>();
+            image.AddComponent<UiImage>().Camera = side;
+        });
+        Assert.Equal(2, list.Views.Count);
+        var picture = list.Views[0];
+        Assert.Same(side, picture.Picture);
+        Assert.Equal((128, 64), (picture.PixelWidth, picture.PixelHeight));
+        Assert.Equal(DrawKey.Packed(Color.Red), Assert.Single(picture.Batches).Key.Rgba);
+        Assert.Same(list.Screen, list.Views[1]);
+        Assert.Equal(DrawKey.Packed(Color.White), Assert.Single(list.Screen!.Batches).Key.Rgba);
+        Assert.Equal(0, Assert.Single(list.Interface, d => d.Shape == InterfaceShape.Picture).Index);
+    }
+
+    [Fact]
+    public void A_label_in_the_world_is_a_smooth_outlined_text_centred_on_its_place_on_screen()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            var label = scene.CreateObject("Label");
+            label.Transform.Position = new Vector3(0, 0, 10);
+            label.AddComponent<Text3D>().Text = "HELLO";
+        });
+        var run = Assert.Single(list.Texts);
+        Assert.Equal(("HELLO", TextStyle.OutlinedSmooth, TextAlignment.Center, true), (run.Text, run.Style, run.Alignment, run.Middle));
+        Assert.Equal(new Vector2(270, 480), new Vector2(run.X, run.Y));
+        // One world unit ten units away: 960 / (2 · 10 · tan 30°) pixels.
+        Assert.Equal(960f / (20f * MathF.Tan(MathF.PI / 6f)), run.Size, 2);
+    }
+
+    [Fact]
+    public void The_view_clears_to_the_sky_s_horizon_and_a_scene_without_camera_or_without_scene_to_a_flat_colour()
+    {
+        var top = new Color(0.1f, 0.2f, 0.9f);
+        var horizon = new Color(0.8f, 0.9f, 1f);
+        var (_, sky) = Draw(scene => scene.Sky = Material.CreateSky(top, horizon));
+        Assert.True(sky.Screen!.HasSky);
+        Assert.Equal((horizon, top, horizon), (sky.Screen.ClearColor, sky.Screen.SkyTop, sky.Screen.SkyHorizon));
+
+        var list = new DrawList();
+        var builder = new DrawListBuilder();
+        var cameraless = new TestScenes(new Vector2(540, 960), scene => AddCube(scene, new Vector3(0, 0, 10)));
+        builder.Build(list, cameraless.Runtime, null, canvases: true, Empty);
+        Assert.Null(list.Screen);
+        Assert.Empty(list.Views);
+        Assert.Equal(new Color(0.55f, 0.78f, 0.95f), list.ScreenClear);
+
+        builder.Build(list, new Runtime(new CodeSceneSource()), null, canvases: true, Empty);
+        Assert.Equal(Empty, list.ScreenClear);
+        Assert.Empty(list.Interface);
+    }
+}
