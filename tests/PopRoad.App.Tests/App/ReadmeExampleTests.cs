@@ -3,12 +3,22 @@ using System.Text.Json;
 
 namespace PopRoad.Tests.App;
 
-/// <summary>The README's input-script example does what its text says, on the level it names.</summary>
+/// <summary>What the README promises of the files next to the program, and its input-script example, hold.</summary>
 public sealed class ReadmeExampleTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Every_file_of_the_levels_folder_is_copied_next_to_the_program()
+    {
+        static string[] Files(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f)).Order(StringComparer.Ordinal).ToArray();
+
+        // A texture left behind would show its level untextured when run from the build output.
+        Assert.Empty(Files(RepoFolders.Levels).Except(Files(GameFiles.DefaultLevelsDir)));
+    }
 
     [Fact]
     public void The_input_script_example_starts_the_match_pops_the_yellow_tiles_and_restarts_the_level()
