@@ -24,8 +24,9 @@ public static class GameFiles
             errors.WriteLine($"poproad: {folder}: cannot make the data folder ({reason}); settings are kept for this run only");
             return (new StoredSettings(), null);
         }
-        var settings = StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName), line => errors.WriteLine($"poproad: {line}"));
-        return (settings, new Game.JsonLinesAnalyticsSink(Path.Combine(folder, Game.JsonLinesAnalyticsSink.FileName), errors));
+        var told = new PrefixedLines(errors, "poproad: ");
+        var settings = StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName), told.WriteLine);
+        return (settings, new Game.JsonLinesAnalyticsSink(Path.Combine(folder, Game.JsonLinesAnalyticsSink.FileName), told));
     }
 
     /// <summary>

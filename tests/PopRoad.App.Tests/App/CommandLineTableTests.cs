@@ -3,7 +3,8 @@ namespace PopRoad.Tests.App;
 /// <summary>
 /// Command lines as a new user types them, each with the exit code and the first line it prints (standard error
 /// when it says anything there, else standard output). In the arguments and the line, {levels} is a two-level
-/// folder, {shipped} the game's levels and {blocked} a data folder under a file, which cannot be made.
+/// folder, {shipped} the game's levels, {blocked} a data folder under a file, which cannot be made, and
+/// {no-analytics} one whose analytics.jsonl is a folder.
 /// </summary>
 [Collection(ConsoleCollection.Name)]
 public sealed class CommandLineTableTests : IDisposable
@@ -16,6 +17,7 @@ public sealed class CommandLineTableTests : IDisposable
         _folder.Write("levels/one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
         _folder.Write("levels/two.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""");
         _folder.Write("a-file", "not a folder");
+        Directory.CreateDirectory(_folder.File(Path.Combine("no-analytics", "analytics.jsonl")));
     }
 
     public void Dispose() => _folder.Dispose();
@@ -39,6 +41,11 @@ public sealed class CommandLineTableTests : IDisposable
         {
             "--headless --frames 2 --levels {levels} --data-dir {blocked}", 0,
             "poproad: {blocked}: cannot make the data folder ({file} is a file, not a folder); settings are kept for this run only"
+        },
+        {
+            "--headless --frames 2 --levels {shipped} --data-dir {no-analytics}", 0,
+            "poproad: analytics: cannot append to {no-analytics}/analytics.jsonl: " +
+            "Access to the path '{no-analytics}/analytics.jsonl' is denied."
         },
         { "settings list --data-dir {blocked}", 0, "" },
         { "settings get Coin --data-dir {blocked}", 1, "poproad: no setting \"Coin\"" },
@@ -101,5 +108,6 @@ public sealed class CommandLineTableTests : IDisposable
         .Replace("{levels}", _folder.File("levels"))
         .Replace("{shipped}", RepoFolders.Levels)
         .Replace("{blocked}", _folder.File(Path.Combine("a-file", "data")))
-        .Replace("{file}", _folder.File("a-file"));
+        .Replace("{file}", _folder.File("a-file"))
+        .Replace("{no-analytics}", _folder.File("no-analytics"));
 }
