@@ -2,7 +2,10 @@ using System.Text;
 
 namespace PopRoad;
 
-/// <summary>A writer whose every <see cref="WriteLine(string)"/> starts with a prefix: other parts' messages told as the program's own.</summary>
+/// <summary>
+/// A writer whose every <see cref="WriteLine(string)"/> starts with a prefix: other parts' messages told as the
+/// program's own.
+/// </summary>
 internal sealed class PrefixedLines(TextWriter inner, string prefix) : TextWriter
 {
     public override Encoding Encoding => inner.Encoding;
