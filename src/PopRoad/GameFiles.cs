@@ -5,28 +5,67 @@ namespace PopRoad;
 /// <summary>The files a run opens: the levels folder, the settings file of the data folder, the trace.</summary>
 public static class GameFiles
 {
+    private const string KeptForTheRun = "; changes are kept for this run only";
+
     /// <summary>The levels folder copied next to the program.</summary>
     public static string DefaultLevelsDir => Path.Combine(AppContext.BaseDirectory, "levels");
 
     public static FileSceneSource OpenLevels(string? levelsDir) => new(levelsDir ?? DefaultLevelsDir, GameRegistry.Create());
 
-    public static StoredSettings OpenSettings(string? dataDir) =>
-        StoredSettings.Open(Path.Combine(ResolveDataFolder(dataDir), StoredSettings.FileName));
-
-    /// <summary>The sink that sends a run's match events to analytics.jsonl in the data folder.</summary>
-    public static Game.IAnalyticsSink AnalyticsFile(string? dataDir) =>
-        new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName));
-
-    private static string ResolveDataFolder(string? dataDir)
+    /// <summary>
+    /// The settings and the match-event file of a run's data folder, made if missing. A folder that cannot be made
+    /// is told once on <paramref name="errors"/> and the run plays on, as with a folder that cannot be written: its
+    /// settings live in memory for the run and its match events go nowhere.
+    /// </summary>
+    public static (StoredSettings Settings, Game.IAnalyticsSink? Analytics) OpenDataFolder(string? dataDir, TextWriter errors)
     {
+        if (WhyNotMade(dataDir, out var folder) is { } reason)
+        {
+            errors.WriteLine($"poproad: {folder}: cannot make the data folder ({reason}); settings are kept for this run only");
+            return (new StoredSettings(), null);
+        }
+        var told = new PrefixedLines(errors, "poproad: ");
+        var settings = StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName), told.WriteLine);
+        return (settings, new Game.JsonLinesAnalyticsSink(Path.Combine(folder, Game.JsonLinesAnalyticsSink.FileName), told));
+    }
+
+    /// <summary>
+    /// The settings file of the settings tool's data folder. A folder that cannot be made holds no settings; a
+    /// change to them is refused, since keeping it for a run that ends now would keep nothing.
+    /// </summary>
+    public static StoredSettings OpenSettingsFile(string? dataDir, bool toChange, TextWriter errors)
+    {
+        if (WhyNotMade(dataDir, out var folder) is { } reason)
+        {
+            if (toChange) throw new CommandLineException($"{folder}: cannot make the data folder ({reason}); nothing was changed");
+            return new StoredSettings();
+        }
+        // The store's own words are for a running game; a one-shot command keeps nothing once it fails.
+        return StoredSettings.Open(Path.Combine(folder, StoredSettings.FileName),
+            line => errors.WriteLine($"poproad: {line.Replace(KeptForTheRun, "; nothing was changed", StringComparison.Ordinal)}"));
+    }
+
+    /// <summary>Makes the data folder if missing; says why it cannot be, or null.</summary>
+    private static string? WhyNotMade(string? dataDir, out string folder)
+    {
+        folder = DataFolder.Locate(dataDir);
         try
         {
-            return DataFolder.Resolve(dataDir);
+            DataFolder.Resolve(dataDir);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{dataDir ?? "the data folder"}: cannot be used as the data folder: {e.Message}");
+            return FirstFileOnTheWay(folder) is { } file ? $"{file} is a file, not a folder" : e.Message;
         }
+    }
+
+    // The usual cause, which the system words only as a part of the path not found.
+    private static string? FirstFileOnTheWay(string folder)
+    {
+        for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+            if (File.Exists(path)) return path;
+        return null;
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ public static class Program
                 HelpCommand => Help(),
                 BuiltInCommand builtIn => builtIn.Run(),
                 SettingsCommand settings =>
-                    SettingsTool.Run(settings, GameFiles.OpenSettings(settings.DataDir), Console.Out, Console.Error),
+                    SettingsTool.Run(settings, GameFiles.OpenSettingsFile(settings.DataDir, settings.Action is SettingsAction.Set or
+                        SettingsAction.Reset, Console.Error), Console.Out, Console.Error),
                 HeadlessCommand headless => RunHeadless(headless),
                 PlayCommand play => Play(play),
                 AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
@@ -45,9 +46,11 @@ public static class Program
     {
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         // Without a data folder a headless run starts from empty settings and keeps nothing, so it is repeatable.
-        var settings = command.Session.DataDir is null ? new StoredSettings() : GameFiles.OpenSettings(command.Session.DataDir);
-        var analytics = command.Session.DataDir is null ? null : GameFiles.AnalyticsFile(command.Session.DataDir);
-        var result = HeadlessRun.Run(command, scenes, settings, () => GameFiles.OpenTrace(command.TraceFile), analytics: analytics);
+        var (settings, analytics) = command.Session.DataDir is null
+            ? (new StoredSettings(), null)
+            : GameFiles.OpenDataFolder(command.Session.DataDir, Console.Error);
+        var result = HeadlessRun.Run(command, scenes, settings, () => GameFiles.OpenTrace(command.TraceFile), analytics: analytics,
+            notes: Console.Error);
         return result.Error is null ? result.ExitCode : Fail(result.Error);
     }
 
@@ -57,12 +60,12 @@ public static class Program
         if (!RaylibPlatform.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
         IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
-        var settings = GameFiles.OpenSettings(command.Session.DataDir);
+        var (settings, analytics) = GameFiles.OpenDataFolder(command.Session.DataDir, Console.Error);
         // Coins and levels are stored as they change: off the frame, and all of them in the file before exit.
         settings.WriteInBackground();
         try
         {
-            return Play(command, scenes, input, settings);
+            return Play(command, scenes, input, settings, analytics);
         }
         finally
         {
@@ -70,7 +73,8 @@ public static class Program
         }
     }
 
-    private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings)
+    private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings,
+        Game.IAnalyticsSink? analytics)
     {
         // Opened before the session starts, so that a recording refused leaves the stored settings alone.
         var platform = new RaylibPlatform();
@@ -78,8 +82,10 @@ public static class Program
         // A scripted or screenshot run checks something, as a headless run does: its first error ends it. Live play
         // prints an error and plays on.
         string? error = null;
-        Action<string>? endOnError = input is not null || command.ScreenshotPath is not null ? e => error ??= e : null;
-        var runtime = Session.Start(command.Session, scenes, settings, endOnError, GameFiles.AnalyticsFile(command.Session.DataDir));
+        Action<string> report = input is not null || command.ScreenshotPath is not null
+            ? e => error ??= e
+            : e => Console.Error.WriteLine($"poproad: {e}");
+        var runtime = Session.Start(command.Session, scenes, settings, report, analytics);
         runtime.InputSource = recorder ?? input;
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.

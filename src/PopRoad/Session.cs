@@ -14,14 +14,23 @@ public static class Session
         Game.IAnalyticsSink? analytics = null)
     {
         if (scenes.Count == 0) throw new CommandLineException("the build lists no levels");
-        if (options.Level is { } level && level >= scenes.Count)
-            throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
-        if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
+        if (options.Level is { } chosen)
+        {
+            CheckLevel(chosen, scenes);
+            settings.SetFloat(CurrentLevelKey, chosen);
+        }
         var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
         if (reportError is not null) runtime.ReportError = reportError;
         runtime.Audio.AddRange(Game.GameSounds.Make());
         if (analytics is not null) Game.Ovalyn.AddSink(runtime, analytics);
         runtime.LoadNow(options.Level ?? 0);
         return runtime;
+    }
+
+    /// <summary>Refuses a <c>--level</c> the build does not have, in the words every command uses.</summary>
+    public static void CheckLevel(int level, ISceneSource scenes)
+    {
+        if (level >= scenes.Count)
+            throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
     }
 }

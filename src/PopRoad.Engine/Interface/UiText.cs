@@ -1,7 +1,5 @@
 namespace PopRoad.Engine;
 
-public enum TextAlignment { Left, Center, Right }
-
 /// <summary>Text on the canvas, drawn inside its object's <see cref="LayoutRect"/>.</summary>
 public sealed class UiText : Component
 {

@@ -8,12 +8,18 @@ public static class DataFolder
     /// <summary>The data folder's full path, created if it is missing.</summary>
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
+    /// <summary>The data folder's full path, whether or not it exists.</summary>
+    public static string Locate(string? overrideDir) => Locate(overrideDir, Environment.GetEnvironmentVariable);
+
     internal static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
-        var folder = overrideDir is { Length: > 0 } ? Path.GetFullPath(overrideDir) : Default(environment);
+        var folder = Locate(overrideDir, environment);
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    internal static string Locate(string? overrideDir, Func<string, string?> environment) =>
+        overrideDir is { Length: > 0 } ? Path.GetFullPath(overrideDir) : Default(environment);
 
     private static string Default(Func<string, string?> environment)
     {

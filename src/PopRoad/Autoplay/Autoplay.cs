@@ -54,8 +54,7 @@ public static class Autoplay
     public static int Print(AutoplayCommand command, TextWriter output)
     {
         var dataDir = command.Session.DataDir;
-        var settings = dataDir is null ? new StoredSettings() : GameFiles.OpenSettings(dataDir);
-        var analytics = dataDir is null ? null : GameFiles.AnalyticsFile(dataDir);
+        var (settings, analytics) = dataDir is null ? (new StoredSettings(), null) : GameFiles.OpenDataFolder(dataDir, Console.Error);
         var result = Run(GameFiles.OpenLevels(command.Session.LevelsDir), command.Session, command.Idle, settings, analytics);
         output.WriteLine(result);
         return result.Won ? 0 : 1;

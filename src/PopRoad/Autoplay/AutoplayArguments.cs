@@ -13,9 +13,10 @@ internal sealed class AutoplayArguments : ISubcommand
 
     public AutoplayArguments()
     {
-        Command = new Command("autoplay", "play a level headless with the greedy tapper and print the result")
+        Command = new Command("autoplay",
+            "play a level headless with the greedy tapper and print win or loss, the score, the game seconds, the taps and the " +
+            "coins won; exit 0 on a win, 1 on a loss")
             { _level, _seed, _levels, _dataDir, _idle };
-        Command.TreatUnmatchedTokensAsErrors = false;
     }
 
     public Command Command { get; }

@@ -6,5 +6,8 @@ namespace PopRoad;
 public sealed record AutoplayResult(int Level, bool Won, int Score, double Seconds, int Taps, int Coins = 0)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} (LEVEL {Level + 1}): {(Won ? "win" : "loss")}, score {Score}, {Seconds:0.0} s, {Taps} taps, {Coins} coins");
+        $"level {Level} (LEVEL {Level + 1}): {(Won ? "win" : "loss")}, score {Score}, {Seconds:0.0} s, "
+        + $"{Count(Taps, "tap")}, {Count(Coins, "coin")}");
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
 }

@@ -10,7 +10,6 @@ internal sealed class CheckArguments : ISubcommand
     public CheckArguments()
     {
         Command = new Command("check", "load every level and template; print each error and each warning, one line each") { _levels };
-        Command.TreatUnmatchedTokensAsErrors = false;
     }
 
     public Command Command { get; }

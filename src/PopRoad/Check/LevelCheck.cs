@@ -4,7 +4,7 @@ namespace PopRoad;
 
 /// <summary>
 /// <c>poproad check</c>: every error of a levels folder, then every warning about what loads but cannot be
-/// played, one line each. Exit 0 when clean, 1 with warnings only, 2 with errors.
+/// played, one line each (a clean folder gets one line saying so). Exit 0 when clean, 1 with warnings only, 2 with errors.
 /// </summary>
 public static class LevelCheck
 {
@@ -15,11 +15,19 @@ public static class LevelCheck
     public static int Run(string levelsDirectory, TextWriter output)
     {
         var warnings = new List<string>();
-        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create(),
-            (file, scene) => PlayabilityWarnings.Find(file, scene, warnings));
-        foreach (var error in check.Report.Errors) output.WriteLine(error);
+        var levels = 0;
+        var check = LevelFolderCheck.Run(levelsDirectory, GameRegistry.Create(), (file, scene) =>
+        {
+            levels++;
+            PlayabilityWarnings.Find(file, scene, warnings);
+        });
+        foreach (var error in check.Report.Errors) output.WriteLine($"poproad: {error}");
         foreach (var template in check.UnusedTemplates) warnings.Add($"{template}: warning: no level of the build uses this template");
-        foreach (var warning in warnings) output.WriteLine(warning);
-        return check.Report.Errors.Count > 0 ? Errors : warnings.Count > 0 ? WarningsOnly : Clean;
+        foreach (var warning in warnings) output.WriteLine($"poproad: {warning}");
+        var exitCode = check.Report.Errors.Count > 0 ? Errors : warnings.Count > 0 ? WarningsOnly : Clean;
+        // Silence would not tell a clean folder from a check that never looked.
+        if (exitCode == Clean)
+            output.WriteLine($"poproad: {levelsDirectory}: {levels} {(levels == 1 ? "level" : "levels")} checked, no errors or warnings");
+        return exitCode;
     }
 }

@@ -31,19 +31,31 @@ public static class ArgumentParser
         // "@file" stays a plain value: arguments are never read from files.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var command = result.CommandResult.Command;
-        if (command != root && args[0] != command.Name) throw RunArguments.Unknown(command.Name);
-        if (HelpAsked(root, result) is { } help)
+        var names = subcommands.Select(s => s.Command.Name).ToList();
+        if (command != root && args[0] != command.Name) throw CommandComesFirst(command.Name, args);
+        if (HelpAsked(root, result))
         {
-            if (command != root) return new BuiltInCommand(result);
-            if (args.Count > 1) throw new CommandLineException($"{help} stands alone: poproad --help");
-            return new HelpCommand();
+            // The session options around --help (poproad --headless --help) all lead to the one usage text.
+            return command != root ? new BuiltInCommand(result) : new HelpCommand();
         }
         if (root.Directives.Any(d => result.GetResult(d) is not null)) return new BuiltInCommand(result);
         var arguments = new ParsedArguments(result);
+        if (command == root && result.UnmatchedTokens.FirstOrDefault(t => !t.StartsWith('-')) is { } word)
+        {
+            if (names.Contains(word)) throw CommandComesFirst(word, args);
+            if (CommandNames.Nearest(word, names) is { } nearest)
+                throw new CommandLineException($"unknown command \"{word}\"; did you mean \"{nearest}\"? (see poproad --help)");
+        }
         return subcommands.FirstOrDefault(s => s.Command == command) is { } chosen ? chosen.Bind(arguments) : run.Bind(arguments);
     }
 
-    /// <summary>The help option's word as typed, when it was given.</summary>
-    private static string? HelpAsked(RootCommand root, ParseResult result) =>
-        root.Options.OfType<HelpOption>().Select(o => result.GetResult(o)?.IdentifierToken?.Value).FirstOrDefault(t => t is not null);
+    private static CommandLineException CommandComesFirst(string name, IReadOnlyList<string> args)
+    {
+        var rest = args.ToList();
+        rest.Remove(name);
+        return new($"the command \"{name}\" comes first: poproad {string.Join(" ", rest.Prepend(name))}");
+    }
+
+    private static bool HelpAsked(RootCommand root, ParseResult result) =>
+        root.Options.OfType<HelpOption>().Any(o => result.GetResult(o) is not null);
 }

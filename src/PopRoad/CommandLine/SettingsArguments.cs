@@ -10,16 +10,16 @@ internal sealed class SettingsArguments : ISubcommand
     private readonly Option<string?> _dataDir = CommonOptions.DataDir();
     private readonly Option<bool>[] _kinds =
     [
-        CommonOptions.Flag("--int", "store VALUE as a whole number"),
-        CommonOptions.Flag("--float", "store VALUE as a number"),
-        CommonOptions.Flag("--string", "store VALUE as text"),
+        CommonOptions.Flag("--int", "set: store VALUE as a whole number"),
+        CommonOptions.Flag("--float", "set: store VALUE as a number"),
+        CommonOptions.Flag("--string", "set: store VALUE as text"),
     ];
 
     // A value may itself start with "-" (a negative number), so every word that is not a known option is a word.
     private readonly Argument<string[]> _words = new("words")
     {
         Arity = ArgumentArity.ZeroOrMore,
-        Description = "list | get KEY | set KEY VALUE | reset",
+        Description = "list | get KEY | set KEY VALUE with one of --int, --float, --string | reset",
     };
 
     public SettingsArguments()

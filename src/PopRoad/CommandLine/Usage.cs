@@ -12,7 +12,8 @@ public static class Usage
                                                   run N frames of 1/60 s without a window
           poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
-                                                  print win or loss, score, seconds; exit 0 on a win, 1 on a loss
+                                                  print win or loss, score, seconds, taps and coins won;
+                                                  exit 0 on a win, 1 on a loss
           poproad check [--levels DIR]            load every level and template; print each error and each warning
                                                   about what cannot play, one line each; exit 0 clean, 1 warnings, 2 errors
           poproad edit [--levels DIR] [--level N] [--seed S]
@@ -23,6 +24,7 @@ public static class Usage
                                                   print its win rate beside the greedy tapper's score
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
+          poproad COMMAND --help                  the options of one command
 
         SESSION options:
           --level N        store N as "CurrentLevel" and start at build index N
@@ -36,6 +38,8 @@ public static class Usage
         WATCH: Type.member[.member...] (first such component in the scene)
                     or Object/Path:Type.member[.member...]
                     or sounds (the names of the sounds started in the frame)
-        Exit codes: 0 normal, 1 settings get of a missing key, 2 bad arguments, level, input script, or settings that could not be saved.
+        Exit codes: 0 normal; 1 settings get of a missing key, a loss in autoplay, warnings only in check; 2 a one-line
+        error: bad arguments, level files, input script or watch, or a file or window the command could not make
+        (see the README).
         """;
 }

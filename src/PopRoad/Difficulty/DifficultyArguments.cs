@@ -16,7 +16,6 @@ internal sealed class DifficultyArguments : ISubcommand
         Command = new Command("difficulty",
                 "play each runner level with a random tapper; print its win rate beside the greedy tapper's score")
             { _levels, _tries, _seed };
-        Command.TreatUnmatchedTokensAsErrors = false;
     }
 
     public Command Command { get; }

@@ -12,7 +12,6 @@ internal sealed class EditArguments : ISubcommand
     public EditArguments()
     {
         Command = new Command("edit", "show a level in the editor window; it reloads as its files are saved") { _levels, _level, _seed };
-        Command.TreatUnmatchedTokensAsErrors = false;
     }
 
     public Command Command { get; }

@@ -12,19 +12,23 @@ public static class LevelEditor
     /// </summary>
     public static LevelEditSession Open(EditCommand command)
     {
+        var levels = command.LevelsDir ?? GameFiles.DefaultLevelsDir;
+        Session.CheckLevel(command.Level, GameFiles.OpenLevels(levels));
         var settings = new StoredSettings();
         settings.SetFloat(Session.CurrentLevelKey, command.Level);
-        return new LevelEditSession(command.LevelsDir ?? GameFiles.DefaultLevelsDir, GameRegistry.Create(), command.Level, settings, command.Seed);
+        return new LevelEditSession(levels, GameRegistry.Create(), command.Level, settings, command.Seed);
     }
 
     public static int Run(EditCommand command, TextWriter error)
     {
+        // A level the build lacks is a mistake of the command line, told before any display is needed.
+        var session = Open(command);
         if (!RaylibPlatform.DisplayAvailable(out var message))
         {
             error.WriteLine($"poproad: {message}");
             return 2;
         }
-        return Show(Open(command), new RaylibPlatform(), new WindowOptions { Title = "PopRoad editor" });
+        return Show(session, new RaylibPlatform(), new WindowOptions { Title = "PopRoad editor" });
     }
 
     /// <summary>

@@ -14,10 +14,11 @@ public static class HeadlessRun
     /// <summary>
     /// Runs a command's frames; watches name types of <paramref name="registry"/> (default: engine and game). The
     /// trace is opened only once the run has started well, so a refused run leaves an earlier trace as it was; the
-    /// run closes it. Match events go to <paramref name="analytics"/>, if given.
+    /// run closes it. Match events go to <paramref name="analytics"/>, if given; lines about the run that do not
+    /// end it (a watched object not there yet) to <paramref name="notes"/>, if given.
     /// </summary>
     public static HeadlessResult Run(HeadlessCommand command, ISceneSource scenes, StoredSettings settings, Func<Stream> openTrace,
-        ComponentRegistry? registry = null, Game.IAnalyticsSink? analytics = null)
+        ComponentRegistry? registry = null, Game.IAnalyticsSink? analytics = null, TextWriter? notes = null)
     {
         var frames = 0;
         try
@@ -30,6 +31,7 @@ public static class HeadlessRun
             string? error = null;
             var runtime = Session.Start(command.Session, scenes, settings, message => error ??= message, analytics);
             if (error is not null) return HeadlessResult.Failed(error, frames);
+            foreach (var watch in watches) watch.CheckObject(runtime.Scene, notes ?? TextWriter.Null);
             runtime.InputSource = recorder ?? input;
             using var trace = openTrace();
             var writer = new TraceWriter(trace, command.TraceFile, watches, registry.Codecs);

@@ -63,6 +63,21 @@ public sealed class Watch
     }
 
     /// <summary>
+    /// Refuses a watch whose object path names no object of the starting scene, which would read null every frame.
+    /// When an object of that name is there to be copied (a spawner's template), a copy may yet appear: one line on
+    /// <paramref name="notes"/> says so instead.
+    /// </summary>
+    public void CheckObject(Scene? scene, TextWriter notes)
+    {
+        if (_objectPath is null || scene is null || scene.Find(_objectPath) is not null) return;
+        var name = _objectPath[(_objectPath.LastIndexOf('/') + 1)..];
+        if (!scene.Objects.Any(o => o.Name == name && !o.IsDestroyed))
+            throw new CommandLineException($"--watch \"{Text}\": no object \"{_objectPath}\" in {scene.File ?? scene.Name}");
+        notes.WriteLine($"poproad: --watch \"{Text}\": no object \"{_objectPath}\" when the run starts; " +
+            $"it reads null until a copy of \"{name}\" appears there");
+    }
+
+    /// <summary>
     /// The watched value in a scene: null when the object, the component or a link on the way is missing; a
     /// <see cref="CommandLineException"/> when a property on the way throws.
     /// </summary>

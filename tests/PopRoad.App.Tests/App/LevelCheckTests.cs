@@ -18,14 +18,22 @@ public class LevelCheckTests
 
     private static ConsoleCapture.Result Check(string levels) => ConsoleCapture.RunMain("check", "--levels", levels);
 
+    private static string Clean(string levels, int count) =>
+        $"poproad: {levels}: {count} {(count == 1 ? "level" : "levels")} checked, no errors or warnings\n";
+
+    private static int BuildCount(string levels) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(levels, "build.json"))).RootElement.GetArrayLength();
+
     [Fact]
     public void The_shipped_levels_and_the_showcase_check_clean()
     {
         var run = Check(RepoFolders.Levels);
-        Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
+        Assert.Equal((0, Clean(RepoFolders.Levels, BuildCount(RepoFolders.Levels)), ""),
+            (run.ExitCode, run.Output.ReplaceLineEndings("\n"), run.Error));
         // The showcase parks runners off any road to keep its matches going: no runner level, no warning.
-        run = Check(Path.Combine(RepoFolders.Levels, "showcase"));
-        Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
+        var showcase = Path.Combine(RepoFolders.Levels, "showcase");
+        run = Check(showcase);
+        Assert.Equal((0, Clean(showcase, BuildCount(showcase)), ""), (run.ExitCode, run.Output.ReplaceLineEndings("\n"), run.Error));
     }
 
     [Fact]
@@ -44,12 +52,12 @@ public class LevelCheckTests
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, run.ExitCode);
         Assert.Collection(lines,
-            l => Assert.StartsWith($"{copy.Path}/level-02.json: $.objects[", l),
-            l => Assert.Matches($"^{copy.Path}/level-04.json: line 1, column [0-9]+: expected valid JSON", l),
+            l => Assert.StartsWith($"poproad: {copy.Path}/level-02.json: $.objects[", l),
+            l => Assert.Matches($"^poproad: {copy.Path}/level-04.json: line 1, column [0-9]+: expected valid JSON", l),
             l => Assert.Equal(
-                $"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.endAnimTime: expected a number, got \"long\"", l),
+                $"poproad: {copy.Path}/level-06.json: $.objects[0].components.GameCtr.endAnimTime: expected a number, got \"long\"", l),
             l => Assert.Equal(
-                $"{copy.Path}/level-06.json: $.objects[0].components.GameCtr.wins: " +
+                $"poproad: {copy.Path}/level-06.json: $.objects[0].components.GameCtr.wins: " +
                 "GameCtr has no public field or settable property \"wins\"", l));
         Assert.Contains(".colour: unknown key", lines[0]);
     }
@@ -66,10 +74,10 @@ public class LevelCheckTests
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(
             [
-                $"{folder.Path}/build.json: $[1]: expected a level file name, got 7",
-                $"{folder.Path}/build.json: $[2]: no level file {folder.Path}/gone.json",
-                $"{folder.Path}/build.json: $[3]: expected a file name inside {folder.Path}, got \"../out.json\"",
-                $"{folder.Path}/one.json: $.objects[0].components.Nothing: unknown component type \"Nothing\"",
+                $"poproad: {folder.Path}/build.json: $[1]: expected a level file name, got 7",
+                $"poproad: {folder.Path}/build.json: $[2]: no level file {folder.Path}/gone.json",
+                $"poproad: {folder.Path}/build.json: $[3]: expected a file name inside {folder.Path}, got \"../out.json\"",
+                $"poproad: {folder.Path}/one.json: $.objects[0].components.Nothing: unknown component type \"Nothing\"",
             ],
             run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
@@ -86,7 +94,7 @@ public class LevelCheckTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(
-            $"{folder.Path}/templates/tile.json: $.components.Renderer.Colour: " +
+            $"poproad: {folder.Path}/templates/tile.json: $.components.Renderer.Colour: " +
             "Renderer has no public field or settable property \"Colour\"\n",
             run.Output.ReplaceLineEndings("\n"));
     }
@@ -134,7 +142,7 @@ public class LevelCheckTests
 
         var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(1, run.ExitCode);
-        Assert.StartsWith($"{folder.Path}/one.json: {warning}", line);
+        Assert.StartsWith($"poproad: {folder.Path}/one.json: {warning}", line);
     }
 
     [Fact]
@@ -143,11 +151,12 @@ public class LevelCheckTests
         using var folder = new TempFolder();
         folder.Write("build.json", """["one.json"]""");
         folder.Write("one.json", $$"""{"objects": [{{Road}}, {{Runner}}, {{EndLine}}, {{Buttons}}, {{Game}}]}""");
-        Assert.Equal((0, ""), (Check(folder.Path).ExitCode, Check(folder.Path).Output));
+        var clean = Check(folder.Path);
+        Assert.Equal((0, Clean(folder.Path, 1)), (clean.ExitCode, clean.Output.ReplaceLineEndings("\n")));
 
         folder.Write("templates/spare.json", """{"name": "Spare"}""");
         var run = Check(folder.Path);
-        Assert.Equal((1, $"{folder.Path}/templates/spare.json: warning: no level of the build uses this template\n"),
+        Assert.Equal((1, $"poproad: {folder.Path}/templates/spare.json: warning: no level of the build uses this template\n"),
             (run.ExitCode, run.Output.ReplaceLineEndings("\n")));
     }
 }

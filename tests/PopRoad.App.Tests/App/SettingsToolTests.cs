@@ -80,10 +80,27 @@ public class SettingsToolTests
         Assert.Equal(2, result.ExitCode);
         Assert.Equal("", result.Output);
         var line = Assert.Single(result.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
-        Assert.Contains(Path.Combine(data.Path, "settings.json") + ": settings could not be saved", line);
+        Assert.StartsWith("poproad: " + Path.Combine(data.Path, "settings.json") + ": settings could not be saved", line);
+        // The command ends here: nothing is kept "for this run".
+        Assert.EndsWith("; nothing was changed", line);
         Assert.Equal("mine", File.ReadAllText(inTheWay));
         Assert.Equal([other], Directory.GetFiles(data.Path));
         Assert.Equal([Path.Combine(data.Path, "settings.json")], Directory.GetDirectories(data.Path));
+    }
+
+    [Fact]
+    public void A_change_over_the_size_limit_says_nothing_was_changed()
+    {
+        using var data = new TempFolder();
+        Assert.Equal(0, Settings(data, "set", "Coin", "5", "--int").ExitCode);
+        var before = File.ReadAllText(Path.Combine(data.Path, "settings.json"));
+
+        var result = Settings(data, "set", "Big", new string('x', 16 * 1024 * 1024), "--string");
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.EndsWith("settings could not be saved (would be larger than the 16 MiB a file may have); nothing was changed", line);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(data.Path, "settings.json")));
     }
 
     [Fact]
@@ -131,7 +148,8 @@ public class SettingsToolTests
         Assert.Equal((0, "Coin int 5\n"), (list.ExitCode, list.Output.ReplaceLineEndings("\n")));
         var line = Assert.Single(list.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
         Assert.StartsWith(
-            $"{file}: dropped key \"Deep\": nested deeper than 64 levels; kept 1 other entry, the damaged file was kept as {file}.corrupt-",
+            $"poproad: {file}: dropped key \"Deep\": nested deeper than 64 levels; kept 1 other entry, " +
+            $"the damaged file was kept as {file}.corrupt-",
             line);
         var again = Settings(data, "get", "Coin");
         Assert.Equal((0, "5\n", ""), (again.ExitCode, again.Output.ReplaceLineEndings("\n"), again.Error));

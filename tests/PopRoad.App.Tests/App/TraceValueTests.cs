@@ -52,7 +52,8 @@ public class TraceValueTests
         { "P:WatchedProbe.next.next", "null" },
         { "P:WatchedProbe.next.target", "null" },
         { "P:WatchedProbe.next.next.count", "null" },
-        { "Missing:WatchedProbe.count", "null" },
+        // Not there when the run starts, but a copy of "Second" may be made under P.
+        { "P/Second:WatchedProbe.count", "null" },
         { "Target:WatchedProbe.count", "null" },
         { "WatchedProbe.count", "-3" },
         { "Anchor:Transform.Position", "[0,0,0]" },
@@ -86,6 +87,27 @@ public class TraceValueTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    [Theory]
+    [InlineData("Missing:WatchedProbe.count", "--watch \"Missing:WatchedProbe.count\": no object \"Missing\" in probe", "")]
+    [InlineData("P/Missing:WatchedProbe.count", "--watch \"P/Missing:WatchedProbe.count\": no object \"P/Missing\" in probe", "")]
+    [InlineData("P/Second:WatchedProbe.count", null,
+        "poproad: --watch \"P/Second:WatchedProbe.count\": no object \"P/Second\" when the run starts; " +
+        "it reads null until a copy of \"Second\" appears there\n")]
+    public void A_watched_object_that_is_not_there_is_refused_unless_a_copy_of_it_may_appear(string watch, string? error, string note)
+    {
+        using var trace = new MemoryStream();
+        var notes = new StringWriter { NewLine = "\n" };
+        var args = new[] { "--headless", "--frames", "2", "--trace", "-", "--watch", watch };
+        var command = Assert.IsType<HeadlessCommand>(ArgumentParser.Parse(args));
+
+        var result = HeadlessRun.Run(command, ProbeLevel(), new StoredSettings(), () => trace,
+            new ComponentRegistry(typeof(Runner).Assembly), notes: notes);
+
+        Assert.Equal((error is null ? 0 : 2, error, note), (result.ExitCode, result.Error, notes.ToString()));
+        // A refused watch is refused before the first frame; the trace is left unwritten.
+        Assert.Equal(error is null ? 2 : 0, trace.ToArray().Count(b => b == (byte)'\n'));
     }
 
     [Fact]
