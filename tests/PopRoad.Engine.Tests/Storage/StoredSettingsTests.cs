@@ -389,4 +389,45 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal((2, 0), (fresh.GetInt("Coin"), fresh.GetInt("Sound", -1)));
         Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
     }
+
+    [Theory]
+    [InlineData("12345")]
+    [InlineData("\u0000")]
+    [InlineData("pid 4242 was here\n")]
+    public void A_lock_file_left_with_content_by_a_killed_writer_holds_no_write_up(string content)
+    {
+        var lockPath = SettingsPath + ".lock";
+        File.WriteAllText(lockPath, content);
+        var settings = Open();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        settings.SetInt("Coin", 1);
+        settings.SetInt("Coin", 2);
+
+        Assert.True(clock.ElapsedMilliseconds < 1000, $"two writes took {clock.ElapsedMilliseconds} ms");
+        Assert.False(settings.LastWriteFailed);
+        Assert.Equal(2, Open().GetInt("Coin"));
+        Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("/proc")]
+    [InlineData("/sys")]
+    public void A_folder_that_takes_no_files_is_reported_once_and_play_keeps_its_changes_at_full_speed(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(folder, StoredSettings.FileName);
+        var settings = StoredSettings.Open(path, _warnings.Add);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        for (var coin = 1; coin <= 100; coin++) settings.SetInt("Coin", coin);
+
+        Assert.True(clock.ElapsedMilliseconds < 1000, $"a hundred writes took {clock.ElapsedMilliseconds} ms");
+        Assert.True(settings.LastWriteFailed);
+        Assert.Equal(100, settings.GetInt("Coin"));
+        var warning = Assert.Single(_warnings);
+        Assert.StartsWith($"{path}: settings could not be saved (", warning);
+        Assert.EndsWith("changes are kept for this run only", warning);
+    }
 }
