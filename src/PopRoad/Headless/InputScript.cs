@@ -52,7 +52,8 @@ public sealed class InputScript
         {
             // The parser finds a repeated key only once the document is built, when it no longer knows the place.
             throw new CommandLineException(
-                $"{file}: $: the key {MessageText.Quote(repeated.Key)} is given twice in one object, at line {repeated.Line}, column {repeated.Column}");
+                $"{file}: $: the key {MessageText.Quote(repeated.Key)} is given twice in one object, "
+                + $"at line {repeated.Line}, column {repeated.Column}");
         }
         catch (JsonException e)
         {
@@ -169,7 +170,7 @@ public sealed class InputScript
         if (value.ValueKind != JsonValueKind.Number) throw Expected(file, at, "a pixel coordinate", value);
         return value.TryGetSingle(out var number) && float.IsFinite(number)
             ? number
-            : throw OutOfRange(file, at, $"a pixel coordinate within ±{float.MaxValue.ToString("G2", CultureInfo.InvariantCulture)}", value);
+            : throw OutOfRange(file, at, "a pixel coordinate within ±" + float.MaxValue.ToString("G2", CultureInfo.InvariantCulture), value);
     }
 
     private static CommandLineException OutOfRange(string file, string at, string expected, JsonElement got) =>
