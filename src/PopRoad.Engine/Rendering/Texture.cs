@@ -63,9 +63,10 @@ public sealed class Texture
         {
             image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The decoder's own reasons are terse codes ("outofdata", "bad zlib header"), or blank.
+            // Whatever a crafted file makes the decoder throw (its own terse codes, a seek before the start of its
+            // in-memory stream, an index out of range), the file is at fault, and the bytes are already all read.
             throw new InvalidDataException("a damaged PNG image: its pixels cannot be decoded");
         }
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
