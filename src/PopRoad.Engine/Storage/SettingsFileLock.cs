@@ -64,8 +64,16 @@ internal sealed class SettingsFileLock : IDisposable
     {
         var atPath = new FileInfo(path);
         if (!atPath.Exists || atPath.Length != handle.Length) return false;
-        handle.SetLength(0);
-        return true;
+        try
+        {
+            handle.SetLength(0);
+            return true;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Lets go of the lock and removes its file, so that the data folder holds only the player's files.</summary>
