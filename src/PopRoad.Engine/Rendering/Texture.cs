@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
+using StbImageSharp;
 
 namespace PopRoad.Engine;
 
 /// <summary>
-/// An image a material or an interface image shows: a pattern made in code (its RGBA pixels, top row first) or a
-/// PNG file whose pixels the backend reads. Immutable; one texture may be shared by any number of materials.
+/// An image a material or an interface image shows: a pattern made in code or a PNG file decoded when its level
+/// loads, both as RGBA pixels for the backend to upload. Immutable; one texture may be shared by any number of materials.
 /// </summary>
 public sealed class Texture
 {
@@ -18,7 +19,10 @@ public sealed class Texture
         [Checker] = Pattern(Checker, (x, y) => (x / 8 + y / 8) % 2 == 0),
     };
 
-    private Texture(string name, int width, int height, byte[]? pixels, string? filePath)
+    /// <summary>The widest and tallest image a file may hold: a full one is 256 MiB of pixels.</summary>
+    public const int MaxSide = 8192;
+
+    private Texture(string name, int width, int height, byte[] pixels, string? filePath)
     {
         Name = name;
         Width = width;
@@ -33,8 +37,8 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, top row first, for a pattern; null for a file.</summary>
-    public byte[]? Pixels { get; }
+    /// <summary>RGBA bytes, top row first.</summary>
+    public byte[] Pixels { get; }
 
     /// <summary>The full path of the PNG file, or null for a pattern.</summary>
     public string? FilePath { get; }
@@ -44,21 +48,43 @@ public sealed class Texture
 
     public static Texture? FindPattern(string name) => BuiltIn.TryGetValue(name, out var t) ? t : null;
 
-    /// <summary>A PNG file's texture, with its size read from the file's header.</summary>
-    /// <exception cref="InvalidDataException">The file is not a PNG image.</exception>
+    /// <summary>
+    /// A PNG file's texture, decoded now by managed code, so that a damaged or crafted file is refused as its level
+    /// loads and never reaches the window library's native decoder.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is not a PNG image, too large, or damaged.</exception>
+    /// <exception cref="IOException">The file cannot be read, or is no regular file.</exception>
     public static Texture FromPng(string name, string path)
     {
-        Span<byte> header = stackalloc byte[24];
-        // A FIFO or a device tells no size, and opening one would wait for a writer or never end.
-        if (new FileInfo(path).Length == 0) throw new InvalidDataException("is empty or not a regular file");
-        using (var stream = File.OpenRead(path))
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) throw new InvalidDataException("too short for a PNG image");
+        var bytes = BoundedFile.ReadAllBytes(path);
+        var (width, height) = ReadSize(bytes);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a crafted file makes the decoder throw (its own terse codes, a seek before the start of its
+            // in-memory stream, an index out of range), the file is at fault, and the bytes are already all read.
+            throw new InvalidDataException("a damaged PNG image: its pixels cannot be decoded");
+        }
+        if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
+            throw new InvalidDataException("a damaged PNG image: its pixels do not match its header");
+        return new Texture(name, width, height, image.Data, path);
+    }
+
+    /// <summary>The size a PNG file's header gives, checked before any pixel is decoded.</summary>
+    private static (int Width, int Height) ReadSize(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 24) throw new InvalidDataException("too short for a PNG image");
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!header[..8].SequenceEqual(signature) || !header[12..16].SequenceEqual("IHDR"u8)) throw new InvalidDataException("not a PNG image");
-        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
-        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
-        if (width is < 1 or > 8192 || height is < 1 or > 8192) throw new InvalidDataException($"a PNG image of {width} × {height} pixels; expected 1 to 8192 each way");
-        return new Texture(name, width, height, null, path);
+        if (!file[..8].SequenceEqual(signature) || !file[12..16].SequenceEqual("IHDR"u8)) throw new InvalidDataException("not a PNG image");
+        var width = BinaryPrimitives.ReadInt32BigEndian(file[16..20]);
+        var height = BinaryPrimitives.ReadInt32BigEndian(file[20..24]);
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
+            throw new InvalidDataException($"a PNG image of {width} × {height} pixels; expected 1 to {MaxSide} each way");
+        return (width, height);
     }
 
     public override string ToString() => Name;

@@ -9,7 +9,10 @@ public static class BoundedFile
     /// <summary>Larger than any real level, script or settings file by far.</summary>
     public const int DefaultLimit = 16 * 1024 * 1024;
 
-    /// <summary>The file's bytes; an <see cref="IOException"/> with a one-line reason when it cannot or should not be read.</summary>
+    /// <summary>
+    /// The file's bytes; a <see cref="FileRefusedException"/> when it should not be read, another <see cref="IOException"/>
+    /// or an <see cref="UnauthorizedAccessException"/> when it cannot be, each with a one-line reason.
+    /// </summary>
     public static byte[] ReadAllBytes(string path, int limit = DefaultLimit)
     {
         var info = new FileInfo(path);
@@ -33,8 +36,8 @@ public static class BoundedFile
 
     private static long CheckLength(long length, int limit)
     {
-        if (length == 0) throw new IOException("is empty or not a regular file");
-        if (length > limit) throw new IOException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
+        if (length == 0) throw new FileRefusedException("is empty or not a regular file");
+        if (length > limit) throw new FileRefusedException($"is larger than the {limit / (1024 * 1024)} MiB a file may have");
         return length;
     }
 }

@@ -69,6 +69,7 @@ internal static class SettingsFileFormat
             throw new FormatException("expected a JSON object at the top");
         }
         var values = new List<(string, object)>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var index = 1; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; index++)
         {
             var key = KeyOrNull(ref reader);
@@ -79,6 +80,7 @@ internal static class SettingsFileFormat
                 dropped.Add(NotUtf8(index));
                 continue;
             }
+            seen[key] = seen.GetValueOrDefault(key) + 1;
             if (NestsTooDeep(reader))
             {
                 reader.Skip();
@@ -101,7 +103,21 @@ internal static class SettingsFileFormat
         }
         // Past the object's end the reader refuses anything but white space, as it does damaged JSON anywhere.
         _ = reader.Read();
-        return values;
+        return WithoutRepeatedKeys(values, seen, dropped);
+    }
+
+    /// <summary>
+    /// A key given twice leaves no way to tell which value the player meant, so, as a level file with one is refused,
+    /// neither is taken; the file as it was is kept aside with both.
+    /// </summary>
+    private static List<(string Key, object Value)> WithoutRepeatedKeys(
+        List<(string Key, object Value)> values, Dictionary<string, int> seen, List<string> dropped)
+    {
+        var repeated = seen.Where(static c => c.Value > 1).ToList();
+        if (repeated.Count == 0) return values;
+        foreach (var (key, count) in repeated) dropped.Add($"key {MessageText.Quote(key)}: given {count} times");
+        var drop = repeated.Select(static c => c.Key).ToHashSet(StringComparer.Ordinal);
+        return values.Where(v => !drop.Contains(v.Key)).ToList();
     }
 
     /// <summary>The depth of JSON readers by default; a setting needs two.</summary>

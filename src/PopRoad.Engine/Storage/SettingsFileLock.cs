@@ -19,7 +19,10 @@ internal sealed class SettingsFileLock : IDisposable
         _handle = handle;
     }
 
-    /// <summary>Takes the lock at a path, waiting for its holder; an <see cref="IOException"/> when it stays held.</summary>
+    /// <summary>
+    /// Takes the lock at a path, waiting only while another live writer holds it; an <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> at once when the folder cannot take a lock file at all.
+    /// </summary>
     public static SettingsFileLock Take(string path)
     {
         var deadline = Environment.TickCount64 + WaitMilliseconds;
@@ -30,18 +33,46 @@ internal sealed class SettingsFileLock : IDisposable
             {
                 handle = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException e) when (e is not DirectoryNotFoundException && Environment.TickCount64 < deadline)
+            catch (IOException e) when (IsHeldByAnother(e) && Environment.TickCount64 < deadline)
             {
-                // Another writer holds it.
                 Thread.Sleep(10);
                 continue;
             }
-            if (handle.Length == 0) return new SettingsFileLock(path, handle);
+            if (handle.Length == 0 || HoldsTheFileAtThePath(path, handle)) return new SettingsFileLock(path, handle);
             // Its last holder unlinked this file and then gave it a length (see Dispose): opened just before the
             // unlink, the handle locks a file no other writer will open. The path names a new file, or none.
             handle.Dispose();
             if (Environment.TickCount64 >= deadline) throw new IOException($"{path} is not an empty lock file");
-            Thread.Sleep(10);
+        }
+    }
+
+    // A read-only or full folder, or one that takes no files (/proc), fails the same way every time: not worth a wait.
+    private static bool IsHeldByAnother(IOException e) =>
+        e.GetType() == typeof(IOException) && e.HResult is SharingViolation or LockViolation or WouldBlockLinux or WouldBlockMac;
+
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
+
+    /// <summary>
+    /// Whether a non-empty file just locked is the one the path names: a lock at the path is empty while held and a
+    /// let-go one is no longer there, so a non-empty file at the path is what a killed writer or a hand left behind.
+    /// It is emptied and taken rather than blocking every later write.
+    /// </summary>
+    private static bool HoldsTheFileAtThePath(string path, FileStream handle)
+    {
+        var atPath = new FileInfo(path);
+        if (!atPath.Exists || atPath.Length != handle.Length) return false;
+        try
+        {
+            handle.SetLength(0);
+            return true;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace PopRoad.Engine;
@@ -8,6 +7,7 @@ namespace PopRoad.Engine;
 /// to it atomically (temporary file in the same folder, flushed, then renamed over the old one): at once, or, once
 /// <see cref="WriteInBackground"/> was called, by a thread of its own. Other processes may write the same file: a
 /// write takes a lock, reads the file again and applies only the keys this store changed, so theirs are kept.
+/// A settings file that is a symbolic link stays one: the file it leads to is the one read and replaced.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -51,6 +51,12 @@ public sealed class StoredSettings
     /// </summary>
     public bool LastWriteFailed { get; private set; }
 
+    /// <summary>
+    /// Whether the file was there but could not be read (no permission, a link that leads nowhere it can follow): it
+    /// is left as it is and never written over this run, so the values it holds are not lost to empty ones.
+    /// </summary>
+    public bool FileUnreadable { get; private set; }
+
     /// <summary>Called between writing the temporary file and renaming it, so tests can fail a write there.</summary>
     internal Action? BeforeReplace { get; set; }
 
@@ -60,7 +66,19 @@ public sealed class StoredSettings
     /// </summary>
     public static StoredSettings Open(string path, Action<string>? warn = null)
     {
-        var settings = new StoredSettings(path, warn ?? (static line => Console.Error.WriteLine(line)));
+        warn ??= static line => Console.Error.WriteLine(line);
+        var full = Path.GetFullPath(path);
+        string target;
+        try
+        {
+            target = SettingsFolder.LinkTarget(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"{full}: a symbolic link that cannot be followed ({e.Message}); settings are kept for this run only");
+            return new StoredSettings(full, warn) { FileUnreadable = true, LastWriteFailed = true };
+        }
+        var settings = new StoredSettings(target, warn);
         settings.Load();
         return settings;
     }
@@ -196,7 +214,7 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        RemoveStaleTemporaryFiles();
+        SettingsFolder.RemoveStaleTemporaryFiles(_path!);
         if (!File.Exists(_path)) return;
         var dropped = new List<string>();
         try
@@ -205,73 +223,37 @@ public sealed class StoredSettings
             foreach (var (key, value) in values) _values[key] = value;
             KeepRoomToTrackEveryKey();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException)
+        catch (Exception e) when (e is FileRefusedException or FormatException or JsonException)
         {
-            _warn($"{_path}: {Reason(e)}; starting with empty settings, {MoveAside()}");
+            _warn($"{_path}: {Reason(e)}; starting with empty settings, {SettingsFolder.MoveAside(_path!)}");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing says the file is damaged: it stays where it is, and a write would replace what it holds.
+            FileUnreadable = LastWriteFailed = true;
+            _warn($"{_path}: cannot be read ({e.Message}); starting with empty settings for this run, the file is left as it is");
             return;
         }
         // The good entries are kept; the file as it was is set aside so that nothing the player had is lost.
         if (dropped.Count == 0) return;
-        _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {MoveAside()}");
+        _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {SettingsFolder.MoveAside(_path!)}");
         // Once the original is aside, the good entries go back in the file: the next start finds them without a warning.
         if (File.Exists(_path)) return;
         _touched.UnionWith(_values.Keys);
         Save();
     }
 
-    /// <summary>A writer killed between writing its temporary file and renaming it leaves that file behind.</summary>
-    private void RemoveStaleTemporaryFiles()
-    {
-        var folder = Path.GetDirectoryName(_path)!;
-        if (!Directory.Exists(folder)) return;
-        var prefix = Path.GetFileName(_path) + ".tmp-";
-        foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*"))
-        {
-            // Another running game may be writing its own right now; leave those.
-            if (int.TryParse(Path.GetFileName(temp)[prefix.Length..], out var pid) && pid != Environment.ProcessId && IsRunning(pid)) continue;
-            TryDelete(temp);
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
     private static string Reason(Exception e) => e switch
     {
         JsonException => "not valid JSON",
         FormatException f => f.Message,
-        _ => "cannot be read (" + e.Message + ")",
+        _ => e.Message,
     };
-
-    private string MoveAside()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{_path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{_path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(_path!, aside);
-            return $"the damaged file was kept as {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"the damaged file could not be moved aside ({e.Message}) and stays as it is";
-        }
-    }
 
     private void Save()
     {
-        if (_path is null) return;
+        if (_path is null || FileUnreadable) return;
         Dictionary<string, object> values;
         string[] changed;
         bool deletedAll;
@@ -327,7 +309,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            SettingsFolder.TryDelete(temp);
             // The game carries on with the values in memory; say so once, not on every write.
             if (LastWriteFailed) return null;
             LastWriteFailed = true;
@@ -370,16 +352,4 @@ public sealed class StoredSettings
 
     // A change on the frame then tracks its key without allocating, unless the key is new to the values as well.
     private void KeepRoomToTrackEveryKey() => _touched.EnsureCapacity(_values.EnsureCapacity(0));
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stray temporary file is never read.
-        }
-    }
 }

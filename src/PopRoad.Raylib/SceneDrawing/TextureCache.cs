@@ -4,9 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// The GPU copies of the engine's textures, made the first time each is drawn and kept for the window's life:
-/// patterns from their pixels, files read by raylib. Keyed by file path or pattern name, so that a reloaded
-/// scene's texture objects reuse the upload. A file that cannot be read draws plain and is not tried again.
+/// The GPU copies of the engine's textures, made from their pixels the first time each is drawn and kept for the
+/// window's life (files were decoded when their level loaded). Keyed by file path or pattern name, so that a
+/// reloaded scene's texture objects reuse the upload. One that cannot be uploaded draws plain and is not tried again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -18,13 +18,13 @@ internal sealed unsafe class TextureCache : IDisposable
         var key = texture.FilePath ?? texture.Name;
         if (!_textures.TryGetValue(key, out var gpu))
         {
-            gpu = texture.Pixels is { } pixels ? FromPixels(pixels, texture.Width, texture.Height) : RL.LoadTexture(texture.FilePath!);
+            gpu = FromPixels(texture.Pixels, texture.Width, texture.Height);
             if (gpu.Id != 0)
             {
                 RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
                 RL.SetTextureWrap(gpu, TextureWrap.Repeat);
             }
-            else Console.Error.WriteLine($"poproad: could not read the texture {key}; drawing it plain");
+            else Console.Error.WriteLine($"poproad: could not upload the texture {key}; drawing it plain");
             _textures[key] = gpu;
         }
         return gpu.Id == 0 ? null : gpu;

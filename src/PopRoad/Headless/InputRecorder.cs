@@ -8,7 +8,8 @@ namespace PopRoad;
 /// Passes another input source through and writes what it fed the input model as an input script, frame by
 /// frame: the pointer going down, moving and going up, and each key press. Played back with --input, the same
 /// frames see the same pointer and presses. The script is written beside its file and takes that name only once
-/// the run is <see cref="Complete"/>d, so a failed or interrupted run leaves an earlier recording as it was.
+/// the run is <see cref="Complete"/>d, so a failed or interrupted run leaves an earlier recording as it was; each
+/// frame that adds events reaches the part file before the next, so a killed run leaves all it recorded there.
 /// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private bool _held;
     private Vector2 _pointer;
     private bool _first = true;
+    private bool _unflushed;
     private bool _closed;
 
     private InputRecorder(IInputSource? source, string path, string partPath, StreamWriter writer)
@@ -35,8 +37,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
 
     /// <summary>
     /// Starts a recording of <paramref name="source"/> (none: a run without input) to <paramref name="path"/>; a
-    /// folder or file that cannot be written is a one-line error, and so is anything there but a regular file, which
-    /// the finished recording would replace.
+    /// folder or file that cannot be written is a one-line error, and so is a read-only file or anything there but
+    /// a regular file, which the finished recording would replace.
     /// </summary>
     public static InputRecorder Open(IInputSource? source, string path)
     {
@@ -45,6 +47,9 @@ public sealed class InputRecorder : IInputSource, IDisposable
         {
             if (GameFiles.WhyNotReplaceable(path) is { } refused)
                 throw new CommandLineException($"{path}: cannot write the recording: {refused}");
+            // A rename would replace it all the same: read-only says the owner wants it kept.
+            if (new FileInfo(path) is { Exists: true, IsReadOnly: true })
+                throw new CommandLineException($"{path}: cannot write the recording: the file is read-only");
             // A part left by a killed run, or a link planted in its place, goes first (the link, not what it names);
             // the part is then made new, so the recording never writes through anything found there.
             File.Delete(part);
@@ -69,6 +74,9 @@ public sealed class InputRecorder : IInputSource, IDisposable
             (_held, _pointer) = (input.PointerHeld, pointer);
             foreach (var key in Keys)
                 if (input.KeyWentDown(key)) Write(frame, key);
+            if (!_unflushed) return;
+            _writer.Flush();
+            _unflushed = false;
         }
         catch (IOException e)
         {
@@ -100,6 +108,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         _writer.Write(_first ? "\n  {\"frame\": " : ",\n  {\"frame\": ");
         _first = false;
+        _unflushed = true;
         WriteNumber(frame);
     }
 

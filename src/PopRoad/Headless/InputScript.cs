@@ -48,6 +48,13 @@ public sealed class InputScript
             // Two values for one key would leave a reader guessing which one counts, as in level files.
             document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
+        catch (JsonException e) when (e.LineNumber is null && FirstRepeatedKey(json) is { } repeated)
+        {
+            // The parser finds a repeated key only once the document is built, when it no longer knows the place.
+            throw new CommandLineException(
+                $"{file}: $: the key {MessageText.Quote(repeated.Key)} is given twice in one object, "
+                + $"at line {repeated.Line}, column {repeated.Column}");
+        }
         catch (JsonException e)
         {
             throw new CommandLineException($"{file}: $: not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}");
@@ -60,7 +67,7 @@ public sealed class InputScript
             foreach (var property in root.EnumerateObject())
             {
                 if (property.Name != "events")
-                    throw new CommandLineException($"{file}: $.{property.Name}: unknown property, expected \"events\"");
+                    throw new CommandLineException($"{file}: $: unknown property {MessageText.Quote(property.Name)}, expected \"events\"");
                 if (property.Value.ValueKind != JsonValueKind.Array) throw Expected(file, "$.events", "an array of events", property.Value);
                 var index = 0;
                 foreach (var item in property.Value.EnumerateArray()) events.Add(ParseEvent(file, $"$.events[{index++}]", item));
@@ -68,6 +75,27 @@ public sealed class InputScript
             if (!root.TryGetProperty("events", out _)) throw new CommandLineException($"{file}: $: expected an object with \"events\"");
             return new InputScript(file, events.OrderBy(e => e.Frame).ToList());
         }
+    }
+
+    /// <summary>The first key given twice in one object, with its line and column (counted in bytes, as the parser's).</summary>
+    private static (string Key, int Line, long Column)? FirstRepeatedKey(string json)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes);
+        var open = new Stack<HashSet<string>>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject: open.Push(new HashSet<string>(StringComparer.Ordinal)); break;
+                case JsonTokenType.EndObject: open.Pop(); break;
+                case JsonTokenType.PropertyName when !open.Peek().Add(reader.GetString()!):
+                    var before = bytes.AsSpan(0, (int)reader.TokenStartIndex);
+                    var lineStart = before.LastIndexOf((byte)'\n') + 1;
+                    return (reader.GetString()!, before.Count((byte)'\n') + 1, before.Length - lineStart + 1);
+            }
+        }
+        return null;
     }
 
     private static ScriptEvent ParseEvent(string file, string where, JsonElement item)
@@ -80,13 +108,14 @@ public sealed class InputScript
             var at = $"{where}.{property.Name}";
             if (property.Name == "frame")
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var f) || f < 1)
-                    throw Expected(file, at, "a whole frame number of at least 1", property.Value);
-                frame = f;
+                frame = Frame(file, at, property.Value);
                 continue;
             }
             if (!Actions.Contains(property.Name))
-                throw new CommandLineException($"{file}: {at}: unknown property, expected frame, {string.Join(", ", Actions)}");
+            {
+                throw new CommandLineException(
+                    $"{file}: {where}: unknown property {MessageText.Quote(property.Name)}, expected frame, {string.Join(", ", Actions)}");
+            }
             if (parsed is not null)
             {
                 throw new CommandLineException(
@@ -98,6 +127,14 @@ public sealed class InputScript
         if (frame is null)
             throw new CommandLineException($"{file}: {where}.frame: expected a whole frame number of at least 1, got nothing");
         return parsed.Value with { Frame = frame.Value };
+    }
+
+    private static int Frame(string file, string at, JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var frame) && frame >= 1) return frame;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && d > int.MaxValue && d == Math.Floor(d))
+            throw OutOfRange(file, at, $"a whole frame number from 1 to {int.MaxValue}", value);
+        throw Expected(file, at, "a whole frame number of at least 1", value);
     }
 
     private static ScriptEvent ParseAction(string file, string at, string where, JsonProperty property)
@@ -128,11 +165,16 @@ public sealed class InputScript
         return new Vector2(Coordinate(file, $"{at}[0]", value[0]), Coordinate(file, $"{at}[1]", value[1]));
     }
 
-    private static float Coordinate(string file, string at, JsonElement value) =>
-        Number(value) ?? throw Expected(file, at, "a pixel coordinate, a number within float range", value);
+    private static float Coordinate(string file, string at, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number) throw Expected(file, at, "a pixel coordinate", value);
+        return value.TryGetSingle(out var number) && float.IsFinite(number)
+            ? number
+            : throw OutOfRange(file, at, "a pixel coordinate within ±" + float.MaxValue.ToString("G2", CultureInfo.InvariantCulture), value);
+    }
 
-    private static float? Number(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : null;
+    private static CommandLineException OutOfRange(string file, string at, string expected, JsonElement got) =>
+        new($"{file}: {at}: {Describe(got)} is out of range: expected {expected}");
 
     private static CommandLineException Expected(string file, string at, string expected, JsonElement got) =>
         new($"{file}: {at}: expected {expected}, got {Describe(got)}");
@@ -141,8 +183,9 @@ public sealed class InputScript
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"an array of {value.GetArrayLength().ToString(CultureInfo.InvariantCulture)}",
-        JsonValueKind.String => JsonSerializer.Serialize(value.GetString()),
+        JsonValueKind.String => MessageText.Quote(value.GetString()!),
         JsonValueKind.Null => "null",
-        _ => value.GetRawText(),
+        // A number's digits are outside text too, and may run to megabytes.
+        _ => MessageText.Quote(value.GetRawText()).Trim('"'),
     };
 }

@@ -58,11 +58,12 @@ public sealed class ScriptedInput(InputScript script) : IInputSource
         var target = scene?.Find(e.Target);
         var collider = target?.GetComponent<Collider>();
         var camera = scene is null ? null : Camera.FindMain(scene);
-        if (target is null) problem = $"no object \"{e.Target}\" in the scene";
-        else if (collider is null) problem = $"\"{e.Target}\" has no collider to tap";
+        // The name is the script's own text: quoted and escaped, it cannot break the line or colour the terminal.
+        if (target is null) problem = $"no object {MessageText.Quote(e.Target)} in the scene";
+        else if (collider is null) problem = $"{MessageText.Quote(e.Target)} has no collider to tap";
         else if (camera is null) problem = "the scene has no enabled camera to tap through";
         var screen = problem is null ? camera!.WorldToScreenPoint(collider!.Transform.TransformPoint(collider.Center)) : default;
-        if (problem is null && screen.Z <= 0f) problem = $"\"{e.Target}\" is behind the camera";
+        if (problem is null && screen.Z <= 0f) problem = $"{MessageText.Quote(e.Target)} is behind the camera";
         if (problem is null) return new Vector2(screen.X, screen.Y);
         runtime.ReportError($"{script.File}: {e.Where}.tap: {problem} at frame {e.Frame}");
         return null;

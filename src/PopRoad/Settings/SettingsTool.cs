@@ -5,13 +5,15 @@ namespace PopRoad;
 
 /// <summary>
 /// <c>poproad settings</c>: list prints "KEY TYPE VALUE" lines in key order, get prints the value, set and reset
-/// change the store (which writes its file itself). Returns the exit code; get of a missing key is 1, a set or
-/// reset the store could not write to its file is 2 (the store has said why).
+/// change the store (which writes its file itself). Returns the exit code; get of a missing key is 1; a file the
+/// store could not read, and a set or reset it could not write, are 2 (the store has said why).
 /// </summary>
 public static class SettingsTool
 {
     public static int Run(SettingsCommand command, StoredSettings settings, TextWriter output, TextWriter errors)
     {
+        // An empty list or a missing key would be a wrong answer about a file that was never read.
+        if (settings.FileUnreadable && command.Action is SettingsAction.List or SettingsAction.Get) return 2;
         switch (command.Action)
         {
             case SettingsAction.List:

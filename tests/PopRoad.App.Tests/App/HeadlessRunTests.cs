@@ -130,6 +130,10 @@ public class HeadlessRunTests
     {
         { """{"events": [{"frame": 2, "tap": "Board/Pop9"}]}""", [], "$.events[0].tap: no object \"Board/Pop9\" in the scene at frame 2" },
         { """{"events": [{"frame": 1, "tap": "Board"}]}""", [], "$.events[0].tap: \"Board\" has no collider to tap at frame 1" },
+        {
+            """{"events": [{"frame": 2, "tap": "Pop\n   at Foo.Bar()\u001b[31m"}]}""", [],
+            "$.events[0].tap: no object \"Pop\\n   at Foo.Bar()\\u001b[31m\" in the scene at frame 2"
+        },
         { """{"events": []}""", ["--watch", "NoSuchCtr.score"], "--watch \"NoSuchCtr.score\": no component type \"NoSuchCtr\"" },
         { """{"events": []}""", ["--watch", "Wanderer.pace"], "--watch \"Wanderer.pace\": Wanderer has no public field or property \"pace\"" },
         { """{"events": []}""", ["--watch", "Wanderer"], "--watch \"Wanderer\": expected Type.member or Object/Path:Type.member" },
@@ -147,7 +151,7 @@ public class HeadlessRunTests
 
         Assert.Equal(2, outcome.Result.ExitCode);
         Assert.Contains(expected, outcome.Result.Error);
-        Assert.DoesNotContain('\n', outcome.Result.Error!);
+        Assert.DoesNotContain(outcome.Result.Error!, c => char.IsControl(c));
     }
 
     [Fact]

@@ -108,6 +108,7 @@ public class InputRecorderTests
     [InlineData("dangling link", "is a symbolic link, not a regular file")]
     [InlineData("folder", "is a folder, not a file")]
     [InlineData("fifo", "is empty or not a regular file")]
+    [InlineData("read-only", "the file is read-only")]
     public void A_recording_over_anything_but_a_regular_file_is_refused_before_the_run(string kind, string reason)
     {
         using var folder = new TempFolder();
@@ -118,6 +119,10 @@ public class InputRecorderTests
             case "link": File.CreateSymbolicLink(record, earlier); break;
             case "dangling link": File.CreateSymbolicLink(record, folder.File("missing.json")); break;
             case "folder": Directory.CreateDirectory(record); break;
+            case "read-only":
+                File.WriteAllText(record, Earlier);
+                new FileInfo(record).IsReadOnly = true;
+                break;
             default: Process.Start("mkfifo", [record]).WaitForExit(); break;
         }
         var settings = new StoredSettings();
@@ -131,7 +136,32 @@ public class InputRecorderTests
         Assert.Equal(kind.EndsWith("link"), new FileInfo(record).LinkTarget is not null);
         Assert.Equal(kind == "folder", Directory.Exists(record));
         Assert.Equal(Earlier, File.ReadAllText(earlier));
+        if (kind == "read-only") Assert.Equal(Earlier, File.ReadAllText(record));
         Assert.False(Path.Exists(record + ".part"));
+    }
+
+    [Fact]
+    public void Each_frame_that_records_an_event_is_in_the_part_file_before_the_next_frame()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("rec.json");
+        var runtime = new Runtime(new CodeSceneSource().Add("probe", AppScenes.Board));
+        runtime.LoadNow(0);
+        using var recorder = InputRecorder.Open(new Hand(), path);
+        runtime.InputSource = recorder;
+        var sizes = new List<long>();
+
+        for (var frame = 0; frame < 12; frame++)
+        {
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            sizes.Add(new FileInfo(path + ".part").Length);
+        }
+
+        // A run killed now, with no chance to close the writer, leaves these bytes: every event up to this frame.
+        const string opening = "{\"events\": [\n  {\"frame\": 1, \"move\": [";
+        Assert.True(sizes[0] > opening.Length, $"after frame 1 the part holds {sizes[0]} bytes");
+        // The hand moves on every frame: each adds an event, and each event is in the file at once.
+        Assert.True(sizes.Zip(sizes.Skip(1)).All(pair => pair.First < pair.Second), string.Join(", ", sizes));
     }
 
     [Theory]

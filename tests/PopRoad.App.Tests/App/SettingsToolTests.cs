@@ -154,4 +154,27 @@ public class SettingsToolTests
         var again = Settings(data, "get", "Coin");
         Assert.Equal((0, "5\n", ""), (again.ExitCode, again.Output.ReplaceLineEndings("\n"), again.Error));
     }
+
+    [Theory]
+    [InlineData("list")]
+    [InlineData("get", "Coin")]
+    [InlineData("set", "Coin", "1", "--int")]
+    [InlineData("reset")]
+    public void A_settings_file_that_cannot_be_read_is_said_so_in_one_line_and_left_alone(params string[] args)
+    {
+        // Write-only to everyone, root included, and of a size: the system refuses the read, not the file's content.
+        var unreadable = Directory.EnumerateFiles("/sys/bus", "uevent", SearchOption.AllDirectories).FirstOrDefault();
+        if (!OperatingSystem.IsLinux() || unreadable is null) return;
+        using var data = new TempFolder();
+        File.CreateSymbolicLink(Path.Combine(data.Path, "settings.json"), unreadable);
+
+        var run = Settings(data, args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output);
+        var line = Assert.Single(run.Error.ReplaceLineEndings("\n").TrimEnd().Split('\n'));
+        Assert.StartsWith($"poproad: {unreadable}: cannot be read (", line);
+        Assert.EndsWith("starting with empty settings for this run, the file is left as it is", line);
+        Assert.Equal([Path.Combine(data.Path, "settings.json")], Directory.GetFiles(data.Path));
+    }
 }

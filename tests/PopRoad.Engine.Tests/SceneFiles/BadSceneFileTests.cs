@@ -46,6 +46,14 @@ public sealed class BadSceneFileTests : IDisposable
         { Obj("\"Probe\": { \"flag\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.flag: expected true or false, got 1" },
         { Obj("\"Probe\": { \"dir\": [1, 2] }"), "levels/bad.json: $.objects[0].components.Probe.dir: expected [x, y, z], got a list" },
         { Obj("\"Probe\": { \"dir\": [1, \"2\", 3] }"), "levels/bad.json: $.objects[0].components.Probe.dir[1]: expected a number, got \"2\"" },
+        {
+            Obj("\"Probe\": { \"speed\": 1e308 }"),
+            "levels/bad.json: $.objects[0].components.Probe.speed: 1e308 is out of range: expected a number within ±3.4E+38"
+        },
+        {
+            Obj("\"Probe\": { \"dir\": [1, -4e38, 3] }"),
+            "levels/bad.json: $.objects[0].components.Probe.dir[1]: -4e38 is out of range: expected a number within ±3.4E+38"
+        },
         { Obj("\"Probe\": { \"tint\": \"#ff00\" }"),
             "levels/bad.json: $.objects[0].components.Probe.tint: expected a colour: [r, g, b, a], [r, g, b], \"#rrggbb\" or \"#rrggbbaa\", got \"#ff00\"" },
         { Obj("\"Probe\": { \"state\": \"Play\" }"), "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got \"Play\"" },

@@ -108,6 +108,10 @@ public sealed class StoredSettingsTests : IDisposable
         { Bytes("{ \"Deep\": " + Nested(70) + ", " + GoodEntry + " }"), "key \"Deep\": nested deeper than 64 levels" },
         { Bytes("{ " + GoodEntry + ", \"Deep\": { \"type\": \"int\", \"value\": " + Nested(10_000) + " } }"), "key \"Deep\": nested deeper than 64 levels" },
         { Bytes("{ \"Co", 0xFF, "in\": " + Nested(70) + ", " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
+        // Neither of two values is taken, as a level file with a repeated key is refused.
+        { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 1 }, " + GoodEntry + ", \"Coin\": { \"type\": \"int\", \"value\": 900 } }"),
+            "key \"Coin\": given 2 times" },
+        { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 1 }, \"Coin\": 3, " + GoodEntry + " }"), "key \"Coin\": given 2 times" },
     };
 
     private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
@@ -388,5 +392,86 @@ public sealed class StoredSettingsTests : IDisposable
         var fresh = Open();
         Assert.Equal((2, 0), (fresh.GetInt("Coin"), fresh.GetInt("Sound", -1)));
         Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData("12345")]
+    [InlineData("\u0000")]
+    [InlineData("pid 4242 was here\n")]
+    public void A_lock_file_left_with_content_by_a_killed_writer_holds_no_write_up(string content)
+    {
+        var lockPath = SettingsPath + ".lock";
+        File.WriteAllText(lockPath, content);
+        var settings = Open();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        settings.SetInt("Coin", 1);
+        settings.SetInt("Coin", 2);
+
+        Assert.True(clock.ElapsedMilliseconds < 1000, $"two writes took {clock.ElapsedMilliseconds} ms");
+        Assert.False(settings.LastWriteFailed);
+        Assert.Equal(2, Open().GetInt("Coin"));
+        Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("/proc")]
+    [InlineData("/sys")]
+    public void A_folder_that_takes_no_files_is_reported_once_and_play_keeps_its_changes_at_full_speed(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(folder, StoredSettings.FileName);
+        var settings = StoredSettings.Open(path, _warnings.Add);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        for (var coin = 1; coin <= 100; coin++) settings.SetInt("Coin", coin);
+
+        Assert.True(clock.ElapsedMilliseconds < 1000, $"a hundred writes took {clock.ElapsedMilliseconds} ms");
+        Assert.True(settings.LastWriteFailed);
+        Assert.Equal(100, settings.GetInt("Coin"));
+        var warning = Assert.Single(_warnings);
+        Assert.StartsWith($"{path}: settings could not be saved (", warning);
+        Assert.EndsWith("changes are kept for this run only", warning);
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_a_link_stays_one_and_the_file_it_leads_to_is_replaced_whole()
+    {
+        var elsewhere = _folder.File("kept/real.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
+        File.WriteAllText(elsewhere, "{ " + GoodEntry + " }");
+        File.CreateSymbolicLink(SettingsPath, elsewhere);
+        var settings = Open();
+        var written = 0;
+        settings.BeforeReplace = () => written++;
+
+        settings.SetInt("Coin", 3);
+
+        Assert.Equal(1, written);
+        Assert.Equal(elsewhere, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal((3, 7f), (Open().GetInt("Coin"), Open().GetFloat("CurrentLevel")));
+        Assert.Contains("\"Coin\"", File.ReadAllText(elsewhere));
+        // The temporary file and the lock went beside the real file, and are gone.
+        Assert.Equal([elsewhere], Directory.GetFiles(Path.GetDirectoryName(elsewhere)!));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_link_that_cannot_be_followed_is_refused_in_one_line_and_nothing_is_written()
+    {
+        File.CreateSymbolicLink(SettingsPath, SettingsPath + ".other");
+        File.CreateSymbolicLink(SettingsPath + ".other", SettingsPath);
+
+        var settings = Open();
+        settings.SetInt("Coin", 3);
+
+        Assert.True(settings.FileUnreadable);
+        Assert.True(settings.LastWriteFailed);
+        Assert.Equal(3, settings.GetInt("Coin"));
+        var warning = Assert.Single(_warnings);
+        Assert.StartsWith($"{SettingsPath}: a symbolic link that cannot be followed (", warning);
+        Assert.Equal(SettingsPath + ".other", new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
     }
 }

@@ -16,9 +16,9 @@ internal sealed class FloatCodec : ValueCodec
     public override void Write(Utf8JsonWriter writer, object value) => WriteNumber(writer, (float)value);
 
     public static float ReadFloat(SourceFile file, JsonElement e, string path) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && float.IsFinite((float)d)
-            ? (float)d
-            : throw file.Expected(path, "a number", e);
+        e.ValueKind != JsonValueKind.Number ? throw file.Expected(path, "a number", e)
+            : e.TryGetDouble(out var d) && float.IsFinite((float)d) ? (float)d
+            : throw file.Error(path, $"{SourceFile.Describe(e)} is out of range: expected a number within ±3.4E+38");
 
     /// <summary>A list of <paramref name="min"/> to <paramref name="max"/> numbers: a vector, a colour, a curve key.</summary>
     public static float[] ReadNumbers(SourceFile file, JsonElement e, string path, int min, int max, string expected)
