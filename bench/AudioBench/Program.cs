@@ -10,6 +10,7 @@ using PopRoad.Raylib;
 // Usage: AudioBench [frames, default 3000]
 var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 3000;
 
+SoundTable.Print(GameSounds.Make());
 var watch = Stopwatch.StartNew();
 var sounds = GameSounds.Make();
 var first = watch.Elapsed.TotalMilliseconds;
@@ -27,7 +28,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 var runtime = new Runtime(new CodeSceneSource().Add("empty", _ => { }));
 runtime.Audio.AddRange(sounds);
 runtime.LoadNow(0);
-using var device = RaylibAudioSink.Open(runtime.Audio, Console.Error);
+using var device = RaylibAudioStream.Open(runtime.Audio, Console.Error);
 string[] effects = [GameSounds.Tap, GameSounds.Pop, GameSounds.Explosion, GameSounds.GiantExplosion, GameSounds.ScoreBlue, GameSounds.Coin];
 void Frame(int i)
 {
