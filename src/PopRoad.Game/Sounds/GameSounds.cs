@@ -39,11 +39,11 @@ public static class GameSounds
             .Tone(0f, 0.3f, 180f, 60f, Waveform.Sine, 0.8f, Envelope.Pluck(0.09f))
             .Build(Explosion, 0.7f, maxVoices: 4, minGap: 0.04f),
         new SoundBuilder(0.75f, seed: 7)
-            .Noise(0f, 0.75f, 1600f, 1.3f, Envelope.Pluck(0.2f))
-            .Tone(0f, 0.55f, 120f, 45f, Waveform.Sine, 0.5f, Envelope.Pluck(0.18f))
+            .Noise(0f, 0.75f, 1100f, 1.3f, Envelope.Pluck(0.25f))
+            .Tone(0f, 0.55f, 120f, 45f, Waveform.Sine, 0.6f, Envelope.Pluck(0.22f))
             // The weight a small speaker can play: the same fall an octave and a fifth up.
             .Tone(0f, 0.5f, 360f, 135f, Waveform.Triangle, 0.7f, Envelope.Pluck(0.15f))
-            .Build(GiantExplosion, 0.8f, maxVoices: 2, minGap: 0.08f),
+            .Build(GiantExplosion, 0.85f, maxVoices: 2, minGap: 0.08f),
         new SoundBuilder(0.3f)
             .Tone(0f, 0.09f, Note(81), Waveform.Triangle, 0.8f, Envelope.Pluck(0.05f))
             .Tone(0.07f, 0.23f, Note(88), Waveform.Triangle, 1f, Envelope.Pluck(0.08f))
@@ -59,7 +59,7 @@ public static class GameSounds
         new SoundBuilder(0.04f)
             .Tone(0f, 0.04f, 1300f, 900f, Waveform.Sine, 1f, Envelope.Pluck(0.01f))
             .Build(Click, 0.5f, maxVoices: 2, group: SoundGroup.Interface),
-        Chime(Coin, 0.25f, [(0f, 0.07f, 83, Envelope.Hold(0.002f, 0.01f)), (0.07f, 0.25f, 88, Envelope.Pluck(0.09f))]),
+        Chime(Coin, 0.26f, [(0f, 0.07f, 83, Envelope.Hold(0.002f, 0.01f)), (0.07f, 0.25f, 88, Envelope.Pluck(0.09f))]),
         new SoundBuilder(0.2f)
             .Tone(0f, 0.2f, 240f, 720f, Waveform.Square, 0.5f, Envelope.Pluck(0.08f))
             .Tone(0f, 0.2f, 120f, 360f, Waveform.Triangle, 1f, Envelope.Pluck(0.08f))
