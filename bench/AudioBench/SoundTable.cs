@@ -18,7 +18,8 @@ internal static class SoundTable
             var full = LoudestWindow(sound.Samples, sound.SampleRate);
             var low = 1.0 - Energy(highPassed) / Math.Max(Energy(sound.Samples), 1e-12);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{sound.Name,-16} {sound.Group,-10} {Db(sound.Peak()),9:F1}  {Db(loud),19:F1}  {Db(full),14:F1}  {low,8:P0}  {sound.Samples[^1],6:F3}"));
+                $"{sound.Name,-16} {sound.Group,-10} {Db(sound.Peak()),9:F1}  {Db(loud),19:F1}  {Db(full),14:F1}  {low,8:P0}  "
+                + $"{sound.Samples[^1],6:F3}"));
         }
     }
 

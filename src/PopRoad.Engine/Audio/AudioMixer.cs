@@ -49,7 +49,10 @@ public sealed class AudioMixer : IAudioSink
     {
         if (_tracks.ContainsKey(sound)) return;
         if (sound.SampleRate != SampleRate)
-            throw new ArgumentException($"the sound \"{sound.Name}\" has {sound.SampleRate} samples a second; the mixer plays {SampleRate}", nameof(sound));
+        {
+            throw new ArgumentException(
+                $"the sound \"{sound.Name}\" has {sound.SampleRate} samples a second; the mixer plays {SampleRate}", nameof(sound));
+        }
         var track = new Track(sound);
         _tracks.Add(sound, track);
         _order.Add(track);
@@ -81,7 +84,7 @@ public sealed class AudioMixer : IAudioSink
 
     public void Update() => _stream?.Feed(this);
 
-    /// <summary>Mixes the next frames into <paramref name="stereo"/>: left and right samples interleaved, each in [−Ceiling, Ceiling].</summary>
+    /// <summary>Mixes the next frames into <paramref name="stereo"/>: left and right interleaved, each within ±<see cref="Ceiling"/>.</summary>
     public void Mix(Span<float> stereo)
     {
         if (stereo.Length % 2 != 0) throw new ArgumentException("a stereo buffer holds pairs of samples", nameof(stereo));
