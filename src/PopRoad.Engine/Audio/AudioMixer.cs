@@ -16,6 +16,9 @@ public sealed class AudioMixer : IAudioSink
     /// <summary>Seconds a stopped loop takes to fade out, and a volume change to take effect.</summary>
     public const float FadeSeconds = 0.03f;
 
+    /// <summary>Frames the limiter looks ahead (1.5 ms): what comes out lags what went in by this many.</summary>
+    public const int LatencyFrames = 64;
+
     private const int Block = 512;
     private const float Fade = 1f / (FadeSeconds * SampleRate);
 
@@ -24,7 +27,7 @@ public sealed class AudioMixer : IAudioSink
     private readonly float[][] _buses;
     private readonly float[] _volumes;
     private readonly float[] _targetVolumes;
-    private readonly PeakLimiter _limiter = new(Ceiling, 0.15f, SampleRate);
+    private readonly PeakLimiter _limiter = new(Ceiling, LatencyFrames, 0.15f, SampleRate);
     private readonly IAudioStream? _stream;
 
     public AudioMixer(IAudioStream? stream = null)

@@ -25,16 +25,20 @@ public sealed class AudioMixerTests
         var sound = Constant("tone", 0.25f, 100);
         mixer.Load(sound);
         mixer.Play(sound, 0);
-        Mix(mixer, 40);
+        var first = Mix(mixer, 40);
         mixer.Play(sound, 1);
 
-        var stereo = Mix(mixer, 100);
+        var stereo = first.Concat(Mix(mixer, 200)).ToArray();
 
-        // The first voice has 60 samples left, the second all 100.
-        Assert.All(stereo[..120], s => Assert.Equal(0.5f, s));
-        Assert.All(stereo[120..200], s => Assert.Equal(0.25f, s));
-        Assert.All(Mix(mixer, 10), s => Assert.Equal(0f, s));
-        Assert.Equal(150, mixer.FramesMixed);
+        // Voices from frames 0 and 40, each 100 long, heard the limiter's lookahead later.
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var input = frame - AudioMixer.LatencyFrames;
+            var expected = (input is >= 0 and < 100 ? 0.25f : 0f) + (input is >= 40 and < 140 ? 0.25f : 0f);
+            Assert.Equal(expected, stereo[2 * frame]);
+            Assert.Equal(expected, stereo[2 * frame + 1]);
+        }
+        Assert.Equal(240, mixer.FramesMixed);
     }
 
     [Theory]
@@ -75,8 +79,31 @@ public sealed class AudioMixerTests
 
         Assert.Equal(AudioMixer.Ceiling, stereo[2 * 400], 5);
         // Ducked just after the burst, back to the hum's own level within a second.
-        Assert.InRange(stereo[2 * 500], 0f, 0.2f);
+        Assert.InRange(stereo[2 * 600], 0f, 0.2f);
         Assert.Equal(0.3f, stereo[^2], 3);
+    }
+
+    [Fact]
+    public void The_limiter_ramps_down_ahead_of_a_sudden_peak_instead_of_stepping()
+    {
+        var mixer = new AudioMixer();
+        var hum = Constant("hum", 0.5f, Rate);
+        var burst = Constant("burst", 1f, 200);
+        mixer.Load(hum);
+        mixer.Load(burst);
+        mixer.StartLoop(hum);
+        Mix(mixer, 1000);
+        mixer.Play(burst, 0);
+
+        var stereo = Mix(mixer, 400);
+
+        var left = Enumerable.Range(0, 400).Select(i => stereo[2 * i]).ToArray();
+        Assert.All(left, s => Assert.True(s <= AudioMixer.Ceiling + 1e-6f));
+        // Before the burst comes out the hum is turned down in small steps, none a click.
+        var before = left[..AudioMixer.LatencyFrames];
+        Assert.All(before.Zip(before.Skip(1)), p => Assert.InRange(p.First - p.Second, -1e-6f, 0.02f));
+        Assert.True(before[^1] < 0.35f);
+        Assert.Equal(AudioMixer.Ceiling, left[AudioMixer.LatencyFrames], 4);
     }
 
     [Fact]
@@ -94,8 +121,8 @@ public sealed class AudioMixerTests
         var fadeFrames = (int)(AudioMixer.FadeSeconds * Rate);
         var left = Enumerable.Range(0, fade.Length / 2).Select(i => fade[2 * i]).ToArray();
         Assert.All(left.Zip(left.Skip(1)), p => Assert.InRange(p.First - p.Second, 0f, 0.5f / fadeFrames + 1e-6f));
-        Assert.True(left[fadeFrames / 2] > 0.2f);
-        Assert.All(left[(fadeFrames + 1)..], s => Assert.Equal(0f, s));
+        Assert.True(left[AudioMixer.LatencyFrames + fadeFrames / 2] > 0.2f);
+        Assert.All(left[(AudioMixer.LatencyFrames + fadeFrames + 1)..], s => Assert.Equal(0f, s));
     }
 
     [Fact]
@@ -112,7 +139,7 @@ public sealed class AudioMixerTests
 
         var stereo = Mix(mixer, Rate / 10);
 
-        Assert.True(stereo[2] > 0.55f, "the change glides in, it does not jump");
+        Assert.True(stereo[2 * (AudioMixer.LatencyFrames + 1)] > 0.55f, "the change glides in, it does not jump");
         Assert.Equal(0.2f + 0.2f, stereo[^1], 4);
         mixer.SetVolume(SoundGroup.Effects, 0f);
         Assert.Equal(0.2f, Mix(mixer, Rate / 10)[^1], 4);
@@ -127,15 +154,20 @@ public sealed class AudioMixerTests
         mixer.Load(sound);
         mixer.Load(hum);
         var stereo = new float[735 * 2];
-        mixer.Mix(stereo);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 600; frame++)
+        void Frames()
         {
-            mixer.Play(sound, frame % 4);
-            if (frame % 60 == 0) mixer.StartLoop(hum);
-            if (frame % 60 == 30) mixer.StopLoop(hum);
-            mixer.Mix(stereo);
+            for (var frame = 0; frame < 600; frame++)
+            {
+                mixer.Play(sound, frame % 4);
+                if (frame % 60 == 0) mixer.StartLoop(hum);
+                if (frame % 60 == 30) mixer.StopLoop(hum);
+                mixer.Mix(stereo);
+            }
         }
+        // Every path once first: the runtime's own compiling of them is not the mixer's.
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 

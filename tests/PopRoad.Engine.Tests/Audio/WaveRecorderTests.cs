@@ -23,8 +23,12 @@ public sealed class WaveRecorderTests
         Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
         Assert.Equal(44100 * 4, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(28)));
         Assert.Equal(44100 * 4, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
-        Assert.Equal(WaveFile.Pcm16(0.5f), BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44)));
-        Assert.Equal(WaveFile.Pcm16(0.5f), BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(46)));
-        Assert.Equal(0, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + 100 * 4)));
+        // The sound starts the limiter's lookahead into the file and lasts its 100 samples, on both channels.
+        short Sample(int frame, int channel) => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + 4 * frame + 2 * channel));
+        var start = AudioMixer.LatencyFrames;
+        Assert.Equal(0, Sample(start - 1, 0));
+        Assert.Equal(WaveFile.Pcm16(0.5f), Sample(start, 0));
+        Assert.Equal(WaveFile.Pcm16(0.5f), Sample(start + 99, 1));
+        Assert.Equal(0, Sample(start + 100, 0));
     }
 }
