@@ -60,5 +60,10 @@ public static class HeadlessRun
         {
             return HeadlessResult.Failed(e.Message, frames);
         }
+        // The mix is the one file written during the frames that is not a trace (whose failures are messages already).
+        catch (IOException e) when (command.AudioOutFile is { } audioOut)
+        {
+            return HeadlessResult.Failed($"{audioOut}: cannot write the mix: {e.Message}", frames);
+        }
     }
 }

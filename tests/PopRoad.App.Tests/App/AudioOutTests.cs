@@ -37,6 +37,18 @@ public sealed class AudioOutTests
         Assert.False(File.Exists(folder.File("first.wav.part")));
     }
 
+    [Fact]
+    public void A_mix_that_cannot_be_written_is_a_one_line_error_and_leaves_no_file()
+    {
+        using var folder = new TempFolder();
+        var target = Path.Combine(folder.File("missing"), "mix.wav");
+        var outcome = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "5", "--audio-out", target);
+        Assert.NotEqual(0, outcome.Result.ExitCode);
+        Assert.StartsWith($"{target}: cannot write the mix: ", outcome.Result.Error);
+        Assert.DoesNotContain('\n', outcome.Result.Error!);
+        Assert.False(Directory.Exists(folder.File("missing")));
+    }
+
     [Theory]
     [InlineData("--audio-out mix.wav", "--audio-out needs --headless")]
     [InlineData("--headless --frames 5 --input in.json --audio-out in.json", "--audio-out and --input name the same file")]
