@@ -45,7 +45,8 @@ public sealed unsafe class RaylibAudioStream : IAudioStream, IDisposable
 
     public void Feed(AudioMixer mixer)
     {
-        while (RL.IsAudioStreamProcessed(_stream))
+        // At most its two buffers: a device that takes samples faster than it plays them cannot spin the frame.
+        for (var refill = 0; refill < 2 && RL.IsAudioStreamProcessed(_stream); refill++)
         {
             mixer.Mix(_buffer);
             fixed (float* samples = _buffer) RL.UpdateAudioStream(_stream, samples, BufferFrames);
