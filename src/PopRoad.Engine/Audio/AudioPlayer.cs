@@ -153,8 +153,9 @@ public sealed class AudioPlayer
     private void SendVolumes()
     {
         if (_sink is null) return;
-        var sound = SoundVolume;
-        var music = MusicVolume;
+        // A switch turned off also silences what still rings, at once rather than when it ends.
+        var sound = SoundOn ? SoundVolume : 0f;
+        var music = MusicOn ? MusicVolume : 0f;
         // Compared as bits: the first send after attaching (NaN) always goes.
         if (BitConverter.SingleToInt32Bits(sound) != BitConverter.SingleToInt32Bits(_sentSoundVolume))
         {

@@ -210,5 +210,9 @@ public sealed class AudioMixerTests
         var stereo = Mix(mixer, Rate / 10);
 
         Assert.Equal(0.125f, stereo[^1], 4);
+        // The MUSIC switch turned off silences the track at once, whatever its volume.
+        runtime.Settings.SetInt(AudioPlayer.MusicKey, 0);
+        runtime.RunFrame(0.02f);
+        Assert.Equal(0f, Mix(mixer, Rate / 10)[^1]);
     }
 }
