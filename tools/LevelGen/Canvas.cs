@@ -158,8 +158,11 @@ public static class Canvas
         Element(name, Middle, V2(0, y), V2(390, 68), Image(color, 0.4f, more: more), List(
             Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
 
-    /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, reset and close.</summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2af0", 0.12f), List(
+    /// <summary>
+    /// The tuning menu: level slider with its value, camera angle, sound and music switches each over its volume
+    /// slider, reset and close.
+    /// </summary>
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 640), Image("#1b1f2af0", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
         Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
@@ -198,14 +201,16 @@ public static class Canvas
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
-        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
+        Volume(AudioPlayer.SoundVolumeKey, -100),
+        Volume(AudioPlayer.MusicVolumeKey, 100),
+        MenuButton("Reset", -205, "#e63946", "RESET PROGRESS", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
                 [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
             },
         }),
-        MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
+        MenuButton("Close", -285, "#6c757d", "CLOSE", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
@@ -234,6 +239,25 @@ public static class Canvas
                 [nameof(ButtonCheat.states)] = List(State(caption + ": OFF", "#6c757d"), State(caption + ": ON", "#2fbf71")),
             },
         }), List(Element("Caption", Middle, V2(0, 0), V2(190, 68), Text(caption + ": ON", 26))));
+
+    /// <summary>A half-width slider under a switch, kept under its own stored key from 0 to 1 (1 when missing).</summary>
+    private static JsonObject Volume(string key, float x) => Element(key, Middle, V2(x, -124), V2(170, 28), new JsonObject
+    {
+        [nameof(UiSlider)] = new JsonObject
+        {
+            [nameof(UiSlider.MinValue)] = 0,
+            [nameof(UiSlider.MaxValue)] = 1,
+            [nameof(UiSlider.Value)] = 1,
+            [nameof(UiSlider.FillColor)] = "#2fbf71",
+            [nameof(UiSlider.OnValueChanged)] = Calls(($"CheatMenu/{key}", nameof(SliderCheat), nameof(SliderCheat.OnChangeSlider))),
+        },
+        [nameof(SliderCheat)] = new JsonObject
+        {
+            [nameof(SliderCheat.slider)] = $"CheatMenu/{key}",
+            [nameof(SliderCheat.value)] = 1,
+            [nameof(SliderCheat.prefName)] = key,
+        },
+    });
 
     private static JsonObject State(string text, string color) => new()
     {

@@ -5,13 +5,16 @@ namespace PopRoad.Engine;
 /// sound's voices: a request plays on a free voice of its sound, unless all of them still ring or the sound started
 /// less than its minimum gap ago. Loops (a fever hum) and one music track play until stopped; a scene change stops
 /// them. The stored switches <see cref="SoundKey"/> and <see cref="MusicKey"/> (integers, 0 is off, missing is on)
-/// are read as they are, so the tuning menu takes effect at once. Without a sink (headless runs, no device) the
-/// same decisions are made and logged, and nothing is heard.
+/// are read as they are, so the tuning menu takes effect at once; so are the volumes <see cref="SoundVolumeKey"/>
+/// (effects and interface) and <see cref="MusicVolumeKey"/> (floats 0 to 1, missing is 1). Without a sink (headless
+/// runs, no device) the same decisions are made and logged, and nothing is heard.
 /// </summary>
 public sealed class AudioPlayer
 {
     public const string SoundKey = "Sound";
     public const string MusicKey = "Music";
+    public const string SoundVolumeKey = "SoundVolume";
+    public const string MusicVolumeKey = "MusicVolume";
 
     private readonly StoredSettings _settings;
     private readonly Dictionary<string, Entry> _sounds = new(StringComparer.Ordinal);
@@ -20,11 +23,15 @@ public sealed class AudioPlayer
     private Entry? _music;
     private IAudioSink? _sink;
     private double _now;
+    private float _sentSoundVolume = float.NaN;
+    private float _sentMusicVolume = float.NaN;
 
     public AudioPlayer(StoredSettings settings) => _settings = settings;
 
     public bool SoundOn => _settings.GetInt(SoundKey, 1) != 0;
     public bool MusicOn => _settings.GetInt(MusicKey, 1) != 0;
+    public float SoundVolume => Volume(SoundVolumeKey);
+    public float MusicVolume => Volume(MusicVolumeKey);
 
     /// <summary>Names of the sounds, loops and music started in this frame, in the order they started.</summary>
     public IReadOnlyList<string> StartedThisFrame => _started;
@@ -49,7 +56,10 @@ public sealed class AudioPlayer
         foreach (var e in _sounds.Values)
             if (e.Looping) _sink?.StopLoop(e.Sound);
         _sink = sink;
+        _sentSoundVolume = float.NaN;
+        _sentMusicVolume = float.NaN;
         if (sink is null) return;
+        SendVolumes();
         foreach (var e in _sounds.Values)
         {
             sink.Load(e.Sound);
@@ -112,8 +122,9 @@ public sealed class AudioPlayer
     {
         _now = now;
         _started.Clear();
-        // A switch flipped in the tuning menu (or the settings cleared) since the last frame.
+        // A switch flipped or a slider moved in the tuning menu (or the settings cleared) since the last frame.
         Reconcile();
+        SendVolumes();
     }
 
     /// <summary>Frame end: the sink keeps its loops fed.</summary>
@@ -137,6 +148,39 @@ public sealed class AudioPlayer
             _started.Add(e.Sound.Name);
             _sink?.StartLoop(e.Sound);
         }
+    }
+
+    private void SendVolumes()
+    {
+        if (_sink is null) return;
+        // A switch turned off also silences what still rings, at once rather than when it ends.
+        var sound = SoundOn ? SoundVolume : 0f;
+        var music = MusicOn ? MusicVolume : 0f;
+        // Compared as bits: the first send after attaching (NaN) always goes.
+        if (BitConverter.SingleToInt32Bits(sound) != BitConverter.SingleToInt32Bits(_sentSoundVolume))
+        {
+            _sink.SetVolume(SoundGroup.Effects, sound);
+            _sink.SetVolume(SoundGroup.Interface, sound);
+            _sentSoundVolume = sound;
+        }
+        if (BitConverter.SingleToInt32Bits(music) != BitConverter.SingleToInt32Bits(_sentMusicVolume))
+        {
+            _sink.SetVolume(SoundGroup.Music, music);
+            _sentMusicVolume = music;
+        }
+    }
+
+    // A hand-edited settings file may hold a whole number or a value out of range: both still mean a volume.
+    private float Volume(string key)
+    {
+        if (!_settings.TryGetValue(key, out var value)) return 1f;
+        var volume = value switch
+        {
+            float f => f,
+            int i => i,
+            _ => 1f,
+        };
+        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
     }
 
     private bool Wanted(Entry e, bool soundOn, bool musicOn) => e == _music ? musicOn : soundOn && _loops.Contains(e);

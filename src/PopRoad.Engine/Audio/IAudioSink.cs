@@ -1,8 +1,8 @@
 namespace PopRoad.Engine;
 
 /// <summary>
-/// Where sounds are heard: the window backend's audio device. <see cref="AudioPlayer"/> decides what plays and on
-/// which voice; the sink only plays it. Voices of a sound are numbered from 0 to its <see cref="Sound.MaxVoices"/> − 1.
+/// What sounds are sent to: <see cref="AudioPlayer"/> decides what plays and on which voice; a sink (the engine's
+/// <see cref="AudioMixer"/>) plays it. Voices of a sound are numbered from 0 to its <see cref="Sound.MaxVoices"/> − 1.
 /// </summary>
 public interface IAudioSink
 {
@@ -15,8 +15,12 @@ public interface IAudioSink
     /// <summary>Plays the sound over and over, without a gap, until <see cref="StopLoop"/>.</summary>
     void StartLoop(Sound sound);
 
+    /// <summary>Ends a loop, faded out so it never stops with a click.</summary>
     void StopLoop(Sound sound);
 
-    /// <summary>Once per frame: keeps the loops fed.</summary>
+    /// <summary>The volume of one group, 0 to 1.</summary>
+    void SetVolume(SoundGroup group, float volume);
+
+    /// <summary>Once per frame, after it: whatever plays the mix takes what it needs.</summary>
     void Update();
 }

@@ -60,7 +60,7 @@ public sealed class SoundBuilder
     }
 
     /// <summary>The mix scaled so its largest sample is <paramref name="peak"/> (at most 1); silence stays silence.</summary>
-    public Sound Build(string name, float peak, int maxVoices = 4, float minGap = 0.03f)
+    public Sound Build(string name, float peak, int maxVoices = 4, float minGap = 0.03f, SoundGroup group = SoundGroup.Effects)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(peak, 1f);
         var largest = 0f;
@@ -70,7 +70,7 @@ public sealed class SoundBuilder
             var scale = peak / largest;
             for (var i = 0; i < _samples.Length; i++) _samples[i] *= scale;
         }
-        return new Sound(name, _samples, _rate, maxVoices, minGap);
+        return new Sound(name, _samples, _rate, maxVoices, minGap, group);
     }
 
     private (int First, int Count) Span(float start, float length)

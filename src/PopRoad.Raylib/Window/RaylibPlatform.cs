@@ -105,7 +105,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public Vector2 MeasureText(string text, float size) => _text!.Measure(text, size);
 
-    public IDisposable OpenAudio(AudioPlayer player, TextWriter errors) => RaylibAudioSink.Open(player, errors);
+    public IDisposable OpenAudio(AudioPlayer player, TextWriter errors) => RaylibAudioStream.Open(player, errors);
 
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 

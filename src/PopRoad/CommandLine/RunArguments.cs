@@ -16,6 +16,8 @@ internal sealed class RunArguments
         CommonOptions.Text("--record", "FILE", "write the live pointer and keys as an input script that --input replays");
     private readonly Option<string?> _trace =
         CommonOptions.Text("--trace", "FILE", "write one JSON line per frame to FILE (- for standard output)");
+    private readonly Option<string?> _audioOut =
+        CommonOptions.Text("--audio-out", "FILE", "write the mix a headless run would have played as a 16-bit WAV file");
     private readonly Option<string[]> _watch = new("--watch")
     {
         HelpName = "WATCH",
@@ -27,7 +29,7 @@ internal sealed class RunArguments
     public void AddTo(Command command)
     {
         foreach (var option in new Option[]
-            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _watch, _screenshot, _atFrame })
+            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _audioOut, _watch, _screenshot, _atFrame })
         {
             command.Options.Add(option);
         }
@@ -52,6 +54,7 @@ internal sealed class RunArguments
         var atFrame = arguments.Value(_atFrame);
         var trace = arguments.Value(_trace);
         var screenshot = arguments.Value(_screenshot);
+        var audioOut = arguments.Value(_audioOut);
         var watches = arguments.Value(_watch) ?? [];
         // A trace line holds each watch under its text: one given twice would give a line the same key twice.
         if (watches.GroupBy(w => w).FirstOrDefault(g => g.Count() > 1) is { } repeated)
@@ -65,18 +68,23 @@ internal sealed class RunArguments
                 throw new CommandLineException("--watch needs --trace FILE (or --trace - for standard output)");
             if (trace is not null && trace != "-" && SameFile(trace, session) is { } other)
                 throw new CommandLineException($"--trace and {other} name the same file; the trace would replace it");
-            return new HeadlessCommand(session, frames.Value, trace, watches);
+            if (audioOut is not null && (SameFile(audioOut, session) ?? (trace is not null && Same(trace, audioOut) ? "--trace" : null)) is { } taken)
+                throw new CommandLineException($"--audio-out and {taken} name the same file; the mix would replace it");
+            return new HeadlessCommand(session, frames.Value, trace, watches) { AudioOutFile = audioOut };
         }
+        if (audioOut is not null) throw new CommandLineException("--audio-out needs --headless");
         if (frames is not null || trace is not null || watches.Length > 0)
             throw new CommandLineException("--frames, --trace and --watch need --headless");
         if (atFrame is not null && screenshot is null) throw new CommandLineException("--at-frame needs --screenshot FILE");
         return new PlayCommand(session, screenshot, atFrame ?? 1);
     }
 
-    // The files a run reads or keeps, which a trace written over them would destroy.
-    private static string? SameFile(string trace, SessionOptions session)
+    private static bool Same(string a, string b) => a != "-" && Path.GetFullPath(a) == Path.GetFullPath(b);
+
+    // The files a run reads or keeps, which a trace or mix written over them would destroy.
+    private static string? SameFile(string output, SessionOptions session)
     {
-        var full = Path.GetFullPath(trace);
+        var full = Path.GetFullPath(output);
         bool Is(string? path) => path is not null && Path.GetFullPath(path) == full;
         return Is(session.InputFile) ? "--input"
             : Is(session.RecordFile) ? "--record"

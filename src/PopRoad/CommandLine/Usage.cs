@@ -8,8 +8,9 @@ public static class Usage
           poproad                                 play the game in a window
           poproad [SESSION] --screenshot FILE [--at-frame N]
                                                   play, save the picture of frame N (default 1), close
-          poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch WATCH]...
-                                                  run N frames of 1/60 s without a window
+          poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch WATCH]... [--audio-out FILE]
+                                                  run N frames of 1/60 s without a window; --audio-out writes
+                                                  what would have been heard as a 16-bit WAV file
           poproad autoplay --level N [--seed S] [--levels DIR] [--data-dir DIR] [--idle]
                                                   play build index N headless with a greedy tapper (or no input);
                                                   print win or loss, score, seconds, taps and coins won;

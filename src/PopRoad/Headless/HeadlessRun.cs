@@ -5,7 +5,7 @@ namespace PopRoad;
 /// <summary>
 /// Runs frames of fixed length without a window: the command-line runner, and the one tests use in-process.
 /// The first error (a scene that fails to load, an input event that cannot be played) ends the run after its frame;
-/// a trace or recording that cannot be written ends it too.
+/// a trace, recording or mix that cannot be written ends it too.
 /// </summary>
 public static class HeadlessRun
 {
@@ -34,6 +34,8 @@ public static class HeadlessRun
             foreach (var watch in watches) watch.CheckObject(runtime.Scene, notes ?? TextWriter.Null);
             runtime.InputSource = recorder ?? input;
             using var trace = openTrace();
+            using var mix = command.AudioOutFile is { } audioOut ? MixRecording.Open(audioOut) : null;
+            if (mix is not null) runtime.Audio.Attach(new AudioMixer(mix.Recorder));
             var writer = new TraceWriter(trace, command.TraceFile, watches, registry.Codecs);
             try
             {
@@ -46,9 +48,11 @@ public static class HeadlessRun
             }
             finally
             {
-                // The frames run before a failure stay in the trace.
+                // The frames run before a failure stay in the trace, and their sound in the mix.
                 writer.Flush();
             }
+            runtime.Audio.Attach(null);
+            mix?.Complete();
             if (error is not null) return HeadlessResult.Failed(error, frames);
             // Only a run that ended well replaces an earlier recording.
             recorder?.Complete();
@@ -57,6 +61,11 @@ public static class HeadlessRun
         catch (Exception e) when (e is CommandLineException or SceneLoadException)
         {
             return HeadlessResult.Failed(e.Message, frames);
+        }
+        // The mix is the one file written during the frames that is not a trace (whose failures are messages already).
+        catch (IOException e) when (command.AudioOutFile is { } audioOut)
+        {
+            return HeadlessResult.Failed($"{audioOut}: cannot write the mix: {e.Message}", frames);
         }
     }
 }

@@ -16,5 +16,6 @@ internal sealed class SinkLog : IAudioSink
     public void Play(Sound sound, int voice) => Calls.Add($"play {sound.Name} {voice}");
     public void StartLoop(Sound sound) => Calls.Add($"loop {sound.Name}");
     public void StopLoop(Sound sound) => Calls.Add($"stop {sound.Name}");
+    public void SetVolume(SoundGroup group, float volume) { }
     public void Update() { }
 }

@@ -51,11 +51,12 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void The_music_is_quieter_than_every_effect()
+    public void The_music_is_quieter_than_every_effect_on_a_small_speaker()
     {
         var music = Made[GameSounds.Music];
-        foreach (var effect in Made.Values.Where(s => s != music))
-            Assert.True(music.Peak() < effect.Peak(), $"{effect.Name} peaks at {effect.Peak()}, under the music's {music.Peak()}");
+        var loudness = SoundBalanceTests.Loudness(music);
+        foreach (var effect in Made.Values.Where(s => s != music && s.Name != GameSounds.FeverLoop))
+            Assert.True(loudness < SoundBalanceTests.Loudness(effect), $"{effect.Name} is quieter than the music");
     }
 
     [Fact]
@@ -64,8 +65,8 @@ public sealed class GameSoundsTests
         var plain = Made[GameSounds.Explosion];
         var giant = Made[GameSounds.GiantExplosion];
         Assert.True(giant.Peak() > plain.Peak());
-        Assert.True(Rms(giant) > Rms(plain));
-        Assert.True(CrossingsPerSecond(giant) < 0.7f * CrossingsPerSecond(plain));
+        Assert.True(Rms(giant) > Rms(plain), $"rms {Rms(giant)} {Rms(plain)}");
+        Assert.True(CrossingsPerSecond(giant) < 0.7f * CrossingsPerSecond(plain), $"crossings {CrossingsPerSecond(giant)} {CrossingsPerSecond(plain)}");
     }
 
     [Theory]

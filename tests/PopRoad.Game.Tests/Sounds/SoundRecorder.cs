@@ -26,5 +26,6 @@ internal sealed class SoundRecorder : IAudioSink
     public void Play(Sound sound, int voice) => Played.Add(sound.Name);
     public void StartLoop(Sound sound) => Loops.Add("start " + sound.Name);
     public void StopLoop(Sound sound) => Loops.Add("stop " + sound.Name);
+    public void SetVolume(SoundGroup group, float volume) { }
     public void Update() { }
 }
