@@ -37,7 +37,7 @@ public sealed class LevelDocument
     /// <summary>The file as saving writes it.</summary>
     public string Text => SceneFileWriter.Write(Root, _layout);
 
-    /// <summary>Reads a level file; a file that cannot be read or is not a level throws <see cref="SceneLoadException"/> naming it.</summary>
+    /// <summary>Reads a level file; one that cannot be read or is no level throws <see cref="SceneLoadException"/> naming it.</summary>
     public static LevelDocument Open(string fullPath, string display)
     {
         string text;
@@ -83,7 +83,7 @@ public sealed class LevelDocument
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary)) File.Delete(temporary);
             throw new SceneLoadException($"{Display}: cannot be saved ({e.Message})");
         }
         // What is saved now is the text later saves keep.
@@ -103,6 +103,26 @@ public sealed class LevelDocument
             list = next["children"] as JsonArray;
         }
         return entry!;
+    }
+
+    /// <summary>
+    /// The place of the object a path such as "Board/Pop1" names, going by each entry's name (or, for an unnamed
+    /// instance, its template's name) as the scene does; null when there is none. The first match wins, as in a scene.
+    /// </summary>
+    public EntryPath? Find(string objectPath)
+    {
+        int[] found = [];
+        var list = Objects;
+        foreach (var name in objectPath.Split('/'))
+        {
+            var index = -1;
+            for (var i = 0; list is not null && i < list.Count && index < 0; i++)
+                if (list[i] is JsonObject entry && AddObjectEdit.NameOf(entry) == name) index = i;
+            if (index < 0) return null;
+            found = [.. found, index];
+            list = list![index]!["children"] as JsonArray;
+        }
+        return new EntryPath(found);
     }
 
     /// <summary>The list an object at <paramref name="path"/> stands in.</summary>

@@ -5,7 +5,7 @@ namespace PopRoad.Engine;
 /// <summary>Taking entries out of and putting them into object lists, keeping a "children" key only while it has a child.</summary>
 internal static class ObjectLists
 {
-    /// <summary>Removes the entry at a path; drops its parent's "children" key when <paramref name="dropEmptyList"/> and it is empty.</summary>
+    /// <summary>Removes the entry at a path, and its parent's "children" key once empty if <paramref name="dropEmptyList"/>.</summary>
     public static JsonObject Take(LevelDocument document, EntryPath at, bool dropEmptyList)
     {
         var list = document.ListOf(at);

@@ -42,7 +42,8 @@ public sealed class SetValueEdit : SceneEdit
                 holder = next;
                 continue;
             }
-            if (holder.ContainsKey(_keys[k])) throw new InvalidOperationException($"{document.Display}: {_entry}.{_keys[k]} is not an object");
+            if (holder.ContainsKey(_keys[k]))
+                throw new InvalidOperationException($"{document.Display}: {_entry}.{_keys[k]} is not an object");
             var made = new JsonObject();
             LevelDocument.InsertKey(holder, _keys[k], made);
             holder = made;

@@ -36,6 +36,18 @@ public static class SceneFileWriter
             text.Append(kept);
             return;
         }
+        if (node is not null && original is not null && original.TryFrame(node, depth, out var gaps))
+        {
+            var values = node is JsonObject frame ? frame.Select(p => p.Value) : node.AsArray();
+            var i = 0;
+            foreach (var value in values)
+            {
+                text.Append(gaps[i++]);
+                Append(text, value, depth + 1, original);
+            }
+            text.Append(gaps[i]);
+            return;
+        }
         if (node is not (JsonObject or JsonArray) || FlatLength(node) + depth * 2 <= LineWidth)
         {
             text.Append(node is null ? "null" : Spaced(node));

@@ -14,17 +14,20 @@ public sealed class SourceLayout
 
     private readonly Dictionary<JsonNode, Original> _originals = new(ReferenceEqualityComparer.Instance);
 
-    private SourceLayout(string prefix, string suffix)
+    // The file's bytes, kept once: each value knows only where its text starts and ends.
+    private readonly byte[] _bytes;
+
+    private SourceLayout(byte[] bytes, string prefix)
     {
+        _bytes = bytes;
         Prefix = prefix;
-        Suffix = suffix;
     }
 
     /// <summary>What stood before the root value (comments, a blank line): kept as it was.</summary>
     public string Prefix { get; }
 
     /// <summary>What stood after the root value, usually its closing line break.</summary>
-    public string Suffix { get; }
+    public string Suffix { get; private set; } = "";
 
     /// <summary>
     /// Notes the text of every value of <paramref name="root"/>, which must have been parsed from
@@ -36,12 +39,10 @@ public sealed class SourceLayout
         var reader = new Utf8JsonReader(bytes, Options);
         reader.Read();
         var start = (int)reader.TokenStartIndex;
-        var spans = new List<(JsonNode Node, int Start, int End, int Depth)>();
-        Walk(ref reader, root, 0, spans);
-        var end = (int)reader.BytesConsumed;
-        var layout = new SourceLayout(Encoding.UTF8.GetString(bytes, 0, start), Encoding.UTF8.GetString(bytes, end, bytes.Length - end));
-        foreach (var (node, from, to, depth) in spans)
-            layout._originals[node] = new Original(Encoding.UTF8.GetString(bytes, from, to - from), depth, node.DeepClone());
+        var layout = new SourceLayout(bytes, Encoding.UTF8.GetString(bytes, 0, start));
+        // One untouched copy of the whole tree, walked beside it, is what each value is later compared with.
+        var end = layout.Walk(ref reader, root, root.DeepClone(), 0).End;
+        layout.Suffix = Encoding.UTF8.GetString(bytes, end, bytes.Length - end);
         return layout;
     }
 
@@ -53,39 +54,78 @@ public sealed class SourceLayout
     {
         if (_originals.TryGetValue(node, out var original) && original.Depth == depth && JsonNode.DeepEquals(node, original.Value))
         {
-            text = original.Text;
+            text = Encoding.UTF8.GetString(_bytes, original.Start, original.End - original.Start);
             return true;
         }
         text = "";
         return false;
     }
 
+    /// <summary>
+    /// For an object that still has the keys it was read with, in their order, or a list that still holds the items
+    /// it was read with: the text around and between its values as it stood, one more than it has values. The writer
+    /// writes each value between them, so a changed value inside a hand-laid object leaves the rest of its lines be.
+    /// </summary>
+    public bool TryFrame(JsonNode node, int depth, out IReadOnlyList<string> gaps)
+    {
+        gaps = [];
+        if (!_originals.TryGetValue(node, out var original) || original.Depth != depth || original.Children is null) return false;
+        var same = node switch
+        {
+            JsonObject o => o.Select(p => p.Key).SequenceEqual(original.Keys!),
+            JsonArray a => a.Count == original.Items!.Length && a.Select((item, i) => ReferenceEquals(item, original.Items[i])).All(x => x),
+            _ => false,
+        };
+        if (!same) return false;
+        // Before each value comes its key, which the gap keeps as it was written.
+        var children = original.Children;
+        var between = new string[children.Length + 1];
+        var from = original.Start;
+        for (var i = 0; i < children.Length; i++)
+        {
+            between[i] = Encoding.UTF8.GetString(_bytes, from, children[i].Start - from);
+            from = children[i].End;
+        }
+        between[^1] = Encoding.UTF8.GetString(_bytes, from, original.End - from);
+        gaps = between;
+        return true;
+    }
+
     // Reads the value the reader stands on and every value inside it, in the order the node holds them.
-    private static void Walk(ref Utf8JsonReader reader, JsonNode? node, int depth, List<(JsonNode, int, int, int)> spans)
+    private (int Start, int End) Walk(ref Utf8JsonReader reader, JsonNode? node, JsonNode? pristine, int depth)
     {
         var start = (int)reader.TokenStartIndex;
+        string[]? keys = null;
+        JsonNode?[]? items = null;
+        var children = new List<(int Start, int End)>();
         switch (node)
         {
             case JsonObject o:
-                foreach (var (_, value) in o)
+                keys = [.. o.Select(p => p.Key)];
+                foreach (var (key, value) in o)
                 {
                     reader.Read();
                     reader.Read();
-                    Walk(ref reader, value, depth + 1, spans);
+                    children.Add(Walk(ref reader, value, pristine![key], depth + 1));
                 }
                 reader.Read();
                 break;
             case JsonArray a:
-                foreach (var item in a)
+                items = [.. a];
+                for (var i = 0; i < a.Count; i++)
                 {
                     reader.Read();
-                    Walk(ref reader, item, depth + 1, spans);
+                    children.Add(Walk(ref reader, a[i], pristine![i], depth + 1));
                 }
                 reader.Read();
                 break;
         }
-        if (node is not null) spans.Add((node, start, (int)reader.BytesConsumed, depth));
+        var end = (int)reader.BytesConsumed;
+        if (node is null) return (start, end);
+        _originals[node] = new Original(start, end, depth, pristine!, keys is null && items is null ? null : [.. children], keys, items);
+        return (start, end);
     }
 
-    private readonly record struct Original(string Text, int Depth, JsonNode Value);
+    private sealed record Original(
+        int Start, int End, int Depth, JsonNode Value, (int Start, int End)[]? Children, string[]? Keys, JsonNode?[]? Items);
 }

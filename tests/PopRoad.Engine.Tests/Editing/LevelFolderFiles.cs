@@ -19,7 +19,8 @@ internal static class LevelFolderFiles
     public static TheoryData<string> Generated()
     {
         var names = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Shipped, "*.json").Concat(Directory.EnumerateFiles(Path.Combine(Shipped, "templates"))))
+        var files = Directory.EnumerateFiles(Shipped, "*.json").Concat(Directory.EnumerateFiles(Path.Combine(Shipped, "templates")));
+        foreach (var file in files)
             if (Path.GetFileName(file) != "materials.json") names.Add(Path.GetRelativePath(Shipped, file).Replace('\\', '/'));
         return names;
     }
