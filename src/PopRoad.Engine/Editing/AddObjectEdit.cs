@@ -11,7 +11,7 @@ public sealed class AddObjectEdit : SceneEdit
     private readonly JsonObject _entry;
     private bool _madeList;
 
-    /// <summary>Adds <paramref name="entry"/> at <paramref name="at"/>, whose parent exists and index is at most the list's length.</summary>
+    /// <summary>Adds <paramref name="entry"/> at <paramref name="at"/>: a parent that exists, an index within its list.</summary>
     public AddObjectEdit(EntryPath at, JsonObject entry, string? label = null)
     {
         At = at;
