@@ -8,7 +8,10 @@ public class SceneEntriesTests
         using var folder = new TempFolder();
         folder.Write("build.json", "[\"level.json\"]");
         folder.Write("templates/inner.json", "{\"name\": \"Inner\", \"children\": [{\"name\": \"A\"}]}");
-        folder.Write("templates/outer.json", "// wraps inner\n{\"template\": \"inner\", \"children\": [{\"name\": \"B\"}, {\"name\": \"C\"}]}");
+        folder.Write("templates/outer.json", """
+            // wraps inner
+            {"template": "inner", "children": [{"name": "B"}, {"name": "C"}]}
+            """);
         var level = folder.Write("level.json", """
             {"objects": [
               {"name": "First"},
