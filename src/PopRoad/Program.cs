@@ -90,12 +90,12 @@ public static class Program
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
-        using var audio = platform.OpenAudio(runtime.Audio, Console.Error);
         var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions
         {
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,
             FixedFrameTime = fixedStep,
+            PlaysSound = true,
             FramePresented = (_, _) => error is not null,
         });
         if (error is not null) return Fail(error);

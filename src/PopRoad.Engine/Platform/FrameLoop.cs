@@ -20,6 +20,9 @@ public static class FrameLoop
             return 2;
         }
         var runtime = mode.Runtime;
+        // Only once the window is open: a sound device opened first raced the creation of the GL context on a fresh
+        // X server, and the window then crashed loading its first texture.
+        var audio = options.PlaysSound ? platform.OpenAudio(runtime.Audio, Console.Error) : null;
         var list = new DrawList();
         var frame = 0;
         int? result = null;
@@ -54,6 +57,7 @@ public static class FrameLoop
         }
         finally
         {
+            audio?.Dispose();
             runtime.InputSource = previousSource;
             runtime.Draw = previousDraw;
             platform.Close();

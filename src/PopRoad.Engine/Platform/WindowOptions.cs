@@ -7,6 +7,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "PopRoad";
 
+    /// <summary>Whether the runtime's sounds play through the platform while the window is open.</summary>
+    public bool PlaysSound { get; init; }
+
     /// <summary>When set, the picture of frame <see cref="ScreenshotFrame"/> (counted from 1) is saved here and the window closes.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 1;

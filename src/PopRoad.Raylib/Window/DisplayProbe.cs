@@ -11,6 +11,17 @@ internal static class DisplayProbe
 
     public static bool Check(out string message)
     {
+        using var connection = Connect(out message);
+        return connection is not null;
+    }
+
+    /// <summary>
+    /// A connection to the X server, or null with the reason. The window keeps it until its own connection stands: a
+    /// server that resets when its last client leaves (a virtual display without -noreset) would otherwise reset as
+    /// the window connects, and the window would come up without a GL context.
+    /// </summary>
+    public static IDisposable? Connect(out string message)
+    {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
         {
@@ -18,20 +29,17 @@ internal static class DisplayProbe
             message = string.IsNullOrWhiteSpace(wayland)
                 ? $"no display to open the window on (DISPLAY is not set); {Hint}"
                 : $"the window needs an X display but only Wayland ({wayland}) is set; enable XWayland or {Hint}";
-            return false;
+            return null;
         }
         if (!TryParse(display, out var host, out var number))
         {
             message = $"DISPLAY '{display}' is not of the form [host]:number; {Hint}";
-            return false;
+            return null;
         }
-        if (Connects(host, number))
-        {
-            message = "";
-            return true;
-        }
+        message = "";
+        if (Connection(host, number) is { } connection) return connection;
         message = $"no X server answers at DISPLAY '{display}'; {Hint}";
-        return false;
+        return null;
     }
 
     private static bool TryParse(string display, out string host, out int number)
@@ -47,7 +55,7 @@ internal static class DisplayProbe
         return int.TryParse(rest, out number) && number >= 0;
     }
 
-    private static bool Connects(string host, int number)
+    private static IDisposable? Connection(string host, int number)
     {
         try
         {
@@ -56,24 +64,27 @@ internal static class DisplayProbe
                 var path = $"/tmp/.X11-unix/X{number}";
                 foreach (var endpoint in new[] { path, "\0" + path })
                 {
-                    using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                    var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                     try
                     {
                         socket.Connect(new UnixDomainSocketEndPoint(endpoint));
-                        return true;
+                        return socket;
                     }
                     catch (SocketException)
                     {
+                        socket.Dispose();
                     }
                 }
-                return false;
+                return null;
             }
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+            var tcp = new TcpClient();
+            if (tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected) return tcp;
+            tcp.Dispose();
+            return null;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return false;
+            return null;
         }
     }
 }
