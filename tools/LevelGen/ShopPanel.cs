@@ -134,7 +134,7 @@ public static class ShopPanel
         return Element("Card" + i, Middle, V2(-170 + 170 * column, -112 - 112 * row), V2(160, 100), components, List(
             Element("Main", Middle, V2(-52, 22), V2(34, 34), Image("#ffffff", 1, hits: false)),
             Element("Second", Middle, V2(-22, 22), V2(26, 26), Image("#ffffff", 1, hits: false)),
-            Element("State", Middle, V2(34, 22), V2(84, 34), Text("", 24, "#ffe08a")),
+            Element("State", Middle, V2(38, 22), V2(76, 34), Text("", 20, "#ffe08a")),
             Element("Name", Middle, V2(0, -22), V2(150, 36), Text("", 24))));
     }
 

@@ -21,8 +21,8 @@ public readonly struct Shop(StoredSettings settings)
     public ShopItem Worn(ShopCategory category) =>
         ShopCatalog.Find(category, settings.GetInt(WornKey(category))) is { } item && Owns(item) ? item : ShopCatalog.Classic(category);
 
-    /// <summary>How many coins the wallet lacks for the item; 0 when it can be bought.</summary>
-    public int Missing(ShopItem item) => Math.Max(0, item.Price - Coins);
+    /// <summary>How many coins the wallet lacks for the item; 0 when it can be bought or is owned.</summary>
+    public int Missing(ShopItem item) => Owns(item) ? 0 : Math.Max(0, item.Price - Coins);
 
     /// <summary>
     /// Takes the price from the wallet and marks the item owned, in one write: a process killed meanwhile leaves the

@@ -58,7 +58,11 @@ public static class ShopCatalog
     }
 
     private static ShopItem Item(ShopCategory category, int number, string name, int price, string main, string second) =>
-        new(category, number, name, category + name.Replace(" ", "", StringComparison.Ordinal), price, Hex(main), Hex(second));
+        new(category, number, name, category + KeyWords(name), price, Hex(main), Hex(second));
+
+    // "SKY CAP" is stored as "OutfitSkyCap".
+    private static string KeyWords(string name) =>
+        string.Concat(name.Split(' ').Select(static word => word[..1] + word[1..].ToLowerInvariant()));
 
     private static Color Hex(string text) =>
         Color.TryParseHex(text, out var color) ? color : throw new ArgumentException("not a colour: " + text, nameof(text));

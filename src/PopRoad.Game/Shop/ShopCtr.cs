@@ -117,7 +117,7 @@ public sealed class ShopCtr : Component
             case PurchaseResult.Bought:
                 rules.Wear(item);
                 Audio.Play(GameSounds.Purchase);
-                Say($"{item.Name} IS YOURS! WORN FROM THE NEXT LEVEL");
+                Say("BOUGHT! WORN FROM THE NEXT LEVEL ON");
                 break;
             case PurchaseResult.NotEnoughCoins:
                 Say($"{rules.Missing(item)} MORE COINS NEEDED FOR {item.Name}");
