@@ -12,7 +12,7 @@ namespace PopRoad.LevelGen;
 /// </summary>
 public static class ShopPanel
 {
-    private const string Desk = "ShopDesk";
+    public const string Desk = "ShopDesk";
     private const string Panel = "Shop";
     private const string Ink = "#1b1f2a";
     private static readonly string[] TabNames = ["OUTFIT", "ROAD", "SKY", "BUTTONS"];
@@ -82,13 +82,13 @@ public static class ShopPanel
     /// </summary>
     public static JsonObject EndWallet()
     {
-        var root = Element("EndWallet", Middle, V2(0, -200), V2(520, 220), null, List(
+        var root = Element("EndWallet", Middle, V2(0, -200), V2(500, 230), Image("#1b1f2ae0", 0.2f, hits: false), List(
             Element("Won", Middle, V2(0, 70), V2(500, 40), Text("", 28, "#ffe08a")),
             Element("Pill", Middle, V2(0, 22), V2(170, 56), Image("#3a4256cc", 1, hits: false), List(
                 Element("Coin", Middle, V2(-56, 0), V2(40, 40), Image("#ffc83d", 1, hits: false)),
                 Element("Inner", Middle, V2(-56, 0), V2(24, 24), Image("#e89f12", 1, hits: false)),
                 Element("Count", Middle, V2(18, 0), V2(110, 50), Text("0", 36, "#ffe08a")))),
-            Element("Goal", Middle, V2(0, -30), V2(520, 40), Text("", 23)),
+            Element("Goal", Middle, V2(0, -30), V2(480, 40), Text("", 23)),
             Element("Shop", Middle, V2(0, -92), V2(220, 66), Image("#ffb703", 0.5f, more: Opens()),
                 List(Element("Caption", Middle, V2(0, 0), V2(220, 66), Text("SHOP", 32, Ink).Plain())))));
         root["active"] = false;

@@ -73,7 +73,7 @@ public sealed class CoinContainer : Component
         if (endWallet.IsAlive()) endWallet.SetActive(true);
         _countTime = 0f;
         var won = nbCoin - coinsAtStart;
-        if (wonTxt.IsAlive()) wonTxt.Text = won > 0 ? $"+{won} COINS THIS LEVEL" : "NO COINS THIS LEVEL";
+        if (wonTxt.IsAlive()) wonTxt.Text = won > 0 ? $"+{won} COINS" : "NO COINS THIS LEVEL";
         if (countTxt.IsAlive()) countTxt.Text = NumberText.Of(coinsAtStart);
         if (goalTxt.IsAlive()) goalTxt.Text = GoalLine(new Shop(Settings), nbCoin);
     }
@@ -93,7 +93,6 @@ public sealed class CoinContainer : Component
     {
         if (shop.CheapestUnowned() is not { } next) return "EVERY LOOK IS YOURS!";
         var missing = next.Price - coins;
-        var look = $"{next.Name} ({next.Category.ToString().ToUpperInvariant()})";
-        return missing <= 0 ? $"{look} IS YOURS TO BUY IN THE SHOP!" : $"NEXT LOOK: {look}, {missing} COINS TO GO";
+        return missing <= 0 ? $"{next.Name} CAN BE BOUGHT IN THE SHOP!" : $"NEXT LOOK: {next.Name}, {missing} COINS TO GO";
     }
 }

@@ -24,10 +24,10 @@ public static class ShopCatalog
         Item(ShopCategory.Road, 3, "MINT", 75, "#a8e6cf", "#2f6f5e"),
         Item(ShopCategory.Road, 4, "NEON", 120, "#ff4fd8", "#2a0a3d"),
         Item(ShopCategory.Sky, 0, "CLASSIC", 0, "#62aef5", "#dff3ff"),
-        Item(ShopCategory.Sky, 1, "DAWN", 35, "#7a8cff", "#ffd6c2"),
-        Item(ShopCategory.Sky, 2, "SUNSET", 55, "#3b2b78", "#ffb26b"),
-        Item(ShopCategory.Sky, 3, "NIGHT", 85, "#060c24", "#2a3f7a"),
-        Item(ShopCategory.Sky, 4, "AURORA", 130, "#0b3d4a", "#7dffb2"),
+        Item(ShopCategory.Sky, 1, "DAWN", 35, "#7a8cff", "#ffd6c2", "#b5dc8c"),
+        Item(ShopCategory.Sky, 2, "SUNSET", 55, "#3b2b78", "#ffb26b", "#d7b36a"),
+        Item(ShopCategory.Sky, 3, "NIGHT", 85, "#060c24", "#2a3f7a", "#3d6b5c"),
+        Item(ShopCategory.Sky, 4, "AURORA", 130, "#0b3d4a", "#7dffb2", "#5fae8e"),
         Item(ShopCategory.Buttons, 0, "CLASSIC", 0, "#f4f4f8", "#ffffff"),
         Item(ShopCategory.Buttons, 1, "GOLD", 30, "#ffc21a", "#fff1b8"),
         Item(ShopCategory.Buttons, 2, "CHROME", 50, "#9aa3b5", "#e6ecff"),
@@ -57,8 +57,9 @@ public static class ShopCatalog
             if (item.Category == category) into.Add(item);
     }
 
-    private static ShopItem Item(ShopCategory category, int number, string name, int price, string main, string second) =>
-        new(category, number, name, category + KeyWords(name), price, Hex(main), Hex(second));
+    private static ShopItem Item(ShopCategory category, int number, string name, int price, string main, string second,
+        string? ground = null) =>
+        new(category, number, name, category + KeyWords(name), price, Hex(main), Hex(second), ground is null ? null : Hex(ground));
 
     // "SKY CAP" is stored as "OutfitSkyCap".
     private static string KeyWords(string name) =>

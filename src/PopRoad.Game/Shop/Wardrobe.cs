@@ -13,6 +13,10 @@ public sealed class Wardrobe
     private readonly ShopItem?[] _made = new ShopItem?[ShopCatalog.Categories.Count];
     private readonly Material?[] _main = new Material?[ShopCatalog.Categories.Count];
     private readonly Material?[] _second = new Material?[ShopCatalog.Categories.Count];
+    private Material? _ground;
+
+    /// <summary>The material the levels' ground and bushes share, which a theme recolours.</summary>
+    public const string GrassMaterial = "Grass";
 
     /// <summary>The wardrobe of the runtime that runs <paramref name="caller"/>.</summary>
     public static Wardrobe For(Component caller) => caller.Runtime.Instances.Service<Wardrobe>();
@@ -53,6 +57,20 @@ public sealed class Wardrobe
         if (Worn(settings, ShopCategory.Sky, out var sky, out _)) scene.Sky = sky;
     }
 
+    /// <summary>
+    /// Puts the worn theme on a scene as it wakes: its sky, and its ground colour on whatever wears the levels'
+    /// grass.
+    /// </summary>
+    public void DressScene(StoredSettings settings, Scene scene)
+    {
+        DressSky(settings, scene);
+        if (!Worn(settings, ShopCategory.Sky, out _, out _) || _ground is null) return;
+        var renderers = new List<Renderer>();
+        scene.FindComponents(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+            if (renderer.SharedMaterial?.Name == GrassMaterial) renderer.SharedMaterial = _ground;
+    }
+
     private static void Paint(Renderer? renderer, Material material)
     {
         if (renderer.IsAlive()) renderer.SharedMaterial = material;
@@ -75,6 +93,7 @@ public sealed class Wardrobe
                 ? Material.CreateSky(item.Main, item.Second, "Sky" + item.Key)
                 : new Material(item.Key) { Color = item.Main };
             _second[slot] = new Material(item.Key + "Second") { Color = item.Second };
+            if (category == ShopCategory.Sky) _ground = item.Ground is { } ground ? new Material(item.Key + "Ground") { Color = ground } : null;
         }
         main = _main[slot]!;
         second = _second[slot]!;

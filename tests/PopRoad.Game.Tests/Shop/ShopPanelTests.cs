@@ -151,7 +151,7 @@ public sealed class ShopPanelTests
         var won = wallet.nbCoin - 5;
         Assert.True(won > 0, "the tapper's runners take coins on the third level");
         Assert.True(wallet.endWallet.ActiveInScene);
-        Assert.Equal($"+{won} COINS THIS LEVEL", wallet.wonTxt!.Text);
+        Assert.Equal($"+{won} COINS", wallet.wonTxt!.Text);
         Assert.Equal(wallet.nbCoin.ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.countTxt!.Text);
         Assert.Equal(CoinContainer.GoalLine(new Game.Shop(settings), wallet.nbCoin), wallet.goalTxt!.Text);
         Assert.Contains("SKY CAP", wallet.goalTxt.Text);

@@ -126,8 +126,8 @@ public sealed class ShopTests
     {
         var settings = WithCoins(100);
         var shop = new Game.Shop(settings);
-        Assert.Equal("NEXT LOOK: SKY CAP (OUTFIT), 15 COINS TO GO", CoinContainer.GoalLine(shop, 10));
-        Assert.Equal("SKY CAP (OUTFIT) IS YOURS TO BUY IN THE SHOP!", CoinContainer.GoalLine(shop, 25));
+        Assert.Equal("NEXT LOOK: SKY CAP, 15 COINS TO GO", CoinContainer.GoalLine(shop, 10));
+        Assert.Equal("SKY CAP CAN BE BOUGHT IN THE SHOP!", CoinContainer.GoalLine(shop, 25));
 
         shop.Buy(Item(ShopCategory.Outfit, "SKY CAP"));
 
