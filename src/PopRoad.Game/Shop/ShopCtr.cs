@@ -36,6 +36,7 @@ public sealed class ShopCtr : Component
     [RuntimeState] public int selected;
     private readonly List<ShopItem> _shown = new();
     private float _heldTimeScale = 1f;
+    private bool _holding;
 
     private Shop Rules => new(Settings);
 
@@ -52,6 +53,7 @@ public sealed class ShopCtr : Component
     {
         if (!panel.IsAlive() || panel.ActiveSelf) return;
         _heldTimeScale = Time.TimeScale;
+        _holding = true;
         Time.TimeScale = 0f;
         panel.SetActive(true);
         Say("");
@@ -63,6 +65,16 @@ public sealed class ShopCtr : Component
         if (!panel.IsAlive() || !panel.ActiveSelf) return;
         if (confirm.IsAlive()) confirm.SetActive(false);
         panel.SetActive(false);
+        GiveTimeBack();
+    }
+
+    // The clock is the runtime's: a level left with the shop open (a restart key) must not start the next one frozen.
+    protected override void OnDestroyed() => GiveTimeBack();
+
+    private void GiveTimeBack()
+    {
+        if (!_holding) return;
+        _holding = false;
         Time.TimeScale = _heldTimeScale;
     }
 

@@ -59,10 +59,12 @@ public sealed class Wardrobe
 
     /// <summary>
     /// Puts the worn theme on a scene as it wakes: its sky, and its ground colour on whatever wears the levels'
-    /// grass.
+    /// grass; for the match controller's wake.
     /// </summary>
     public void DressScene(StoredSettings settings, Scene scene)
     {
+        // Every worn look's materials are made now: runners that come on mid-match then dress without allocating.
+        foreach (var category in ShopCatalog.Categories) Worn(settings, category, out _, out _);
         DressSky(settings, scene);
         if (!Worn(settings, ShopCategory.Sky, out _, out _) || _ground is null) return;
         var renderers = new List<Renderer>();

@@ -68,6 +68,21 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
+    public void A_level_left_with_the_shop_open_does_not_leave_the_next_one_frozen()
+    {
+        var runtime = Launch(WithCoins(0));
+        ShopOf(runtime).Open();
+        Assert.Equal(0f, runtime.Clock.TimeScale);
+
+        runtime.Instances.Get<GameCtr>()!.RestartScene();
+        runtime.RunFrame(HeadlessRun.FrameTime);
+        runtime.RunFrame(HeadlessRun.FrameTime);
+
+        Assert.False(ShopOf(runtime).panel!.ActiveSelf);
+        Assert.Equal(1f, runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void A_look_the_wallet_cannot_pay_says_how_many_coins_are_missing_and_changes_nothing()
     {
         var settings = WithCoins(35);
