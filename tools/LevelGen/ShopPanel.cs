@@ -23,7 +23,7 @@ public static class ShopPanel
             List(Element("Caption", Middle, V2(0, 0), V2(130, 54), Text("SHOP", 30, Ink).Plain())), pivot: V2(0, 1));
 
     /// <summary>The object whose controller runs the panel: always on, so the panel can start hidden.</summary>
-    public static JsonObject Controller() => Obj(Desk, components: new JsonObject
+    public static JsonObject Controller() => Obj(Desk, children: List(PreviewStage()), components: new JsonObject
     {
         [nameof(ShopCtr)] = new JsonObject
         {
@@ -36,9 +36,15 @@ public static class ShopPanel
             [nameof(ShopCtr.cardStates)] = Cards("/State"),
             [nameof(ShopCtr.cardMains)] = Cards("/Main"),
             [nameof(ShopCtr.cardSeconds)] = Cards("/Second"),
-            [nameof(ShopCtr.previewMain)] = $"{Panel}/Preview/Main",
-            [nameof(ShopCtr.previewSecond)] = $"{Panel}/Preview/Second",
-            [nameof(ShopCtr.previewThird)] = $"{Panel}/Preview/Third",
+            [nameof(ShopCtr.stage)] = $"{Desk}/{Stage}",
+            [nameof(ShopCtr.stageLooks)] = Strings(TabNames.Select(t => $"{Desk}/{Stage}/{t}")),
+            [nameof(ShopCtr.stageMains)] = Strings(
+                new[] { "OUTFIT/Figure/Body", "ROAD/Piece/East", "ROAD/Piece/West", "SKY/Top", "BUTTONS/Piece/Rim" }
+                    .Select(p => $"{Desk}/{Stage}/{p}")),
+            [nameof(ShopCtr.stageSeconds)] = Strings(
+                new[] { "OUTFIT/Figure/Head", "ROAD/Piece/Grout", "SKY/Horizon", "BUTTONS/Piece/Ring" }.Select(p => $"{Desk}/{Stage}/{p}")),
+            [nameof(ShopCtr.stageGround)] = $"{Desk}/{Stage}/SKY/Ground",
+            [nameof(ShopCtr.turntables)] = Strings([$"{Desk}/{Stage}/OUTFIT/Figure"]),
             [nameof(ShopCtr.itemTxt)] = $"{Panel}/Item",
             [nameof(ShopCtr.actionImage)] = $"{Panel}/Action",
             [nameof(ShopCtr.actionTxt)] = $"{Panel}/Action/Caption",
@@ -61,10 +67,9 @@ public static class ShopPanel
         for (var i = 0; i < TabNames.Length; i++)
             children.Add(Button("Tab" + i, V2(-192 + 128 * i, 272), V2(122, 56), "#2c3142", TabNames[i], 22,
                 Call(nameof(ShopCtr.ShowCategory), i), captionColor: "#ffffff"));
-        children.Add(Element("Preview", Middle, V2(0, 110), V2(250, 230), Image("#e9eef7", 0.12f, hits: false), List(
-            Element("Main", Middle, V2(0, 0), V2(10, 10), Image("#ffffff", 0, hits: false)),
-            Element("Second", Middle, V2(0, 0), V2(10, 10), Image("#ffffff", 0, hits: false)),
-            Element("Third", Middle, V2(0, 0), V2(10, 10), Image("#ffffff", 0, hits: false)))));
+        var preview = Image("#ffffff", 0.12f, hits: false);
+        preview[nameof(UiImage)]![nameof(UiImage.Camera)] = $"{Desk}/{Stage}/Camera";
+        children.Add(Element("Preview", Middle, V2(0, 110), V2(250, 230), preview));
         children.Add(Element("Item", Middle, V2(0, -30), V2(400, 50), Text("", 38)));
         for (var i = 0; i < ShopCatalog.MaxPerCategory; i++) children.Add(Card(i));
         children.Add(Button("Action", V2(0, -338), V2(320, 80), "#2fbf71", "", 34, Call(nameof(ShopCtr.Act)), captionColor: "#ffffff"));
@@ -120,6 +125,45 @@ public static class ShopPanel
         };
         return endButton;
     }
+
+    private const string Stage = "ShopStage";
+
+    // The look on show, far off to the side of any level where no main camera looks: a turning runner, two
+    // tiles of road, a sky over a strip of ground, a button; the controller shows one and repaints it.
+    private static JsonObject PreviewStage() => Obj(Stage, V(5000, 0, 0), active: false, children: List(
+        Obj("Camera", V(0, 1.05f, -5.2f), rotation: V(4, 0, 0), components: new JsonObject
+        {
+            [nameof(Camera)] = new JsonObject
+            {
+                [nameof(Camera.FieldOfView)] = 36,
+                [nameof(Camera.FarClip)] = 30,
+                [nameof(Camera.TargetSize)] = V2(500, 460),
+                [nameof(Camera.ClearMode)] = nameof(CameraClearMode.SolidColor),
+                [nameof(Camera.BackgroundColor)] = "#e9eef7",
+            },
+        }),
+        Obj(TabNames[0], children: List(Obj("Figure", V(0, 0.75f, 0), children: List(
+            Mesh("Body", "Cylinder", "RunnerBlue", V(0, 0.1f, 0), V(0.55f, 0.5f, 0.4f)),
+            Mesh("Head", "Sphere", "Head", V(0, 0.9f, 0), V(0.5f, 0.5f, 0.5f)),
+            Mesh("ArmL", "Cube", "Limb", V(-0.36f, 0.1f, 0), V(0.12f, 0.7f, 0.12f), rotation: V(0, 0, -12)),
+            Mesh("ArmR", "Cube", "Limb", V(0.36f, 0.1f, 0), V(0.12f, 0.7f, 0.12f), rotation: V(0, 0, 12)),
+            Mesh("LegL", "Cube", "Limb", V(-0.13f, -0.7f, 0), V(0.13f, 0.6f, 0.13f)),
+            Mesh("LegR", "Cube", "Limb", V(0.13f, -0.7f, 0), V(0.13f, 0.6f, 0.13f)))))),
+        Obj(TabNames[1], children: List(Obj("Piece", V(0, 0.9f, 0), rotation: V(-50, 0, 0), scale: V(1.3f, 1.3f, 1.3f), children: List(
+            Mesh("TileNear", "RoundedTile", "TileA", V(0, 0.06f, -0.5f), V(0.97f, 0.12f, 0.97f)),
+            Mesh("TileFar", "RoundedTile", "TileB", V(0, 0.06f, 0.5f), V(0.97f, 0.12f, 0.97f)),
+            Mesh("Grout", "Cube", "Grout", V(0, 0.12f, 0), V(0.97f, 0.02f, 0.05f)),
+            Mesh("East", "Cube", "Wall", V(0.54f, 0.16f, 0), V(0.08f, 0.32f, 2.04f)),
+            Mesh("West", "Cube", "Wall", V(-0.54f, 0.16f, 0), V(0.08f, 0.32f, 2.04f)))))),
+        Obj(TabNames[2], children: List(
+            Mesh("Top", "Quad", "Wall", V(0, 2, 3), V(7, 3.6f, 1)),
+            Mesh("Horizon", "Quad", "Wall", V(0, 0.35f, 2.99f), V(7, 0.8f, 1)),
+            Mesh("Ground", "Quad", "Grass", V(0, -1.5f, 2.98f), V(7, 3, 1)))),
+        Obj(TabNames[3], children: List(Obj("Piece", V(0, 0.9f, 0), rotation: V(-55, 0, 0), scale: V(0.8f, 0.8f, 0.8f), children: List(
+            Mesh("Rim", "Cylinder", "ButtonRim", V(0, 0.08f, 0), V(2.45f, 0.08f, 2.45f)),
+            Mesh("Base", "Cylinder", "TileB", V(0, 0.2f, 0), V(2.15f, 0.1f, 2.15f)),
+            Mesh("Dome", "Hemisphere", "TileB", V(0, 0.3f, 0), V(1.85f, 0.9f, 1.85f)),
+            Mesh("Ring", "Cylinder", "Wall", V(0, 0.02f, 0), V(2.9f, 0.02f, 2.9f))))))));
 
     private static JsonArray Cards(string part) =>
         Strings(Enumerable.Range(0, ShopCatalog.MaxPerCategory).Select(i => $"{Panel}/Card{i}{part}"));

@@ -27,7 +27,8 @@ public static class ShopShowcase
     private static JsonObject Build(JsonObject shared)
     {
         var materials = new JsonObject();
-        foreach (var name in new[] { "Sky", "Grass", "Coin", "CoinRim", "TileA", "TileB", "Limb", "Ring" }) materials[name] = shared[name]!.DeepClone();
+        string[] used = ["Sky", "Grass", "Coin", "CoinRim", "TileA", "TileB", "Limb", "RunnerBlue", "Head", "Grout", "Wall", "ButtonRim"];
+        foreach (var name in used) materials[name] = shared[name]!.DeepClone();
         foreach (var item in ShopCatalog.Items)
         {
             materials[item.Key] = Material(item.Main, item.Category == ShopCategory.Sky);

@@ -8,7 +8,8 @@ namespace PopRoad.Game;
 /// </summary>
 public static class ShopCatalog
 {
-    public static readonly IReadOnlyList<ShopCategory> Categories = [ShopCategory.Outfit, ShopCategory.Road, ShopCategory.Sky, ShopCategory.Buttons];
+    public static readonly IReadOnlyList<ShopCategory> Categories =
+        [ShopCategory.Outfit, ShopCategory.Road, ShopCategory.Sky, ShopCategory.Buttons];
 
     public static readonly IReadOnlyList<ShopItem> Items =
     [

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game;
@@ -12,6 +13,7 @@ public sealed class ShopCtr : Component
     private static readonly Color Plain = new(0.17f, 0.19f, 0.26f);
     private static readonly Color CanAct = new(0.18f, 0.75f, 0.44f);
     private static readonly Color CannotAct = new(0.42f, 0.46f, 0.49f);
+    private static readonly Color Grass = new(0.61f, 0.84f, 0.44f);
 
     public SceneObject? panel;
     public CoinContainer? wallet;
@@ -22,9 +24,14 @@ public sealed class ShopCtr : Component
     public List<UiText> cardStates = new();
     public List<UiImage> cardMains = new();
     public List<UiImage> cardSeconds = new();
-    public UiImage? previewMain;
-    public UiImage? previewSecond;
-    public UiImage? previewThird;
+    // The preview: a small stage far from the level, seen by its own camera while the panel is open.
+    public SceneObject? stage;
+    public List<SceneObject> stageLooks = new();
+    public List<Renderer> stageMains = new();
+    public List<Renderer> stageSeconds = new();
+    public Renderer? stageGround;
+    public List<Transform> turntables = new();
+    public float turnSpeed = 60f;
     public UiText? itemTxt;
     public UiImage? actionImage;
     public UiText? actionTxt;
@@ -46,6 +53,17 @@ public sealed class ShopCtr : Component
     {
         if (panel.IsAlive()) panel.SetActive(false);
         if (confirm.IsAlive()) confirm.SetActive(false);
+        // Off while closed: a picture camera in the scene would have every frame look for images showing it.
+        if (stage.IsAlive()) stage.SetActive(false);
+    }
+
+    // Turns in real time: the world's clock stands still while the shop is open.
+    protected override void Update()
+    {
+        if (!_holding) return;
+        var angle = turnSpeed * Time.UnscaledDeltaTime;
+        foreach (var table in turntables)
+            if (table.IsAlive()) table.Rotate(new Vector3(0f, angle, 0f));
     }
 
     /// <summary>Shows the shop on the worn look of the first category.</summary>
@@ -56,6 +74,7 @@ public sealed class ShopCtr : Component
         _holding = true;
         Time.TimeScale = 0f;
         panel.SetActive(true);
+        if (stage.IsAlive()) stage.SetActive(true);
         Say("");
         ShowCategory((int)ShopCategory.Outfit);
     }
@@ -65,6 +84,7 @@ public sealed class ShopCtr : Component
         if (!panel.IsAlive() || !panel.ActiveSelf) return;
         if (confirm.IsAlive()) confirm.SetActive(false);
         panel.SetActive(false);
+        if (stage.IsAlive()) stage.SetActive(false);
         GiveTimeBack();
     }
 
@@ -188,23 +208,16 @@ public sealed class ShopCtr : Component
         texts[i].Color = color;
     }
 
-    // The preview draws the look from three shapes: a runner (legs, body, hat), a piece of road (edge, grout,
-    // tile), a sky (top, horizon, sun) or a button (rim, ring, face).
+    // The stage shows the chosen category's piece only, repainted in the look's colours; a classic sky has no
+    // ground colour of its own and shows the levels' grass.
     private void Preview(ShopItem item)
     {
-        var (main, second, third) = PreviewShapes.For(item.Category);
-        Shape(previewMain, main, item.Main);
-        Shape(previewSecond, second, item.Second);
-        Shape(previewThird, third, third.Color);
-    }
-
-    private static void Shape(UiImage? image, PreviewShapes.Shape shape, Color color)
-    {
-        if (!image.IsAlive()) return;
-        image.Color = color;
-        image.Roundness = shape.Roundness;
-        if (image.Owner.GetComponent<LayoutRect>() is not { } rect) return;
-        rect.AnchoredPosition = shape.Position;
-        rect.SizeDelta = shape.Size;
+        for (var i = 0; i < stageLooks.Count; i++)
+            if (stageLooks[i].IsAlive()) stageLooks[i].SetActive(i == (int)item.Category);
+        foreach (var renderer in stageMains)
+            if (renderer.IsAlive()) renderer.Material.Color = item.Main;
+        foreach (var renderer in stageSeconds)
+            if (renderer.IsAlive()) renderer.Material.Color = item.Second;
+        if (stageGround.IsAlive()) stageGround.Material.Color = item.Ground ?? Grass;
     }
 }

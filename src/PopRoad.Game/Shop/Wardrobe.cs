@@ -95,7 +95,8 @@ public sealed class Wardrobe
                 ? Material.CreateSky(item.Main, item.Second, "Sky" + item.Key)
                 : new Material(item.Key) { Color = item.Main };
             _second[slot] = new Material(item.Key + "Second") { Color = item.Second };
-            if (category == ShopCategory.Sky) _ground = item.Ground is { } ground ? new Material(item.Key + "Ground") { Color = ground } : null;
+            if (category == ShopCategory.Sky)
+                _ground = item.Ground is { } ground ? new Material(item.Key + "Ground") { Color = ground } : null;
         }
         main = _main[slot]!;
         second = _second[slot]!;

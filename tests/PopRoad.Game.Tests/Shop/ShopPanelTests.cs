@@ -44,6 +44,10 @@ public sealed class ShopPanelTests
         Assert.Equal("WORN", shop.cardStates[0].Text);
         shop.Select(1);
         Assert.Equal("SKY CAP", shop.itemTxt!.Text);
+        // The preview stage shows the runner alone, in the chosen outfit, only while the shop is open.
+        Assert.True(shop.stage!.ActiveSelf);
+        Assert.Equal([true, false, false, false], shop.stageLooks.Select(l => l.ActiveSelf));
+        Assert.Equal(ShopCatalog.Items.Single(i => i.Key == "OutfitSkyCap").Second, shop.stageSeconds[0].Material.Color);
         Assert.Equal("BUY FOR 25", shop.actionTxt!.Text);
 
         shop.Act();
@@ -64,6 +68,7 @@ public sealed class ShopPanelTests
 
         shop.Close();
         Assert.False(shop.panel.ActiveSelf);
+        Assert.False(shop.stage.ActiveSelf);
         Assert.Equal(1f, runtime.Clock.TimeScale);
     }
 
@@ -108,6 +113,7 @@ public sealed class ShopPanelTests
         var shop = ShopOf(Launch(settings));
         shop.Open();
         shop.ShowCategory((int)ShopCategory.Road);
+        Assert.Equal([false, true, false, false], shop.stageLooks.Select(l => l.ActiveSelf));
 
         shop.Select(1);
         Assert.Equal("WEAR", shop.actionTxt!.Text);

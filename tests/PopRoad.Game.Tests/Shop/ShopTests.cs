@@ -4,7 +4,8 @@ namespace PopRoad.Game.Tests.Shop;
 
 public sealed class ShopTests
 {
-    private static ShopItem Item(ShopCategory category, string name) => ShopCatalog.Items.Single(i => i.Category == category && i.Name == name);
+    private static ShopItem Item(ShopCategory category, string name) =>
+        ShopCatalog.Items.Single(i => i.Category == category && i.Name == name);
 
     private static StoredSettings WithCoins(int coins)
     {

@@ -8,7 +8,8 @@ public sealed class WornLooksTests
 {
     private static readonly string LevelsDir = LevelFolders.Shipped;
 
-    private static ShopItem Item(ShopCategory category, string name) => ShopCatalog.Items.Single(i => i.Category == category && i.Name == name);
+    private static ShopItem Item(ShopCategory category, string name) =>
+        ShopCatalog.Items.Single(i => i.Category == category && i.Name == name);
 
     private static readonly ShopItem Outfit = Item(ShopCategory.Outfit, "TEAL");
     private static readonly ShopItem Road = Item(ShopCategory.Road, "NEON");
@@ -67,7 +68,8 @@ public sealed class WornLooksTests
 
         Assert.Equal(Sky.Main, runtime.Scene!.Sky!.GetColor(Material.SkyTopColor));
         Assert.Equal(Sky.Second, runtime.Scene.Sky.GetColor(Material.SkyHorizonColor));
-        var runners = All<StickmanCtr>(runtime).Where(r => r.Owner.ActiveInScene && !r.isFever && r.rd!.SharedMaterial!.Name != "RunnerDead").ToList();
+        var runners = All<StickmanCtr>(runtime)
+            .Where(r => r.Owner.ActiveInScene && !r.isFever && r.rd!.SharedMaterial!.Name != "RunnerDead").ToList();
         foreach (var runner in runners)
         {
             var body = runner.rd!.SharedMaterial!;
