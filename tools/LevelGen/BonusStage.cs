@@ -84,7 +84,7 @@ public static class BonusStage
             Canvas.Intro(number, "BONUS: GRAB THE COINS!", null),
             Hud(),
             new JsonObject { ["template"] = CanvasTemplate },
-            new JsonObject { ["template"] = "wallet" },
+            ShopPanel.WalletInstance(),
             Scenery.Glow(),
         };
         return new JsonObject { ["sky"] = "SkyMint", ["objects"] = objects };

@@ -19,9 +19,13 @@ public static class Canvas
     }, children: List(
         Element("LevelTxt", Top, V2(0, -22), V2(440, 70), Text(label, 54), pivot: Top),
         Gear(),
-        EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration(),
-        EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
-        Menu()));
+        ShopPanel.HudButton(),
+        EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration().CountsIn(),
+        EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!").CountsIn(),
+        ShopPanel.EndWallet(),
+        Menu(),
+        ShopPanel.Controller(),
+        ShopPanel.Build()));
 
     /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
     public static JsonObject GameLinks() => new()
@@ -40,7 +44,7 @@ public static class Canvas
     };
 
     private static readonly JsonArray Top = V2(0.5f, 1);
-    private static readonly JsonArray Middle = V2(0.5f, 0.5f);
+    internal static readonly JsonArray Middle = V2(0.5f, 0.5f);
 
     public static JsonObject Element(string name, JsonArray anchor, JsonArray position, JsonArray size, JsonObject? components = null,
         JsonArray? children = null, JsonArray? pivot = null, JsonArray? rotation = null)
@@ -57,7 +61,7 @@ public static class Canvas
         return Obj(name, components: c, children: children, rotation: rotation);
     }
 
-    private static JsonObject Text(string text, float size, string color = "#ffffff") => new()
+    internal static JsonObject Text(string text, float size, string color = "#ffffff") => new()
     {
         [nameof(UiText)] = new JsonObject
         {
@@ -67,7 +71,7 @@ public static class Canvas
         },
     };
 
-    private static JsonObject Image(string color, float roundness, bool hits = true, JsonObject? more = null)
+    internal static JsonObject Image(string color, float roundness, bool hits = true, JsonObject? more = null)
     {
         var c = more ?? new JsonObject();
         c[nameof(UiImage)] = new JsonObject
@@ -79,7 +83,7 @@ public static class Canvas
         return c;
     }
 
-    private static JsonArray Calls(params (string Path, string Component, string Method)[] calls) =>
+    internal static JsonArray Calls(params (string Path, string Component, string Method)[] calls) =>
         new(calls.Select(c => (JsonNode?)Call(c.Path, c.Component, c.Method)).ToArray());
 
     /// <summary>A round gear button in the top right corner that opens the tuning menu.</summary>

@@ -78,7 +78,7 @@ public sealed partial class LevelBuilder
             // Before the shared canvas, so that its tuning menu draws over the announcement.
             Canvas.Intro(number, _plan.News, _plan.Hint),
             new JsonObject { ["template"] = "canvas" },
-            new JsonObject { ["template"] = "wallet" },
+            ShopPanel.WalletInstance(),
             Scenery.Glow(),
         };
         return new JsonObject { ["sky"] = "Sky", ["objects"] = objects };

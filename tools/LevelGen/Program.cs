@@ -39,4 +39,5 @@ for (var index = 0; index < order.Count; index++)
 }
 File.WriteAllText(Path.Combine(folder, "build.json"), JsonText.Write(build));
 PropsShowcase.Write(folder);
+ShopShowcase.Write(folder);
 return 0;

@@ -28,15 +28,15 @@ public static class PropsShowcase
             File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
         var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "materials.json")))!.AsObject();
         File.WriteAllText(Path.Combine(showcase, FileName), JsonText.Write(Build(shared)));
-        JoinBuild(Path.Combine(showcase, "build.json"));
+        JoinBuild(Path.Combine(showcase, "build.json"), FileName);
     }
 
-    // Other scenes share the build list: this one is appended once and nothing else changes.
-    private static void JoinBuild(string path)
+    // Other scenes share the build list: a generated one is appended once and nothing else changes.
+    public static void JoinBuild(string path, string file)
     {
         var build = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path))!.AsArray() : new JsonArray();
-        if (build.Any(n => n?.GetValue<string>() == FileName)) return;
-        build.Add(FileName);
+        if (build.Any(n => n?.GetValue<string>() == file)) return;
+        build.Add(file);
         File.WriteAllText(path, JsonText.Write(build));
     }
 

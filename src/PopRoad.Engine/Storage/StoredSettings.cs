@@ -115,6 +115,24 @@ public sealed class StoredSettings
 
     public void SetString(string key, string value) => Set(key, value);
 
+    /// <summary>
+    /// Sets several ints in one write: the file then holds all of them or, should the process die first, none, as
+    /// a purchase needs for the wallet and the item it pays for.
+    /// </summary>
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, _) in values) ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            foreach (var (key, value) in values)
+            {
+                _values[key] = BoxedInt(value);
+                _touched.Add(key);
+            }
+        }
+        Changed();
+    }
+
     public void DeleteKey(string key)
     {
         bool removed;

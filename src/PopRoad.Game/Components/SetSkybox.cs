@@ -12,5 +12,6 @@ public sealed class SetSkybox : Component
         var camera = Engine.Camera.FindMain(Scene);
         if (camera is not null) camera.ClearMode = CameraClearMode.Sky;
         if (skybox.Count > 0) Scene.Sky = skybox[Random.Range(0, skybox.Count)];
+        Wardrobe.For(this).DressSky(Settings, Scene);
     }
 }

@@ -106,6 +106,8 @@ public sealed class GameCtr : Component
         }
         Runtime.Instances.Set(this);
         state = State.start;
+        // Levels without a sky list keep the scene's sky, and wear the bought theme over it here.
+        Wardrobe.For(this).DressScene(Settings, Scene);
         if (!Settings.HasKey(CurrentLevelKey)) Settings.SetFloat(CurrentLevelKey, 0f);
         lvl = (int)Settings.GetFloat(CurrentLevelKey);
         if (lvl != Scenes.ActiveBuildIndex && IsInBuild(lvl))

@@ -26,6 +26,12 @@ public sealed class PopCtr : BoardTile
     // A tile follows the road, so its board turns with it.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Transform.Forward, Transform.Right);
 
+    protected override void Wake()
+    {
+        base.Wake();
+        Wardrobe.For(this).PaveTile(Settings, this);
+    }
+
     // Every button has woken and taken its colour by now; a later button of the same colour wins.
     protected override void Start()
     {

@@ -22,6 +22,12 @@ public sealed class PopMainCtr : BoardTile
     // Buttons sit off the road: their board is the world's.
     private protected override (Vector3 North, Vector3 East) BoardAxes => (Vector3.UnitZ, Vector3.UnitX);
 
+    protected override void Wake()
+    {
+        base.Wake();
+        Wardrobe.For(this).StyleButton(Settings, this, Transform.Find("Rim")?.Owner.GetComponent<Renderer>());
+    }
+
     protected override void OnPointerOver()
     {
         var game = GameCtr.InstanceFor(this);

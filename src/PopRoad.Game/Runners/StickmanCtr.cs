@@ -59,6 +59,8 @@ public sealed class StickmanCtr : Component
     protected override void Start()
     {
         if (tmPoint.IsAlive()) tmPoint.Text = isFever ? "" : Label;
+        // Red runners keep the level's red: only the player's side wears the outfit.
+        if (isPlayer && !isFever) Wardrobe.For(this).DressRunner(Settings, rd, HeadRenderer());
         offset = Blend.RoundToInt(Transform.Position.X);
         var gc = GameCtr.InstanceFor(this);
         if (gc is null) return;
@@ -215,6 +217,14 @@ public sealed class StickmanCtr : Component
         if (rd.IsAlive()) rd.Owner.SetActive(false);
         foreach (var part in rbs)
             if (part.IsAlive()) part.Owner.SetActive(false);
+    }
+
+    // Found among the thrown parts by name: a pooled runner starts mid-match, where a path lookup would allocate.
+    private Renderer? HeadRenderer()
+    {
+        foreach (var part in rbs)
+            if (part.IsAlive() && part.Owner.Name == "Head") return part.Owner.GetComponent<Renderer>();
+        return null;
     }
 
     private void LeaveLists()

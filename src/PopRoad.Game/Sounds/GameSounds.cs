@@ -22,6 +22,7 @@ public static class GameSounds
     public const string Click = "click";
     public const string Coin = "coin";
     public const string Jump = "jump";
+    public const string Purchase = "purchase";
     public const string Music = "music";
 
     public static IReadOnlyList<Sound> Make() =>
@@ -55,6 +56,7 @@ public static class GameSounds
         FeverStartSound(),
         GameMusic.FeverLoop(FeverLoop),
         Jingle(Win, 0.7f, [72, 76, 79, 84], 0.11f, [72, 76, 79, 84], Waveform.Triangle),
+        Jingle(Purchase, 0.6f, [84, 88, 91], 0.07f, [79, 84], Waveform.Triangle),
         Jingle(Loss, 0.55f, [67, 66, 65], 0.22f, [64, 55], Waveform.Triangle),
         new SoundBuilder(0.04f)
             .Tone(0f, 0.04f, 1300f, 900f, Waveform.Sine, 1f, Envelope.Pluck(0.01f))

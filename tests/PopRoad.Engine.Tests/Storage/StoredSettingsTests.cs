@@ -230,6 +230,28 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Several_ints_set_together_reach_the_file_in_one_write_or_not_at_all()
+    {
+        var settings = Open();
+        settings.SetInt("Coin", 50);
+        var writes = 0;
+        settings.BeforeReplace = () => writes++;
+
+        settings.SetInts([("Coin", 20), ("OutfitNavy", 1)]);
+
+        Assert.Equal(1, writes);
+        var reopened = StoredSettings.Open(SettingsPath);
+        Assert.Equal((20, 1), (reopened.GetInt("Coin"), reopened.GetInt("OutfitNavy")));
+
+        settings.BeforeReplace = () => throw new IOException("disk pulled out");
+        settings.SetInts([("Coin", 0), ("RoadSand", 1)]);
+
+        reopened = StoredSettings.Open(SettingsPath);
+        Assert.Equal((20, false), (reopened.GetInt("Coin"), reopened.HasKey("RoadSand")));
+        Assert.Equal((0, 1), (settings.GetInt("Coin"), settings.GetInt("RoadSand")));
+    }
+
+    [Fact]
     public async Task A_reader_never_sees_a_torn_file_while_writes_go_on()
     {
         var settings = Open();

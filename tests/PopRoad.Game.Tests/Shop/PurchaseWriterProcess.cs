@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using PopRoad.Engine;
+
+namespace PopRoad.Game.Tests.Shop;
+
+/// <summary>
+/// The test assembly run as a program: "buy-looks PATH" opens the settings, prints "open", then buys every look
+/// for sale in catalog order, printing each one's place in that order once bought, so a test can kill it in the
+/// middle of a purchase.
+/// </summary>
+public static class PurchaseWriterProcess
+{
+    public const string Command = "buy-looks";
+
+    public static readonly IReadOnlyList<ShopItem> ForSale = [.. ShopCatalog.Items.Where(static i => !i.IsClassic)];
+
+    public static int Main(string[] args)
+    {
+        if (args is not [Command, var path]) return 2;
+        var settings = StoredSettings.Open(path);
+        var shop = new Game.Shop(settings);
+        Console.WriteLine("open");
+        for (var i = 0; i < ForSale.Count; i++)
+        {
+            if (shop.Buy(ForSale[i]) != PurchaseResult.Bought) return 1;
+            Console.WriteLine(i);
+        }
+        return 0;
+    }
+
+    /// <summary>Starts the program on a settings file, its standard output redirected.</summary>
+    public static Process Start(string path)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(typeof(PurchaseWriterProcess).Assembly.Location);
+        info.ArgumentList.Add(Command);
+        info.ArgumentList.Add(path);
+        return Process.Start(info)!;
+    }
+}
