@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Draws the game's icon: packaging/poproad.png (256 px), and packaging/poproad.ico, which holds that PNG.
+"""Draws the game's icon: packaging/poproad.png (256 px), and the .ico (Windows) and .icns (macOS) that hold it.
 
 Only the standard library: the picture is computed pixel by pixel, four samples a pixel for smooth edges.
 Run from anywhere; the files are committed, so a build needs no Python.
@@ -93,9 +93,17 @@ def ico(png_bytes):
     return struct.pack("<HHH", 0, 1, 1) + struct.pack("<BBBBHHII", 0, 0, 0, 0, 1, 32, len(png_bytes), 22) + png_bytes
 
 
+def icns(png_bytes):
+    # One 256-px PNG entry ("ic08"); lengths count their own 8-byte headers.
+    entry = b"ic08" + struct.pack(">I", 8 + len(png_bytes)) + png_bytes
+    return b"icns" + struct.pack(">I", 8 + len(entry)) + entry
+
+
 if __name__ == "__main__":
     data = png()
     with open(os.path.join(OUT, "poproad.png"), "wb") as f:
         f.write(data)
     with open(os.path.join(OUT, "poproad.ico"), "wb") as f:
         f.write(ico(data))
+    with open(os.path.join(OUT, "poproad.icns"), "wb") as f:
+        f.write(icns(data))
