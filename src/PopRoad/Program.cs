@@ -12,6 +12,7 @@ public static class Program
             return ArgumentParser.Parse(args) switch
             {
                 HelpCommand => Help(),
+                VersionCommand => PrintVersion(),
                 BuiltInCommand builtIn => builtIn.Run(),
                 SettingsCommand settings =>
                     SettingsTool.Run(settings, GameFiles.OpenSettingsFile(settings.DataDir, settings.Action is SettingsAction.Set or
@@ -39,6 +40,12 @@ public static class Program
     private static int Help()
     {
         Console.Out.WriteLine(Usage.Text);
+        return 0;
+    }
+
+    private static int PrintVersion()
+    {
+        Console.Out.WriteLine(Game.GameVersion.Text);
         return 0;
     }
 
@@ -92,6 +99,7 @@ public static class Program
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
         var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions
         {
+            Title = $"PopRoad {Game.GameVersion.Text}",
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,
             FixedFrameTime = fixedStep,

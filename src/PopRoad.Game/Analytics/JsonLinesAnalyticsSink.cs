@@ -13,13 +13,16 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private readonly TextWriter _errors;
     private readonly Func<DateTimeOffset> _now;
+    private readonly string _version;
     private bool _failureReported;
 
-    public JsonLinesAnalyticsSink(string path, TextWriter? errors = null, Func<DateTimeOffset>? now = null)
+    /// <param name="version">The game version each event carries, so events of different releases can be told apart.</param>
+    public JsonLinesAnalyticsSink(string path, TextWriter? errors = null, Func<DateTimeOffset>? now = null, string? version = null)
     {
         Path = path;
         _errors = errors ?? Console.Error;
         _now = now ?? (() => DateTimeOffset.UtcNow);
+        _version = version ?? GameVersion.Text;
     }
 
     public string Path { get; }
@@ -46,6 +49,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             writer.WriteStartObject();
             writer.WriteString("event", eventName);
             writer.WriteString("time", _now().ToString("O"));
+            writer.WriteString("version", _version);
             writeArguments(writer);
             writer.WriteEndObject();
         }

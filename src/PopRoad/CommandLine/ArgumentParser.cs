@@ -20,8 +20,6 @@ public static class ArgumentParser
     {
         var run = new RunArguments();
         var root = new RootCommand("PopRoad: pop the tiles under the red runners.");
-        // The game has no --version: left in, the library would take it, and it would not be refused as unknown.
-        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         run.AddTo(root);
         root.TreatUnmatchedTokensAsErrors = false;
         // The commands run in Program; the actions only keep the parser from asking for a command word.
@@ -39,6 +37,9 @@ public static class ArgumentParser
             return command != root ? new BuiltInCommand(result) : new HelpCommand();
         }
         if (root.Directives.Any(d => result.GetResult(d) is not null)) return new BuiltInCommand(result);
+        // The library's own --version would print the entry assembly's, a test host's under tests.
+        if (VersionAsked(root, result))
+            return args.Count == 1 ? new VersionCommand() : throw new CommandLineException("--version stands alone: poproad --version");
         var arguments = new ParsedArguments(result);
         if (command == root && result.UnmatchedTokens.FirstOrDefault(t => !t.StartsWith('-')) is { } word)
         {
@@ -55,6 +56,9 @@ public static class ArgumentParser
         rest.Remove(name);
         return new($"the command \"{name}\" comes first: poproad {string.Join(" ", rest.Prepend(name))}");
     }
+
+    private static bool VersionAsked(RootCommand root, ParseResult result) =>
+        root.Options.OfType<VersionOption>().Any(o => result.GetResult(o) is not null);
 
     private static bool HelpAsked(RootCommand root, ParseResult result) =>
         root.Options.OfType<HelpOption>().Any(o => result.GetResult(o) is not null);

@@ -25,6 +25,7 @@ public static class Usage
                                                   print its win rate beside the greedy tapper's score
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
+          poproad --version                       print the version
           poproad COMMAND --help                  the options of one command
 
         SESSION options:

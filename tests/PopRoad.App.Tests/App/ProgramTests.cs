@@ -12,6 +12,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Version_prints_the_one_version_of_the_build_props_that_the_game_and_its_events_carry()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoFolders.Root, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = ConsoleCapture.RunMain("--version");
+
+        Assert.Equal((0, version, ""), (run.ExitCode, run.Output.Trim(), run.Error));
+        Assert.Equal(version, Game.GameVersion.Text);
+    }
+
+    [Fact]
     public void A_headless_run_of_level_files_writes_its_trace_and_stores_the_level()
     {
         using var levels = new TempFolder();

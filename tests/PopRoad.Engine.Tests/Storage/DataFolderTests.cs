@@ -34,4 +34,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(_folder.File(expected), resolved);
         Assert.True(Directory.Exists(resolved));
     }
+
+    [Theory]
+    [InlineData("windows", "appdata/PopRoad")]
+    [InlineData("osx", "home/Library/Application Support/PopRoad")]
+    [InlineData("linux", "xdg/poproad")]
+    [InlineData("freebsd", "xdg/poproad")]
+    public void Each_platform_has_its_own_place(string platform, string expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "APPDATA" => _folder.File("appdata"),
+            "XDG_DATA_HOME" => _folder.File("xdg"),
+            "HOME" => _folder.File("home"),
+            _ => null,
+        };
+
+        var located = DataFolder.Locate(null, Environment, System.Runtime.InteropServices.OSPlatform.Create(platform.ToUpperInvariant()));
+
+        Assert.Equal(_folder.File(expected), located);
+        Assert.False(Directory.Exists(located));
+    }
 }

@@ -32,6 +32,7 @@ public sealed class AnalyticsTests : IDisposable
         var lines = File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
         Assert.Equal(3, lines.Length);
         Assert.All(lines, line => Assert.Equal(At, line.GetProperty("time").GetDateTimeOffset()));
+        Assert.All(lines, line => Assert.Equal(GameVersion.Text, line.GetProperty("version").GetString()));
         Assert.Equal(["gameStarted", "gameFinished", "gameFinished"], lines.Select(l => l.GetProperty("event").GetString()));
         Assert.Equal("0", lines[0].GetProperty("levelNumber").GetString());
         Assert.False(lines[1].GetProperty("levelComplete").GetBoolean());
