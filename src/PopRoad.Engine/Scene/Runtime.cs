@@ -45,6 +45,9 @@ public sealed class Runtime
     /// <summary>How deep wired interface calls of this runtime are nested just now.</summary>
     internal int EventNesting { get; set; }
 
+    /// <summary>Wired interface calls the outermost event running just now has set off, nested ones included.</summary>
+    internal int EventCalls { get; set; }
+
     /// <summary>The running scene, null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
