@@ -75,9 +75,7 @@ public sealed class LevelFolderCheck
     {
         var templates = Path.Combine(folder.FullPath, LevelFolder.TemplatesFolder);
         if (!Directory.Exists(templates)) return;
-        var files = Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var full in files)
+        foreach (var full in folder.JsonFiles(templates))
         {
             if (Report.TemplatesUsed.Contains(full)) continue;
             var display = folder.DisplayOf(full);
