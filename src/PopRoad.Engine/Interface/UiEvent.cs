@@ -15,6 +15,12 @@ public sealed class UiEvent
     /// </summary>
     public const int MaxCalls = 10_000;
 
+    /// <summary>
+    /// Wired calls all the events of a frame may make together: many copies of a looping button, each shown in one
+    /// frame, would each set off <see cref="MaxCalls"/>.
+    /// </summary>
+    public const int MaxCallsPerFrame = 100_000;
+
     private readonly List<Action<float>> _listeners = new();
     // One line per event: a fan-out usually meets the depth first, and a second line would say the same.
     private bool _reported;
@@ -49,14 +55,16 @@ public sealed class UiEvent
             return;
         }
         if (runtime.EventNesting == 0) runtime.EventCalls = 0;
+        var frame = runtime.Clock.FrameCount;
+        if (runtime.FrameEventCallsAt != frame) (runtime.FrameEventCallsAt, runtime.FrameEventCalls) = (frame, 0);
         runtime.EventNesting++;
         try
         {
             foreach (var call in Calls)
             {
-                if (++runtime.EventCalls > MaxCalls)
+                if (++runtime.EventCalls > MaxCalls || ++runtime.FrameEventCalls > MaxCallsPerFrame)
                 {
-                    ReportFanOut();
+                    ReportFanOut(runtime);
                     break;
                 }
                 call.Invoke(value);
@@ -87,11 +95,12 @@ public sealed class UiEvent
         _reported = Report($"wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off", "the deeper ones are skipped");
     }
 
-    private void ReportFanOut()
+    private void ReportFanOut(Runtime runtime)
     {
         if (_reported) return;
-        _reported = Report($"one event set off more than {MaxCalls:N0} wired calls in a frame, calls that fan out and set each other off",
-            "the rest are skipped");
+        var what = runtime.EventCalls > MaxCalls ? $"one event set off more than {MaxCalls:N0} wired calls"
+            : $"the events of a frame made more than {MaxCallsPerFrame:N0} wired calls";
+        _reported = Report($"{what}, calls that fan out and set each other off", "the rest are skipped");
     }
 
     private bool Report(string what, string outcome)
@@ -101,7 +110,8 @@ public sealed class UiEvent
         var target = live[0].Target!;
         var calls = string.Join(", ", live.Select(c => $"{c.Target!.Owner.Path}:{c.Target.GetType().Name}.{c.Method}"));
         var file = target.Scene.File is { } level ? level + ": " : "";
-        target.Runtime.ReportError($"{file}{what}, at an event calling {calls}; {outcome}");
+        // Copies of a looping button loop alike: their scene says it once.
+        target.Scene.ReportOnce($"{file}{what}, at an event calling {calls}; {outcome}");
         return true;
     }
 }

@@ -33,6 +33,7 @@ public sealed class Scene
     private readonly ParticleBudget _particles;
     private readonly DestroyQueue _destroyed;
     private readonly ReservedSlots _reserved;
+    private HashSet<string>? _reportedLines;
     private bool _reportedFull;
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
@@ -201,13 +202,15 @@ public sealed class Scene
     /// </summary>
     internal bool TryResizePool(ParticleEffect effect, int from, int to) => _particles.TryResize(effect, from, to);
 
-    /// <summary>
-    /// Takes room for a component to reserve <paramref name="slots"/> list slots ahead; false, reported once per scene
-    /// naming the component's field, when the scene's reservations would pass <see cref="MaxReservedSlots"/>.
-    /// </summary>
+    /// <summary>Room for a component to reserve list slots ahead; false, reported once, past <see cref="MaxReservedSlots"/>.</summary>
     public bool TryReserve(Component owner, string field, int slots) => _reserved.TryTake(owner, field, slots);
 
-    /// <summary>Gives back what a component reserved, as it leaves.</summary>
+    /// <summary>Reports a line unless this scene reported the same before: every copy of a refused spawner finds it again.</summary>
+    public void ReportOnce(string line)
+    {
+        if ((_reportedLines ??= new HashSet<string>(StringComparer.Ordinal)).Add(line)) Runtime.ReportError(line);
+    }
+
     public void Unreserve(int slots) => _reserved.Give(slots);
 
     /// <summary>Marks an object and its subtree to leave the scene at the end of the frame.</summary>
