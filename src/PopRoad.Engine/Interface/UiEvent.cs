@@ -92,13 +92,15 @@ public sealed class UiEvent
     private void ReportLoop()
     {
         if (_reported) return;
-        _reported = Report($"wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off", "the deeper ones are skipped");
+        _reported = Report($"wired calls nest more than {MaxNesting} deep, a loop of calls that set each other off",
+            "the deeper ones are skipped");
     }
 
     private void ReportFanOut(Runtime runtime)
     {
         if (_reported) return;
-        var what = runtime.EventCalls > MaxCalls ? $"one event set off more than {MaxCalls:N0} wired calls"
+        var what = runtime.EventCalls > MaxCalls
+            ? $"one event set off more than {MaxCalls:N0} wired calls"
             : $"the events of a frame made more than {MaxCallsPerFrame:N0} wired calls";
         _reported = Report($"{what}, calls that fan out and set each other off", "the rest are skipped");
     }

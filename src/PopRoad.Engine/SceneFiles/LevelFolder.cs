@@ -73,7 +73,7 @@ internal sealed class LevelFolder
     private static bool IsBelow(string path, string folder) =>
         path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
-    /// <summary>The path with every link along it followed; null for a loop of links or a path that is not there.</summary>
+    /// <summary>The path with every link along it followed; null for a loop of links.</summary>
     internal static string? RealPath(string path)
     {
         var full = Path.GetFullPath(path);
@@ -87,8 +87,9 @@ internal sealed class LevelFolder
             var info = new DirectoryInfo(next);
             if (info.LinkTarget is not { } target)
             {
-                if (!info.Exists && !File.Exists(next)) return null;
                 real = next;
+                // What is not there yet holds no link: the rest of the path stands as written.
+                if (!info.Exists && !File.Exists(next)) return Path.Combine([real, .. parts]);
                 continue;
             }
             if (++links > MaxLinksInPath) return null;
@@ -96,10 +97,10 @@ internal sealed class LevelFolder
             var resolved = Path.GetFullPath(target, real);
             var rest = parts.ToArray();
             parts.Clear();
-            foreach (var p in resolved[Path.GetPathRoot(resolved)!.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+            real = Path.GetPathRoot(resolved)!;
+            foreach (var p in resolved[real.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
                 parts.Enqueue(p);
             foreach (var p in rest) parts.Enqueue(p);
-            real = Path.GetPathRoot(resolved)!;
         }
         return Path.TrimEndingDirectorySeparator(real);
     }

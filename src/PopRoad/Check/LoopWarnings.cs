@@ -88,7 +88,8 @@ public static class LoopWarnings
         foreach (var loop in Cycles.Find(edges, selfLoops: true))
         {
             var (owner, member, _) = events[loop[0]];
-            var names = string.Join(", ", loop.Select(i => $"{events[i].Owner.Owner.Path}:{events[i].Owner.GetType().Name}.{events[i].Member}"));
+            var names = string.Join(", ", loop.Select(i => $"{events[i].Owner.Owner.Path}:{events[i].Owner.GetType().Name}." +
+                events[i].Member));
             into.Add($"{file}: warning: {owner.Owner.Path}: {owner.GetType().Name}.{member} calls lead back to it ({names}): " +
                 $"a loop of wired calls, cut in play at {UiEvent.MaxNesting} deep or {UiEvent.MaxCalls:N0} calls");
         }

@@ -195,8 +195,10 @@ public sealed class DrawListBuilderTests
         Assert.Equal(drawn, list.Views.Count);
         Assert.Equal(drawn == cameras ? 0 : 1, errors.Count);
         if (drawn < cameras)
-            Assert.Equal($"Camera{drawn}: Camera.TargetSize {side}x{side} would pass the 16,777,216 pixels the pictures of a frame may hold together; it is not drawn",
-                errors[0]);
+        {
+            Assert.Equal($"Camera{drawn}: Camera.TargetSize {side}x{side} would pass the 16,777,216 pixels the pictures of a frame " +
+                "may hold together; it is not drawn", errors[0]);
+        }
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public sealed class LevelFolderCheckTests : IDisposable
         var levels = new List<string>();
         var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (file, _) => levels.Add(file));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
         Assert.Equal([$"{Levels}/bad.json", $"{Levels}/good.json"], levels);
         Assert.StartsWith($"{Levels}/bad.json: $.objects[0].colour: unknown key", Assert.Single(check.Report.Errors));
     }

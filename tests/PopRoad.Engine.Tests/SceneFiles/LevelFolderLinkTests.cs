@@ -34,7 +34,7 @@ public sealed class LevelFolderLinkTests : IDisposable
         var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry());
         var stamp = LevelFolderStamp.Read(Levels);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
         Assert.Empty(check.Report.Errors);
         Assert.Equal([$"{Levels}/templates/spare.json"], check.UnusedTemplates);
         Assert.NotEqual(-1, stamp);

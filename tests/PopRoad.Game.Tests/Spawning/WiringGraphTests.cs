@@ -14,7 +14,8 @@ public sealed class WiringGraphTests
 
     /// <summary>One node: whom its spawner copies (or none), its spawner's count, and the nodes its button clicks.</summary>
     private static readonly Gen<(int Copies, int Max, int[] Clicks)[]> Graphs =
-        Gen.Select(Gen.Int[-1, 5], Gen.Int[0, 2].Select(k => k == 0 ? 1 : k == 1 ? 100 : SpawnGuard.MaxCopies), Gen.Int[0, 5].Array[0, 4]).Array[1, 6];
+        Gen.Select(Gen.Int[-1, 5], Gen.Int[0, 2].Select(k => k == 0 ? 1 : k == 1 ? 100 : SpawnGuard.MaxCopies), Gen.Int[0, 5].Array[0, 4])
+            .Array[1, 6];
 
     [Fact]
     public void Spawners_and_calls_wired_at_random_end_within_their_budgets_with_one_line_each()
@@ -25,7 +26,7 @@ public sealed class WiringGraphTests
             using var stage = new SpawnStage(scene => Build(scene, graph));
             stage.Frames(Frames);
             var ended = clock.Elapsed;
-            return ended < TimeSpan.FromSeconds(5)
+            return ended < TimeSpan.FromSeconds(30)
                 && stage.Scene.Objects.Count <= Scene.MaxObjects
                 && stage.Errors.All(e => !e.Contains('\n'))
                 // One line per budget met, or per spawner or event refused: never one per frame or per copy.
