@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PopRoad.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class DrawListBuilder
     private readonly SceneCollector _scene = new();
     private readonly InterfaceCollector _interface = new();
     private readonly List<UiImage> _images = new();
+    private Scene? _reportedOverBudget;
 
     /// <summary>
     /// Clears the list and fills it with the frame of <paramref name="runtime"/> seen by <paramref name="camera"/>;
@@ -41,12 +44,30 @@ public sealed class DrawListBuilder
         _images.Clear();
         // Most scenes have no picture camera: then the walk over the scene's images is skipped.
         if (Camera.AnyDrawsToTexture(scene)) scene.FindComponents(_images);
+        long pixels = 0;
         foreach (var image in _images)
         {
             var camera = image.Camera;
             if (!image.IsActiveAndEnabled || !camera.IsAlive() || !camera.IsActiveAndEnabled || !camera.DrawsToTexture) continue;
             if (list.PictureOf(camera) >= 0) continue;
+            var cost = (long)camera.PixelWidth * camera.PixelHeight;
+            if (pixels + cost > Camera.MaxPicturePixels)
+            {
+                ReportOverBudget(scene, camera);
+                continue;
+            }
+            pixels += cost;
             _scene.Collect(scene, camera, list.AddView());
         }
+    }
+
+    // Each frame would find it again: the first of a scene is reported, the others are skipped quietly.
+    private void ReportOverBudget(Scene scene, Camera camera)
+    {
+        if (_reportedOverBudget == scene) return;
+        _reportedOverBudget = scene;
+        scene.Runtime.ReportError(string.Create(CultureInfo.InvariantCulture,
+            $"{scene.Where(camera.Owner)}: Camera.TargetSize {camera.PixelWidth}x{camera.PixelHeight} would pass the " +
+            $"{Camera.MaxPicturePixels:N0} pixels the pictures of a frame may hold together; it is not drawn"));
     }
 }

@@ -11,8 +11,11 @@ public static class LevelFolderStamp
         long stamp = 0;
         try
         {
-            foreach (var file in new DirectoryInfo(levelsDirectory).EnumerateFiles("*.json", SearchOption.AllDirectories))
+            foreach (var path in new LevelFolder(levelsDirectory).JsonFiles(levelsDirectory))
+            {
+                var file = new FileInfo(path);
                 stamp = unchecked(stamp * 31 + file.LastWriteTimeUtc.Ticks + file.Length);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,6 +28,12 @@ public sealed class Camera : Component
     /// <summary>The widest and tallest picture a camera draws into: each costs its pixels in memory and every frame.</summary>
     public const float MaxTargetSide = 4096f;
 
+    /// <summary>
+    /// The pixels the pictures drawn in one frame may hold together, one 4,096-square picture or sixteen of 1,024
+    /// (some 64 MB of colour and as much of depth): a picture past it is not drawn, reported once per scene.
+    /// </summary>
+    public const int MaxPicturePixels = 4096 * 4096;
+
     private Vector2 _targetSize;
 
     /// <summary>

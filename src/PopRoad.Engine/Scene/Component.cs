@@ -64,6 +64,12 @@ public abstract class Component
 
     internal ComponentCallbacks Callbacks { get; set; }
 
+    /// <summary>
+    /// List slots the component takes from <see cref="Scene.TryReserve"/> as it starts; a copy whose components would
+    /// pass the scene's room for them is refused like a copy past the object limit.
+    /// </summary>
+    protected internal virtual int SlotsToReserve => 0;
+
     /// <summary>Once, when the object is first active in a running scene; before any <see cref="Start"/>.</summary>
     protected internal virtual void Wake() { }
 

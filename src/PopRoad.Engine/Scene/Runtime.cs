@@ -45,6 +45,14 @@ public sealed class Runtime
     /// <summary>How deep wired interface calls of this runtime are nested just now.</summary>
     internal int EventNesting { get; set; }
 
+    /// <summary>Wired interface calls the outermost event running just now has set off, nested ones included.</summary>
+    internal int EventCalls { get; set; }
+
+    /// <summary>Wired interface calls made in frame <see cref="FrameEventCallsAt"/>, all events together.</summary>
+    internal int FrameEventCalls { get; set; }
+
+    internal int FrameEventCallsAt { get; set; } = -1;
+
     /// <summary>The running scene, null before the first load.</summary>
     public Scene? Scene { get; private set; }
 

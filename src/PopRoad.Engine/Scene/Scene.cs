@@ -18,6 +18,9 @@ public sealed class Scene
     /// </summary>
     public const int MaxPooledParticles = 1_000_000;
 
+    /// <summary>The most list slots a scene's components may reserve ahead together, some 16 MB of references.</summary>
+    public const int MaxReservedSlots = 2_000_000;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     // The components with a per-step callback, in scene order: the frame walks these, not every component.
@@ -29,6 +32,8 @@ public sealed class Scene
     private readonly List<SceneObject> _activityChanges = new(128);
     private readonly ParticleBudget _particles;
     private readonly DestroyQueue _destroyed;
+    private readonly ReservedSlots _reserved;
+    private HashSet<string>? _reportedLines;
     private bool _reportedFull;
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
@@ -40,6 +45,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         _particles = new ParticleBudget(this);
         _destroyed = new DestroyQueue(this, _particles);
+        _reserved = new ReservedSlots(this);
     }
 
     public Runtime Runtime { get; }
@@ -167,9 +173,13 @@ public sealed class Scene
     private void EnsureRoomFor(SceneObject template)
     {
         var room = MaxObjects - _objects.Count;
-        if (CountWithin(template.Transform, room) <= room) return;
-        var message = string.Create(CultureInfo.InvariantCulture,
-            $"{Where(template)}: copying it would pass the {MaxObjects:N0} objects a scene may hold; nothing was copied");
+        if (CountWithin(template.Transform, room) > room) RefuseCopy(template, $"the {MaxObjects:N0} objects a scene may hold");
+        if (!_reserved.HasRoomFor(template.Transform)) RefuseCopy(template, $"the {MaxReservedSlots:N0} slots its components may reserve");
+    }
+
+    private void RefuseCopy(SceneObject template, string limit)
+    {
+        var message = string.Create(CultureInfo.InvariantCulture, $"{Where(template)}: copying it would pass {limit}; nothing was copied");
         if (!_reportedFull)
         {
             _reportedFull = true;
@@ -191,6 +201,17 @@ public sealed class Scene
     /// scene's pools would pass <see cref="MaxPooledParticles"/>.
     /// </summary>
     internal bool TryResizePool(ParticleEffect effect, int from, int to) => _particles.TryResize(effect, from, to);
+
+    /// <summary>Room for a component to reserve list slots ahead; false, reported once, past <see cref="MaxReservedSlots"/>.</summary>
+    public bool TryReserve(Component owner, string field, int slots) => _reserved.TryTake(owner, field, slots);
+
+    /// <summary>Reports a line unless this scene reported the same before: every copy of a refused spawner finds it again.</summary>
+    public void ReportOnce(string line)
+    {
+        if ((_reportedLines ??= new HashSet<string>(StringComparer.Ordinal)).Add(line)) Runtime.ReportError(line);
+    }
+
+    public void Unreserve(int slots) => _reserved.Give(slots);
 
     /// <summary>Marks an object and its subtree to leave the scene at the end of the frame.</summary>
     public void Destroy(SceneObject obj) => _destroyed.Add(obj);

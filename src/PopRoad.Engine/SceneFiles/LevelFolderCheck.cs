@@ -6,7 +6,7 @@ namespace PopRoad.Engine;
 /// Loads every file of a levels folder the way a level author wants it checked: the build list, each level it
 /// names and the templates they expand, noting every error rather than stopping at the first. The loaded scenes
 /// never run; each is handed to the caller, to look for what loads but cannot play, and dropped after, so a long
-/// build list holds one scene at a time.
+/// build list holds one scene at a time. A file the build lists more than once is loaded once.
 /// </summary>
 public sealed class LevelFolderCheck
 {
@@ -27,8 +27,11 @@ public sealed class LevelFolderCheck
         var folder = new LevelFolder(levelsDirectory);
         var runtime = new Runtime(new CodeSceneSource());
         var levels = check.ReadBuildList(folder);
+        // A build may list one file many times: its findings are the same each time, so it is loaded once.
+        var loaded = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < levels.Count; i++)
         {
+            if (!loaded.Add(levels[i])) continue;
             var scene = new Scene(runtime, Path.GetFileNameWithoutExtension(levels[i]), i);
             var before = check.Report.Errors.Count;
             SceneFileLoader.Load(folder, registry, levels[i], scene, check.Report);
@@ -75,9 +78,7 @@ public sealed class LevelFolderCheck
     {
         var templates = Path.Combine(folder.FullPath, LevelFolder.TemplatesFolder);
         if (!Directory.Exists(templates)) return;
-        var files = Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var full in files)
+        foreach (var full in folder.JsonFiles(templates))
         {
             if (Report.TemplatesUsed.Contains(full)) continue;
             var display = folder.DisplayOf(full);

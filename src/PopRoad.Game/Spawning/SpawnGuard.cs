@@ -28,6 +28,7 @@ public static class SpawnGuard
     {
         if (reported) return;
         reported = true;
-        spawner.Runtime.ReportError(spawner.Scene.Where(spawner.Owner) + ": " + problem);
+        // Copies of a refused spawner are refused alike: the scene says it once.
+        spawner.Scene.ReportOnce(spawner.Scene.Where(spawner.Owner) + ": " + problem);
     }
 }

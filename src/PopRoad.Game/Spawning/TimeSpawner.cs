@@ -21,6 +21,7 @@ public sealed class TimeSpawner : Component
     public int currentNb;
 
     private bool _reported;
+    private int _reservedSlots;
 
     /// <summary>Why the count is refused, or null: the level check asks it too.</summary>
     public string? OverLimit => max > SpawnGuard.MaxCopies
@@ -36,10 +37,17 @@ public sealed class TimeSpawner : Component
             return;
         }
         if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
-        // Room for every copy up front: the drops then add to the list without allocating.
-        objects.EnsureCapacity(objects.Count + Math.Max(max, 0));
+        // Room for every copy up front, within the scene's budget: the drops then add to the list without
+        // allocating, and templates that spawn each other stop at the budget rather than at the memory's end.
+        if (!Scene.TryReserve(this, nameof(max), max)) return;
+        _reservedSlots = Math.Max(max, 0);
+        objects.EnsureCapacity(objects.Count + _reservedSlots);
         StartRoutine(SpawnCo());
     }
+
+    protected override void OnDestroyed() => Scene.Unreserve(_reservedSlots);
+
+    protected override int SlotsToReserve => max > SpawnGuard.MaxCopies ? 0 : Math.Max(max, 0);
 
     public IEnumerator<Wait> SpawnCo()
     {
@@ -71,7 +79,9 @@ public sealed class TimeSpawner : Component
             }
             catch (SceneFullException)
             {
-                // The scene reported it; this drop makes nothing.
+                // The scene reported it; this drop makes nothing, and neither will the rest: a full scene stays full
+                // for the many spawners that copy each other.
+                currentNb = max;
                 return;
             }
         }

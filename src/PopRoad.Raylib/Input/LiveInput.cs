@@ -7,9 +7,11 @@ namespace PopRoad.Raylib;
 
 /// <summary>
 /// Samples the mouse, real touches and keys once per frame into the input model. y is turned to count from the
-/// bottom. With no real touch, the input model itself treats the held mouse as one finger.
+/// bottom. With no real touch, the input model itself treats the held mouse as one finger. Keys pressed and let go
+/// within one poll come from the press queue; raylib keeps no such record for mouse buttons, so a click whose press
+/// and release fall in one poll cannot be seen here.
 /// </summary>
-internal sealed class LiveInput : IInputSource
+internal sealed class LiveInput(KeyPresses presses) : IInputSource
 {
     private const int MaxTouches = 10;
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -49,7 +51,8 @@ internal sealed class LiveInput : IInputSource
         _previousCount = count;
         var primary = count > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
         input.SetPointer(primary, held || count > 0);
-        foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey));
+        // A key let go again before this frame is in the press queue only.
+        foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey), presses.Pressed(raylibKey));
     }
 
     /// <summary>The device key of one of the engine's keys.</summary>

@@ -12,6 +12,7 @@ public sealed class RaylibPlatform : IPlatform
     private CameraPictures? _pictures;
     private TextPainter? _text;
     private InterfaceRenderer? _interface;
+    private readonly KeyPresses _presses = new();
     private Raylib_cs.Color _lastClear;
     // The next frame was begun and cleared to the last colour as the last one was shown.
     private bool _started;
@@ -75,6 +76,8 @@ public sealed class RaylibPlatform : IPlatform
     public void Present()
     {
         RL.EndDrawing();
+        // Ending the frame polled the devices.
+        _presses.Drain();
         RL.BeginDrawing();
         RL.ClearBackground(_lastClear);
         GlCommands.Flush();
@@ -92,12 +95,16 @@ public sealed class RaylibPlatform : IPlatform
         RL.CloseWindow();
     }
 
-    public IInputSource Input { get; } = new LiveInput();
+    public RaylibPlatform() => Input = new LiveInput(_presses);
 
-    public bool KeyDown(Engine.Key key) => RL.IsKeyDown(LiveInput.ToRaylib(key));
-    public bool KeyPressed(Engine.Key key) => RL.IsKeyPressed(LiveInput.ToRaylib(key));
-    public bool KeyDown(char key) => RL.IsKeyDown(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && RL.IsKeyDown(other));
-    public bool KeyPressed(char key) => RL.IsKeyPressed(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && RL.IsKeyPressed(other));
+    public IInputSource Input { get; }
+
+    // A key pressed and let go within one poll counts as down for the frame that sees it, so a quick press still
+    // steps the editor's camera once.
+    public bool KeyDown(Engine.Key key) => Down(LiveInput.ToRaylib(key));
+    public bool KeyPressed(Engine.Key key) => Pressed(LiveInput.ToRaylib(key));
+    public bool KeyDown(char key) => Down(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && Down(other));
+    public bool KeyPressed(char key) => Pressed(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && Pressed(other));
 
     public Vector2 MouseDelta => RL.GetMouseDelta();
     public bool LeftButtonDown => RL.IsMouseButtonDown(MouseButton.Left);
@@ -107,6 +114,10 @@ public sealed class RaylibPlatform : IPlatform
     public Vector2 MeasureText(string text, float size) => _text!.Measure(text, size);
 
     public IDisposable OpenAudio(AudioPlayer player, TextWriter errors) => RaylibAudioStream.Open(player, errors);
+
+    private bool Down(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyDown(key) || _presses.Pressed(key));
+
+    private bool Pressed(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyPressed(key) || _presses.Pressed(key));
 
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 

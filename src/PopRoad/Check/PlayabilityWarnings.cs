@@ -19,6 +19,7 @@ public static class PlayabilityWarnings
         FindMissingTargets(file, scene, into);
         FindSelfCopies(file, scene, into);
         FindOverLimits(file, scene, into);
+        LoopWarnings.Find(file, scene, into);
     }
 
     private static void FindMatchGaps(string file, Scene scene, GameCtr? gc, List<string> into)

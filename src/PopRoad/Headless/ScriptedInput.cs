@@ -5,7 +5,8 @@ namespace PopRoad;
 
 /// <summary>
 /// Plays an input script into the input model. A tap holds the pointer over its object's collider for one
-/// frame; a key press holds the key for one frame. Releases come before the events of the frame they fall in.
+/// frame; a key press holds the key for one frame. Releases come before the events of the frame they fall in; a
+/// <c>down</c> and <c>up</c> in the same frame are a press that frame and a release the next, as a quick tap is live.
 /// An event that cannot be played (no such object, no camera) goes to the runtime's error report and is skipped.
 /// </summary>
 public sealed class ScriptedInput(InputScript script) : IInputSource
@@ -15,6 +16,8 @@ public sealed class ScriptedInput(InputScript script) : IInputSource
     private Vector2 _pointer;
     private bool _held;
     private bool _releaseTap;
+    private bool _wentDown;
+    private bool _tappedBetween;
 
     public void Sample(InputState input, Runtime runtime)
     {
@@ -26,18 +29,28 @@ public sealed class ScriptedInput(InputScript script) : IInputSource
         }
         foreach (var key in _keysToRelease) input.SetKey(key, false);
         _keysToRelease.Clear();
+        _wentDown = false;
+        _tappedBetween = false;
         var events = script.Events;
         while (_next < events.Count && events[_next].Frame <= frame) Play(events[_next++], input, runtime);
-        input.SetPointer(_pointer, _held);
+        input.SetPointer(_pointer, _held, _tappedBetween);
     }
 
     private void Play(ScriptEvent e, InputState input, Runtime runtime)
     {
         switch (e.Action)
         {
-            case ScriptAction.Down: _pointer = e.Position; _held = true; break;
+            case ScriptAction.Down:
+                _pointer = e.Position;
+                _wentDown |= !_held;
+                _held = true;
+                break;
             case ScriptAction.Move: _pointer = e.Position; break;
-            case ScriptAction.Up: _pointer = e.Position; _held = false; break;
+            case ScriptAction.Up:
+                _pointer = e.Position;
+                _tappedBetween |= _wentDown;
+                _held = false;
+                break;
             case ScriptAction.Key:
                 input.SetKey(e.Key, true);
                 _keysToRelease.Add(e.Key);

@@ -91,6 +91,23 @@ public class HeadlessRunTests
         Assert.Equal(2, Line(outcome, 7).GetProperty($"{Pop}.spaces").GetInt32());
     }
 
+    [Theory]
+    [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}""", "..HU...", 1)]
+    [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}, {"frame": 4, "down": [10, 20]}, {"frame": 4, "up": [10, 20]}""",
+        "..HUHU.", 2)]
+    [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}, {"frame": 3, "down": [10, 20]}""", "..HHHHH", 1)]
+    public void A_down_and_up_in_one_frame_press_in_that_frame_and_release_in_the_next(string events, string expected, int downs)
+    {
+        using var folder = new TempFolder();
+        var script = folder.Write("in.json", $$"""{"events": [{{events}}]}""");
+        var outcome = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "7", "--input", script, "--trace", "-",
+            "--watch", $"{Pop}.held", "--watch", $"{Pop}.downs");
+
+        var held = string.Concat(Enumerable.Range(1, 7).Select(f => Line(outcome, f).GetProperty($"{Pop}.held").GetBoolean() ? 'H' : '.'));
+        Assert.Equal(expected.Replace('U', '.'), held);
+        Assert.Equal(downs, Line(outcome, 7).GetProperty($"{Pop}.downs").GetInt32());
+    }
+
     [Fact]
     public void Level_is_stored_before_the_first_scene_wakes()
     {

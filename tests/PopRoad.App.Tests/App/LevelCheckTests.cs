@@ -128,6 +128,37 @@ public class LevelCheckTests
             """,
             "warning: Canvas/Open: UiButton.OnClick[0] calls ObjectSwitch.Show on Menu, which is inactive when the level starts"
         },
+        {
+            """
+            {"name": "A", "active": false, "components": {"TimeSpawner": {"obj": "B", "max": 5}}},
+            {"name": "B", "active": false, "components": {"TimeSpawner": {"obj": "A", "max": 5}}}
+            """,
+            "warning: A: spawners copy each other's templates (A:TimeSpawner, B:TimeSpawner)"
+        },
+        {
+            """
+            {"name": "A", "active": false, "children": [{"name": "Drop", "components": {"PoolSpawner": {"obj": "B"}}}]},
+            {"name": "B", "active": false, "children": [{"name": "Row", "components": {"PanelSpawner": {"panel": "C", "getLevelValue": false}}}]},
+            {"name": "C", "active": false, "components": {"SpawnOnCall": {"obj": "A"}}}
+            """,
+            "warning: B/Row: spawners copy each other's templates (B/Row:PanelSpawner, C:SpawnOnCall, A/Drop:PoolSpawner)"
+        },
+        {
+            """
+            {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [{"name": "Again", "components": {"UiButton": {"OnClick": [
+              {"target": "Canvas/Again:UiButton", "method": "Click"}, {"target": "Canvas/Again:UiButton", "method": "Click"}]}}}]}
+            """,
+            "warning: Canvas/Again: UiButton.OnClick calls lead back to it (Canvas/Again:UiButton.OnClick): a loop of wired calls, " +
+            "cut in play at 32 deep or 10,000 calls"
+        },
+        {
+            """
+            {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [
+              {"name": "Ping", "components": {"UiButton": {"OnClick": [{"target": "Canvas/Pong:UiButton", "method": "Click"}]}}},
+              {"name": "Pong", "components": {"UiButton": {"OnClick": [{"target": "Canvas/Ping:UiButton", "method": "Click"}]}}}]}
+            """,
+            "warning: Canvas/Ping: UiButton.OnClick calls lead back to it (Canvas/Ping:UiButton.OnClick, Canvas/Pong:UiButton.OnClick)"
+        },
     };
 
     [Theory]

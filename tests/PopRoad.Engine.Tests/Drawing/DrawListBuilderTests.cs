@@ -166,6 +166,41 @@ public sealed class DrawListBuilderTests
         Assert.Equal(0, Assert.Single(list.Interface, d => d.Shape == InterfaceShape.Picture).Index);
     }
 
+    [Theory]
+    [InlineData(12, 4096, 1)] // twelve of the largest: one fits
+    [InlineData(16, 1024, 16)] // sixteen of 1,024 fill it exactly
+    [InlineData(20, 1024, 16)]
+    [InlineData(3, 100, 3)]
+    public void Pictures_past_the_frame_budget_are_not_drawn_and_reported_once(int cameras, int side, int drawn)
+    {
+        var scenes = new TestScenes(new Vector2(540, 960), scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            for (var i = 0; i < cameras; i++)
+            {
+                var camera = scene.CreateObject("Camera" + i).AddComponent<Camera>();
+                camera.TargetSize = new Vector2(side, side);
+                var image = scene.CreateObject("Picture" + i, canvas.Transform);
+                image.AddComponent<LayoutRect>();
+                image.AddComponent<UiImage>().Camera = camera;
+            }
+        });
+        var errors = new List<string>();
+        scenes.Runtime.ReportError = errors.Add;
+        var builder = new DrawListBuilder();
+        var list = new DrawList();
+        for (var frame = 0; frame < 3; frame++) builder.Build(list, scenes.Runtime, null, canvases: true, Empty);
+
+        Assert.Equal(drawn, list.Views.Count);
+        Assert.Equal(drawn == cameras ? 0 : 1, errors.Count);
+        if (drawn < cameras)
+        {
+            Assert.Equal($"Camera{drawn}: Camera.TargetSize {side}x{side} would pass the 16,777,216 pixels the pictures of a frame " +
+                "may hold together; it is not drawn", errors[0]);
+        }
+    }
+
     [Fact]
     public void A_label_in_the_world_is_a_smooth_outlined_text_centred_on_its_place_on_screen()
     {

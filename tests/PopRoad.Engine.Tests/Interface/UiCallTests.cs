@@ -114,4 +114,30 @@ public sealed class UiCallTests
         Assert.Equal(2 * UiEvent.MaxNesting, target.Log.Count);
         Assert.Equal([$"wired calls nest more than {UiEvent.MaxNesting} deep, a loop of calls that set each other off, at an event calling T:Target.Plain, T:UiButton.Click; the deeper ones are skipped"], errors);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_click_that_calls_itself_several_times_stops_at_the_call_budget_and_is_reported_once(int fanOut)
+    {
+        var (runtime, target) = Scene();
+        var errors = new List<string>();
+        runtime.ReportError = errors.Add;
+        var button = target.Owner.AddComponent<UiButton>();
+        button.OnClick.Calls.Add(new UiCall { Target = target, Method = "Plain" });
+        for (var i = 0; i < fanOut; i++) button.OnClick.Calls.Add(new UiCall { Target = button, Method = nameof(UiButton.Click) });
+
+        var started = Environment.TickCount64;
+        button.Click();
+        var firstCount = target.Log.Count;
+        button.Click();
+
+        Assert.True(Environment.TickCount64 - started < 10_000, "the fan-out ran past the budget");
+        Assert.InRange(firstCount, 1, UiEvent.MaxCalls);
+        // Each outermost event gets the whole budget again.
+        Assert.Equal(2 * firstCount, target.Log.Count);
+        // The depth is met first on the way down; the event says so once, not once per cut.
+        Assert.Contains("set each other off, at an event calling T:Target.Plain, T:UiButton.Click", Assert.Single(errors));
+    }
 }

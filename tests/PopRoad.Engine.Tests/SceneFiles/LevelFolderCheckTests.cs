@@ -93,8 +93,9 @@ public sealed class LevelFolderCheckTests : IDisposable
     [Fact]
     public void Each_level_is_dropped_once_looked_at_so_a_long_build_list_holds_one_scene_at_a_time()
     {
-        _root.Write("levels/build.json", """["a.json", "a.json", "a.json"]""");
-        _root.Write("levels/a.json", """{"objects": [{"name": "A", "components": {"Probe": {}}}]}""");
+        _root.Write("levels/build.json", """["a.json", "b.json", "c.json"]""");
+        foreach (var name in new[] { "a", "b", "c" })
+            _root.Write($"levels/{name}.json", """{"objects": [{"name": "A", "components": {"Probe": {}}}]}""");
         var seen = new List<WeakReference<Scene>>();
 
         var check = Run(seen);
@@ -110,4 +111,21 @@ public sealed class LevelFolderCheckTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private LevelFolderCheck Run(List<WeakReference<Scene>> seen) =>
         LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (_, scene) => seen.Add(new WeakReference<Scene>(scene)));
+
+    [Fact]
+    public void A_file_the_build_lists_many_times_is_loaded_and_reported_once()
+    {
+        var entries = string.Join(", ", Enumerable.Repeat("\"bad.json\", \"good.json\"", 5_000));
+        _root.Write("levels/build.json", $"[{entries}]");
+        _root.Write("levels/bad.json", """{"objects": [{"name": "A", "colour": 1}]}""");
+        _root.Write("levels/good.json", """{"objects": [{"name": "B"}]}""");
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var levels = new List<string>();
+        var check = LevelFolderCheck.Run(Levels, FixtureLevels.Registry(), (file, _) => levels.Add(file));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
+        Assert.Equal([$"{Levels}/bad.json", $"{Levels}/good.json"], levels);
+        Assert.StartsWith($"{Levels}/bad.json: $.objects[0].colour: unknown key", Assert.Single(check.Report.Errors));
+    }
 }
