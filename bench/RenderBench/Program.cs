@@ -6,7 +6,8 @@ using RenderBench;
 // then through the engine without multisampling and with a blob shadow under every cube; and the engine's
 // managed bytes per frame. The engine skips meshes out of view; the bare loop draws them all.
 // Usage: RenderBench [seconds per run, default 4]
-//        RenderBench levels [frames per level, default 600] [levels folder] [level numbers 1,5,12]: levels, autoplayed.
+//        RenderBench levels [frames per level, default 360] [levels folder] [level numbers 1,5,12] [--quality=auto|high|low]
+//          [--rounds=3]: levels, autoplayed, each round the level then the bare loop.
 if (!RaylibPlatform.DisplayAvailable(out var message))
 {
     Console.Error.WriteLine($"RenderBench: {message}");

@@ -158,8 +158,8 @@ public static class Canvas
         Element(name, Middle, V2(0, y), V2(390, 68), Image(color, 0.4f, more: more), List(
             Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
 
-    /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, reset and close.</summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2af0", 0.12f), List(
+    /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, picture quality, reset and close.</summary>
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -20), V2(470, 700), Image("#1b1f2af0", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
         Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
@@ -198,14 +198,16 @@ public static class Canvas
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
-        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
+        MenuButton("Quality", -152, "#9b5de5", "QUALITY: AUTO", Cycle("Quality", 0,
+            State("QUALITY: AUTO", "#9b5de5"), State("QUALITY: HIGH", "#4cc9f0"), State("QUALITY: LOW", "#f9c74f"))),
+        MenuButton("Reset", -232, "#e63946", "RESET PROGRESS", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
                 [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
             },
         }),
-        MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
+        MenuButton("Close", -310, "#6c757d", "CLOSE", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
@@ -215,6 +217,21 @@ public static class Canvas
             },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         })));
+
+    /// <summary>A button's click cycling a <see cref="ButtonCheat"/> through its states, kept under its own stored key.</summary>
+    private static JsonObject Cycle(string key, int defaultState, params JsonObject[] states) => new()
+    {
+        [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))) },
+        [nameof(ButtonCheat)] = new JsonObject
+        {
+            [nameof(ButtonCheat.button)] = $"CheatMenu/{key}",
+            [nameof(ButtonCheat.txt)] = $"CheatMenu/{key}/Caption",
+            [nameof(ButtonCheat.image)] = $"CheatMenu/{key}",
+            [nameof(ButtonCheat.defaultState)] = defaultState,
+            [nameof(ButtonCheat.prefName)] = key,
+            [nameof(ButtonCheat.states)] = List(states),
+        },
+    };
 
     /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
     private static JsonObject Switch(string key, float y, float x, string caption) =>

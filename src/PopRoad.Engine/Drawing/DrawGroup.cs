@@ -10,4 +10,7 @@ internal sealed class DrawGroup
     public int Start;
     public int Filled;
     public int IdleFrames;
+
+    /// <summary>How far along the view its nearest renderer's near side is this frame.</summary>
+    public float Nearest;
 }

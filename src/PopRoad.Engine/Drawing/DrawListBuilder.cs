@@ -11,6 +11,9 @@ public sealed class DrawListBuilder
     private readonly InterfaceCollector _interface = new();
     private readonly List<UiImage> _images = new();
 
+    /// <summary>What the frames built from now on spend pixels on.</summary>
+    public DrawQuality Quality { get; set; } = DrawQuality.High;
+
     /// <summary>
     /// Clears the list and fills it with the frame of <paramref name="runtime"/> seen by <paramref name="camera"/>;
     /// canvases and their pictures only when <paramref name="canvases"/> is true. Without a scene the screen is
@@ -20,6 +23,8 @@ public sealed class DrawListBuilder
     {
         list.Clear();
         list.Time = (float)runtime.Clock.Time;
+        list.Multisampling = Quality.Multisampling;
+        _scene.Quality = Quality;
         if (runtime.Scene is not { } scene)
         {
             list.ScreenClear = empty;

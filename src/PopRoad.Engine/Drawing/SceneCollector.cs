@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PopRoad.Engine;
 
@@ -20,6 +21,8 @@ internal sealed class SceneCollector
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
 
+    public DrawQuality Quality { get; set; } = DrawQuality.High;
+
     public void Collect(Scene scene, Camera camera, SceneView view)
     {
         view.Clear();
@@ -29,13 +32,13 @@ internal sealed class SceneCollector
         SetClear(scene, camera, view);
         // The camera's own height: a camera drawing into a picture is not the screen's size.
         Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
-        // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
-        // depth test before any shading or writing, which is most of a software rasteriser's work.
-        AddBatches(view, transparent: false, planes: false);
-        AddBatches(view, transparent: false, planes: true);
+        // Solids nearest first, then the planes, the ground under everything: most pixels drawn after a nearer one
+        // fail the depth test before any shading or writing, which is most of a software rasteriser's work.
+        AddBatches(view, transparent: false, planes: false, nearestFirst: true);
+        AddBatches(view, transparent: false, planes: true, nearestFirst: true);
         view.OpaqueCount = view.Batches.Count;
-        AddBatches(view, transparent: true, planes: false);
-        AddBatches(view, transparent: true, planes: true);
+        AddBatches(view, transparent: true, planes: false, nearestFirst: false);
+        AddBatches(view, transparent: true, planes: true, nearestFirst: false);
         AddParticles(scene, view);
     }
 
@@ -59,7 +62,7 @@ internal sealed class SceneCollector
 
     private void Group(Scene scene, ViewVolume volume, SceneView view)
     {
-        foreach (var group in _groups.Values) group.Count = 0;
+        foreach (var group in _groups.Values) (group.Count, group.Nearest) = (0, float.MaxValue);
         _visible.Clear();
         var renderers = scene.Renderers;
         // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
@@ -75,18 +78,20 @@ internal sealed class SceneCollector
             var scale = ViewVolume.Scale(world);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (scale < 1e-4f) continue;
-            if (r.CastsShadow) AddShadow(scene, volume, world, view.Shadows);
+            if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
             var radius = MeshShapes.Radius(r.Mesh) * scale;
             if (!volume.Sees(world.Translation, radius)) continue;
             var detail = MeshShapes.Detail(r.Mesh, volume.PixelRadius(world.Translation, radius));
+            if (Quality.CoarseScenery) detail = Math.Min(detail + 1, MeshShapes.Tiny);
             var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, volume.Eye), r.EffectiveMaterial ?? Fallback);
             if (!_groups.TryGetValue(key, out var group))
             {
                 group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-                group.IdleFrames = 0;
+                (group.IdleFrames, group.Nearest) = (0, float.MaxValue);
                 _groups[key] = group;
             }
             group.Count++;
+            group.Nearest = MathF.Min(group.Nearest, volume.Depth(world.Translation) - radius);
             _visible.Add((group, Matrix4x4.Transpose(world)));
         }
         // Each group's matrices side by side in one array, in the order of the renderers.
@@ -107,11 +112,14 @@ internal sealed class SceneCollector
         view.Transforms.Count = start;
     }
 
-    private void AddBatches(SceneView view, bool transparent, bool planes)
+    private void AddBatches(SceneView view, bool transparent, bool planes, bool nearestFirst)
     {
+        var first = view.Batches.Count;
         foreach (var (key, group) in _groups)
             if (group.Count > 0 && key.Transparent == transparent && key.Mesh == MeshKind.Plane == planes)
-                view.Batches.Add(new MeshBatch(key, group.Start, group.Count));
+                view.Batches.Add(new MeshBatch(key, group.Start, group.Count, group.Nearest));
+        // A span and a static lambda: sorting allocates nothing.
+        if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     }
 
     /// <summary>

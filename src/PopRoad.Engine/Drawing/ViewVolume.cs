@@ -39,10 +39,13 @@ internal readonly struct ViewVolume
         return p.Y * _cosV - sideV <= radius && -p.Y * _cosV - sideV <= radius;
     }
 
+    /// <summary>How far a point is in front of the eye, along the view.</summary>
+    public float Depth(Vector3 point) => Vector3.Transform(point - _eye, _toCamera).Z;
+
     /// <summary>About how many pixels a sphere's radius covers on screen, for choosing a mesh's detail.</summary>
     public float PixelRadius(Vector3 centre, float radius)
     {
-        var depth = Vector3.Transform(centre - _eye, _toCamera).Z;
+        var depth = Depth(centre);
         return depth <= radius ? float.MaxValue : radius * _pixelsAtUnitDepth / depth;
     }
 

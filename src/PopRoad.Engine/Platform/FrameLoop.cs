@@ -20,7 +20,7 @@ public static class FrameLoop
             return 2;
         }
         var runtime = mode.Runtime;
-        var list = new DrawList();
+        var list = new DrawList { SoftwareRenderer = QualityGovernor.IsSoftware(platform.Renderer) };
         var frame = 0;
         int? result = null;
         var done = false;

@@ -10,7 +10,7 @@ public sealed class DrawListBuilderTests
 {
     private static readonly Color Empty = new(0.2f, 0.3f, 0.4f);
 
-    private static (TestScenes Scenes, DrawList List) Draw(Action<Scene> build)
+    private static (TestScenes Scenes, DrawList List) Draw(Action<Scene> build, DrawQuality? quality = null)
     {
         var scenes = new TestScenes(new Vector2(540, 960), scene =>
         {
@@ -21,7 +21,7 @@ public sealed class DrawListBuilderTests
         });
         scenes.Frame();
         var list = new DrawList();
-        new DrawListBuilder().Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        new DrawListBuilder { Quality = quality ?? DrawQuality.High }.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
         return (scenes, list);
     }
 
@@ -130,6 +130,54 @@ public sealed class DrawListBuilderTests
         var shadow = view.Shadows.Transforms[0];
         Assert.Equal(new Vector3(x, -1f + 0.015f, z), new Vector3(shadow.M14, shadow.M24, shadow.M34));
         Assert.Equal(strength, shadow.M41, 4);
+    }
+
+    [Fact]
+    public void Solids_are_drawn_nearest_first_then_the_planes_nearest_first_then_the_transparent_ones_in_their_order()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, -3, 40), Color.Green, MeshKind.Plane, "Far ground");
+            AddCube(scene, new Vector3(0, 0, 30), Color.Red, name: "Far");
+            AddCube(scene, new Vector3(0, -3, 12), Color.Black, MeshKind.Plane, "Near ground");
+            AddCube(scene, new Vector3(0, 0, 5), Color.Blue, name: "Near");
+            // A far renderer of a near one's look: the batch starts where its nearest instance does.
+            AddCube(scene, new Vector3(0, 0, 60), Color.Blue, name: "Far blue");
+            AddCube(scene, new Vector3(0, 0, 15), Color.White, name: "Middle");
+            AddCube(scene, new Vector3(0, 1, 20), Color.Red with { A = 0.5f }, name: "Glass");
+        });
+        var view = list.Screen!;
+        var order = view.Batches.Select(b => b.Key.Rgba).ToArray();
+        Color[] expected = [Color.Blue, Color.White, Color.Red, Color.Black, Color.Green, Color.Red with { A = 0.5f }];
+        Assert.Equal(expected.Select(DrawKey.Packed), order);
+        Assert.Equal(5, view.OpaqueCount);
+        Assert.Equal(2, view.Batches[0].Count);
+        // A cube's bounding radius is 0.87: its near side is that much before its centre.
+        Assert.Equal(5f - 0.87f, view.Batches[0].Nearest, 2);
+    }
+
+    [Fact]
+    public void Low_quality_drops_multisampling_and_shadows_and_draws_round_scenery_one_detail_coarser()
+    {
+        static void Build(Scene scene)
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -1.5f, 10);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+            AddCube(scene, new Vector3(0, 0, 2), mesh: MeshKind.Sphere, name: "Near").CastsShadow = true;
+            AddCube(scene, new Vector3(0, 0, 200), mesh: MeshKind.Sphere, name: "Far");
+        }
+        var (_, high) = Draw(Build, DrawQuality.High);
+        var (_, low) = Draw(Build, DrawQuality.Low);
+        Assert.True(high.Multisampling);
+        Assert.False(low.Multisampling);
+        Assert.Equal(1, high.Screen!.Shadows.Count);
+        Assert.Equal(0, low.Screen!.Shadows.Count);
+        int[] Details(DrawList list) => [.. list.Screen!.Batches.Select(b => b.Key.Detail).Order()];
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Tiny }, Details(high));
+        Assert.Equal(new[] { MeshShapes.Medium, MeshShapes.Tiny }, Details(low));
+        // Colours are the same at every quality.
+        Assert.Equal(high.Screen.Batches.Select(b => b.Key.Rgba).Order(), low.Screen.Batches.Select(b => b.Key.Rgba).Order());
     }
 
     [Fact]
