@@ -13,6 +13,7 @@ internal sealed class SceneCollector
 {
     private static readonly Material Fallback = new("Default");
     private const float ShadowReach = 30f;
+    private const float CoarserBy = 0.8f;
 
     // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
     // takes a new look every frame, and its group comes from the spares.
@@ -81,8 +82,10 @@ internal sealed class SceneCollector
             if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
             var radius = MeshShapes.Radius(r.Mesh) * scale;
             if (!volume.Sees(world.Translation, radius)) continue;
-            var detail = MeshShapes.Detail(r.Mesh, volume.PixelRadius(world.Translation, radius));
-            if (Quality.CoarseScenery) detail = Math.Min(detail + 1, MeshShapes.Tiny);
+            // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
+            // a button or a coin keeps its round shape.
+            var pixels = volume.PixelRadius(world.Translation, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
+            var detail = MeshShapes.Detail(r.Mesh, pixels);
             var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, volume.Eye), r.EffectiveMaterial ?? Fallback);
             if (!_groups.TryGetValue(key, out var group))
             {

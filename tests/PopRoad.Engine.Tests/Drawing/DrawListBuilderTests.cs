@@ -157,15 +157,17 @@ public sealed class DrawListBuilderTests
     }
 
     [Fact]
-    public void Low_quality_drops_multisampling_and_shadows_and_draws_round_scenery_one_detail_coarser()
+    public void Low_quality_drops_multisampling_and_shadows_and_draws_round_scenery_a_little_coarser()
     {
         static void Build(Scene scene)
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0, -1.5f, 10);
             ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+            // Radius 0.5, 2 and 9 away: about 208 and 46 pixels, fine and medium at full detail; at four fifths the
+            // second is under the 40 pixels a medium sphere needs.
             AddCube(scene, new Vector3(0, 0, 2), mesh: MeshKind.Sphere, name: "Near").CastsShadow = true;
-            AddCube(scene, new Vector3(0, 0, 200), mesh: MeshKind.Sphere, name: "Far");
+            AddCube(scene, new Vector3(2, 0, 9), mesh: MeshKind.Sphere, name: "Further");
         }
         var (_, high) = Draw(Build, DrawQuality.High);
         var (_, low) = Draw(Build, DrawQuality.Low);
@@ -174,8 +176,8 @@ public sealed class DrawListBuilderTests
         Assert.Equal(1, high.Screen!.Shadows.Count);
         Assert.Equal(0, low.Screen!.Shadows.Count);
         int[] Details(DrawList list) => [.. list.Screen!.Batches.Select(b => b.Key.Detail).Order()];
-        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Tiny }, Details(high));
-        Assert.Equal(new[] { MeshShapes.Medium, MeshShapes.Tiny }, Details(low));
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Medium }, Details(high));
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Coarse }, Details(low));
         // Colours are the same at every quality.
         Assert.Equal(high.Screen.Batches.Select(b => b.Key.Rgba).Order(), low.Screen.Batches.Select(b => b.Key.Rgba).Order());
     }
