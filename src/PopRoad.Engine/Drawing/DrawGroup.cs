@@ -6,6 +6,11 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class DrawGroup
 {
+    public DrawKey Key;
+
+    /// <summary>The collector whose table holds the group now; null while it is among the spares.</summary>
+    public SceneCollector? Table;
+
     public int Count;
     public int Start;
     public int Filled;

@@ -74,28 +74,29 @@ internal sealed class SceneCollector
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
-            // The world matrix is the transform's cached one: read once here, culled, transposed once for the list.
+            ref var drawn = ref r.Drawn;
+            // The world matrix is the transform's cached one; what follows from it is worked out again only after a move.
             var world = r.Transform.LocalToWorld;
-            var scale = ViewVolume.Scale(world);
+            Placed(r.Transform, world, ref drawn);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
-            if (scale < 1e-4f) continue;
+            if (drawn.Scale < 1e-4f) continue;
             if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
-            var radius = MeshShapes.Radius(r.Mesh) * scale;
-            if (!volume.Sees(world.Translation, radius)) continue;
+            var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
+            var inView = volume.InView(world.Translation);
+            if (!volume.SeesInView(inView, radius)) continue;
             // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
             // a button or a coin keeps its round shape.
-            var pixels = volume.PixelRadius(world.Translation, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
+            var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
             var detail = MeshShapes.Detail(r.Mesh, pixels);
-            var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, volume.Eye), r.EffectiveMaterial ?? Fallback);
-            if (!_groups.TryGetValue(key, out var group))
-            {
-                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-                (group.IdleFrames, group.Nearest) = (0, float.MaxValue);
-                _groups[key] = group;
-            }
+            var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
+                ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
+                : MeshShapes.AllSides;
+            var key = Look(r.EffectiveMaterial ?? Fallback, ref drawn) with { Mesh = r.Mesh, Detail = detail, Facing = facing };
+            var group = drawn.Group is { } last && last.Table == this && last.Key == key ? last : GroupOf(key);
+            drawn.Group = group;
             group.Count++;
-            group.Nearest = MathF.Min(group.Nearest, volume.Depth(world.Translation) - radius);
-            _visible.Add((group, Matrix4x4.Transpose(world)));
+            group.Nearest = MathF.Min(group.Nearest, inView.Z - radius);
+            _visible.Add((group, drawn.Transposed));
         }
         // Each group's matrices side by side in one array, in the order of the renderers.
         var start = 0;
@@ -108,6 +109,7 @@ internal sealed class SceneCollector
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
             if (group.IdleFrames < 2) continue;
             _groups.Remove(key);
+            group.Table = null;
             _spareGroups.Push(group);
         }
         var transforms = view.Transforms.Transforms;
@@ -125,14 +127,38 @@ internal sealed class SceneCollector
         if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     }
 
+    private DrawGroup GroupOf(in DrawKey key)
+    {
+        if (_groups.TryGetValue(key, out var group)) return group;
+        group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+        (group.Key, group.Table, group.IdleFrames, group.Nearest) = (key, this, 0, float.MaxValue);
+        _groups[key] = group;
+        return group;
+    }
+
     /// <summary>
-    /// Which sides of the mesh face the eye, found in the mesh's own coordinates. A mirroring matrix turns the
-    /// triangles' winding, and what culling then shows is left as it was: every side.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: the matrix transposed for the
+    /// list, its largest scale, and the way into the mesh's own coordinates for finding which sides face the eye.
+    /// A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
     /// </summary>
-    private static int Facing(MeshKind mesh, int detail, in Matrix4x4 world, Vector3 eye) =>
-        MeshShapes.HasFacings(mesh) && world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out var toLocal)
-            ? MeshShapes.Facing(mesh, detail, Vector3.Transform(eye, toLocal))
-            : MeshShapes.AllSides;
+    private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
+    {
+        var moves = transform.MoveCount;
+        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
+        (drawn.Transform, drawn.MoveCount) = (transform, moves);
+        drawn.Transposed = Matrix4x4.Transpose(world);
+        drawn.Scale = ViewVolume.Scale(world);
+        drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
+    }
+
+    /// <summary>The material's part of a renderer's key, read again only when the material or its version changes.</summary>
+    private static DrawKey Look(Material material, ref DrawnState drawn)
+    {
+        if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
+            return drawn.Look;
+        (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
+        return drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+    }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
     {

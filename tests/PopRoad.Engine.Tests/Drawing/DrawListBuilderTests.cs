@@ -183,6 +183,36 @@ public sealed class DrawListBuilderTests
     }
 
     [Fact]
+    public void What_moved_or_changed_since_the_last_frame_is_drawn_anew_and_two_builders_keep_their_own_groups()
+    {
+        Renderer? still = null, moving = null;
+        var (scenes, list) = Draw(scene =>
+        {
+            still = AddCube(scene, new Vector3(0, 0, 10), Color.Red, name: "Still");
+            moving = AddCube(scene, new Vector3(0, 0, 20), Color.Red, name: "Moving");
+        });
+        var builder = new DrawListBuilder();
+        var other = new DrawListBuilder();
+        var otherList = new DrawList();
+        void Build()
+        {
+            scenes.Frame();
+            builder.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+            other.Build(otherList, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        }
+        Build();
+        moving!.Transform.Position = new Vector3(0, 0, 30);
+        moving.Material.Color = Color.Blue;
+        still!.SharedMaterial!.Shader = ShaderKind.Unlit;
+        Build();
+        foreach (var view in new[] { list.Screen!, otherList.Screen! })
+        {
+            var looks = view.Batches.Select(b => (b.Key.Rgba, b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34)).ToArray();
+            Assert.Equal(new[] { (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f), (DrawKey.Packed(Color.Blue), ShaderKind.Lit, 1, 30f) }, looks);
+        }
+    }
+
+    [Fact]
     public void A_shadow_out_of_view_is_left_out()
     {
         var (_, list) = Draw(scene => AddCube(scene, new Vector3(0, 2, -20)).CastsShadow = true);
