@@ -53,8 +53,8 @@ internal static class LevelLoop
         if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
-        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp),
-            play.MillisecondsPerBuild, play.Multisampled);
+        var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, play.Multisampled);
     }
 
     private static Runtime Start(string levelsDir, int level, RenderQuality quality)

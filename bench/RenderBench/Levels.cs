@@ -25,7 +25,8 @@ internal static class Levels
         if (!Enum.TryParse<RenderQuality>(qualityText, ignoreCase: true, out var quality) || !Enum.IsDefined(quality)
             || !int.TryParse(roundsText, CultureInfo.InvariantCulture, out var rounds) || rounds < 1)
         {
-            Console.Error.WriteLine($"RenderBench: --quality takes auto, high or low and --rounds a whole number from 1 (got {qualityText}, {roundsText})");
+            Console.Error.WriteLine(
+                $"RenderBench: --quality takes auto, high or low and --rounds a whole number from 1 (got {qualityText}, {roundsText})");
             return 2;
         }
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 360;
@@ -45,8 +46,10 @@ internal static class Levels
         // And one in the window, unmeasured: the drawing code's first run (its first burst of particles, say) sets
         // up types once per process, which is not play either.
         if (chosen.Length > 0) LevelLoop.Measure(folder, chosen[0], frames, quality);
-        Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}, {rounds} rounds of level then bare loop ({BareCubes} cubes on a ground)");
-        Console.WriteLine($"{"level",5} {"msaa",4} {"fps (range)",18} {"worst 1 s (range)",18} {"fps/bare (range)",18} {"bare fps",9} {"build ms",9} {"bytes/frame",11}");
+        Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}, {rounds} rounds of level then bare loop "
+            + $"({BareCubes} cubes on a ground)");
+        Console.WriteLine($"{"level",5} {"msaa",4} {"fps (range)",18} {"worst 1 s (range)",18} {"fps/bare (range)",18} "
+            + $"{"bare fps",9} {"build ms",9} {"bytes/frame",11}");
         foreach (var level in chosen)
         {
             var results = new List<LevelLoop.Result>();
@@ -85,7 +88,7 @@ internal static class Levels
     private static string Spread(IEnumerable<double> values, string format = "F1")
     {
         var list = values.ToList();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{Median(list).ToString(format, CultureInfo.InvariantCulture)} ({list.Min().ToString(format, CultureInfo.InvariantCulture)}-{list.Max().ToString(format, CultureInfo.InvariantCulture)})");
+        string Text(double value) => value.ToString(format, CultureInfo.InvariantCulture);
+        return $"{Text(Median(list))} ({Text(list.Min())}-{Text(list.Max())})";
     }
 }

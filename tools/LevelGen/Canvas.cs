@@ -158,7 +158,9 @@ public static class Canvas
         Element(name, Middle, V2(0, y), V2(390, 68), Image(color, 0.4f, more: more), List(
             Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
 
-    /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, picture quality, reset and close.</summary>
+    /// <summary>
+    /// The tuning menu: level slider with its value, camera angle, sound and music switches, picture quality, reset and close.
+    /// </summary>
     private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -20), V2(470, 700), Image("#1b1f2af0", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
@@ -221,7 +223,10 @@ public static class Canvas
     /// <summary>A button's click cycling a <see cref="ButtonCheat"/> through its states, kept under its own stored key.</summary>
     private static JsonObject Cycle(string key, int defaultState, params JsonObject[] states) => new()
     {
-        [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))) },
+        [nameof(UiButton)] = new JsonObject
+        {
+            [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+        },
         [nameof(ButtonCheat)] = new JsonObject
         {
             [nameof(ButtonCheat.button)] = $"CheatMenu/{key}",

@@ -21,7 +21,8 @@ public sealed class DrawListBuilderTests
         });
         scenes.Frame();
         var list = new DrawList();
-        new DrawListBuilder { Quality = quality ?? DrawQuality.High }.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        var builder = new DrawListBuilder { Quality = quality ?? DrawQuality.High };
+        builder.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
         return (scenes, list);
     }
 
@@ -208,7 +209,12 @@ public sealed class DrawListBuilderTests
         foreach (var view in new[] { list.Screen!, otherList.Screen! })
         {
             var looks = view.Batches.Select(b => (b.Key.Rgba, b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34)).ToArray();
-            Assert.Equal(new[] { (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f), (DrawKey.Packed(Color.Blue), ShaderKind.Lit, 1, 30f) }, looks);
+            var expected = new[]
+            {
+                (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f),
+                (DrawKey.Packed(Color.Blue), ShaderKind.Lit, 1, 30f),
+            };
+            Assert.Equal(expected, looks);
         }
     }
 

@@ -10,7 +10,8 @@ public sealed class QualityGovernorTests
     [InlineData(RenderQuality.Auto, true, false)]
     [InlineData(RenderQuality.High, true, true)]
     [InlineData(RenderQuality.Low, false, false)]
-    public void Auto_starts_high_on_a_gpu_and_low_on_a_software_rasteriser_and_a_pick_is_kept(RenderQuality choice, bool software, bool high)
+    public void Auto_starts_high_on_a_gpu_and_low_on_a_software_rasteriser_and_a_pick_is_kept(
+        RenderQuality choice, bool software, bool high)
     {
         var governor = new QualityGovernor();
         governor.Choose(choice, software);

@@ -73,14 +73,15 @@ public sealed class LevelDrawListTests : IDisposable
         var quality = Assert.Single(switches, s => s.prefName == QualityGovernor.SettingKey);
         Assert.Equal(new[] { "QUALITY: AUTO", "QUALITY: HIGH", "QUALITY: LOW" }, quality.states.Select(s => s.text));
         Assert.Equal((int)RenderQuality.Auto, _runtime.Settings.GetInt(QualityGovernor.SettingKey, -1));
-        (bool Multisampling, bool Shadows) Seen() => (_list.Multisampling, Screen.Shadows.Count > 0);
-        Assert.Equal((true, true), Seen());
+        (int Stored, bool Multisampling, bool Shadows) Seen() =>
+            (_runtime.Settings.GetInt(QualityGovernor.SettingKey), _list.Multisampling, Screen.Shadows.Count > 0);
+        Assert.Equal(((int)RenderQuality.Auto, true, true), Seen());
         quality.OnClick();
         _runtime.RunFrame(Frame);
-        Assert.Equal(((int)RenderQuality.High, true, true), (_runtime.Settings.GetInt(QualityGovernor.SettingKey), Seen().Multisampling, Seen().Shadows));
+        Assert.Equal(((int)RenderQuality.High, true, true), Seen());
         quality.OnClick();
         _runtime.RunFrame(Frame);
-        Assert.Equal(((int)RenderQuality.Low, false, false), (_runtime.Settings.GetInt(QualityGovernor.SettingKey), Seen().Multisampling, Seen().Shadows));
+        Assert.Equal(((int)RenderQuality.Low, false, false), Seen());
         Assert.Equal("QUALITY: LOW", quality.txt!.Text);
     }
 
