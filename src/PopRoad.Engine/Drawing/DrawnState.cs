@@ -5,7 +5,8 @@ namespace PopRoad.Engine;
 /// <summary>
 /// What the scene collector last made of one renderer: what follows from its world matrix (kept while the
 /// transform's move count stays), the look taken from its material (kept while the material and its version
-/// stay), and the group it joined. A frame then re-reads only what moved or changed.
+/// stay), what the view found (kept while the view, the matrix and the look stay), and the group it joined. A
+/// frame then re-reads only what moved or changed.
 /// </summary>
 internal struct DrawnState
 {
@@ -21,6 +22,13 @@ internal struct DrawnState
     public int MaterialVersion;
     public ShaderKind Shader;
     public DrawKey Look;
+
+    // What the view last found, for the view counted in View: seen or not, the whole key, the near side's depth.
+    public int View;
+    public MeshKind Mesh;
+    public bool Visible;
+    public DrawKey Key;
+    public float Nearest;
 
     public DrawGroup? Group;
 }

@@ -21,6 +21,12 @@ internal sealed class SceneCollector
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+    private int _currentView;
+
+    // Which view a renderer's kept visibility, detail and facing were found for: the screen's count goes up when
+    // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
+    private (ViewCamera Camera, int Width, int Height, DrawQuality Quality) _screen;
+    private int _screenView, _pictureViews;
 
     public DrawQuality Quality { get; set; } = DrawQuality.High;
 
@@ -28,6 +34,9 @@ internal sealed class SceneCollector
     {
         view.Clear();
         view.Camera = ViewCamera.Of(camera);
+        var seen = (view.Camera, camera.PixelWidth, camera.PixelHeight, Quality);
+        if (!camera.DrawsToTexture && seen != _screen) (_screen, _screenView) = (seen, _screenView + 1);
+        _currentView = camera.DrawsToTexture ? --_pictureViews : _screenView;
         view.Picture = camera.DrawsToTexture ? camera : null;
         (view.PixelWidth, view.PixelHeight) = (camera.PixelWidth, camera.PixelHeight);
         SetClear(scene, camera, view);
@@ -77,25 +86,19 @@ internal sealed class SceneCollector
             ref var drawn = ref r.Drawn;
             // The world matrix is the transform's cached one; what follows from it is worked out again only after a move.
             var world = r.Transform.LocalToWorld;
-            Placed(r.Transform, world, ref drawn);
+            var moved = Placed(r.Transform, world, ref drawn);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (drawn.Scale < 1e-4f) continue;
             if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
-            var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
-            var inView = volume.InView(world.Translation);
-            if (!volume.SeesInView(inView, radius)) continue;
-            // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
-            // a button or a coin keeps its round shape.
-            var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
-            var detail = MeshShapes.Detail(r.Mesh, pixels);
-            var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
-                ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
-                : MeshShapes.AllSides;
-            var key = Look(r.EffectiveMaterial ?? Fallback, ref drawn) with { Mesh = r.Mesh, Detail = detail, Facing = facing };
+            var relooked = Relooked(r.EffectiveMaterial ?? Fallback, ref drawn);
+            // Unmoved, unchanged and seen by the same view as last frame: in view or not, at the same detail and facing.
+            if (moved || relooked || drawn.View != _currentView || drawn.Mesh != r.Mesh) Seen(r, world, volume, ref drawn);
+            if (!drawn.Visible) continue;
+            var key = drawn.Key;
             var group = drawn.Group is { } last && last.Table == this && last.Key == key ? last : GroupOf(key);
             drawn.Group = group;
             group.Count++;
-            group.Nearest = MathF.Min(group.Nearest, inView.Z - radius);
+            group.Nearest = MathF.Min(group.Nearest, drawn.Nearest);
             _visible.Add((group, drawn.Transposed));
         }
         // Each group's matrices side by side in one array, in the order of the renderers.
@@ -141,23 +144,44 @@ internal sealed class SceneCollector
     /// list, its largest scale, and the way into the mesh's own coordinates for finding which sides face the eye.
     /// A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
     /// </summary>
-    private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
+    private static bool Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
     {
         var moves = transform.MoveCount;
-        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
+        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return false;
         (drawn.Transform, drawn.MoveCount) = (transform, moves);
         drawn.Transposed = Matrix4x4.Transpose(world);
         drawn.Scale = ViewVolume.Scale(world);
         drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
+        return true;
     }
 
-    /// <summary>The material's part of a renderer's key, read again only when the material or its version changes.</summary>
-    private static DrawKey Look(Material material, ref DrawnState drawn)
+    /// <summary>Reads the material's part of a renderer's key again when the material or its version changed; true then.</summary>
+    private static bool Relooked(Material material, ref DrawnState drawn)
     {
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
-            return drawn.Look;
+            return false;
         (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
-        return drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+        drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+        return true;
+    }
+
+    /// <summary>Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.</summary>
+    private void Seen(Renderer r, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
+    {
+        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
+        var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
+        var inView = volume.InView(world.Translation);
+        drawn.Visible = volume.SeesInView(inView, radius);
+        if (!drawn.Visible) return;
+        // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
+        // a button or a coin keeps its round shape.
+        var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
+        var detail = MeshShapes.Detail(r.Mesh, pixels);
+        var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
+            ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
+            : MeshShapes.AllSides;
+        drawn.Key = drawn.Look with { Mesh = r.Mesh, Detail = detail, Facing = facing };
+        drawn.Nearest = inView.Z - radius;
     }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)

@@ -219,6 +219,30 @@ public sealed class DrawListBuilderTests
     }
 
     [Fact]
+    public void What_stood_still_is_seen_again_when_the_camera_turns_or_the_quality_changes()
+    {
+        var (scenes, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, 0, -10), Color.Red, name: "Behind");
+            AddCube(scene, new Vector3(0, 0, 9), Color.Blue, MeshKind.Sphere, "Ahead");
+        });
+        var builder = new DrawListBuilder();
+        var camera = Camera.FindMain(scenes.Scene)!;
+        (uint Rgba, int Detail)[] Drawn()
+        {
+            scenes.Frame();
+            builder.Build(list, scenes.Runtime, camera, canvases: true, Empty);
+            return [.. list.Screen!.Batches.Select(b => (b.Key.Rgba, b.Key.Detail))];
+        }
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
+        builder.Quality = DrawQuality.Low;
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Coarse) }, Drawn());
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.Equal(DrawKey.Packed(Color.Red), Assert.Single(Drawn()).Rgba);
+    }
+
+    [Fact]
     public void A_shadow_out_of_view_is_left_out()
     {
         var (_, list) = Draw(scene => AddCube(scene, new Vector3(0, 2, -20)).CastsShadow = true);
