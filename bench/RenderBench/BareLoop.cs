@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace RenderBench;
 
-/// <summary>The same field with no engine: one cube mesh, one instanced lit shader, one draw per frame.</summary>
+/// <summary>
+/// What a level's frame fills, with no engine: the sky over the whole screen, the ground under the field and a
+/// field of lit cubes, in one instanced draw, multisampled or not as the level was.
+/// </summary>
 internal static unsafe class BareLoop
 {
     private const string Vertex = """
@@ -31,21 +34,25 @@ internal static unsafe class BareLoop
         }
         """;
 
-    public static double Measure(int count, double seconds)
+    public static double Measure(int count, double seconds, bool multisampling = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opened as the game's window is, with multisampling switched off after the open when the level had it off.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "PopRoad bare");
+        if (!multisampling) Multisampling.Off();
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color(255, 140, 76, 255);
         var mesh = Raylib.GenMeshCube(1, 1, 1);
-        var transforms = new Matrix4x4[count];
+        // The ground: one more instance, a flat box wide enough to fill the screen below the horizon.
+        var transforms = new Matrix4x4[count + 1];
         var size = MeshField.Size(count);
         for (var i = 0; i < count; i++)
             transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(MeshField.Position(i, count)));
+        transforms[count] = Matrix4x4.Transpose(Matrix4x4.CreateScale(400, 0.1f, 400) * Matrix4x4.CreateTranslation(0, -0.05f, 150));
         var camera = new Camera3D(MeshField.CameraPosition, MeshField.CameraTarget, Vector3.UnitY, 60f, CameraProjection.Perspective);
         var meter = new FpsMeter(seconds);
         var clock = Stopwatch.StartNew();
@@ -56,7 +63,7 @@ internal static unsafe class BareLoop
             Raylib.ClearBackground(new Color(199, 230, 252, 255));
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(107, 173, 245, 255), new Color(199, 230, 252, 255));
             Raylib.BeginMode3D(camera);
-            Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+            Raylib.DrawMeshInstanced(mesh, material, transforms, count + 1);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             if (meter.Frame(++frame, clock.Elapsed.TotalSeconds)) break;

@@ -12,7 +12,10 @@ internal static class EngineLoop
 {
     public static FpsMeter Measure(int count, double seconds, bool shadows, bool antialiasing = true)
     {
-        var runtime = new Runtime(new CodeSceneSource().Add("Field", scene => Build(scene, count, shadows)));
+        // Kept high: the columns compare multisampling and shadows themselves.
+        var settings = new StoredSettings();
+        settings.SetInt(QualityGovernor.SettingKey, (int)RenderQuality.High);
+        var runtime = new Runtime(new CodeSceneSource().Add("Field", scene => Build(scene, count, shadows)), settings);
         runtime.LoadNow(0);
         var meter = new FpsMeter(seconds);
         var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), new WindowOptions { TargetFps = 0, Antialiasing = antialiasing, FramePresented = meter.Frame });

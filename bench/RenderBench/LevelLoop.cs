@@ -11,7 +11,8 @@ namespace RenderBench;
 /// </summary>
 internal static class LevelLoop
 {
-    public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame)
+    public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame, double BuildMilliseconds,
+        bool Multisampled)
     {
         public double Fps => Frames / Seconds;
     }
@@ -19,18 +20,19 @@ internal static class LevelLoop
     /// <summary>Plays the level headless, as the window would, without drawing.</summary>
     public static void WarmUp(string levelsDir, int level, int frames)
     {
-        var runtime = Start(levelsDir, level);
+        var runtime = Start(levelsDir, level, RenderQuality.Auto);
         for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
         FreeController(runtime);
     }
 
-    public static Result Measure(string levelsDir, int level, int frames)
+    public static Result Measure(string levelsDir, int level, int frames, RenderQuality quality)
     {
-        var runtime = Start(levelsDir, level);
+        var runtime = Start(levelsDir, level, quality);
+        var play = new TimedFrames(new PlayFrames(runtime));
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
         const int warmUp = 30;
-        var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), new WindowOptions
+        var code = FrameLoop.Run(new RaylibPlatform(), play, new WindowOptions
         {
             TargetFps = 0,
             FixedFrameTime = 1f / 60f,
@@ -38,7 +40,11 @@ internal static class LevelLoop
             FramePresented = (frame, time) =>
             {
                 times[frame] = time;
-                if (frame == warmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == warmUp)
+                {
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    play.Reset();
+                }
                 if (frame == frames) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 return false;
             },
@@ -47,12 +53,15 @@ internal static class LevelLoop
         if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
-        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp));
+        var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, play.Multisampled);
     }
 
-    private static Runtime Start(string levelsDir, int level)
+    private static Runtime Start(string levelsDir, int level, RenderQuality quality)
     {
-        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), new StoredSettings());
+        var settings = new StoredSettings();
+        settings.SetInt(QualityGovernor.SettingKey, (int)quality);
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(levelsDir), settings);
         runtime.InputSource = new GreedyTapper();
         return runtime;
     }

@@ -1,23 +1,40 @@
 using System.Globalization;
 using PopRoad;
+using PopRoad.Engine;
 using PopRoad.Raylib;
 
 namespace RenderBench;
 
-/// <summary>Prints frames per second of the build's levels (all, or those numbered from 1 in a comma list), drawn in the window and played by the autoplayer.</summary>
+/// <summary>
+/// Prints frames per second of the build's levels (all, or those numbered from 1 in a comma list), drawn in the
+/// window at a quality and played by the autoplayer. Each level is measured in rounds, each round the level and
+/// then the bare loop at the same multisampling: a load that other programs put on the machine meets both, so
+/// fps/bare is the engine's own cost. Each figure is the median of the rounds, with the range after it.
+/// </summary>
 internal static class Levels
 {
     private const int BareCubes = 2000;
+    private const double BareSeconds = 2;
 
     public static int Print(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 600;
+        var options = args.Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        args = args.Except(options).ToArray();
+        var qualityText = Option(options, "--quality=", "auto");
+        var roundsText = Option(options, "--rounds=", "3");
+        if (!Enum.TryParse<RenderQuality>(qualityText, ignoreCase: true, out var quality) || !Enum.IsDefined(quality)
+            || !int.TryParse(roundsText, CultureInfo.InvariantCulture, out var rounds) || rounds < 1)
+        {
+            Console.Error.WriteLine(
+                $"RenderBench: --quality takes auto, high or low and --rounds a whole number from 1 (got {qualityText}, {roundsText})");
+            return 2;
+        }
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 360;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
         var count = GameFiles.OpenLevels(folder).Count;
         var chosen = args.Length > 2
             ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
             : Enumerable.Range(0, count).ToArray();
-        // The machine is shared: a bare Raylib-cs loop of the same run says how fast it draws today.
         if (!RaylibPlatform.DisplayAvailable(out var display))
         {
             Console.Error.WriteLine($"RenderBench: {display}");
@@ -28,22 +45,50 @@ internal static class Levels
         foreach (var level in chosen) LevelLoop.WarmUp(folder, level, frames);
         // And one in the window, unmeasured: the drawing code's first run (its first burst of particles, say) sets
         // up types once per process, which is not play either.
-        if (chosen.Length > 0) LevelLoop.Measure(folder, chosen[0], frames);
-        var bare = BareLoop.Measure(BareCubes, seconds: 3);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop, {BareCubes} cubes: {bare:F1} fps"));
-        Console.WriteLine($"{"level",6} {"fps",7} {"worst 1 s fps",14} {"bytes/frame",12} {"fps/bare",9}");
+        if (chosen.Length > 0) LevelLoop.Measure(folder, chosen[0], frames, quality);
+        Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}, {rounds} rounds of level then bare loop "
+            + $"({BareCubes} cubes on a ground)");
+        Console.WriteLine($"{"level",5} {"msaa",4} {"fps (range)",18} {"worst 1 s (range)",18} {"fps/bare (range)",18} "
+            + $"{"bare fps",9} {"build ms",9} {"bytes/frame",11}");
         foreach (var level in chosen)
         {
-            // Checked before every window: raylib kills the process when the display has gone.
-            if (!RaylibPlatform.DisplayAvailable(out var message))
+            var results = new List<LevelLoop.Result>();
+            var bares = new List<double>();
+            for (var round = 0; round < rounds; round++)
             {
-                Console.Error.WriteLine($"RenderBench: {message}");
-                return 3;
+                // Checked before every window: raylib kills the process when the display has gone.
+                if (!RaylibPlatform.DisplayAvailable(out var message))
+                {
+                    Console.Error.WriteLine($"RenderBench: {message}");
+                    return 3;
+                }
+                var result = LevelLoop.Measure(folder, level, frames, quality);
+                results.Add(result);
+                bares.Add(BareLoop.Measure(BareCubes, BareSeconds, result.Multisampled));
             }
-            var result = LevelLoop.Measure(folder, level, frames);
+            var ratios = results.Select((r, i) => r.Fps / bares[i]).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level + 1,6} {result.Fps,7:F1} {result.WorstWindowFps,14:F1} {result.BytesPerFrame,12:F0} {result.Fps / bare,9:F2}"));
+                $"{level + 1,5} {(results[^1].Multisampled ? "4x" : "off"),4} {Spread(results.Select(r => r.Fps)),18} "
+                + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} {Median(bares),9:F1} "
+                + $"{Median(results.Select(r => r.BuildMilliseconds)),9:F3} {results.Max(r => r.BytesPerFrame),11:F0}"));
         }
         return 0;
+    }
+
+    private static string Option(string[] options, string prefix, string fallback) =>
+        options.LastOrDefault(o => o.StartsWith(prefix, StringComparison.Ordinal)) is { } given ? given[prefix.Length..] : fallback;
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    // The median and, in brackets, the lowest and highest round.
+    private static string Spread(IEnumerable<double> values, string format = "F1")
+    {
+        var list = values.ToList();
+        string Text(double value) => value.ToString(format, CultureInfo.InvariantCulture);
+        return $"{Text(Median(list))} ({Text(list.Min())}-{Text(list.Max())})";
     }
 }

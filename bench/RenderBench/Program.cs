@@ -6,7 +6,12 @@ using RenderBench;
 // then through the engine without multisampling and with a blob shadow under every cube; and the engine's
 // managed bytes per frame. The engine skips meshes out of view; the bare loop draws them all.
 // Usage: RenderBench [seconds per run, default 4]
-//        RenderBench levels [frames per level, default 600] [levels folder] [level numbers 1,5,12]: levels, autoplayed.
+//        RenderBench levels [frames per level, default 360] [levels folder] [level numbers 1,5,12] [--quality=auto|high|low]
+//          [--rounds=3]: levels, autoplayed, each round the level then the bare loop.
+//        RenderBench build [frames per level, default 600] [levels folder]: the managed microseconds of building a
+//          frame's draw list, each level played headless.
+// Headless: no display needed.
+if (args.Length > 0 && args[0] == "build") return BuildTimes.Print(args.Skip(1).ToArray());
 if (!RaylibPlatform.DisplayAvailable(out var message))
 {
     Console.Error.WriteLine($"RenderBench: {message}");

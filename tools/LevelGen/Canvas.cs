@@ -164,13 +164,13 @@ public static class Canvas
 
     /// <summary>
     /// The tuning menu: level slider with its value, camera angle, sound and music switches each over its volume
-    /// slider, reset and close.
+    /// slider, picture quality, reset and close.
     /// </summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 640), Image("#1b1f2af0", 0.12f), List(
-        Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
-        Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
-        Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
-        Element("LevelSlider", Middle, V2(0, 105), V2(390, 40), new JsonObject
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 690), Image("#1b1f2af0", 0.12f), List(
+        Element("Title", Middle, V2(0, 290), V2(440, 60), Text("TUNING", 42)),
+        Element("LevelCaption", Middle, V2(-70, 210), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
+        Element("ValTxt", Middle, V2(160, 210), V2(90, 50), Text("0", 38, "#ffe08a")),
+        Element("LevelSlider", Middle, V2(0, 155), V2(390, 40), new JsonObject
         {
             [nameof(UiSlider)] = new JsonObject
             {
@@ -187,7 +187,7 @@ public static class Canvas
                 [nameof(SliderCheat.prefName)] = "CheatLevel",
             },
         }),
-        MenuButton("CamAngle", 15, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
+        MenuButton("CamAngle", 65, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
@@ -203,18 +203,20 @@ public static class Canvas
                     State("CAMERA: NORMAL", "#4cc9f0"), State("CAMERA: HIGH", "#f9c74f"), State("CAMERA: LOW", "#f3722c")),
             },
         }),
-        Switch("Sound", -70, -100, "SOUND"),
-        Switch("Music", -70, 100, "MUSIC"),
-        Volume(AudioPlayer.SoundVolumeKey, -100),
-        Volume(AudioPlayer.MusicVolumeKey, 100),
-        MenuButton("Reset", -205, "#e63946", "RESET PROGRESS", new JsonObject
+        Switch("Sound", -20, -100, "SOUND"),
+        Switch("Music", -20, 100, "MUSIC"),
+        Volume(AudioPlayer.SoundVolumeKey, -100, -74),
+        Volume(AudioPlayer.MusicVolumeKey, 100, -74),
+        MenuButton("Quality", -140, "#9b5de5", "QUALITY: AUTO", Cycle("Quality", 0,
+            State("QUALITY: AUTO", "#9b5de5"), State("QUALITY: HIGH", "#4cc9f0"), State("QUALITY: LOW", "#f9c74f"))),
+        MenuButton("Reset", -216, "#e63946", "RESET PROGRESS", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
                 [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
             },
         }),
-        MenuButton("Close", -285, "#6c757d", "CLOSE", new JsonObject
+        MenuButton("Close", -292, "#6c757d", "CLOSE", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
             {
@@ -224,6 +226,24 @@ public static class Canvas
             },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
         })));
+
+    /// <summary>A button's click cycling a <see cref="ButtonCheat"/> through its states, kept under its own stored key.</summary>
+    private static JsonObject Cycle(string key, int defaultState, params JsonObject[] states) => new()
+    {
+        [nameof(UiButton)] = new JsonObject
+        {
+            [nameof(UiButton.OnClick)] = Calls(($"CheatMenu/{key}", nameof(ButtonCheat), nameof(ButtonCheat.OnClick))),
+        },
+        [nameof(ButtonCheat)] = new JsonObject
+        {
+            [nameof(ButtonCheat.button)] = $"CheatMenu/{key}",
+            [nameof(ButtonCheat.txt)] = $"CheatMenu/{key}/Caption",
+            [nameof(ButtonCheat.image)] = $"CheatMenu/{key}",
+            [nameof(ButtonCheat.defaultState)] = defaultState,
+            [nameof(ButtonCheat.prefName)] = key,
+            [nameof(ButtonCheat.states)] = List(states),
+        },
+    };
 
     /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
     private static JsonObject Switch(string key, float y, float x, string caption) =>
@@ -245,7 +265,7 @@ public static class Canvas
         }), List(Element("Caption", Middle, V2(0, 0), V2(190, 68), Text(caption + ": ON", 26))));
 
     /// <summary>A half-width slider under a switch, kept under its own stored key from 0 to 1 (1 when missing).</summary>
-    private static JsonObject Volume(string key, float x) => Element(key, Middle, V2(x, -124), V2(170, 28), new JsonObject
+    private static JsonObject Volume(string key, float x, float y) => Element(key, Middle, V2(x, y), V2(170, 28), new JsonObject
     {
         [nameof(UiSlider)] = new JsonObject
         {

@@ -6,8 +6,16 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class DrawGroup
 {
+    public DrawKey Key;
+
+    /// <summary>The collector whose table holds the group now; null while it is among the spares.</summary>
+    public SceneCollector? Table;
+
     public int Count;
     public int Start;
     public int Filled;
     public int IdleFrames;
+
+    /// <summary>How far along the view its nearest renderer's near side is this frame.</summary>
+    public float Nearest;
 }

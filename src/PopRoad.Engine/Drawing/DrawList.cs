@@ -14,6 +14,12 @@ public sealed class DrawList
     /// <summary>The scene's clock in seconds, for shading that moves (a rainbow's bands).</summary>
     public float Time { get; set; }
 
+    /// <summary>Whether the window draws through a software rasteriser, where every filled pixel costs the CPU.</summary>
+    public bool SoftwareRenderer { get; init; }
+
+    /// <summary>Whether this frame's edges are smoothed by multisampling.</summary>
+    public bool Multisampling { get; internal set; } = true;
+
     /// <summary>The colour the screen is cleared to when <see cref="Screen"/> is null.</summary>
     public Color ScreenClear { get; set; }
 

@@ -14,6 +14,9 @@ public sealed class DrawListBuilder
     private readonly List<UiImage> _images = new();
     private Scene? _reportedOverBudget;
 
+    /// <summary>What the frames built from now on spend pixels on.</summary>
+    public DrawQuality Quality { get; set; } = DrawQuality.High;
+
     /// <summary>
     /// Clears the list and fills it with the frame of <paramref name="runtime"/> seen by <paramref name="camera"/>;
     /// canvases and their pictures only when <paramref name="canvases"/> is true. Without a scene the screen is
@@ -23,6 +26,8 @@ public sealed class DrawListBuilder
     {
         list.Clear();
         list.Time = (float)runtime.Clock.Time;
+        list.Multisampling = Quality.Multisampling;
+        _scene.Quality = Quality;
         if (runtime.Scene is not { } scene)
         {
             list.ScreenClear = empty;

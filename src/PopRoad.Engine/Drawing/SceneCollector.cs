@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PopRoad.Engine;
 
@@ -12,6 +13,7 @@ internal sealed class SceneCollector
 {
     private static readonly Material Fallback = new("Default");
     private const float ShadowReach = 30f;
+    private const float CoarserBy = 0.8f;
 
     // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
     // takes a new look every frame, and its group comes from the spares.
@@ -19,23 +21,34 @@ internal sealed class SceneCollector
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+    private int _currentView;
+
+    // Which view a renderer's kept visibility, detail and facing were found for: the screen's count goes up when
+    // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
+    private (ViewCamera Camera, int Width, int Height, DrawQuality Quality) _screen;
+    private int _screenView, _pictureViews;
+
+    public DrawQuality Quality { get; set; } = DrawQuality.High;
 
     public void Collect(Scene scene, Camera camera, SceneView view)
     {
         view.Clear();
         view.Camera = ViewCamera.Of(camera);
+        var seen = (view.Camera, camera.PixelWidth, camera.PixelHeight, Quality);
+        if (!camera.DrawsToTexture && seen != _screen) (_screen, _screenView) = (seen, _screenView + 1);
+        _currentView = camera.DrawsToTexture ? --_pictureViews : _screenView;
         view.Picture = camera.DrawsToTexture ? camera : null;
         (view.PixelWidth, view.PixelHeight) = (camera.PixelWidth, camera.PixelHeight);
         SetClear(scene, camera, view);
         // The camera's own height: a camera drawing into a picture is not the screen's size.
         Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
-        // Planes are the ground under everything: drawn after the other solids, most of their pixels fail the
-        // depth test before any shading or writing, which is most of a software rasteriser's work.
-        AddBatches(view, transparent: false, planes: false);
-        AddBatches(view, transparent: false, planes: true);
+        // Solids nearest first, then the planes, the ground under everything: most pixels drawn after a nearer one
+        // fail the depth test before any shading or writing, which is most of a software rasteriser's work.
+        AddBatches(view, transparent: false, planes: false, nearestFirst: true);
+        AddBatches(view, transparent: false, planes: true, nearestFirst: true);
         view.OpaqueCount = view.Batches.Count;
-        AddBatches(view, transparent: true, planes: false);
-        AddBatches(view, transparent: true, planes: true);
+        AddBatches(view, transparent: true, planes: false, nearestFirst: false);
+        AddBatches(view, transparent: true, planes: true, nearestFirst: false);
         AddParticles(scene, view);
     }
 
@@ -59,7 +72,7 @@ internal sealed class SceneCollector
 
     private void Group(Scene scene, ViewVolume volume, SceneView view)
     {
-        foreach (var group in _groups.Values) group.Count = 0;
+        foreach (var group in _groups.Values) (group.Count, group.Nearest) = (0, float.MaxValue);
         _visible.Clear();
         var renderers = scene.Renderers;
         // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
@@ -70,24 +83,23 @@ internal sealed class SceneCollector
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
-            // The world matrix is the transform's cached one: read once here, culled, transposed once for the list.
+            ref var drawn = ref r.Drawn;
+            // The world matrix is the transform's cached one; what follows from it is worked out again only after a move.
             var world = r.Transform.LocalToWorld;
-            var scale = ViewVolume.Scale(world);
+            var moved = Placed(r.Transform, world, ref drawn);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
-            if (scale < 1e-4f) continue;
-            if (r.CastsShadow) AddShadow(scene, volume, world, view.Shadows);
-            var radius = MeshShapes.Radius(r.Mesh) * scale;
-            if (!volume.Sees(world.Translation, radius)) continue;
-            var detail = MeshShapes.Detail(r.Mesh, volume.PixelRadius(world.Translation, radius));
-            var key = KeyOf(r.Mesh, detail, Facing(r.Mesh, detail, world, volume.Eye), r.EffectiveMaterial ?? Fallback);
-            if (!_groups.TryGetValue(key, out var group))
-            {
-                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-                group.IdleFrames = 0;
-                _groups[key] = group;
-            }
+            if (drawn.Scale < 1e-4f) continue;
+            if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
+            var relooked = Relooked(r.EffectiveMaterial ?? Fallback, ref drawn);
+            // Unmoved, unchanged and seen by the same view as last frame: in view or not, at the same detail and facing.
+            if (moved || relooked || drawn.View != _currentView || drawn.Mesh != r.Mesh) Seen(r, world, volume, ref drawn);
+            if (!drawn.Visible) continue;
+            var key = drawn.Key;
+            var group = drawn.Group is { } last && last.Table == this && last.Key == key ? last : GroupOf(key);
+            drawn.Group = group;
             group.Count++;
-            _visible.Add((group, Matrix4x4.Transpose(world)));
+            group.Nearest = MathF.Min(group.Nearest, drawn.Nearest);
+            _visible.Add((group, drawn.Transposed));
         }
         // Each group's matrices side by side in one array, in the order of the renderers.
         var start = 0;
@@ -100,6 +112,7 @@ internal sealed class SceneCollector
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
             if (group.IdleFrames < 2) continue;
             _groups.Remove(key);
+            group.Table = null;
             _spareGroups.Push(group);
         }
         var transforms = view.Transforms.Transforms;
@@ -107,21 +120,69 @@ internal sealed class SceneCollector
         view.Transforms.Count = start;
     }
 
-    private void AddBatches(SceneView view, bool transparent, bool planes)
+    private void AddBatches(SceneView view, bool transparent, bool planes, bool nearestFirst)
     {
+        var first = view.Batches.Count;
         foreach (var (key, group) in _groups)
             if (group.Count > 0 && key.Transparent == transparent && key.Mesh == MeshKind.Plane == planes)
-                view.Batches.Add(new MeshBatch(key, group.Start, group.Count));
+                view.Batches.Add(new MeshBatch(key, group.Start, group.Count, group.Nearest));
+        // A span and a static lambda: sorting allocates nothing.
+        if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+    }
+
+    private DrawGroup GroupOf(in DrawKey key)
+    {
+        if (_groups.TryGetValue(key, out var group)) return group;
+        group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+        (group.Key, group.Table, group.IdleFrames, group.Nearest) = (key, this, 0, float.MaxValue);
+        _groups[key] = group;
+        return group;
     }
 
     /// <summary>
-    /// Which sides of the mesh face the eye, found in the mesh's own coordinates. A mirroring matrix turns the
-    /// triangles' winding, and what culling then shows is left as it was: every side.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: the matrix transposed for the
+    /// list, its largest scale, and the way into the mesh's own coordinates for finding which sides face the eye.
+    /// A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
     /// </summary>
-    private static int Facing(MeshKind mesh, int detail, in Matrix4x4 world, Vector3 eye) =>
-        MeshShapes.HasFacings(mesh) && world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out var toLocal)
-            ? MeshShapes.Facing(mesh, detail, Vector3.Transform(eye, toLocal))
+    private static bool Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
+    {
+        var moves = transform.MoveCount;
+        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return false;
+        (drawn.Transform, drawn.MoveCount) = (transform, moves);
+        drawn.Transposed = Matrix4x4.Transpose(world);
+        drawn.Scale = ViewVolume.Scale(world);
+        drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
+        return true;
+    }
+
+    /// <summary>Reads the material's part of a renderer's key again when the material or its version changed; true then.</summary>
+    private static bool Relooked(Material material, ref DrawnState drawn)
+    {
+        if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
+            return false;
+        (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
+        drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+        return true;
+    }
+
+    /// <summary>Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.</summary>
+    private void Seen(Renderer r, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
+    {
+        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
+        var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
+        var inView = volume.InView(world.Translation);
+        drawn.Visible = volume.SeesInView(inView, radius);
+        if (!drawn.Visible) return;
+        // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
+        // a button or a coin keeps its round shape.
+        var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
+        var detail = MeshShapes.Detail(r.Mesh, pixels);
+        var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
+            ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
             : MeshShapes.AllSides;
+        drawn.Key = drawn.Look with { Mesh = r.Mesh, Detail = detail, Facing = facing };
+        drawn.Nearest = inView.Z - radius;
+    }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
     {

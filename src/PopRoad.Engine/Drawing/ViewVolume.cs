@@ -29,9 +29,14 @@ internal readonly struct ViewVolume
 
     public Vector3 Eye => _eye;
 
-    public bool Sees(Vector3 centre, float radius)
+    public bool Sees(Vector3 centre, float radius) => SeesInView(InView(centre), radius);
+
+    /// <summary>A point in the camera's own frame: x right, y up, z along the view.</summary>
+    public Vector3 InView(Vector3 point) => Vector3.Transform(point - _eye, _toCamera);
+
+    /// <summary>Whether a sphere whose centre is given in the camera's frame reaches into the view.</summary>
+    public bool SeesInView(Vector3 p, float radius)
     {
-        var p = Vector3.Transform(centre - _eye, _toCamera);
         if (p.Z + radius < _near || p.Z - radius > _far) return false;
         var sideH = p.Z * _sinH;
         if (p.X * _cosH - sideH > radius || -p.X * _cosH - sideH > radius) return false;
@@ -39,12 +44,8 @@ internal readonly struct ViewVolume
         return p.Y * _cosV - sideV <= radius && -p.Y * _cosV - sideV <= radius;
     }
 
-    /// <summary>About how many pixels a sphere's radius covers on screen, for choosing a mesh's detail.</summary>
-    public float PixelRadius(Vector3 centre, float radius)
-    {
-        var depth = Vector3.Transform(centre - _eye, _toCamera).Z;
-        return depth <= radius ? float.MaxValue : radius * _pixelsAtUnitDepth / depth;
-    }
+    /// <summary>About how many pixels a sphere's radius covers on screen at a depth along the view, for choosing a mesh's detail.</summary>
+    public float PixelRadiusAt(float depth, float radius) => depth <= radius ? float.MaxValue : radius * _pixelsAtUnitDepth / depth;
 
     /// <summary>The largest scale a world matrix applies along any of its axes.</summary>
     public static float Scale(in Matrix4x4 world) =>

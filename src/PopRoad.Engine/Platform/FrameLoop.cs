@@ -20,10 +20,9 @@ public static class FrameLoop
             return 2;
         }
         var runtime = mode.Runtime;
-        // Only once the window is open: a sound device opened first raced the creation of the GL context on a fresh
-        // X server, and the window then crashed loading its first texture.
+        // Sound plays while the window stands: it opens after the window and closes before it.
         var audio = options.PlaysSound ? platform.OpenAudio(runtime.Audio, Console.Error) : null;
-        var list = new DrawList();
+        var list = new DrawList { SoftwareRenderer = QualityGovernor.IsSoftware(platform.Renderer) };
         var frame = 0;
         int? result = null;
         var done = false;

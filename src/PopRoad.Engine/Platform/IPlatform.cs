@@ -20,6 +20,9 @@ public interface IPlatform
     /// <summary>The window's drawable size in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>The GL renderer's name once the window is open ("llvmpipe (LLVM 15.0.7, 256 bits)"), empty when unknown.</summary>
+    string Renderer => "";
+
     /// <summary>Draws a frame's list into the back buffer.</summary>
     void Submit(DrawList list);
 

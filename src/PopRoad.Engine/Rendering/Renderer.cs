@@ -17,6 +17,9 @@ public sealed class Renderer : Component
 
     public MeshKind Mesh { get; set; } = MeshKind.Cube;
 
+    // Kept by the scene collector between frames; a copy starts without one.
+    internal DrawnState Drawn;
+
     /// <summary>The material assigned by reference; reassigning it drops any private copy.</summary>
     public Material? SharedMaterial
     {

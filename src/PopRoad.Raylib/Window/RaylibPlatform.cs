@@ -16,6 +16,9 @@ public sealed class RaylibPlatform : IPlatform
     private Raylib_cs.Color _lastClear;
     // The next frame was begun and cleared to the last colour as the last one was shown.
     private bool _started;
+    // Whether the window has multisampling, and whether it is on now.
+    private bool _multisampled;
+    private bool _multisampling;
 
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
     public static bool DisplayAvailable(out string message) => DisplayProbe.Check(out message);
@@ -30,12 +33,16 @@ public sealed class RaylibPlatform : IPlatform
         WindowIcon.Set();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);
+        (_multisampled, _multisampling) = (options.Antialiasing, options.Antialiasing);
+        Renderer = GlCommands.Renderer();
         _scene = new SceneRenderer();
         _pictures = new CameraPictures();
         _text = new TextPainter();
         _interface = new InterfaceRenderer(_text);
         return true;
     }
+
+    public string Renderer { get; private set; } = "";
 
     public bool ShouldClose => RL.WindowShouldClose();
     public float FrameTime => RL.GetFrameTime();
@@ -46,6 +53,7 @@ public sealed class RaylibPlatform : IPlatform
         var clear = (list.Screen?.ClearColor ?? list.ScreenClear).ToRaylib();
         var cleared = _started && Same(clear, _lastClear);
         if (!_started) RL.BeginDrawing();
+        SetMultisampling(list.Multisampling);
         _started = false;
         _lastClear = clear;
         _pictures!.Draw(list, _scene!);
@@ -118,6 +126,15 @@ public sealed class RaylibPlatform : IPlatform
     private bool Down(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyDown(key) || _presses.Pressed(key));
 
     private bool Pressed(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyPressed(key) || _presses.Pressed(key));
+
+    // Off, every pixel is filled once instead of at each of its samples.
+    private void SetMultisampling(bool on)
+    {
+        if (!_multisampled || on == _multisampling) return;
+        Rlgl.DrawRenderBatchActive();
+        GlCommands.SetMultisampling(on);
+        _multisampling = on;
+    }
 
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 

@@ -10,7 +10,7 @@ public sealed class DrawListBuilderTests
 {
     private static readonly Color Empty = new(0.2f, 0.3f, 0.4f);
 
-    private static (TestScenes Scenes, DrawList List) Draw(Action<Scene> build)
+    private static (TestScenes Scenes, DrawList List) Draw(Action<Scene> build, DrawQuality? quality = null)
     {
         var scenes = new TestScenes(new Vector2(540, 960), scene =>
         {
@@ -21,7 +21,8 @@ public sealed class DrawListBuilderTests
         });
         scenes.Frame();
         var list = new DrawList();
-        new DrawListBuilder().Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        var builder = new DrawListBuilder { Quality = quality ?? DrawQuality.High };
+        builder.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
         return (scenes, list);
     }
 
@@ -130,6 +131,115 @@ public sealed class DrawListBuilderTests
         var shadow = view.Shadows.Transforms[0];
         Assert.Equal(new Vector3(x, -1f + 0.015f, z), new Vector3(shadow.M14, shadow.M24, shadow.M34));
         Assert.Equal(strength, shadow.M41, 4);
+    }
+
+    [Fact]
+    public void Solids_are_drawn_nearest_first_then_the_planes_nearest_first_then_the_transparent_ones_in_their_order()
+    {
+        var (_, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, -3, 40), Color.Green, MeshKind.Plane, "Far ground");
+            AddCube(scene, new Vector3(0, 0, 30), Color.Red, name: "Far");
+            AddCube(scene, new Vector3(0, -3, 12), Color.Black, MeshKind.Plane, "Near ground");
+            AddCube(scene, new Vector3(0, 0, 5), Color.Blue, name: "Near");
+            // A far renderer of a near one's look: the batch starts where its nearest instance does.
+            AddCube(scene, new Vector3(0, 0, 60), Color.Blue, name: "Far blue");
+            AddCube(scene, new Vector3(0, 0, 15), Color.White, name: "Middle");
+            AddCube(scene, new Vector3(0, 1, 20), Color.Red with { A = 0.5f }, name: "Glass");
+        });
+        var view = list.Screen!;
+        var order = view.Batches.Select(b => b.Key.Rgba).ToArray();
+        Color[] expected = [Color.Blue, Color.White, Color.Red, Color.Black, Color.Green, Color.Red with { A = 0.5f }];
+        Assert.Equal(expected.Select(DrawKey.Packed), order);
+        Assert.Equal(5, view.OpaqueCount);
+        Assert.Equal(2, view.Batches[0].Count);
+        // A cube's bounding radius is 0.87: its near side is that much before its centre.
+        Assert.Equal(5f - 0.87f, view.Batches[0].Nearest, 2);
+    }
+
+    [Fact]
+    public void Low_quality_drops_multisampling_and_shadows_and_draws_round_scenery_a_little_coarser()
+    {
+        static void Build(Scene scene)
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -1.5f, 10);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+            // Radius 0.5, 2 and 9 away: about 208 and 46 pixels, fine and medium at full detail; at four fifths the
+            // second is under the 40 pixels a medium sphere needs.
+            AddCube(scene, new Vector3(0, 0, 2), mesh: MeshKind.Sphere, name: "Near").CastsShadow = true;
+            AddCube(scene, new Vector3(2, 0, 9), mesh: MeshKind.Sphere, name: "Further");
+        }
+        var (_, high) = Draw(Build, DrawQuality.High);
+        var (_, low) = Draw(Build, DrawQuality.Low);
+        Assert.True(high.Multisampling);
+        Assert.False(low.Multisampling);
+        Assert.Equal(1, high.Screen!.Shadows.Count);
+        Assert.Equal(0, low.Screen!.Shadows.Count);
+        int[] Details(DrawList list) => [.. list.Screen!.Batches.Select(b => b.Key.Detail).Order()];
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Medium }, Details(high));
+        Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Coarse }, Details(low));
+        // Colours are the same at every quality.
+        Assert.Equal(high.Screen.Batches.Select(b => b.Key.Rgba).Order(), low.Screen.Batches.Select(b => b.Key.Rgba).Order());
+    }
+
+    [Fact]
+    public void What_moved_or_changed_since_the_last_frame_is_drawn_anew_and_two_builders_keep_their_own_groups()
+    {
+        Renderer? still = null, moving = null;
+        var (scenes, list) = Draw(scene =>
+        {
+            still = AddCube(scene, new Vector3(0, 0, 10), Color.Red, name: "Still");
+            moving = AddCube(scene, new Vector3(0, 0, 20), Color.Red, name: "Moving");
+        });
+        var builder = new DrawListBuilder();
+        var other = new DrawListBuilder();
+        var otherList = new DrawList();
+        void Build()
+        {
+            scenes.Frame();
+            builder.Build(list, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+            other.Build(otherList, scenes.Runtime, Camera.FindMain(scenes.Scene), canvases: true, Empty);
+        }
+        Build();
+        moving!.Transform.Position = new Vector3(0, 0, 30);
+        moving.Material.Color = Color.Blue;
+        still!.SharedMaterial!.Shader = ShaderKind.Unlit;
+        Build();
+        foreach (var view in new[] { list.Screen!, otherList.Screen! })
+        {
+            var looks = view.Batches.Select(b => (b.Key.Rgba, b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34)).ToArray();
+            var expected = new[]
+            {
+                (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f),
+                (DrawKey.Packed(Color.Blue), ShaderKind.Lit, 1, 30f),
+            };
+            Assert.Equal(expected, looks);
+        }
+    }
+
+    [Fact]
+    public void What_stood_still_is_seen_again_when_the_camera_turns_or_the_quality_changes()
+    {
+        var (scenes, list) = Draw(scene =>
+        {
+            AddCube(scene, new Vector3(0, 0, -10), Color.Red, name: "Behind");
+            AddCube(scene, new Vector3(0, 0, 9), Color.Blue, MeshKind.Sphere, "Ahead");
+        });
+        var builder = new DrawListBuilder();
+        var camera = Camera.FindMain(scenes.Scene)!;
+        (uint Rgba, int Detail)[] Drawn()
+        {
+            scenes.Frame();
+            builder.Build(list, scenes.Runtime, camera, canvases: true, Empty);
+            return [.. list.Screen!.Batches.Select(b => (b.Key.Rgba, b.Key.Detail))];
+        }
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
+        builder.Quality = DrawQuality.Low;
+        Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Coarse) }, Drawn());
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.Equal(DrawKey.Packed(Color.Red), Assert.Single(Drawn()).Rgba);
     }
 
     [Fact]

@@ -66,6 +66,26 @@ public sealed class LevelDrawListTests : IDisposable
     }
 
     [Fact]
+    public void The_tuning_menu_s_quality_switch_cycles_auto_high_low_and_the_next_frame_follows_it()
+    {
+        var switches = new List<ButtonCheat>();
+        _runtime.Scene!.FindComponents(switches, includeInactive: true);
+        var quality = Assert.Single(switches, s => s.prefName == QualityGovernor.SettingKey);
+        Assert.Equal(new[] { "QUALITY: AUTO", "QUALITY: HIGH", "QUALITY: LOW" }, quality.states.Select(s => s.text));
+        Assert.Equal((int)RenderQuality.Auto, _runtime.Settings.GetInt(QualityGovernor.SettingKey, -1));
+        (int Stored, bool Multisampling, bool Shadows) Seen() =>
+            (_runtime.Settings.GetInt(QualityGovernor.SettingKey), _list.Multisampling, Screen.Shadows.Count > 0);
+        Assert.Equal(((int)RenderQuality.Auto, true, true), Seen());
+        quality.OnClick();
+        _runtime.RunFrame(Frame);
+        Assert.Equal(((int)RenderQuality.High, true, true), Seen());
+        quality.OnClick();
+        _runtime.RunFrame(Frame);
+        Assert.Equal(((int)RenderQuality.Low, false, false), Seen());
+        Assert.Equal("QUALITY: LOW", quality.txt!.Text);
+    }
+
+    [Fact]
     public void The_runners_cast_shadows_on_the_ground()
     {
         var shadows = Screen.Shadows;

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+using PopRoad;
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace RenderBench;
+
+/// <summary>
+/// The managed part of drawing alone: each level played headless by the autoplayer, its draw list built every
+/// frame as the window would, with no window. Prints microseconds per build, the best of three passes (the
+/// least disturbed by other programs) and the median, at high quality.
+/// </summary>
+internal static class BuildTimes
+{
+    private const int Passes = 3, WarmUp = 60;
+
+    public static int Print(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > WarmUp ? f : 600;
+        var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
+        var count = GameFiles.OpenLevels(folder).Count;
+        Console.WriteLine($"{"level",5} {"best µs",8} {"median µs",10}");
+        var total = 0.0;
+        for (var level = 0; level < count; level++)
+        {
+            var passes = Enumerable.Range(0, Passes).Select(_ => Measure(folder, level, frames)).Order().ToList();
+            total += passes[0];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level + 1,5} {passes[0],8:F1} {passes[Passes / 2],10:F1}"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sum {total,8:F1}"));
+        return 0;
+    }
+
+    private static double Measure(string folder, int level, int frames)
+    {
+        var settings = new StoredSettings();
+        settings.SetInt(QualityGovernor.SettingKey, (int)RenderQuality.High);
+        var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(folder), settings);
+        runtime.InputSource = new GreedyTapper();
+        var play = new PlayFrames(runtime);
+        var list = new DrawList();
+        long ticks = 0;
+        var frame = 0;
+        runtime.Draw = _ =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            play.Draw(list);
+            if (++frame > WarmUp) ticks += Stopwatch.GetTimestamp() - start;
+        };
+        for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
+        runtime.Draw = null;
+        if (GameCtr.Instance is { } game) game.Destroy(game.Owner);
+        runtime.RunFrame(1f / 60f);
+        return ticks * 1e6 / Stopwatch.Frequency / (frames - WarmUp);
+    }
+}
