@@ -17,7 +17,7 @@ public static class Session
         if (options.Level is { } level && level >= scenes.Count)
             throw new CommandLineException($"--level {level}: the build has {scenes.Count} levels, 0 to {scenes.Count - 1}");
         if (options.Level is { } chosen) settings.SetFloat(CurrentLevelKey, chosen);
-        var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
+        var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = options.CollectAfterLoad };
         if (reportError is not null) runtime.ReportError = reportError;
         runtime.Audio.AddRange(Game.GameSounds.Make());
         if (analytics is not null) Game.Ovalyn.AddSink(runtime, analytics);

@@ -18,9 +18,9 @@ public static class Usage
           poproad edit [--levels DIR] [--level N] [--seed S]
                                                   show build index N (default 0) in the editor window: orbit camera,
                                                   reloads as the level's files are saved; P plays, Esc edits again
-          poproad difficulty [--levels DIR] [--tries N] [--seed S]
+          poproad difficulty [--levels DIR] [--tries N] [--seed S] [--from N] [--count K]
                                                   play each runner level N times (default 50) with a random tapper;
-                                                  print its win rate beside the greedy tapper's score
+                                                  print its win rate beside the greedy tapper's score, and the wall time
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
 
