@@ -14,6 +14,7 @@ public static class ArgumentParser
         new DifficultyArguments(),
         new CheckArguments(),
         new EditArguments(),
+        new GenerateArguments(),
     ];
 
     public static AppCommand Parse(IReadOnlyList<string> args)
