@@ -14,8 +14,9 @@ public static class GameFiles
         StoredSettings.Open(Path.Combine(ResolveDataFolder(dataDir), StoredSettings.FileName));
 
     /// <summary>The sink that sends a run's match events to analytics.jsonl in the data folder.</summary>
-    public static Game.IAnalyticsSink AnalyticsFile(string? dataDir) =>
-        new Game.JsonLinesAnalyticsSink(Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName));
+    public static Game.IAnalyticsSink AnalyticsFile(string? dataDir) => new Game.JsonLinesAnalyticsSink(AnalyticsPath(dataDir));
+
+    public static string AnalyticsPath(string? dataDir) => Path.Combine(ResolveDataFolder(dataDir), Game.JsonLinesAnalyticsSink.FileName);
 
     private static string ResolveDataFolder(string? dataDir)
     {

@@ -21,6 +21,7 @@ public static class Program
                 DifficultyCommand difficulty => Difficulty.Print(difficulty, Console.Out),
                 EditCommand edit => LevelEditor.Run(edit, Console.Error),
                 GenerateCommand generate => Generate.Print(generate, Console.Out),
+                StatsCommand stats => PlayerStats.Print(stats, Console.Out),
                 CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };

@@ -15,6 +15,7 @@ public static class ArgumentParser
         new CheckArguments(),
         new EditArguments(),
         new GenerateArguments(),
+        new StatsArguments(),
     ];
 
     public static AppCommand Parse(IReadOnlyList<string> args)
