@@ -26,16 +26,18 @@ public static class Generate
             throw new CommandLineException($"--out {command.OutDir}: that is the levels folder itself; choose a folder of its own");
         Directory.CreateDirectory(command.OutDir);
         LevelFiles.CopyShared(levelsDir, command.OutDir);
-        output.WriteLine(GeneratedLevel.Header);
+        output.WriteLine(GeneratedLevel.Header + "  seconds");
         var written = new List<string>();
         var clock = Stopwatch.StartNew();
         using var search = new LevelSearch(levelsDir, handMade, command.Seed);
         for (var level = command.From; level < command.From + command.Count; level++)
         {
+            var started = clock.Elapsed;
             var made = search.Make(level);
             File.WriteAllText(Path.Combine(command.OutDir, made.FileName), JsonText.Write(made.Scene));
             written.Add(made.FileName);
-            output.WriteLine(made);
+            // The time is last on the line, apart from what a seed repeats.
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{made}  {(clock.Elapsed - started).TotalSeconds,7:0.00}"));
         }
         LevelFiles.WriteBuildList(command.OutDir, written);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -14,7 +14,7 @@ public sealed record GeneratedLevel(int Level, JsonObject Scene, double? Target,
         : $"level-{Level + 1:0000}.json";
 
     public override string ToString() => Measured is null
-        ? string.Create(CultureInfo.InvariantCulture, $"{Level + 1,5}  bonus stage")
+        ? string.Create(CultureInfo.InvariantCulture, $"{Level + 1,5}  {"bonus stage",-34}")
         : string.Create(CultureInfo.InvariantCulture,
             $"{Level + 1,5}  {Target,6:0.00}  {Measured.WinRate,8:0.00}  {Hardness,8}  {(Measured.Greedy.Won ? "win" : "loss"),6}");
 

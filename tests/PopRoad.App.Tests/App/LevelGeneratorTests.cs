@@ -95,9 +95,9 @@ public class LevelGeneratorTests
 
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(GeneratedLevel.Header, lines[0]);
-        Assert.Matches(@"^34\s+0\.\d\d\s+\d\.\d\d\s+\d+\s+win$", lines[1]);
-        Assert.Equal("35  bonus stage", lines[2]);
+        Assert.Equal(GeneratedLevel.Header + "  seconds", lines[0]);
+        Assert.Matches(@"^34\s+0\.\d\d\s+\d\.\d\d\s+\d+\s+win\s+\d+\.\d\d$", lines[1]);
+        Assert.Matches(@"^35\s+bonus stage\s+\d+\.\d\d$", lines[2]);
         var parts = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.InRange(double.Parse(parts[2], CultureInfo.InvariantCulture) - double.Parse(parts[1], CultureInfo.InvariantCulture), -0.15, 0.15);
         Assert.Equal(["level-0034.json", "bonus-0035.json"], GameFiles.OpenLevels(folder.Path).LevelFiles.Select(Path.GetFileName));
@@ -106,6 +106,18 @@ public class LevelGeneratorTests
         var scenes = GameFiles.OpenLevels(folder.Path);
         Assert.True(Autoplay.Run(scenes, new SessionOptions { Level = 0 }, idle: false).Won);
         Assert.False(Autoplay.Run(scenes, new SessionOptions { Level = 0 }, idle: true).Won);
+    }
+
+    [Fact]
+    public void A_seed_makes_the_same_level_file_again()
+    {
+        using var first = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
+        using var again = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
+
+        var (made, remade) = (first.Make(30), again.Make(30));
+
+        Assert.Equal(JsonText.Write(made.Scene), JsonText.Write(remade.Scene));
+        Assert.Equal((made.Measured, made.Hardness), (remade.Measured, remade.Hardness));
     }
 
     private static int RunnerCount(LevelPlan plan) => plan.Runners.Split(' ').Length;
