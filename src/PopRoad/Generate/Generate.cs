@@ -22,10 +22,13 @@ public static class Generate
             throw new CommandLineException(
                 $"--from {command.From}: build indexes 0 to {handMade - 1} are the hand-made levels; generated ones start at {handMade}");
         }
-        if (Path.GetFullPath(command.OutDir) == Path.GetFullPath(levelsDir))
+        if (FullName(command.OutDir) == FullName(levelsDir))
             throw new CommandLineException($"--out {command.OutDir}: that is the levels folder itself; choose a folder of its own");
-        Directory.CreateDirectory(command.OutDir);
-        LevelFiles.CopyShared(levelsDir, command.OutDir);
+        IntoOut(command, () =>
+        {
+            Directory.CreateDirectory(command.OutDir);
+            LevelFiles.CopyShared(levelsDir, command.OutDir);
+        });
         output.WriteLine(GeneratedLevel.Header + "  seconds");
         var written = new List<string>();
         var clock = Stopwatch.StartNew();
@@ -34,14 +37,29 @@ public static class Generate
         {
             var started = clock.Elapsed;
             var made = search.Make(level);
-            File.WriteAllText(Path.Combine(command.OutDir, made.FileName), JsonText.Write(made.Scene));
+            IntoOut(command, () => File.WriteAllText(Path.Combine(command.OutDir, made.FileName), JsonText.Write(made.Scene)));
             written.Add(made.FileName);
             // The time is last on the line, apart from what a seed repeats.
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{made}  {(clock.Elapsed - started).TotalSeconds,7:0.00}"));
         }
-        LevelFiles.WriteBuildList(command.OutDir, written);
+        IntoOut(command, () => LevelFiles.WriteBuildList(command.OutDir, written));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{command.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s into {command.OutDir}, seed {command.Seed}"));
         return 0;
+    }
+
+    private static string FullName(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+
+    /// <summary>A folder that cannot take the levels fails the run in one line, not with the system's exception.</summary>
+    private static void IntoOut(GenerateCommand command, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"--out {command.OutDir}: cannot write the levels there: {e.Message}");
+        }
     }
 }

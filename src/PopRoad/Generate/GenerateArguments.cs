@@ -5,8 +5,11 @@ namespace PopRoad;
 /// <summary>The command line of <c>poproad generate --from N --count K [--seed S] [--out DIR] [--levels DIR]</c>.</summary>
 internal sealed class GenerateArguments : ISubcommand
 {
+    /// <summary>Far past any build, and far from where a level number would overflow.</summary>
+    public const int MaxFrom = 1_000_000;
+
     private readonly Option<int?> _from = CommonOptions.WholeNumber("--from", "N", 0,
-        "first build index to make (0 for LEVEL 1); it must come after the hand-made build");
+        "first build index to make (0 for LEVEL 1); it must come after the hand-made build", MaxFrom);
     private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1, "levels to make", Generate.MaxCount);
     private readonly Option<int?> _seed = CommonOptions.Seed();
     private readonly Option<string?> _out = CommonOptions.Text("--out", "DIR", $"folder to write the levels into (default {GenerateCommand.DefaultOut})");

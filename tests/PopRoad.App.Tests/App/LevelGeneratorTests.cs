@@ -69,6 +69,7 @@ public class LevelGeneratorTests
     [InlineData("generate --from 28", "generate needs --count K")]
     [InlineData("generate --from 28 --count 0", "--count: expected a whole number from 1 to 1000, got \"0\"")]
     [InlineData("generate --from 28 --count 2 stray", "generate: unexpected argument \"stray\"")]
+    [InlineData("generate --from 1000001 --count 2", "--from: expected a whole number from 0 to 1000000, got \"1000001\"")]
     public void Bad_arguments_give_one_line(string line, string expected) =>
         Assert.StartsWith(expected, Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' '))).Message);
 
@@ -78,13 +79,23 @@ public class LevelGeneratorTests
             ArgumentParser.Parse("generate --from 30 --count 4 --seed 9 --out out --levels lv".Split(' ')));
 
     [Fact]
-    public void A_start_among_the_hand_made_levels_is_one_line()
+    public void A_start_among_the_hand_made_levels_and_an_out_folder_that_cannot_take_levels_are_one_line()
     {
         using var folder = new TempFolder();
-        var run = ConsoleCapture.RunMain("generate", "--from", "3", "--count", "1", "--levels", RepoFolders.Levels, "--out", folder.Path);
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--from 3: build indexes 0 to 27 are the hand-made levels; generated ones start at 28", run.Error);
+        folder.Write("file", "not a folder");
+        (string From, string Out, string Expected)[] cases =
+        [
+            ("3", folder.Path, "--from 3: build indexes 0 to 27 are the hand-made levels; generated ones start at 28"),
+            ("28", RepoFolders.Levels + "/", $"--out {RepoFolders.Levels}/: that is the levels folder itself"),
+            ("28", Path.Combine(folder.Path, "file"), $"--out {Path.Combine(folder.Path, "file")}: cannot write the levels there"),
+        ];
+        foreach (var (from, outDir, expected) in cases)
+        {
+            var run = ConsoleCapture.RunMain("generate", "--from", from, "--count", "1", "--levels", RepoFolders.Levels, "--out", outDir);
+            Assert.Equal(2, run.ExitCode);
+            Assert.StartsWith("poproad: " + expected, run.Error);
+            Assert.Single(run.Error.Trim().Split('\n'));
+        }
     }
 
     [Fact]
