@@ -14,6 +14,8 @@ public sealed class LevelRecipe
     public const int MaxHardness = 30;
     private const int KeptPercent = 30;
     private const int BluePercent = 30;
+    private const int FirstWave = 10;
+    private const int FeverUpTo = MaxHardness * 2 / 3;
 
     // Road shapes as integer steps: x in half metres at each control point, from the far end to the buttons.
     private static readonly int[][] Shapes =
@@ -49,31 +51,35 @@ public sealed class LevelRecipe
         var half = _lanes / 2;
         for (var wave = 0; wave < waves; wave++)
         {
-            var at = 10 + wave * (8 + random.Next(6));
+            var at = FirstWave + wave * (8 + random.Next(6));
             for (var lane = -half; lane <= half; lane++) slots.Add((at, lane, random.Next(100), random.Next(100), random.Next(100)));
         }
         _slots = slots.ToArray();
     }
 
     /// <summary>
-    /// The level at a hardness from 0 (gentle) to <see cref="MaxHardness"/>: a denser crowd with more red giants,
-    /// faster, slower to refill. Each runner slot keeps its draws, so a harder level only adds to an easier one.
+    /// The level at a hardness from 0 (gentle) to <see cref="MaxHardness"/>: a denser crowd with more red giants and
+    /// closer waves, faster, slower to refill, and no fever at the top. Each runner slot keeps its draws, so a harder
+    /// level only adds to an easier one.
     /// </summary>
     public LevelPlan Plan(int hardness, int number)
     {
         hardness = Math.Clamp(hardness, 0, MaxHardness);
         var road = _shape.Select((x, i) => (X: x / 2f, Z: _length - (_length + 2f) * i / (_shape.Length - 1))).ToArray();
         var runners = new StringBuilder();
-        if (_fever) runners.Append("1:f0 ");
+        // A fever pops every tile at a tap, which makes a random tapper win: the hardest levels go without.
+        if (_fever && hardness <= FeverUpTo) runners.Append("1:f0 ");
         var score = 0;
         foreach (var (tenths, lane, keep, roll, kind) in _slots)
         {
             if (keep >= KeptPercent + hardness * 3) continue;
+            // The waves close up as the level hardens, to seven tenths of their gaps at the hardest.
+            var at = FirstWave + (tenths - FirstWave) * (100 - hardness) / 100;
             var blue = roll < BluePercent;
             var giant = kind < 5 + hardness * 2;
             var letter = (blue, giant) switch { (true, true) => 'B', (true, false) => 'b', (false, true) => 'R', _ => 'r' };
             score += (giant ? 3 : 1) * (blue ? 1 : -1);
-            runners.Append(CultureInfo.InvariantCulture, $"{tenths / 10f:0.0}:{letter}{lane} ");
+            runners.Append(CultureInfo.InvariantCulture, $"{at / 10f:0.0}:{letter}{lane} ");
         }
         // Doing nothing must lose: when the blues outscore the reds, the last wave gets enough red giants.
         for (var extra = 0; score >= 0; extra++, score -= 3)

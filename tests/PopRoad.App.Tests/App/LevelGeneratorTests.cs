@@ -51,7 +51,7 @@ public class LevelGeneratorTests
     [Fact]
     public void The_generated_levels_use_every_mechanic_of_the_hand_made_ones()
     {
-        var plans = Enumerable.Range(29, 60).Select(n => new LevelRecipe(1, n).Plan(LevelRecipe.MaxHardness, n)).ToList();
+        var plans = Enumerable.Range(29, 60).Select(n => new LevelRecipe(1, n).Plan(LevelRecipe.MaxHardness / 2, n)).ToList();
 
         Assert.Contains(plans, p => p.Lanes == 5);
         Assert.Contains(plans, p => p.Lanes == 3);
