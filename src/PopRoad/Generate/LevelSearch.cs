@@ -45,11 +45,13 @@ public sealed class LevelSearch : IDisposable
         var recipe = new LevelRecipe(_seed, number);
         var (low, high) = (0, LevelRecipe.MaxHardness);
         GeneratedLevel? best = null;
+        GeneratedLevel? bestLook = null;
         while (low <= high)
         {
             var hardness = (low + high) / 2;
             // A quick look first; only a hardness that looks near its target is played the full number of tries.
             var candidate = Measure(recipe, hardness, level, target, ScreeningTries);
+            if (Closer(candidate, bestLook, target)) bestLook = candidate;
             if (candidate.Measured!.Greedy.Won && Math.Abs(candidate.Measured.WinRate - target) <= ScreeningTolerance)
             {
                 candidate = Measure(recipe, hardness, level, target, _tries);
@@ -60,7 +62,8 @@ public sealed class LevelSearch : IDisposable
             if (candidate.Measured.Greedy.Won && candidate.Measured.WinRate > target) low = hardness + 1;
             else high = hardness - 1;
         }
-        return best ?? Measure(recipe, 0, level, target, _tries);
+        // Off target: the closest level the greedy tapper won, measured in full.
+        return best ?? Measure(recipe, bestLook?.Hardness ?? 0, level, target, _tries);
     }
 
     private static bool Closer(GeneratedLevel candidate, GeneratedLevel? best, double target) =>
