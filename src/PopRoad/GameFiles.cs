@@ -12,6 +12,9 @@ public static class GameFiles
 
     public static FileSceneSource OpenLevels(string? levelsDir) => new(levelsDir ?? DefaultLevelsDir, GameRegistry.Create());
 
+    /// <summary>The match-event file of a run's data folder, found without making the folder.</summary>
+    public static string AnalyticsPath(string? dataDir) => Path.Combine(DataFolder.Locate(dataDir), Game.JsonLinesAnalyticsSink.FileName);
+
     /// <summary>
     /// The settings and the match-event file of a run's data folder, made if missing. A folder that cannot be made
     /// is told once on <paramref name="errors"/> and the run plays on, as with a folder that cannot be written: its

@@ -22,6 +22,8 @@ public static class Program
                 AutoplayCommand autoplay => Autoplay.Print(autoplay, Console.Out),
                 DifficultyCommand difficulty => Difficulty.Print(difficulty, Console.Out),
                 EditCommand edit => LevelEditor.Run(edit, Console.Error),
+                GenerateCommand generate => Generate.Print(generate, Console.Out),
+                StatsCommand stats => PlayerStats.Print(stats, Console.Out),
                 CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };

@@ -19,7 +19,7 @@ public static class Session
             CheckLevel(chosen, scenes);
             settings.SetFloat(CurrentLevelKey, chosen);
         }
-        var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = true };
+        var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = options.CollectAfterLoad };
         if (reportError is not null) runtime.ReportError = reportError;
         runtime.Audio.AddRange(Game.GameSounds.Make());
         if (analytics is not null) Game.Ovalyn.AddSink(runtime, analytics);

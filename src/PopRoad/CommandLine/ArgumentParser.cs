@@ -14,6 +14,8 @@ public static class ArgumentParser
         new DifficultyArguments(),
         new CheckArguments(),
         new EditArguments(),
+        new GenerateArguments(),
+        new StatsArguments(),
     ];
 
     public static AppCommand Parse(IReadOnlyList<string> args)

@@ -12,4 +12,11 @@ public sealed record SessionOptions
 
     /// <summary>Where the pointer and keys of the run are written as an input script.</summary>
     public string? RecordFile { get; init; }
+
+    /// <summary>
+    /// Whether each scene load ends with a full, blocking collection: a player's match then meets no pause from
+    /// what loading left, but the collection stops every thread of the process, so matches played side by side
+    /// turn it off.
+    /// </summary>
+    public bool CollectAfterLoad { get; init; } = true;
 }

@@ -20,9 +20,15 @@ public static class Usage
           poproad edit [--levels DIR] [--level N] [--seed S]
                                                   show build index N (default 0) in the editor window: orbit camera,
                                                   reloads as the level's files are saved; P plays, Esc edits again
-          poproad difficulty [--levels DIR] [--tries N] [--seed S]
+          poproad difficulty [--levels DIR] [--tries N] [--seed S] [--from N] [--count K]
                                                   play each runner level N times (default 50) with a random tapper;
-                                                  print its win rate beside the greedy tapper's score
+                                                  print its win rate beside the greedy tapper's score, and the wall time
+          poproad generate --from N --count K [--seed S] [--out DIR] [--levels DIR]
+                                                  make levels after the hand-made build, each measured on its target
+                                                  win rate; write them as level files into DIR (default generated)
+          poproad stats [--data-dir DIR] [--plot FILE.png] [--levels DIR] [--tries N] [--seed S]
+                                                  per level, the player's attempts, wins, win rate and attempts to
+                                                  pass beside the simulated win rate; --plot draws both curves
           poproad settings list|get KEY|set KEY VALUE --int|--float|--string|reset [--data-dir DIR]
           poproad --help
           poproad --version                       print the version

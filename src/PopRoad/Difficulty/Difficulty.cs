@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using PopRoad.Engine;
 using PopRoad.Game;
@@ -10,16 +11,24 @@ namespace PopRoad;
 /// </summary>
 public static class Difficulty
 {
-    public static IReadOnlyList<LevelDifficulty> Measure(ISceneSource scenes, int tries, int seed)
+    /// <summary>
+    /// Measures the runner levels among <paramref name="count"/> scenes from build index <paramref name="from"/> (all
+    /// scenes by default), playing <paramref name="cores"/> matches side by side (default: one a core).
+    /// </summary>
+    public static IReadOnlyList<LevelDifficulty> Measure(ISceneSource scenes, int tries, int seed, int from = 0, int? count = null,
+        int? cores = null)
     {
-        var levels = Enumerable.Range(0, scenes.Count).Where(level => IsRunnerLevel(scenes, level)).ToArray();
+        var levels = Enumerable.Range(from, count ?? scenes.Count - from).Where(level => IsRunnerLevel(scenes, level)).ToArray();
         var wins = new int[levels.Length, tries];
         var greedy = new AutoplayResult[levels.Length];
-        // Every match has its own runtime and the controller's slot is per thread, so matches run side by side.
-        Unwrapped(() => Parallel.For(0, levels.Length * (tries + 1), job =>
+        // Every match has its own runtime and the controller's slot is per thread, so matches run side by side. One
+        // a core: the pool would otherwise add threads to long jobs, and one core would not mean one.
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
+        Unwrapped(() => Parallel.For(0, levels.Length * (tries + 1), sideBySide, job =>
         {
             var (index, attempt) = Math.DivRem(job, tries + 1);
-            var session = new SessionOptions { Level = levels[index], Seed = seed };
+            // A full collection after each load would stop every other thread's match.
+            var session = new SessionOptions { Level = levels[index], Seed = seed, CollectAfterLoad = false };
             if (attempt == tries)
             {
                 greedy[index] = Autoplay.Run(scenes, session, new GreedyTapper());
@@ -32,20 +41,39 @@ public static class Difficulty
             .ToList();
     }
 
-    /// <summary>The command: the table of every runner level, one line each, and the scenes it skipped.</summary>
+    /// <summary>The command: the table of the runner levels asked for, one line each, the scenes it skipped and the wall time.</summary>
     public static int Print(DifficultyCommand command, TextWriter output)
     {
         var scenes = GameFiles.OpenLevels(command.LevelsDir);
-        var measured = Measure(scenes, command.Tries, command.Seed);
+        var count = CheckRange(command, scenes.Count);
+        var clock = Stopwatch.StartNew();
+        var measured = Measure(scenes, command.Tries, command.Seed, command.From, count);
+        var seconds = clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"random tapper: {command.Tries} tries a level, " +
             $"a tap every {RandomTapper.MinGap:0.0} to {RandomTapper.MaxGap:0.0} s, seed {command.Seed}"));
         output.WriteLine(LevelDifficulty.Header);
         foreach (var level in measured) output.WriteLine(level);
-        var skipped = Enumerable.Range(0, scenes.Count).Except(measured.Select(m => m.Level))
+        var skipped = Enumerable.Range(command.From, count).Except(measured.Select(m => m.Level))
             .Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
         if (skipped.Count > 0) output.WriteLine($"skipped, no runners or a bonus stage: LEVEL {string.Join(", ", skipped)}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{measured.Count * (command.Tries + 1)} matches in {seconds:0.0} s on {Environment.ProcessorCount} cores"));
         return 0;
+    }
+
+    /// <summary>The number of scenes to measure; a range past the build is refused in one line.</summary>
+    private static int CheckRange(DifficultyCommand command, int scenes)
+    {
+        var last = scenes - 1;
+        if (command.From > last) throw new CommandLineException($"--from {command.From}: the build has {scenes} levels, 0 to {last}");
+        var count = command.Count ?? scenes - command.From;
+        if (command.From + count > scenes)
+        {
+            throw new CommandLineException(
+                $"--count {count}: from build index {command.From} the build has {scenes - command.From} levels, to {last}");
+        }
+        return count;
     }
 
     /// <summary>

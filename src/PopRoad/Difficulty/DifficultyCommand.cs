@@ -1,7 +1,10 @@
 namespace PopRoad;
 
-/// <summary>Play every runner level of the build many times with a random tapper and once with the greedy one.</summary>
-public sealed record DifficultyCommand(string? LevelsDir, int Tries, int Seed) : AppCommand
+/// <summary>
+/// Play the runner levels of the build, from build index <see cref="From"/> on (<see cref="Count"/> scenes, or to the
+/// end), many times with a random tapper and once with the greedy one.
+/// </summary>
+public sealed record DifficultyCommand(string? LevelsDir, int Tries, int Seed, int From = 0, int? Count = null) : AppCommand
 {
     public const int DefaultTries = 50;
 

@@ -14,6 +14,13 @@ public class DifficultyTests
         Assert.Equal(new DifficultyCommand(levels, tries, seed), ArgumentParser.Parse(line.Split(' ')));
 
     [Theory]
+    [InlineData("difficulty --from 28 --count 40", 28, 40)]
+    [InlineData("difficulty --from 3", 3, null)]
+    [InlineData("difficulty --count 1", 0, 1)]
+    public void The_command_line_gives_the_range(string line, int from, int? count) =>
+        Assert.Equal(new DifficultyCommand(null, DifficultyCommand.DefaultTries, 0, from, count), ArgumentParser.Parse(line.Split(' ')));
+
+    [Theory]
     [InlineData("difficulty --tries 0", "--tries: expected a whole number from 1 to 10000, got \"0\"")]
     [InlineData("difficulty --tries many", "--tries: expected a whole number from 1 to 10000, got \"many\"")]
     [InlineData("difficulty --tries 10001", "--tries: expected a whole number from 1 to 10000, got \"10001\"")]
@@ -22,6 +29,8 @@ public class DifficultyTests
     [InlineData("difficulty --seed 1 --seed 2", "--seed given twice")]
     [InlineData("difficulty --level 3", "difficulty: unknown option \"--level\"")]
     [InlineData("difficulty --levels", "--levels needs a value")]
+    [InlineData("difficulty --from -1", "--from: expected a whole number of at least 0, got \"-1\"")]
+    [InlineData("difficulty --count 0", "--count: expected a whole number of at least 1, got \"0\"")]
     public void Bad_arguments_give_one_line(string line, string expected) =>
         Assert.StartsWith(expected, Assert.Throws<CommandLineException>(() => ArgumentParser.Parse(line.Split(' '))).Message);
 
@@ -54,7 +63,32 @@ public class DifficultyTests
         Assert.Equal(LevelDifficulty.Header, lines[1]);
         Assert.Matches(@"^1\s+1\.00\s+2/2\s+win\s+\d+$", lines[2]);
         Assert.Matches(@"^3\s+\d\.\d\d\s+\d/2\s+win\s+\d+$", lines[3]);
-        Assert.Equal("skipped, no runners or a bonus stage: LEVEL 2, 4", lines[^1]);
+        Assert.Equal("skipped, no runners or a bonus stage: LEVEL 2, 4", lines[^2]);
+        Assert.Matches(@"^6 matches in \d+\.\d s on \d+ cores$", lines[^1]);
+    }
+
+    [Fact]
+    public void A_range_measures_only_its_scenes_and_matches_side_by_side_give_the_table_of_one_core()
+    {
+        using var folder = new TempFolder();
+        var scenes = GameFiles.OpenLevels(LevelsWithAnEmptyScene(folder));
+
+        var alone = Difficulty.Measure(scenes, tries: 6, seed: 9, from: 1, count: 3, cores: 1);
+        var sideBySide = Difficulty.Measure(scenes, tries: 6, seed: 9, from: 1, count: 3, cores: 4);
+
+        Assert.Equal([2], alone.Select(l => l.Level));
+        Assert.Equal(alone, sideBySide);
+    }
+
+    [Theory]
+    [InlineData("--from 4", "poproad: --from 4: the build has 4 levels, 0 to 3")]
+    [InlineData("--from 2 --count 3", "poproad: --count 3: from build index 2 the build has 2 levels, to 3")]
+    public void A_range_past_the_build_is_one_line(string range, string expected)
+    {
+        using var folder = new TempFolder();
+        var run = ConsoleCapture.RunMain(["difficulty", "--levels", LevelsWithAnEmptyScene(folder), "--tries", "1", .. range.Split(' ')]);
+
+        Assert.Equal((2, expected), (run.ExitCode, run.Error.Trim()));
     }
 
     [Fact]
