@@ -107,7 +107,7 @@ public static class BonusStage
             [nameof(SwipeDirDetect.newPos)] = V(270, 170, 0),
         },
         [nameof(Utils)] = new JsonObject(),
-    });
+    }.WithPause());
 
     /// <summary>The clock: a path strip, its end line, and the one blue runner that crosses it.</summary>
     private static JsonObject Clock()

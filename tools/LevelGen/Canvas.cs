@@ -21,7 +21,32 @@ public static class Canvas
         Gear(),
         EndButton("NextLevel", "NEXT LEVEL", "#2fbf71", "WELL DONE!").StartsCelebration(),
         EndButton("Retry", "RETRY", "#ff6b4a", "OH NO!"),
-        Menu()));
+        Menu(),
+        Paused()));
+
+    /// <summary>The pause and the desktop keys, on the object of the match controller.</summary>
+    public static JsonObject WithPause(this JsonObject components)
+    {
+        components[nameof(MatchPause)] = new JsonObject { [nameof(MatchPause.overlay)] = "Canvas/Paused" };
+        components[nameof(KeyTaps)] = new JsonObject();
+        return components;
+    }
+
+    // Covers the whole window, so a tap anywhere resumes and reaches nothing behind it.
+    private static JsonObject Paused()
+    {
+        var overlay = Element("Paused", Middle, V2(0, 0), V2(0, 0), Image("#10131cc8", 0, more: new JsonObject
+        {
+            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls((Game, nameof(MatchPause), nameof(MatchPause.Resume))) },
+        }), List(Element("Card", Middle, V2(0, 0), V2(460, 200), Image("#1b1f2a", 0.2f, hits: false), List(
+            Element("Title", Middle, V2(0, 30), V2(440, 90), Text("PAUSED", 72)),
+            Element("Hint", Middle, V2(0, -50), V2(440, 40), Text("TAP OR PRESS ESC TO PLAY", 26, "#ffe08a"))))));
+        var rect = overlay["components"]![nameof(LayoutRect)]!;
+        rect[nameof(LayoutRect.AnchorMin)] = V2(0, 0);
+        rect[nameof(LayoutRect.AnchorMax)] = V2(1, 1);
+        overlay["active"] = false;
+        return overlay;
+    }
 
     /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
     public static JsonObject GameLinks() => new()
@@ -159,7 +184,7 @@ public static class Canvas
             Element("Caption", Middle, V2(0, 0), V2(390, 68), Text(caption, 30))));
 
     /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, reset and close.</summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2af0", 0.12f), List(
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2a", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
         Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),

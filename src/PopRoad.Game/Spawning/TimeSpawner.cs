@@ -6,7 +6,7 @@ namespace PopRoad.Game;
 
 /// <summary>
 /// Drops copies of a template at its own place: the first after <see cref="startTime"/>, then one every
-/// <see cref="time"/>, <see cref="max"/> in all. Objects made ahead and left switched off in <see cref="pool"/>
+/// <see cref="time"/>, <see cref="max"/> in all, but never more than <see cref="SpawnGuard.MaxCopies"/>. Objects made ahead and left switched off in <see cref="pool"/>
 /// are dropped before any copy is made, so that a level can spawn in play without allocating.
 /// </summary>
 public sealed class TimeSpawner : Component
@@ -22,22 +22,20 @@ public sealed class TimeSpawner : Component
 
     private bool _reported;
 
-    /// <summary>Why the count is refused, or null: the level check asks it too.</summary>
+    /// <summary>Why the count is cut to the limit, or null: the level check warns with it.</summary>
     public string? OverLimit => max > SpawnGuard.MaxCopies
-        ? string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; expected at most {SpawnGuard.MaxCopies}")
+        ? string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; it drops at most {SpawnGuard.MaxCopies}")
         : null;
+
+    // The limit bounds memory; a larger count still drops, one per period, up to it.
+    private int Limit => Math.Min(max, SpawnGuard.MaxCopies);
 
     // Started once only: a later re-enable does not restart the count or the timing.
     protected override void Start()
     {
-        if (OverLimit is { } problem)
-        {
-            SpawnGuard.Report(this, problem, ref _reported);
-            return;
-        }
         if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
         // Room for every copy up front: the drops then add to the list without allocating.
-        objects.EnsureCapacity(objects.Count + Math.Max(max, 0));
+        objects.EnsureCapacity(objects.Count + Math.Max(Limit, 0));
         StartRoutine(SpawnCo());
     }
 
@@ -46,7 +44,7 @@ public sealed class TimeSpawner : Component
         yield return Wait.Seconds(startTime);
         while (true)
         {
-            if (currentNb < max)
+            if (currentNb < Limit)
             {
                 currentNb++;
                 Spawn();

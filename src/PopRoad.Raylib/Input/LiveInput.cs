@@ -16,7 +16,8 @@ internal sealed class LiveInput : IInputSource
     [
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1),
+        (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1), (Key.P, KeyboardKey.P),
+        (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.F11, KeyboardKey.F11),
     ];
 
     private readonly int[] _previousIds = new int[MaxTouches];
@@ -24,6 +25,7 @@ internal sealed class LiveInput : IInputSource
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
     private int _previousCount;
+    private bool? _focused;
 
     public void Sample(InputState input, Runtime runtime)
     {
@@ -50,6 +52,11 @@ internal sealed class LiveInput : IInputSource
         var primary = count > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
         input.SetPointer(primary, held || count > 0);
         foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey));
+        // Only a change counts: a window that opens without focus (no window manager) is not paused for it.
+        var focused = RL.IsWindowFocused();
+        input.SetKey(Key.FocusLost, _focused == true && !focused);
+        _focused = focused;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
     }
 
     private int Previous(int id) => IndexOf(_previousIds, _previousCount, id);
