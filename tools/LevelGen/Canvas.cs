@@ -186,8 +186,8 @@ public static class Canvas
     /// <summary>The tuning menu: level slider with its value, camera angle, sound and music switches, reset and close.</summary>
     private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, 20), V2(470, 580), Image("#1b1f2a", 0.12f), List(
         Element("Title", Middle, V2(0, 240), V2(440, 60), Text("TUNING", 42)),
-        Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
-        Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("0", 38, "#ffe08a")),
+        Element("LevelCaption", Middle, V2(-70, 160), V2(300, 44), Text("START LEVEL", 24)),
+        Element("ValTxt", Middle, V2(160, 160), V2(90, 50), Text("1", 38, "#ffe08a")),
         Element("LevelSlider", Middle, V2(0, 105), V2(390, 40), new JsonObject
         {
             [nameof(UiSlider)] = new JsonObject
@@ -203,6 +203,7 @@ public static class Canvas
                 [nameof(SliderCheat.slider)] = "CheatMenu/LevelSlider",
                 [nameof(SliderCheat.valTxt)] = "CheatMenu/ValTxt",
                 [nameof(SliderCheat.prefName)] = "CheatLevel",
+                [nameof(SliderCheat.shownOffset)] = 1,
             },
         }),
         MenuButton("CamAngle", 15, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
@@ -223,13 +224,7 @@ public static class Canvas
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
-        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
-        {
-            [nameof(UiButton)] = new JsonObject
-            {
-                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
-            },
-        }),
+        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", Switching("CheatMenu/Reset", "CheatMenu/Confirm", show: true)),
         MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
@@ -239,7 +234,30 @@ public static class Canvas
                     (Game, nameof(GameCtr), nameof(GameCtr.UnactiveCheatMenu))),
             },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
-        })));
+        }),
+        Confirm()));
+
+    // Asked before anything is lost; it covers the menu, so no other control can be pressed meanwhile.
+    private static JsonObject Confirm()
+    {
+        var confirm = Element("Confirm", Middle, V2(0, 0), V2(470, 580), Image("#1b1f2a", 0.12f), List(
+            Element("Question", Middle, V2(0, 90), V2(440, 60), Text("RESET ALL PROGRESS?", 34)),
+            Element("Detail", Middle, V2(0, 40), V2(440, 40), Text("level, coins and settings", 24, "#ffe08a")),
+            MenuButton("Yes", -50, "#e63946", "YES, RESET", Switching("CheatMenu/Confirm/Yes", "CheatMenu/Confirm", show: false,
+                (Game, nameof(GameCtr), nameof(GameCtr.ResetAllData)))),
+            MenuButton("No", -135, "#6c757d", "NO", Switching("CheatMenu/Confirm/No", "CheatMenu/Confirm", show: false))));
+        confirm["active"] = false;
+        return confirm;
+    }
+
+    private static JsonObject Switching(string self, string target, bool show, params (string, string, string)[] more) => new()
+    {
+        [nameof(UiButton)] = new JsonObject
+        {
+            [nameof(UiButton.OnClick)] = Calls([(self, nameof(ObjectSwitch), show ? nameof(ObjectSwitch.Show) : nameof(ObjectSwitch.Hide)), .. more]),
+        },
+        [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = target },
+    };
 
     /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
     private static JsonObject Switch(string key, float y, float x, string caption) =>
