@@ -40,8 +40,23 @@ public static class GameFiles
         return Path.Combine(dataFolder, "builds", $"{(name.Length > 0 ? name : "build")}-{digest}");
     }
 
-    /// <summary>Whether <paramref name="levelsDir"/> is the game's own levels folder, however it is written.</summary>
-    public static bool IsOwnBuild(string levelsDir) => string.Equals(FullFolder(levelsDir), FullFolder(DefaultLevelsDir), StringComparison.Ordinal);
+    /// <summary>
+    /// Whether <paramref name="levelsDir"/> holds the game's own build: its levels folder however written, or a folder
+    /// with the same build list (the checkout's levels/, which the program's folder holds a copy of).
+    /// </summary>
+    public static bool IsOwnBuild(string levelsDir)
+    {
+        if (string.Equals(FullFolder(levelsDir), FullFolder(DefaultLevelsDir), StringComparison.Ordinal)) return true;
+        try
+        {
+            var list = File.ReadAllText(Path.Combine(levelsDir, "build.json"));
+            return list == File.ReadAllText(Path.Combine(DefaultLevelsDir, "build.json"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static string FullFolder(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 

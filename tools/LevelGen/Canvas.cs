@@ -37,7 +37,10 @@ public static class Canvas
     {
         var overlay = Element("Paused", Middle, V2(0, 0), V2(0, 0), Image("#10131cc8", 0, more: new JsonObject
         {
-            [nameof(UiButton)] = new JsonObject { [nameof(UiButton.OnClick)] = Calls((Game, nameof(MatchPause), nameof(MatchPause.Resume))) },
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(MatchPause), nameof(MatchPause.Resume))),
+            },
         }), List(Element("Card", Middle, V2(0, 0), V2(460, 200), Image("#1b1f2a", 0.2f, hits: false), List(
             Element("Title", Middle, V2(0, 30), V2(440, 90), Text("PAUSED", 72)),
             Element("Hint", Middle, V2(0, -50), V2(440, 40), Text("TAP OR PRESS ESC TO PLAY", 26, "#ffe08a"))))));
@@ -254,7 +257,8 @@ public static class Canvas
     {
         [nameof(UiButton)] = new JsonObject
         {
-            [nameof(UiButton.OnClick)] = Calls([(self, nameof(ObjectSwitch), show ? nameof(ObjectSwitch.Show) : nameof(ObjectSwitch.Hide)), .. more]),
+            [nameof(UiButton.OnClick)] =
+                Calls([(self, nameof(ObjectSwitch), show ? nameof(ObjectSwitch.Show) : nameof(ObjectSwitch.Hide)), .. more]),
         },
         [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = target },
     };

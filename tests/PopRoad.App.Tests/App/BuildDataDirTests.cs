@@ -14,6 +14,14 @@ public sealed class BuildDataDirTests
         Assert.Equal("/tmp/mine", GameFiles.DataDirForBuild("/tmp/mine", Path.Combine(own, "showcase")));
     }
 
+    [Fact]
+    public void The_checkout_s_levels_are_the_game_s_own_build_and_the_showcase_is_not()
+    {
+        Assert.True(GameFiles.IsOwnBuild(Path.Combine(RepoFolders.Root, "levels")));
+        Assert.False(GameFiles.IsOwnBuild(Path.Combine(RepoFolders.Root, "levels", "showcase")));
+        Assert.False(GameFiles.IsOwnBuild(Path.Combine(RepoFolders.Root, "no-such-build")));
+    }
+
     [Theory]
     [InlineData("/work/levels/showcase", "showcase-")]
     [InlineData("/work/levels/showcase/", "showcase-")]

@@ -49,7 +49,8 @@ public sealed class MatchPauseTests
         Run(runtime, 1);
     }
 
-    private static Vector3[] RunnerPlaces(GameCtr game) => game.stickman.Where(s => s.IsAlive()).Select(s => s.Transform.Position).ToArray();
+    private static Vector3[] RunnerPlaces(GameCtr game) =>
+        game.stickman.Where(s => s.IsAlive()).Select(s => s.Transform.Position).ToArray();
 
     [Theory]
     [InlineData(Key.Escape)]
