@@ -227,7 +227,14 @@ public static class Canvas
         }),
         Switch("Sound", -70, -100, "SOUND"),
         Switch("Music", -70, 100, "MUSIC"),
-        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", Switching("CheatMenu/Reset", "CheatMenu/Confirm", show: true)),
+        MenuButton("Reset", -155, "#e63946", "RESET PROGRESS", new JsonObject
+        {
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls(("CheatMenu/Reset", nameof(ObjectSwitch), nameof(ObjectSwitch.Show))),
+            },
+            [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu/Confirm" },
+        }),
         MenuButton("Close", -235, "#6c757d", "CLOSE", new JsonObject
         {
             [nameof(UiButton)] = new JsonObject
@@ -246,21 +253,19 @@ public static class Canvas
         var confirm = Element("Confirm", Middle, V2(0, 0), V2(470, 580), Image("#1b1f2a", 0.12f), List(
             Element("Question", Middle, V2(0, 90), V2(440, 60), Text("RESET ALL PROGRESS?", 34)),
             Element("Detail", Middle, V2(0, 40), V2(440, 40), Text("level, coins and settings", 24, "#ffe08a")),
-            MenuButton("Yes", -50, "#e63946", "YES, RESET", Switching("CheatMenu/Confirm/Yes", "CheatMenu/Confirm", show: false,
-                (Game, nameof(GameCtr), nameof(GameCtr.ResetAllData)))),
-            MenuButton("No", -135, "#6c757d", "NO", Switching("CheatMenu/Confirm/No", "CheatMenu/Confirm", show: false))));
+            MenuButton("Yes", -50, "#e63946", "YES, RESET", Closing((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData)))),
+            MenuButton("No", -135, "#6c757d", "NO", Closing())));
         confirm["active"] = false;
         return confirm;
     }
 
-    private static JsonObject Switching(string self, string target, bool show, params (string, string, string)[] more) => new()
+    // The question is shown and hidden by the RESET button's switch, which stays active while the menu is.
+    private static JsonObject Closing(params (string, string, string)[] more) => new()
     {
         [nameof(UiButton)] = new JsonObject
         {
-            [nameof(UiButton.OnClick)] =
-                Calls([(self, nameof(ObjectSwitch), show ? nameof(ObjectSwitch.Show) : nameof(ObjectSwitch.Hide)), .. more]),
+            [nameof(UiButton.OnClick)] = Calls([("CheatMenu/Reset", nameof(ObjectSwitch), nameof(ObjectSwitch.Hide)), .. more]),
         },
-        [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = target },
     };
 
     /// <summary>A half-width on/off button kept under its own stored key (0 off, 1 on; on when missing).</summary>
