@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -14,6 +16,47 @@ public static class GameFiles
 
     /// <summary>The match-event file of a run's data folder, found without making the folder.</summary>
     public static string AnalyticsPath(string? dataDir) => Path.Combine(DataFolder.Locate(dataDir), Game.JsonLinesAnalyticsSink.FileName);
+
+    /// <summary>
+    /// The data folder of a run: <paramref name="dataDir"/> when given; else, for a levels folder other than the game's
+    /// own, that build's folder under the data folder (<see cref="BuildDataDir"/>); else null, the data folder itself.
+    /// </summary>
+    public static string? DataDirForBuild(string? dataDir, string? levelsDir) =>
+        dataDir is not null || levelsDir is null || IsOwnBuild(levelsDir) ? dataDir : BuildDataDir(levelsDir, DataFolder.Locate(null));
+
+    /// <summary>
+    /// The folder of a build's own settings and analytics under "builds" of <paramref name="dataFolder"/>, so that a
+    /// showcase or a build being edited never touches the player's progress. It is named after the build for a reader,
+    /// with a digest of the build's whole path so that two builds of one name stay apart; the name keeps only plain
+    /// characters, so no levels path can reach outside "builds".
+    /// </summary>
+    public static string BuildDataDir(string levelsDir, string dataFolder)
+    {
+        var full = FullFolder(levelsDir);
+        var name = new string(Path.GetFileName(full).Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_').ToArray());
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(full)))[..8];
+        return Path.Combine(dataFolder, "builds", $"{(name.Length > 0 ? name : "build")}-{digest}");
+    }
+
+    /// <summary>
+    /// Whether <paramref name="levelsDir"/> holds the game's own build: its levels folder however written, or a folder
+    /// with the same build list (the checkout's levels/, which the program's folder holds a copy of).
+    /// </summary>
+    public static bool IsOwnBuild(string levelsDir)
+    {
+        if (string.Equals(FullFolder(levelsDir), FullFolder(DefaultLevelsDir), StringComparison.Ordinal)) return true;
+        try
+        {
+            var list = File.ReadAllText(Path.Combine(levelsDir, "build.json"));
+            return list == File.ReadAllText(Path.Combine(DefaultLevelsDir, "build.json"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static string FullFolder(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
     /// <summary>
     /// The settings and the match-event file of a run's data folder, made if missing. A folder that cannot be made

@@ -65,6 +65,8 @@ public static class Program
 
     private static int Play(PlayCommand command)
     {
+        var dataDir = GameFiles.DataDirForBuild(command.Session.DataDir, command.Session.LevelsDir);
+        command = command with { Session = command.Session with { DataDir = dataDir } };
         if (command.ScreenshotPath is { } screenshot) GameFiles.CheckScreenshot(screenshot);
         if (!RaylibPlatform.DisplayAvailable(out var message)) return Fail(message);
         var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);

@@ -107,7 +107,7 @@ public static class BonusStage
             [nameof(SwipeDirDetect.newPos)] = V(270, 170, 0),
         },
         [nameof(Utils)] = new JsonObject(),
-    });
+    }.WithPause());
 
     /// <summary>The clock: a path strip, its end line, and the one blue runner that crosses it.</summary>
     private static JsonObject Clock()
@@ -341,7 +341,7 @@ public static class BonusStage
                 [nameof(AvatarCtr.maxDist)] = 60,
                 [nameof(AvatarCtr.padSpeed)] = 3,
                 [nameof(AvatarCtr.speedLerpAccel)] = 24,
-                [nameof(AvatarCtr.speedLerpDecel)] = 8,
+                [nameof(AvatarCtr.speedLerpDecel)] = 20,
                 [nameof(AvatarCtr.timeToBored)] = 4,
                 [nameof(AvatarCtr.jumpCurve)] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
                 [nameof(AvatarCtr.jumpHeight)] = 1.4,

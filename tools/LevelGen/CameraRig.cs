@@ -23,7 +23,8 @@ public static class CameraRig
     private static readonly (Vector3 At, Vector3 Target)[] Anchors =
     [
         (new Vector3(0, 11, -17.5f), new Vector3(0, 0, 9)),
-        (new Vector3(0, 23, -22.5f), new Vector3(0, 0, 12)),
+        // Steeper but hardly further, so the buttons keep most of their NORMAL size and the far end stays under the gauge.
+        (new Vector3(0, 13.5f, -19), new Vector3(0, 0, 9)),
         (new Vector3(0, 9.5f, -19), new Vector3(0, 0, 16)),
     ];
 

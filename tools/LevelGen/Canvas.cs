@@ -25,7 +25,35 @@ public static class Canvas
         ShopPanel.EndWallet(),
         Menu(),
         ShopPanel.Controller(),
-        ShopPanel.Build()));
+        ShopPanel.Build(),
+        Paused()));
+
+    /// <summary>The pause and the desktop keys, on the object of the match controller.</summary>
+    public static JsonObject WithPause(this JsonObject components)
+    {
+        components[nameof(MatchPause)] = new JsonObject { [nameof(MatchPause.overlay)] = "Canvas/Paused" };
+        components[nameof(KeyTaps)] = new JsonObject();
+        return components;
+    }
+
+    // Covers the whole window, so a tap anywhere resumes and reaches nothing behind it.
+    private static JsonObject Paused()
+    {
+        var overlay = Element("Paused", Middle, V2(0, 0), V2(0, 0), Image("#10131cc8", 0, more: new JsonObject
+        {
+            [nameof(UiButton)] = new JsonObject
+            {
+                [nameof(UiButton.OnClick)] = Calls((Game, nameof(MatchPause), nameof(MatchPause.Resume))),
+            },
+        }), List(Element("Card", Middle, V2(0, 0), V2(460, 200), Image("#1b1f2a", 0.2f, hits: false), List(
+            Element("Title", Middle, V2(0, 30), V2(440, 90), Text("PAUSED", 72)),
+            Element("Hint", Middle, V2(0, -50), V2(440, 40), Text("TAP OR PRESS ESC TO PLAY", 26, "#ffe08a"))))));
+        var rect = overlay["components"]![nameof(LayoutRect)]!;
+        rect[nameof(LayoutRect.AnchorMin)] = V2(0, 0);
+        rect[nameof(LayoutRect.AnchorMax)] = V2(1, 1);
+        overlay["active"] = false;
+        return overlay;
+    }
 
     /// <summary>The match controller's links to the shared interface, camera rig, wallet and holder, and its end timing.</summary>
     public static JsonObject GameLinks() => new()
@@ -166,10 +194,10 @@ public static class Canvas
     /// The tuning menu: level slider with its value, camera angle, sound and music switches each over its volume
     /// slider, picture quality, reset and close.
     /// </summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 690), Image("#1b1f2af0", 0.12f), List(
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 690), Image("#1b1f2a", 0.12f), List(
         Element("Title", Middle, V2(0, 290), V2(440, 60), Text("TUNING", 42)),
-        Element("LevelCaption", Middle, V2(-70, 210), V2(300, 44), Text("START LEVEL (FROM 0)", 24)),
-        Element("ValTxt", Middle, V2(160, 210), V2(90, 50), Text("0", 38, "#ffe08a")),
+        Element("LevelCaption", Middle, V2(-70, 210), V2(300, 44), Text("START LEVEL", 24)),
+        Element("ValTxt", Middle, V2(160, 210), V2(90, 50), Text("1", 38, "#ffe08a")),
         Element("LevelSlider", Middle, V2(0, 155), V2(390, 40), new JsonObject
         {
             [nameof(UiSlider)] = new JsonObject
@@ -185,6 +213,7 @@ public static class Canvas
                 [nameof(SliderCheat.slider)] = "CheatMenu/LevelSlider",
                 [nameof(SliderCheat.valTxt)] = "CheatMenu/ValTxt",
                 [nameof(SliderCheat.prefName)] = "CheatLevel",
+                [nameof(SliderCheat.shownOffset)] = 1,
             },
         }),
         MenuButton("CamAngle", 65, "#4cc9f0", "CAMERA: NORMAL", new JsonObject
@@ -213,8 +242,9 @@ public static class Canvas
         {
             [nameof(UiButton)] = new JsonObject
             {
-                [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData))),
+                [nameof(UiButton.OnClick)] = Calls(("CheatMenu/Reset", nameof(ObjectSwitch), nameof(ObjectSwitch.Show))),
             },
+            [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu/Confirm" },
         }),
         MenuButton("Close", -292, "#6c757d", "CLOSE", new JsonObject
         {
@@ -225,7 +255,29 @@ public static class Canvas
                     (Game, nameof(GameCtr), nameof(GameCtr.UnactiveCheatMenu))),
             },
             [nameof(ObjectSwitch)] = new JsonObject { [nameof(ObjectSwitch.target)] = "CheatMenu" },
-        })));
+        }),
+        Confirm()));
+
+    // Asked before anything is lost; it covers the menu, so no other control can be pressed meanwhile.
+    private static JsonObject Confirm()
+    {
+        var confirm = Element("Confirm", Middle, V2(0, 0), V2(470, 690), Image("#1b1f2a", 0.12f), List(
+            Element("Question", Middle, V2(0, 90), V2(440, 60), Text("RESET ALL PROGRESS?", 34)),
+            Element("Detail", Middle, V2(0, 40), V2(440, 40), Text("level, coins and settings", 24, "#ffe08a")),
+            MenuButton("Yes", -50, "#e63946", "YES, RESET", Closing((Game, nameof(GameCtr), nameof(GameCtr.ResetAllData)))),
+            MenuButton("No", -135, "#6c757d", "NO", Closing())));
+        confirm["active"] = false;
+        return confirm;
+    }
+
+    // The question is shown and hidden by the RESET button's switch, which stays active while the menu is.
+    private static JsonObject Closing(params (string, string, string)[] more) => new()
+    {
+        [nameof(UiButton)] = new JsonObject
+        {
+            [nameof(UiButton.OnClick)] = Calls([("CheatMenu/Reset", nameof(ObjectSwitch), nameof(ObjectSwitch.Hide)), .. more]),
+        },
+    };
 
     /// <summary>A button's click cycling a <see cref="ButtonCheat"/> through its states, kept under its own stored key.</summary>
     private static JsonObject Cycle(string key, int defaultState, params JsonObject[] states) => new()

@@ -94,7 +94,7 @@ public sealed partial class LevelBuilder
         game[nameof(GameCtr.endLine)] = "EndLine";
         game[nameof(GameCtr.levelText)] = "LevelSign";
         if (_plan.Hint is not null) game[nameof(GameCtr.tutoParent)] = "Intro/Tuto";
-        return Obj("Game", components: new JsonObject { [nameof(GameCtr)] = game });
+        return Obj("Game", components: new JsonObject { [nameof(GameCtr)] = game }.WithPause());
     }
 
     /// <summary>The level's name on the end line's banner, clear of the gauge at the top of the view.</summary>

@@ -18,7 +18,8 @@ public static class LevelList
     public static readonly LevelPlan[] Levels =
     [
         new("One tap: pop the tiles under the red runners",
-            Straight, 3, "7:A 7:B 7:C", "1.5:r-1 1.5:r0 1.5:r1",
+            // Blue runners first, through the coins; the reds drop late enough for a newcomer who reads first.
+            Straight, 3, "7:A 7:B 7:C", "1.5:b0 3:b1 8:r-1 8:r0 8:r1",
             PathSpeed: 3f, Refill: 0.6f, Hint: ("TAP A BUTTON TO POP", "its tiles under the red runners!")),
         new("Your own runners are blue: spare them",
             Straight, 3, "5:A 5:B 5:C", "1:r-1 1:r0 1:r1 3.5:b-1 3.5:b0 3.5:b1 6:r0 6:r1", PathSpeed: 3.2f,

@@ -13,7 +13,10 @@ public sealed class ButtonCheat : Component
     public List<ButtonCheatState> states = new();
     public int currentState;
 
-    protected override void Start()
+    protected override void Start() => Reload();
+
+    /// <summary>Takes the stored state again, storing <see cref="defaultState"/> when there is none (after a reset).</summary>
+    public void Reload()
     {
         if (Settings.HasKey(prefName)) currentState = Settings.GetInt(prefName);
         else

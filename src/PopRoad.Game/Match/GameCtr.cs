@@ -238,6 +238,8 @@ public sealed class GameCtr : Component
     {
         _cheatMenuOn = true;
         Settings.SetInt(CheatMenuOnKey, 1);
+        // The menu opens at the level being played; only the player's own move of the slider chooses another.
+        if (currentLevelSC.IsAlive()) currentLevelSC.Show(Scenes.ActiveBuildIndex);
     }
 
     public void UnactiveCheatMenu()
@@ -246,7 +248,22 @@ public sealed class GameCtr : Component
         Settings.SetInt(CheatMenuOnKey, 0);
     }
 
-    public void ResetAllData() => Settings.DeleteAll();
+    /// <summary>Forgets every stored value and shows it at once: the tuning controls, the wallet and the next level.</summary>
+    public void ResetAllData()
+    {
+        Settings.DeleteAll();
+        currentLevel = 0;
+        Settings.SetFloat(CurrentLevelKey, 0f);
+        var controls = new List<ButtonCheat>();
+        Scene.FindComponents(controls, includeInactive: true);
+        foreach (var control in controls) control.Reload();
+        if (currentLevelSC.IsAlive()) currentLevelSC.Show(0f);
+        if (coin.IsAlive())
+        {
+            coin.nbCoin = 0;
+            coin.SetText();
+        }
+    }
 
     private IEnumerator<Wait> WaitAndUnactiveCheatMenu()
     {

@@ -11,6 +11,8 @@ public sealed class SliderCheat : Component
     public UiText? valTxt;
     public string prefName = "";
     public bool haveChange;
+    /// <summary>Added to the value in <see cref="valTxt"/>: 1 shows build index 0 as LEVEL 1 does.</summary>
+    public float shownOffset;
 
     private bool _loaded;
 
@@ -35,6 +37,15 @@ public sealed class SliderCheat : Component
         if (valTxt.IsAlive()) valTxt.Text = Format(value);
     }
 
+    /// <summary>Puts the slider at <paramref name="v"/> as a reading of the game, not a choice of the player's.</summary>
+    public void Show(float v)
+    {
+        value = InSliderRange(v);
+        if (slider.IsAlive()) slider.Value = value;
+        if (valTxt.IsAlive()) valTxt.Text = Format(value);
+        haveChange = false;
+    }
+
     /// <summary>The slider's value-changed handler.</summary>
     public void OnChangeSlider()
     {
@@ -48,5 +59,5 @@ public sealed class SliderCheat : Component
     private float InSliderRange(float v) =>
         slider.IsAlive() ? Math.Clamp(v, Math.Min(slider.MinValue, slider.MaxValue), Math.Max(slider.MinValue, slider.MaxValue)) : v;
 
-    private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+    private string Format(float number) => (number + shownOffset).ToString(CultureInfo.InvariantCulture);
 }

@@ -30,14 +30,21 @@ public sealed class PopMainCtr : BoardTile
 
     protected override void OnPointerOver()
     {
-        var game = GameCtr.InstanceFor(this);
-        if (game is null || game.lose || game.win || pop || !PressedThisFrame() || !_popable) return;
-        game.currentFeverMainPop = this;
-        game.currentPopCtr = this;
+        if (!PressedThisFrame() || !Tap()) return;
+        GameCtr.InstanceFor(this)!.currentPopCtr = this;
         _release = false;
+    }
+
+    /// <summary>Pops as a tap on the button does, when it is ready and the match goes on; false when it did nothing.</summary>
+    public bool Tap()
+    {
+        var game = GameCtr.InstanceFor(this);
+        if (game is null || game.lose || game.win || pop || !_popable) return false;
+        game.currentFeverMainPop = this;
         pop = true;
         Audio.Play(GameSounds.Tap);
         Audio.Play(GameSounds.Pop);
+        return true;
     }
 
     protected override void OnPointerExit()

@@ -16,6 +16,10 @@ public sealed class StickmanCtr : Component
     private const float RetireDelay = 1f;
     private static readonly Vector3 ThrowUp = new(0f, 3000f, 0f);
     private static readonly Vector3 ThrowSide = new(2000f, 0f, 0f);
+    // An own goal reads apart from a red runner's end: a warm label and the sound of points going.
+    private static readonly Color LossColor = new(1f, 0.82f, 0.4f);
+    private const float LossLabelScale = 0.6f;
+    private const float LossLabelHeight = 0.9f;
 
     public bool isPlayer;
     public bool isGiant;
@@ -147,6 +151,7 @@ public sealed class StickmanCtr : Component
             psExplode.Transform.LocalScale = Vector3.One;
             psExplode.Play();
         }
+        if (isPlayer && !isFever) ShowLoss();
         SetDead();
         var force = ThrowUp + (Transform.Position.X > 0f ? ThrowSide : -ThrowSide);
         foreach (var part in rbs)
@@ -155,6 +160,22 @@ public sealed class StickmanCtr : Component
             part.Velocity = Vector3.Zero;
             part.AddForce(force, ForceMode.Force);
         }
+    }
+
+    private void ShowLoss()
+    {
+        Audio.Play(GameSounds.ScoreRed);
+        if (tmPoint.IsAlive())
+        {
+            // Short and smaller than a score, so the labels of runners side by side stay apart.
+            tmPoint.Text = isGiant ? "LOST 3" : "LOST";
+            tmPoint.Color = LossColor;
+            tmPoint.Size *= LossLabelScale;
+        }
+        if (!plusOne.IsAlive()) return;
+        // Low over the body, which the road holds under the gauge; the label then floats up from there.
+        plusOne.Transform.LocalPosition = new Vector3(0f, LossLabelHeight, 0f);
+        plusOne.SetActive(true);
     }
 
     /// <summary>Kills the runner: dead look, out of the living and colour lists, body left to the physics world.</summary>

@@ -6,7 +6,7 @@ namespace PopRoad.Game;
 
 /// <summary>
 /// Drops copies of a template at its own place: the first after <see cref="startTime"/>, then one every
-/// <see cref="time"/>, <see cref="max"/> in all. Objects made ahead and left switched off in <see cref="pool"/>
+/// <see cref="time"/>, <see cref="max"/> in all, but never more than <see cref="SpawnGuard.MaxCopies"/>. Objects made ahead and left switched off in <see cref="pool"/>
 /// are dropped before any copy is made, so that a level can spawn in play without allocating.
 /// </summary>
 public sealed class TimeSpawner : Component
@@ -23,38 +23,36 @@ public sealed class TimeSpawner : Component
     private bool _reported;
     private int _reservedSlots;
 
-    /// <summary>Why the count is refused, or null: the level check asks it too.</summary>
+    /// <summary>Why the count is cut to the limit, or null: the level check warns with it.</summary>
     public string? OverLimit => max > SpawnGuard.MaxCopies
-        ? string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; expected at most {SpawnGuard.MaxCopies}")
+        ? string.Create(CultureInfo.InvariantCulture, $"TimeSpawner.max is {max}; it drops at most {SpawnGuard.MaxCopies}")
         : null;
+
+    // The limit bounds memory; a larger count still drops, one per period, up to it.
+    private int Limit => Math.Min(max, SpawnGuard.MaxCopies);
 
     // Started once only: a later re-enable does not restart the count or the timing.
     protected override void Start()
     {
-        if (OverLimit is { } problem)
-        {
-            SpawnGuard.Report(this, problem, ref _reported);
-            return;
-        }
         if (obj.IsAlive() && SpawnGuard.HoldsSpawner(this, obj, nameof(obj), ref _reported)) return;
         // Room for every copy up front, within the scene's budget: the drops then add to the list without
         // allocating, and templates that spawn each other stop at the budget rather than at the memory's end.
-        if (!Scene.TryReserve(this, nameof(max), max)) return;
-        _reservedSlots = Math.Max(max, 0);
+        if (!Scene.TryReserve(this, nameof(max), Limit)) return;
+        _reservedSlots = Math.Max(Limit, 0);
         objects.EnsureCapacity(objects.Count + _reservedSlots);
         StartRoutine(SpawnCo());
     }
 
     protected override void OnDestroyed() => Scene.Unreserve(_reservedSlots);
 
-    protected override int SlotsToReserve => max > SpawnGuard.MaxCopies ? 0 : Math.Max(max, 0);
+    protected override int SlotsToReserve => Math.Max(Limit, 0);
 
     public IEnumerator<Wait> SpawnCo()
     {
         yield return Wait.Seconds(startTime);
         while (true)
         {
-            if (currentNb < max)
+            if (currentNb < Limit)
             {
                 currentNb++;
                 Spawn();

@@ -18,7 +18,8 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
     [
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1),
+        (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1), (Key.P, KeyboardKey.P),
+        (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.F11, KeyboardKey.F11),
     ];
 
     private readonly int[] _previousIds = new int[MaxTouches];
@@ -26,6 +27,7 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
     private int _previousCount;
+    private bool? _focused;
 
     public void Sample(InputState input, Runtime runtime)
     {
@@ -53,6 +55,11 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
         input.SetPointer(primary, held || count > 0);
         // A key let go again before this frame is in the press queue only.
         foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey), presses.Pressed(raylibKey));
+        // Only a change counts: a window that opens without focus (no window manager) is not paused for it.
+        var focused = RL.IsWindowFocused();
+        input.SetKey(Key.FocusLost, _focused == true && !focused);
+        _focused = focused;
+        if (presses.Pressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
     }
 
     /// <summary>The device key of one of the engine's keys.</summary>

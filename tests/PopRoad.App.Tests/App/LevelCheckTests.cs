@@ -116,7 +116,7 @@ public class LevelCheckTests
         { """{"name": "Row", "components": {"PanelSpawner": {"panel": "Row"}}}""",
             "warning: Row: PanelSpawner.panel is the spawner's own object or holds it" },
         { """{"name": "Leaf"}, {"name": "Dropper", "components": {"TimeSpawner": {"obj": "Leaf", "max": 20000}}}""",
-            "warning: Dropper: TimeSpawner.max is 20000; expected at most 10000" },
+            "warning: Dropper: TimeSpawner.max is 20000; it drops at most 10000" },
         { """{"name": "Leaf"}, {"name": "Row", "components": {"PanelSpawner":""" +
             """ {"panel": "Leaf", "getLevelValue": false, "nbPos": 20000}}}""",
             "warning: Row: PanelSpawner.nbNeg to nbPos (0 to 20000) is 20000 panels; expected at most 10000" },

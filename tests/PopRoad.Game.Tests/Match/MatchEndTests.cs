@@ -137,8 +137,13 @@ public class MatchEndTests
         world.Settings.SetInt("Coin", 12);
 
         world.Game.ResetAllData();
-        Assert.Empty(world.Settings.Keys);
-        Assert.Equal(2, world.Game.currentLevel);
+        // What is stored again is what the reset shows: the first level, and the slider at it.
+        Assert.Equal(["CurrentLevel", MatchLevel.LevelSliderKey], world.Settings.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(0f, world.Settings.GetFloat("CurrentLevel", -1f));
+        Assert.Equal(0f, world.Settings.GetFloat(MatchLevel.LevelSliderKey, -1f));
+        Assert.Equal(0, world.Game.currentLevel);
+        Assert.Equal(0f, world.Game.currentLevelSC!.value);
+        Assert.False(world.Game.currentLevelSC.haveChange);
 
         world.Game.RestartScene();
         world.Frames(3);

@@ -30,6 +30,27 @@ public class DeathTests
     }
 
     [Theory]
+    [InlineData(true, "LOST")] // an own goal says what it cost
+    [InlineData(false, "-1")] // a red runner's end is the good news, and its label waits for the end line
+    public void A_blue_runner_that_explodes_shows_its_point_lost(bool isPlayer, string text)
+    {
+        var (level, runner, tile) = RunnerOnTile(isPlayer: isPlayer);
+        using var _ = level;
+        var label = level.Runtime.Scene!.CreateObject("Label");
+        label.Transform.SetParent(runner.Transform);
+        runner.tmPoint = label.AddComponent<Text3D>();
+        runner.tmPoint.Text = isPlayer ? "+1" : "-1";
+        runner.plusOne = label;
+        label.SetActive(false);
+
+        tile.pop = false;
+        level.Frames(1);
+
+        Assert.Equal(text, runner.tmPoint.Text);
+        Assert.Equal(isPlayer, label.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0f, -1f)]
     [InlineData(-2f, -1f)]
     [InlineData(2f, 1f)]

@@ -9,13 +9,13 @@ public sealed class EventSoundTests
 {
     /// <summary>A runner on its way to a tile at distance 10, and a far runner that keeps the match from ending.</summary>
     private static (RunnerLevel Level, StickmanCtr Runner, PopCtr Tile, SoundRecorder Sounds) RunnerOnTile(
-        bool isGiant = false, bool isFever = false)
+        bool isGiant = false, bool isFever = false, bool isPlayer = false)
     {
         StickmanCtr runner = null!;
         PopCtr tile = null!;
         var level = RunnerLevel.Load(c =>
         {
-            runner = c.Runner(Vector3.Zero, isGiant: isGiant, isFever: isFever);
+            runner = c.Runner(Vector3.Zero, isPlayer: isPlayer, isGiant: isGiant, isFever: isFever);
             tile = c.Tile(10f, length: 20f);
             c.Runner(new Vector3(0, 0, 5000), speed: 0f);
         }, endLineDistance: 300f);
@@ -43,17 +43,19 @@ public sealed class EventSoundTests
     }
 
     [Theory]
-    [InlineData(false, GameSounds.Explosion)]
-    [InlineData(true, GameSounds.GiantExplosion)]
-    public void A_runner_explodes_with_its_own_sound_once(bool isGiant, string expected)
+    [InlineData(false, false, new[] { GameSounds.Explosion })]
+    [InlineData(true, false, new[] { GameSounds.GiantExplosion })]
+    [InlineData(false, true, new[] { GameSounds.Explosion, GameSounds.ScoreRed })] // an own goal is heard as points lost
+    [InlineData(true, true, new[] { GameSounds.GiantExplosion, GameSounds.ScoreRed })]
+    public void A_runner_explodes_with_its_own_sound_once(bool isGiant, bool isPlayer, string[] expected)
     {
-        var (level, _, tile, sounds) = RunnerOnTile(isGiant);
+        var (level, _, tile, sounds) = RunnerOnTile(isGiant, isPlayer: isPlayer);
         using var _ = level;
 
         tile.pop = false;
         level.Frames(30);
 
-        Assert.Equal([expected], sounds.Played);
+        Assert.Equal(expected, sounds.Played);
     }
 
     [Theory]

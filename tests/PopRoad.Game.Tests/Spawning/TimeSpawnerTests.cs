@@ -58,19 +58,32 @@ public class TimeSpawnerTests
     }
 
     [Theory]
-    [InlineData(10_000, null)]
-    [InlineData(10_001, "Dropper: TimeSpawner.max is 10001; expected at most 10000")]
-    [InlineData(int.MaxValue, "Dropper: TimeSpawner.max is 2147483647; expected at most 10000")]
-    public void Max_beyond_ten_thousand_is_reported_once_and_drops_nothing(int max, string? error)
+    [InlineData(10_000)]
+    [InlineData(10_001)]
+    [InlineData(int.MaxValue)]
+    public void Max_beyond_ten_thousand_drops_one_per_period_up_to_the_limit(int max)
     {
-        var (stage, spawner, _) = Dropper(max);
+        var (stage, spawner, _) = Dropper(max, startTime: 0, time: 0);
         using (stage)
         {
-            stage.Frames(64);
+            stage.Frames(10_010);
 
-            Assert.Equal(error is null ? [] : [error], stage.Errors);
-            Assert.Equal(error is null ? 2 : 0, spawner.objects.Count); // drops at 0.5 s and 0.75 s
-            if (error is null) Assert.True(spawner.objects.Capacity >= max); // every drop was given room at the start
+            Assert.Empty(stage.Errors);
+            Assert.Equal(SpawnGuard.MaxCopies, spawner.objects.Count); // one a frame with no period, and no more
+            Assert.Equal(SpawnGuard.MaxCopies, spawner.currentNb);
+            Assert.True(spawner.objects.Capacity >= SpawnGuard.MaxCopies); // every drop was given room at the start
+            Assert.True(spawner.objects.Capacity < 2 * SpawnGuard.MaxCopies); // and no room beyond the limit
+        }
+    }
+
+    [Fact]
+    public void Max_beyond_ten_thousand_keeps_its_period()
+    {
+        var (stage, spawner, _) = Dropper(int.MaxValue);
+        using (stage)
+        {
+            Assert.Equal(new[] { 0.5, 0.75, 1.0 }.Select(t => t + SpawnStage.Frame), SpawnTimes(stage, spawner, 1.1));
+            Assert.Empty(stage.Errors);
         }
     }
 
