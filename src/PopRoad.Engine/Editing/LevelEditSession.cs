@@ -37,6 +37,13 @@ public sealed class LevelEditSession
     /// <summary>The edited level's name, "level-03".</summary>
     public string LevelName => _source.NameOf(BuildIndex);
 
+    /// <summary>The edited level's file, a full path, and as messages name it ("levels/level-03.json").</summary>
+    public string LevelFile => _source.Files.LevelFiles[BuildIndex];
+
+    public string LevelDisplay => _source.Files.DisplayOf(BuildIndex);
+
+    public string LevelsDirectory => _levelsDirectory;
+
     /// <summary>True while the level plays in the normal frame.</summary>
     public bool Playing { get; private set; }
 
@@ -65,6 +72,9 @@ public sealed class LevelEditSession
         _stamp = stamp;
         return Open();
     }
+
+    /// <summary>Takes the folder as it now stands as what the scene shows: the editor's own save reloads nothing.</summary>
+    public void TakeSaved() => _stamp = LevelFolderStamp.Read(_levelsDirectory);
 
     /// <summary>Plays the level as saved, in the normal frame.</summary>
     public void Play()

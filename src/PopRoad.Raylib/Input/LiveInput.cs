@@ -17,6 +17,8 @@ internal sealed class LiveInput : IInputSource
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1),
+        (Key.Control, KeyboardKey.LeftControl), (Key.Shift, KeyboardKey.LeftShift), (Key.S, KeyboardKey.S), (Key.Y, KeyboardKey.Y),
+        (Key.Z, KeyboardKey.Z),
     ];
 
     private readonly int[] _previousIds = new int[MaxTouches];
@@ -50,6 +52,9 @@ internal sealed class LiveInput : IInputSource
         var primary = count > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
         input.SetPointer(primary, held || count > 0);
         foreach (var (key, raylibKey) in Keys) input.SetKey(key, RL.IsKeyDown(raylibKey));
+        // Either Control or Shift key counts.
+        if (RL.IsKeyDown(KeyboardKey.RightControl)) input.SetKey(Key.Control, true);
+        if (RL.IsKeyDown(KeyboardKey.RightShift)) input.SetKey(Key.Shift, true);
     }
 
     /// <summary>The device key of one of the engine's keys.</summary>

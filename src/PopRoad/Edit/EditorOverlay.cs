@@ -3,27 +3,38 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// The editor's text over the view: the level's name and object count with the keys on top, and the error of a
-/// save that did not load at the bottom, broken at spaces to fit. Texts are made again only when they change.
+/// The editor's text over the view: the level's file, its object count, the unsaved mark, the selection and the
+/// keys on top, and the error of a save that did not load at the bottom, broken at spaces to fit. Texts are made
+/// again only when they change.
 /// </summary>
-internal sealed class EditorOverlay(LevelEditSession session, IPlatform platform)
+internal sealed class EditorOverlay(LevelEditSession session, EditorActions actions, IPlatform platform)
 {
     private const float TextSize = 18f;
     private const float Line = TextSize + 6f;
     private const float SmallSize = TextSize * 0.8f;
-    private const string EditKeys = "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play";
+    private const string ViewKeys = "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play";
+    private const string EditKeys = "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save";
+    private const string CloseQuestion = "Close without saving?   Y: close   N: keep editing";
     private const string PlayKeys = "playing   Esc: back to editing";
     private static readonly Color Panel = new(20 / 255f, 30 / 255f, 60 / 255f, 170 / 255f);
     private static readonly Color Ink = Color.White;
     private static readonly Color ErrorInk = new(1f, 120 / 255f, 110 / 255f);
+    private static readonly Color UnsavedInk = new(1f, 0.85f, 0.1f);
+    private static readonly Color Question = new(0.55f, 0.1f, 0.1f, 0.92f);
 
     private readonly List<string> _errorLines = new();
     private string _caption = "";
+    private string _state = "";
     private string? _wrappedError;
     private float _wrappedWidth;
 
-    /// <summary>Takes the level's name and object count afresh, after a reload.</summary>
-    public void Recaption() => _caption = $"{session.LevelName}   {session.ObjectCount} objects";
+    /// <summary>Takes the level's file, object count, selection and status afresh, after a reload or an edit.</summary>
+    public void Recaption()
+    {
+        _caption = $"{session.LevelDisplay}   {session.ObjectCount} objects{(actions.HasUnsavedChanges ? "   unsaved" : "")}";
+        var selected = actions.Edits?.Selected is { } obj ? "selected: " + obj.Name : "nothing selected";
+        _state = actions.Status.Length == 0 ? selected : selected + "   " + actions.Status;
+    }
 
     /// <summary>Adds the overlay to the frame's list, over everything else.</summary>
     public void Draw(DrawList list, int width, int height)
@@ -35,9 +46,17 @@ internal sealed class EditorOverlay(LevelEditSession session, IPlatform platform
             AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        AddPanel(list, 0, 0, width, (int)(2 * Line + 8));
-        AddText(list, _caption, 8, 6, TextSize, Ink);
-        AddText(list, EditKeys, 8, 6 + Line, SmallSize, Ink);
+        AddPanel(list, 0, 0, width, (int)(4 * Line + 8));
+        AddText(list, _caption, 8, 6, TextSize, actions.HasUnsavedChanges ? UnsavedInk : Ink);
+        AddText(list, _state, 8, 6 + Line, SmallSize, Ink);
+        AddText(list, EditKeys, 8, 6 + 2 * Line, SmallSize, Ink);
+        AddText(list, ViewKeys, 8, 6 + 3 * Line, SmallSize, Ink);
+        if (actions.AskingToClose)
+        {
+            var middle = height / 2f;
+            list.Interface.Add(new InterfaceDraw(InterfaceShape.Rectangle, 0, middle - Line, width, 2 * Line, Question));
+            AddText(list, CloseQuestion, 8, middle - Line / 2 + 2, SmallSize, Ink);
+        }
         if (session.Error is not { } error) return;
         if (!ReferenceEquals(error, _wrappedError) || _wrappedWidth != width) Wrap(error, width - 16);
         var top = height - _errorLines.Count * Line - 8;

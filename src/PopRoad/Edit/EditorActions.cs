@@ -1,0 +1,150 @@
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace PopRoad;
+
+/// <summary>
+/// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
+/// moves it over the ground, Ctrl+Z takes a step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
+/// Closing with unsaved changes asks first. The edits start afresh each time the level is loaded from its files.
+/// </summary>
+internal sealed class EditorActions
+{
+    private readonly LevelEditSession _session;
+    private GroundDrag? _drag;
+    private bool _closeWasAsked;
+    private bool _answeredClose;
+
+    public EditorActions(LevelEditSession session)
+    {
+        _session = session;
+        Reopen();
+    }
+
+    /// <summary>The level's edits; null while its file cannot be read as a level.</summary>
+    public LevelEdits? Edits { get; private set; }
+
+    public bool HasUnsavedChanges => Edits?.HasUnsavedChanges == true;
+
+    /// <summary>The last thing an action has to say: what was saved or taken back, or why a save failed.</summary>
+    public string Status { get; private set; } = "";
+
+    /// <summary>True while the question "close without saving?" is shown.</summary>
+    public bool AskingToClose { get; private set; }
+
+    /// <summary>True while a drag moves an object: the view stays still under it.</summary>
+    public bool Dragging => _drag is not null;
+
+    /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
+    public event Action? Changed;
+
+    /// <summary>Pairs the freshly loaded scene with its file; the fade that play starts with stays hidden.</summary>
+    public void Reopen()
+    {
+        _drag = null;
+        Edits = null;
+        if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
+        var fades = new List<BlackTransi>();
+        scene.FindComponents(fades, includeInactive: true);
+        foreach (var fade in fades)
+            if (fade.rend.IsAlive()) fade.rend.Enabled = false;
+        try
+        {
+            Edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
+            Edits.Changed += () => Changed?.Invoke();
+            Status = "";
+        }
+        catch (SceneLoadException e)
+        {
+            Status = e.Message;
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>One frame's pointer and keys, read from the input model the frame sampled.</summary>
+    public void Run(InputState input, Camera camera)
+    {
+        if (AskingToClose)
+        {
+            if (input.KeyWentDown(Key.Y)) Answer(close: true);
+            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
+            return;
+        }
+        if (Edits is not { } edits || _session.Runtime.Scene is not { } scene) return;
+        var ray = camera.ScreenPointToRay(input.PointerPosition);
+        if (input.PointerWentDown)
+        {
+            var picked = ScenePicker.Pick(scene, ray, edits.Entries);
+            edits.Select(picked);
+            _drag = picked is null ? null : GroundDrag.Begin(picked, ray);
+            Changed?.Invoke();
+        }
+        else if (_drag is { } drag)
+        {
+            var to = drag.At(ray);
+            if (input.PointerHeld) drag.Object.Transform.LocalPosition = to;
+            else
+            {
+                // The object goes back where it was so the move is one step from there.
+                drag.Object.Transform.LocalPosition = drag.Start;
+                edits.Move(drag.Object, to);
+                _drag = null;
+            }
+        }
+        Keys(input, edits);
+    }
+
+    /// <summary>
+    /// Whether the window closes: at once without unsaved changes; otherwise the question is shown, and Y closes
+    /// on a later frame.
+    /// </summary>
+    public bool Closes(bool asked)
+    {
+        var newlyAsked = asked && !_closeWasAsked;
+        _closeWasAsked = asked;
+        if (_answeredClose) return true;
+        if (!newlyAsked) return false;
+        if (!HasUnsavedChanges) return true;
+        AskingToClose = true;
+        Changed?.Invoke();
+        return false;
+    }
+
+    private void Answer(bool close)
+    {
+        AskingToClose = false;
+        _answeredClose = close;
+        Changed?.Invoke();
+    }
+
+    private void Keys(InputState input, LevelEdits edits)
+    {
+        if (!input.KeyHeld(Key.Control)) return;
+        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
+        if (redo) Report(edits.History.NextRedo is { } next && edits.Redo() ? "redone: " + next.Label : "nothing to redo");
+        else if (input.KeyWentDown(Key.Z))
+            Report(edits.History.NextUndo is { } last && edits.Undo() ? "undone: " + last.Label : "nothing to undo");
+        else if (input.KeyWentDown(Key.S)) Save(edits);
+    }
+
+    private void Save(LevelEdits edits)
+    {
+        try
+        {
+            edits.Save();
+            // The save is what the scene shows already: the folder's new stamp reloads nothing.
+            _session.TakeSaved();
+            Report("saved " + _session.LevelDisplay);
+        }
+        catch (SceneLoadException e)
+        {
+            Report(e.Message);
+        }
+    }
+
+    private void Report(string status)
+    {
+        Status = status;
+        Changed?.Invoke();
+    }
+}
