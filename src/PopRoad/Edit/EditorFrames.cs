@@ -58,7 +58,6 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             _framed = true;
         }
         _session.RunFrame(step);
-        if (!_session.Playing) _actions.Run(Runtime.Input, _orbit.Camera);
         if (_title.Length == 0) Retitle();
     }
 
@@ -66,6 +65,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
 
     public void Draw(DrawList list)
     {
+        // The frame has sampled its input by now: acting on it here shows a click or a drag in this very frame.
+        if (!_session.Playing) _actions.Run(Runtime.Input, _orbit.Camera);
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
         var size = _platform.ScreenSize;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Tests.App;
@@ -8,7 +9,7 @@ public sealed class EditorFramesTests : IDisposable
     private const string Level = """
         {"objects": [
           {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
-          {"name": "Cube", "components": {"Renderer": {"Mesh": "Cube"}}},
+          {"name": "Cube", "scale": 4, "components": {"Renderer": {"Mesh": "Cube"}}},
           {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [
             {"name": "Title", "components": {"LayoutRect": {}, "UiText": {"Text": "TITLE"}}}
           ]}
@@ -29,10 +30,46 @@ public sealed class EditorFramesTests : IDisposable
         var platform = new RecordingPlatform { Presses = new() { [2] = "P", [5] = "Escape" } };
         var code = LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 7 });
         Assert.Equal(0, code);
-        var editing = new[] { "one   4 objects", "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play" };
+        var editing = new[]
+        {
+            session.LevelDisplay + "   4 objects", "nothing selected",
+            "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save",
+            "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
+        };
         var playing = new[] { "TITLE", "playing   Esc: back to editing" };
         Assert.Equal([editing, editing, playing, playing, playing, editing, editing], platform.SubmittedTexts);
         Assert.False(session.Playing);
         Assert.Null(session.Runtime.Draw);
+    }
+
+    [Theory]
+    [InlineData('Y', 6)]
+    [InlineData('N', 12)]
+    public void Closing_with_a_move_unsaved_asks_and_Y_closes_while_N_keeps_editing(char answer, int framesShown)
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        var level = _folder.Write("one.json", Level);
+        var session = new LevelEditSession(_folder.Path, new ComponentRegistry(), 0, new StoredSettings());
+        // The cube in the middle is dragged on frames 1 to 3; the window is asked to close after frame 4.
+        session.Runtime.InputSource = new Script(answer == 'Y' ? Key.Y : Key.N);
+        var platform = new RecordingPlatform { CloseAfter = 4 };
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 12 }));
+        Assert.Equal(framesShown, platform.Presented);
+        Assert.Contains("Close without saving?   Y: close   N: keep editing", platform.SubmittedTexts[4]);
+        Assert.Contains(platform.SubmittedTexts[3], t => t.EndsWith("4 objects   unsaved", StringComparison.Ordinal));
+        Assert.DoesNotContain("Close without saving?   Y: close   N: keep editing", platform.SubmittedTexts[^1]);
+        Assert.Equal(Level, File.ReadAllText(level));
+    }
+
+    private sealed class Script(Key answer) : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState input, Runtime runtime)
+        {
+            _frame++;
+            input.SetPointer(runtime.ScreenSize / 2f + new Vector2((_frame - 1) * 20f, 0f), _frame is >= 1 and < 4);
+            input.SetKey(answer, _frame == 6);
+        }
     }
 }
