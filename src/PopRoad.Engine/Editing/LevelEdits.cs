@@ -14,6 +14,8 @@ public sealed class LevelEdits
     public const float Snap = 0.25f;
 
     private readonly Dictionary<EntryPath, Vector3> _pairedAt = new();
+    // The live value of each component field an edit touched, as the scene had it before the first edit.
+    private readonly Dictionary<(EntryPath, string, string), object?> _fieldsAt = new();
 
     public LevelEdits(string levelsDirectory, string levelFile, string display, Scene scene)
     {
@@ -61,6 +63,29 @@ public sealed class LevelEdits
         return true;
     }
 
+    /// <summary>
+    /// Sets numbers or switches of one component of an object the file made, as one step written into its entry
+    /// (["components", type, field]); false for an object of no entry, or when every value is there already.
+    /// </summary>
+    public bool SetFields(SceneObject obj, Component component, IReadOnlyList<(string Field, object Value)> values, string label)
+    {
+        if (Entries.PathOf(obj) is not { } path) return false;
+        var type = component.GetType().Name;
+        var edits = new List<SceneEdit>();
+        foreach (var (field, value) in values)
+        {
+            var member = Member(component, field);
+            var live = member.GetValue(component);
+            if (Equals(live, value)) continue;
+            _fieldsAt.TryAdd((path, type, field), live);
+            edits.Add(new SetValueEdit(path, ["components", type, field], Json(value), label));
+            member.SetValue(component, value);
+        }
+        if (edits.Count == 0) return false;
+        History.Do(edits.Count == 1 ? edits[0] : new EditGroup(label, edits));
+        return true;
+    }
+
     public bool Undo() => Follow(History.NextUndo, History.Undo());
 
     public bool Redo() => Follow(History.NextRedo, History.Redo());
@@ -73,16 +98,47 @@ public sealed class LevelEdits
         Changed?.Invoke();
     }
 
-    // After a step is taken back or made again, a moved object goes where its entry now puts it.
+    // After a step is taken back or made again, what it changed goes where its entry now puts it.
     private bool Follow(SceneEdit? edit, bool done)
     {
-        if (!done || edit is not SetValueEdit { Keys: ["position"] } move || Entries.ObjectAt(move.Entry) is not { } obj) return done;
-        var position = Document.Entry(move.Entry)["position"] is JsonArray { Count: 3 } p
-            ? new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>())
-            : _pairedAt[move.Entry];
-        obj.Transform.LocalPosition = position;
-        return true;
+        if (!done) return false;
+        if (edit is EditGroup group)
+            foreach (var part in group.Edits) Follow(part, done);
+        if (edit is not SetValueEdit set || Entries.ObjectAt(set.Entry) is not { } obj) return done;
+        if (set.Keys is ["position"])
+        {
+            obj.Transform.LocalPosition = Document.Entry(set.Entry)["position"] is JsonArray { Count: 3 } p
+                ? new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>())
+                : _pairedAt[set.Entry];
+        }
+        else if (set.Keys is ["components", var type, var field] && _fieldsAt.TryGetValue((set.Entry, type, field), out var paired)
+                 && obj.Components.FirstOrDefault(c => c.GetType().Name == type) is { } component)
+        {
+            var member = Member(component, field);
+            member.SetValue(component, Document.Entry(set.Entry)["components"]?[type]?[field] is JsonValue written
+                ? Read(written, member.ValueType)
+                : paired);
+        }
+        return done;
     }
+
+    private static DataMember Member(Component component, string field)
+    {
+        foreach (var member in DataMember.Settable(component.GetType()))
+            if (member.Name == field) return member;
+        throw new ArgumentException($"{component.GetType().Name} has no field {field} a level file can set", nameof(field));
+    }
+
+    private static JsonNode Json(object value) => value switch
+    {
+        float f => JsonValue.Create(Rounded(f)),
+        int i => JsonValue.Create(i),
+        bool b => JsonValue.Create(b),
+        _ => throw new ArgumentException($"a number or a switch, not {value.GetType().Name}", nameof(value)),
+    };
+
+    private static object Read(JsonValue value, Type type) =>
+        type == typeof(float) ? value.GetValue<float>() : type == typeof(int) ? value.GetValue<int>() : value.GetValue<bool>();
 
     // Written as the generator writes positions: four decimals, no negative zero.
     private static float Rounded(float v) => MathF.Round(v, 4) + 0f;

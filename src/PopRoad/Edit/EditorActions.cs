@@ -5,13 +5,14 @@ namespace PopRoad;
 
 /// <summary>
 /// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
-/// moves it over the ground, Ctrl+Z takes a step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
+/// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
 /// Closing with unsaved changes asks first. The edits start afresh each time the level is loaded from its files.
 /// </summary>
 internal sealed class EditorActions
 {
     private readonly LevelEditSession _session;
     private GroundDrag? _drag;
+    private RoadDrag? _roadDrag;
     private bool _closeWasAsked;
     private bool _answeredClose;
 
@@ -33,7 +34,7 @@ internal sealed class EditorActions
     public bool AskingToClose { get; private set; }
 
     /// <summary>True while a drag moves an object: the view stays still under it.</summary>
-    public bool Dragging => _drag is not null;
+    public bool Dragging => _drag is not null || _roadDrag is not null;
 
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
@@ -42,6 +43,7 @@ internal sealed class EditorActions
     public void Reopen()
     {
         _drag = null;
+        _roadDrag = null;
         Edits = null;
         if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
         var fades = new List<BlackTransi>();
@@ -76,8 +78,18 @@ internal sealed class EditorActions
         {
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);
-            _drag = picked is null ? null : GroundDrag.Begin(picked, ray);
+            _roadDrag = picked is null ? null : RoadDrag.Begin(picked, ray);
+            _drag = picked is null || _roadDrag is not null ? null : GroundDrag.Begin(picked, ray);
             Changed?.Invoke();
+        }
+        else if (_roadDrag is { } along)
+        {
+            if (input.PointerHeld) along.Follow(ray);
+            else
+            {
+                along.Finish(edits, ray);
+                _roadDrag = null;
+            }
         }
         else if (_drag is { } drag)
         {
