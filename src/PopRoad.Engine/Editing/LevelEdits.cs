@@ -17,8 +17,11 @@ public sealed class LevelEdits
     // The live value of each component field an edit touched, as the scene had it before the first edit.
     private readonly Dictionary<(EntryPath, string, string), object?> _fieldsAt = new();
 
+    private readonly string _levelsDirectory;
+
     public LevelEdits(string levelsDirectory, string levelFile, string display, Scene scene)
     {
+        _levelsDirectory = levelsDirectory;
         LevelFile = levelFile;
         Document = LevelDocument.Open(levelFile, display);
         History = new EditHistory(Document);
@@ -32,7 +35,7 @@ public sealed class LevelEdits
 
     public EditHistory History { get; }
 
-    public SceneEntries Entries { get; }
+    public SceneEntries Entries { get; private set; }
 
     /// <summary>The object clicked last; null when none is, or when the clicked one belongs to no entry.</summary>
     public SceneObject? Selected { get; private set; }
@@ -44,6 +47,33 @@ public sealed class LevelEdits
 
     /// <summary>Selects an object the file made; anything else (made while the scene ran) clears the selection.</summary>
     public void Select(SceneObject? obj) => Selected = obj is not null && Entries.PathOf(obj) is not null ? obj : null;
+
+    /// <summary>
+    /// Pairs a scene loaded again from <see cref="Document"/>'s text with its entries; the object at the selected
+    /// entry is selected again, so a reload after an edit keeps the selection.
+    /// </summary>
+    public void Repair(Scene scene)
+    {
+        var selected = Selected is { } obj ? Entries.PathOf(obj) : null;
+        Entries = SceneEntries.Pair(Document, scene, _levelsDirectory);
+        Selected = selected is { } path ? Entries.ObjectAt(path) : null;
+    }
+
+    /// <summary>Selects the object that the entry at a path made, if any.</summary>
+    public void Select(EntryPath path) => Selected = Entries.ObjectAt(path);
+
+    /// <summary>
+    /// Whether a step changes what the scene shows only when it is loaded again from the document: adding,
+    /// deleting and reparenting objects, and values other than moves.
+    /// </summary>
+    public bool NeedsReload(SceneEdit? edit) => edit switch
+    {
+        null => false,
+        EditGroup group => group.Edits.Any(NeedsReload),
+        SetValueEdit { Keys: ["position"] } => false,
+        SetValueEdit { Keys: ["components", var type, var field] } set => !_fieldsAt.ContainsKey((set.Entry, type, field)),
+        _ => true,
+    };
 
     /// <summary>A point on the ground plane snapped to <see cref="Snap"/>, its height kept.</summary>
     public static Vector3 Snapped(Vector3 point) =>

@@ -18,7 +18,7 @@ internal sealed class LiveInput : IInputSource
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1),
         (Key.Control, KeyboardKey.LeftControl), (Key.Shift, KeyboardKey.LeftShift), (Key.S, KeyboardKey.S), (Key.Y, KeyboardKey.Y),
-        (Key.Z, KeyboardKey.Z),
+        (Key.Z, KeyboardKey.Z), (Key.D, KeyboardKey.D), (Key.Delete, KeyboardKey.Delete),
     ];
 
     private readonly int[] _previousIds = new int[MaxTouches];

@@ -6,7 +6,8 @@ namespace PopRoad;
 /// <summary>
 /// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
 /// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
-/// Closing with unsaved changes asks first. The edits start afresh each time the level is loaded from its files.
+/// Delete removes the selected object and Ctrl+D copies it. Closing with unsaved changes asks first; so does a
+/// save by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
 /// </summary>
 internal sealed class EditorActions
 {
@@ -15,6 +16,8 @@ internal sealed class EditorActions
     private RoadDrag? _roadDrag;
     private bool _closeWasAsked;
     private bool _answeredClose;
+    // Set while the level loads from its files rather than from the edited document.
+    private bool _fromFiles;
 
     public EditorActions(LevelEditSession session)
     {
@@ -39,21 +42,32 @@ internal sealed class EditorActions
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
 
-    /// <summary>Pairs the freshly loaded scene with its file; the fade that play starts with stays hidden.</summary>
+    /// <summary>
+    /// Pairs the scene just loaded with the level's entries: the same edits and selection when it was loaded from
+    /// them, a fresh history when from the files. The fade that play starts with stays hidden.
+    /// </summary>
     public void Reopen()
     {
         _drag = null;
         _roadDrag = null;
-        Edits = null;
         if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
         var fades = new List<BlackTransi>();
         scene.FindComponents(fades, includeInactive: true);
         foreach (var fade in fades)
             if (fade.rend.IsAlive()) fade.rend.Enabled = false;
+        if (Edits is { } kept && !_fromFiles)
+        {
+            kept.Repair(scene);
+            Changed?.Invoke();
+            return;
+        }
+        _session.EditedText = null;
+        Edits = null;
         try
         {
-            Edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
-            Edits.Changed += () => Changed?.Invoke();
+            var edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
+            edits.Changed += () => Edited(edits);
+            Edits = edits;
             Status = "";
         }
         catch (SceneLoadException e)
@@ -63,6 +77,9 @@ internal sealed class EditorActions
         Changed?.Invoke();
     }
 
+    /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
+    public void Poll(double now) => FromFiles(() => _session.Poll(now));
+
     /// <summary>One frame's pointer and keys, read from the input model the frame sampled.</summary>
     public void Run(InputState input, Camera camera)
     {
@@ -70,6 +87,16 @@ internal sealed class EditorActions
         {
             if (input.KeyWentDown(Key.Y)) Answer(close: true);
             else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
+            return;
+        }
+        if (_session.ChangedUnderEdits)
+        {
+            if (input.KeyWentDown(Key.Y))
+            {
+                _session.EditedText = null;
+                FromFiles(() => _session.Reload());
+            }
+            else if (input.KeyWentDown(Key.N)) _session.KeepEdits();
             return;
         }
         if (Edits is not { } edits || _session.Runtime.Scene is not { } scene) return;
@@ -131,12 +158,70 @@ internal sealed class EditorActions
 
     private void Keys(InputState input, LevelEdits edits)
     {
+        if (input.KeyWentDown(Key.Delete) && edits.Selected is { } doomed && edits.Entries.PathOf(doomed) is { } at)
+        {
+            edits.Select((SceneObject?)null);
+            Do(edits, new DeleteObjectEdit(at));
+            return;
+        }
         if (!input.KeyHeld(Key.Control)) return;
         var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
-        if (redo) Report(edits.History.NextRedo is { } next && edits.Redo() ? "redone: " + next.Label : "nothing to redo");
-        else if (input.KeyWentDown(Key.Z))
-            Report(edits.History.NextUndo is { } last && edits.Undo() ? "undone: " + last.Label : "nothing to undo");
+        if (redo) Step(edits, edits.History.NextRedo, undo: false);
+        else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
         else if (input.KeyWentDown(Key.S)) Save(edits);
+        else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
+        {
+            var copy = AddObjectEdit.Duplicate(edits.Document, source);
+            Do(edits, copy);
+            edits.Select(copy.At);
+            Changed?.Invoke();
+        }
+    }
+
+    // A step that the scene shows only once loaded again from the document.
+    private void Do(LevelEdits edits, SceneEdit edit)
+    {
+        edits.History.Do(edit);
+        Report(edit.Label);
+        if (edits.NeedsReload(edit)) _session.Reload();
+    }
+
+    private void Step(LevelEdits edits, SceneEdit? step, bool undo)
+    {
+        if (step is null || !(undo ? edits.Undo() : edits.Redo()))
+        {
+            Report(undo ? "nothing to undo" : "nothing to redo");
+            return;
+        }
+        if (edits.NeedsReload(step))
+        {
+            // What the step added or brought back is selected; what it took away is not.
+            edits.Select((SceneObject?)null);
+            _session.Reload();
+            if (step is AddObjectEdit { At: var added } && !undo) edits.Select(added);
+            if (step is DeleteObjectEdit { At: var restored } && undo) edits.Select(restored);
+        }
+        Report((undo ? "undone: " : "redone: ") + step.Label);
+    }
+
+    // While the document differs from the file, loads and play read the document.
+    private void Edited(LevelEdits edits)
+    {
+        _session.EditedText = edits.HasUnsavedChanges ? edits.Document.Text : null;
+        Changed?.Invoke();
+    }
+
+    private void FromFiles(Action load)
+    {
+        _fromFiles = true;
+        try
+        {
+            load();
+        }
+        finally
+        {
+            _fromFiles = false;
+        }
     }
 
     private void Save(LevelEdits edits)

@@ -48,9 +48,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            if (_platform.KeyPressed('P') && !_actions.AskingToClose) _session.Play();
+            if (_platform.KeyPressed('P') && !_actions.AskingToClose && !_session.ChangedUnderEdits) _session.Play();
             else if (!_actions.Dragging) Steer(realSeconds);
-            _session.Poll(elapsed);
+            _actions.Poll(elapsed);
         }
         if (!_framed && !_session.Playing && Runtime.Scene is { } edited)
         {

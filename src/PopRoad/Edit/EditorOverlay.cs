@@ -14,7 +14,10 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     private const float SmallSize = TextSize * 0.8f;
     private const string ViewKeys = "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play";
     private const string EditKeys = "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save";
+    private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it";
     private const string CloseQuestion = "Close without saving?   Y: close   N: keep editing";
+    private const string ChangedNote = "The level was saved by another program.";
+    private const string ChangedQuestion = "Y: load that, dropping your edits   N: keep yours";
     private const string PlayKeys = "playing   Esc: back to editing";
     private static readonly Color Panel = new(20 / 255f, 30 / 255f, 60 / 255f, 170 / 255f);
     private static readonly Color Ink = Color.White;
@@ -46,22 +49,29 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
             AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        AddPanel(list, 0, 0, width, (int)(4 * Line + 8));
+        AddPanel(list, 0, 0, width, (int)(5 * Line + 8));
         AddText(list, _caption, 8, 6, TextSize, actions.HasUnsavedChanges ? UnsavedInk : Ink);
         AddText(list, _state, 8, 6 + Line, SmallSize, Ink);
         AddText(list, EditKeys, 8, 6 + 2 * Line, SmallSize, Ink);
-        AddText(list, ViewKeys, 8, 6 + 3 * Line, SmallSize, Ink);
-        if (actions.AskingToClose)
-        {
-            var middle = height / 2f;
-            list.Interface.Add(new InterfaceDraw(InterfaceShape.Rectangle, 0, middle - Line, width, 2 * Line, Question));
-            AddText(list, CloseQuestion, 8, middle - Line / 2 + 2, SmallSize, Ink);
-        }
+        AddText(list, ObjectKeys, 8, 6 + 3 * Line, SmallSize, Ink);
+        AddText(list, ViewKeys, 8, 6 + 4 * Line, SmallSize, Ink);
+        if (actions.AskingToClose) AddQuestion(list, width, height, CloseQuestion, null);
+        else if (session.ChangedUnderEdits) AddQuestion(list, width, height, ChangedNote, ChangedQuestion);
         if (session.Error is not { } error) return;
         if (!ReferenceEquals(error, _wrappedError) || _wrappedWidth != width) Wrap(error, width - 16);
         var top = height - _errorLines.Count * Line - 8;
         AddPanel(list, 0, (int)top - 4, width, height - (int)top + 4);
         for (var i = 0; i < _errorLines.Count; i++) AddText(list, _errorLines[i], 8, top + i * Line, SmallSize, ErrorInk);
+    }
+
+    // A band across the middle of the view that waits for Y or N.
+    private static void AddQuestion(DrawList list, int width, int height, string first, string? second)
+    {
+        var lines = second is null ? 1 : 2;
+        var top = height / 2f - lines * Line / 2 - 8;
+        list.Interface.Add(new InterfaceDraw(InterfaceShape.Rectangle, 0, top, width, lines * Line + 16, Question));
+        AddText(list, first, 8, top + 10, SmallSize, Ink);
+        if (second is not null) AddText(list, second, 8, top + 10 + Line, SmallSize, Ink);
     }
 
     private static void AddPanel(DrawList list, int x, int y, int width, int height) =>

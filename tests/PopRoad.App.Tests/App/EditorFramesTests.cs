@@ -34,6 +34,7 @@ public sealed class EditorFramesTests : IDisposable
         {
             session.LevelDisplay + "   4 objects", "nothing selected",
             "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save",
+            "Delete: delete it   Ctrl+D: duplicate it",
             "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
         };
         var playing = new[] { "TITLE", "playing   Esc: back to editing" };
@@ -59,6 +60,42 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Contains(platform.SubmittedTexts[3], t => t.EndsWith("4 objects   unsaved", StringComparison.Ordinal));
         Assert.DoesNotContain("Close without saving?   Y: close   N: keep editing", platform.SubmittedTexts[^1]);
         Assert.Equal(Level, File.ReadAllText(level));
+    }
+
+    [Fact]
+    public void Duplicate_undo_and_redo_reload_the_scene_keeping_the_selection_and_P_plays_the_unsaved_copy()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        var level = _folder.Write("one.json", Level);
+        var session = new LevelEditSession(_folder.Path, new ComponentRegistry(), 0, new StoredSettings());
+        var counts = new List<int>();
+        // Frame 1 clicks the cube; Ctrl+D on frame 3, Ctrl+Z on 5, Ctrl+Y on 7; P before frame 10.
+        session.Runtime.InputSource = new KeyScript(new() { [3] = Key.D, [5] = Key.Z, [7] = Key.Y });
+        var platform = new RecordingPlatform { Presses = new() { [9] = "P" } };
+        var options = new WindowOptions { MaxFrames = 11, FramePresented = (_, _) => { counts.Add(session.ObjectCount); return false; } };
+        Assert.Equal(0, LevelEditor.Show(session, platform, options));
+        Assert.Equal([4, 4, 5, 5, 4, 4, 5, 5, 5], counts[..9]);
+        Assert.Contains("selected: Cube 2   Duplicate Cube", platform.SubmittedTexts[2]);
+        Assert.Contains("nothing selected   undone: Duplicate Cube", platform.SubmittedTexts[4]);
+        Assert.Contains("selected: Cube 2   redone: Duplicate Cube", platform.SubmittedTexts[6]);
+        Assert.True(session.Playing);
+        Assert.NotNull(session.Runtime.Scene!.Find("Cube 2"));
+        Assert.Equal(Level, File.ReadAllText(level));
+    }
+
+    // A click on the middle of the view on frame 1, then Control with a key on the frames given.
+    private sealed class KeyScript(Dictionary<int, Key> keys) : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState input, Runtime runtime)
+        {
+            _frame++;
+            input.SetPointer(runtime.ScreenSize / 2f, _frame == 1);
+            var key = keys.GetValueOrDefault(_frame, Key.Space);
+            input.SetKey(Key.Control, key != Key.Space);
+            foreach (var k in keys.Values) input.SetKey(k, k == key);
+        }
     }
 
     private sealed class Script(Key answer) : IInputSource
