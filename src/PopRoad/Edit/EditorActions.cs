@@ -22,8 +22,15 @@ internal sealed class EditorActions
     public EditorActions(LevelEditSession session)
     {
         _session = session;
+        Generated = LevelSources.IsGenerated(session.LevelFile);
         Reopen();
     }
+
+    /// <summary>True for a level tools/LevelGen writes: a save would be overwritten, so Ctrl+S offers a copy.</summary>
+    public bool Generated { get; }
+
+    /// <summary>The copy Ctrl+S offers to write for a generated level, while the question is shown; null otherwise.</summary>
+    public string? OfferedCopy { get; private set; }
 
     /// <summary>The level's edits; null while its file cannot be read as a level.</summary>
     public LevelEdits? Edits { get; private set; }
@@ -35,6 +42,9 @@ internal sealed class EditorActions
 
     /// <summary>True while the question "close without saving?" is shown.</summary>
     public bool AskingToClose { get; private set; }
+
+    /// <summary>True while a question waits for Y or N: play and the view's keys wait too.</summary>
+    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits;
 
     /// <summary>True while a drag moves an object: the view stays still under it.</summary>
     public bool Dragging => _drag is not null || _roadDrag is not null;
@@ -87,6 +97,20 @@ internal sealed class EditorActions
         {
             if (input.KeyWentDown(Key.Y)) Answer(close: true);
             else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
+            return;
+        }
+        if (OfferedCopy is { } copy)
+        {
+            if (input.KeyWentDown(Key.Y))
+            {
+                OfferedCopy = null;
+                SaveCopy(copy);
+            }
+            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape))
+            {
+                OfferedCopy = null;
+                Report("not saved");
+            }
             return;
         }
         if (_session.ChangedUnderEdits)
@@ -226,12 +250,33 @@ internal sealed class EditorActions
 
     private void Save(LevelEdits edits)
     {
+        if (Generated)
+        {
+            OfferedCopy = LevelSources.CopyName(_session.LevelFile);
+            Changed?.Invoke();
+            return;
+        }
         try
         {
             edits.Save();
             // The save is what the scene shows already: the folder's new stamp reloads nothing.
             _session.TakeSaved();
             Report("saved " + _session.LevelDisplay);
+        }
+        catch (SceneLoadException e)
+        {
+            Report(e.Message);
+        }
+    }
+
+    // The copy is a level of the folder but not of the build, which the author extends when it should play.
+    private void SaveCopy(string copy)
+    {
+        if (Edits is not { } edits) return;
+        try
+        {
+            edits.Document.Save(copy);
+            Report($"saved a copy, {Path.GetFileName(copy)}: add it to build.json to play it");
         }
         catch (SceneLoadException e)
         {

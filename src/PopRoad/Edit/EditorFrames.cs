@@ -48,7 +48,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            if (_platform.KeyPressed('P') && !_actions.AskingToClose && !_session.ChangedUnderEdits) _session.Play();
+            if (_platform.KeyPressed('P') && !_actions.Asking) _session.Play();
             else if (!_actions.Dragging) Steer(realSeconds);
             _actions.Poll(elapsed);
         }

@@ -14,6 +14,8 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     private const float SmallSize = TextSize * 0.8f;
     private const string ViewKeys = "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play";
     private const string EditKeys = "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save";
+    private const string GeneratedNote = "made by tools/LevelGen: Ctrl+S offers to save a copy";
+    private const string GeneratedQuestion = "tools/LevelGen writes this level and would overwrite a save.";
     private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it";
     private const string CloseQuestion = "Close without saving?   Y: close   N: keep editing";
     private const string ChangedNote = "The level was saved by another program.";
@@ -28,6 +30,7 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     private readonly List<string> _errorLines = new();
     private string _caption = "";
     private string _state = "";
+    private string _copyQuestion = "";
     private string? _wrappedError;
     private float _wrappedWidth;
 
@@ -37,6 +40,7 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
         _caption = $"{session.LevelDisplay}   {session.ObjectCount} objects{(actions.HasUnsavedChanges ? "   unsaved" : "")}";
         var selected = actions.Edits?.Selected is { } obj ? "selected: " + obj.Name : "nothing selected";
         _state = actions.Status.Length == 0 ? selected : selected + "   " + actions.Status;
+        _copyQuestion = actions.OfferedCopy is { } copy ? $"Y: save it as {Path.GetFileName(copy)}   N: do not save" : "";
     }
 
     /// <summary>Adds the overlay to the frame's list, over everything else.</summary>
@@ -49,13 +53,21 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
             AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        AddPanel(list, 0, 0, width, (int)(5 * Line + 8));
+        var lines = actions.Generated ? 6 : 5;
+        AddPanel(list, 0, 0, width, (int)(lines * Line + 8));
         AddText(list, _caption, 8, 6, TextSize, actions.HasUnsavedChanges ? UnsavedInk : Ink);
-        AddText(list, _state, 8, 6 + Line, SmallSize, Ink);
-        AddText(list, EditKeys, 8, 6 + 2 * Line, SmallSize, Ink);
-        AddText(list, ObjectKeys, 8, 6 + 3 * Line, SmallSize, Ink);
-        AddText(list, ViewKeys, 8, 6 + 4 * Line, SmallSize, Ink);
+        var y = 6 + Line;
+        if (actions.Generated)
+        {
+            AddText(list, GeneratedNote, 8, y, SmallSize, UnsavedInk);
+            y += Line;
+        }
+        AddText(list, _state, 8, y, SmallSize, Ink);
+        AddText(list, EditKeys, 8, y + Line, SmallSize, Ink);
+        AddText(list, ObjectKeys, 8, y + 2 * Line, SmallSize, Ink);
+        AddText(list, ViewKeys, 8, y + 3 * Line, SmallSize, Ink);
         if (actions.AskingToClose) AddQuestion(list, width, height, CloseQuestion, null);
+        else if (actions.OfferedCopy is not null) AddQuestion(list, width, height, GeneratedQuestion, _copyQuestion);
         else if (session.ChangedUnderEdits) AddQuestion(list, width, height, ChangedNote, ChangedQuestion);
         if (session.Error is not { } error) return;
         if (!ReferenceEquals(error, _wrappedError) || _wrappedWidth != width) Wrap(error, width - 16);
