@@ -28,8 +28,9 @@ public sealed class EditorDragWindowTests
             try
             {
                 // The selection's yellow frame lies right of the middle, where the cube was dragged.
-                var right = FixtureProcess.Count(image, image.Width / 2, image.Width, 150, image.Height, c => c.R > 230 && c.G > 190 && c.B < 60);
-                var left = FixtureProcess.Count(image, 0, image.Width / 2, 150, image.Height, c => c.R > 230 && c.G > 190 && c.B < 60);
+                static bool Yellow(Raylib_cs.Color c) => c.R > 230 && c.G > 190 && c.B < 60;
+                var right = FixtureProcess.Count(image, image.Width / 2, image.Width, 150, image.Height, Yellow);
+                var left = FixtureProcess.Count(image, 0, image.Width / 2, 150, image.Height, Yellow);
                 Assert.True(right > 200 && left == 0, $"{right} outline pixels right of the middle, {left} left of it");
             }
             finally

@@ -89,7 +89,10 @@ public sealed class LevelEditSession
     /// <summary>True when a file of the folder changed while <see cref="EditedText"/> held edits: the editor asks which to keep.</summary>
     public bool ChangedUnderEdits { get; private set; }
 
-    /// <summary>Loads the edited level again, from <see cref="EditedText"/> or its files; false, with <see cref="Error"/>, when it does not load.</summary>
+    /// <summary>
+    /// Loads the edited level again, from <see cref="EditedText"/> or its files; false, with <see cref="Error"/>,
+    /// when it does not load.
+    /// </summary>
     public bool Reload()
     {
         ChangedUnderEdits = false;

@@ -5,7 +5,8 @@ namespace PopRoad;
 
 /// <summary>
 /// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
-/// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
+/// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a
+/// step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
 /// Delete removes the selected object and Ctrl+D copies it. Closing with unsaved changes asks first; so does a
 /// save by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
 /// </summary>

@@ -29,6 +29,7 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
 
     private readonly List<string> _errorLines = new();
     private string _caption = "";
+    private string _folder = "";
     private string _state = "";
     private string _copyQuestion = "";
     private string? _wrappedError;
@@ -37,7 +38,9 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     /// <summary>Takes the level's file, object count, selection and status afresh, after a reload or an edit.</summary>
     public void Recaption()
     {
-        _caption = $"{session.LevelDisplay}   {session.ObjectCount} objects{(actions.HasUnsavedChanges ? "   unsaved" : "")}";
+        var unsaved = actions.HasUnsavedChanges ? "   unsaved" : "";
+        _caption = $"{Path.GetFileName(session.LevelFile)}   {session.ObjectCount} objects{unsaved}";
+        _folder = "from " + session.LevelsDirectory;
         var selected = actions.Edits?.Selected is { } obj ? "selected: " + obj.Name : "nothing selected";
         _state = actions.Status.Length == 0 ? selected : selected + "   " + actions.Status;
         _copyQuestion = actions.OfferedCopy is { } copy ? $"Y: save it as {Path.GetFileName(copy)}   N: do not save" : "";
@@ -53,10 +56,11 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
             AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        var lines = actions.Generated ? 6 : 5;
+        var lines = actions.Generated ? 7 : 6;
         AddPanel(list, 0, 0, width, (int)(lines * Line + 8));
         AddText(list, _caption, 8, 6, TextSize, actions.HasUnsavedChanges ? UnsavedInk : Ink);
-        var y = 6 + Line;
+        AddText(list, _folder, 8, 6 + Line, SmallSize, Ink);
+        var y = 6 + 2 * Line;
         if (actions.Generated)
         {
             AddText(list, GeneratedNote, 8, y, SmallSize, UnsavedInk);

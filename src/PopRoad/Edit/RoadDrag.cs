@@ -60,7 +60,8 @@ public sealed class RoadDrag
         var (distance, lane) = At(ray);
         Place(_startDistance, _startLane);
         var label = "Move " + Object.Name + " along the road";
-        if (_tile is not null) edits.SetFields(Object, _tile, [(nameof(PopCtr.dstTravelled), distance), (nameof(PopCtr.offset), lane)], label);
+        if (_tile is not null)
+            edits.SetFields(Object, _tile, [(nameof(PopCtr.dstTravelled), distance), (nameof(PopCtr.offset), lane)], label);
         else edits.SetFields(Object, _placed!, [(nameof(PlaceOnRoad.dstTravelled), distance)], label);
     }
 
@@ -98,7 +99,8 @@ public sealed class RoadDrag
             nearest = gap;
             best = d;
         }
-        var tangent = Flat(road.GetPointAtDistance(best + SearchStep, EndOfPathRule.Stop) - road.GetPointAtDistance(best - SearchStep, EndOfPathRule.Stop));
+        var ahead = road.GetPointAtDistance(best + SearchStep, EndOfPathRule.Stop);
+        var tangent = Flat(ahead - road.GetPointAtDistance(best - SearchStep, EndOfPathRule.Stop));
         var right = tangent.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, Vector3.Normalize(tangent));
         return new Vector2(best, Vector3.Dot(point - road.GetPointAtDistance(best, EndOfPathRule.Stop), right));
     }

@@ -32,7 +32,7 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Equal(0, code);
         var editing = new[]
         {
-            session.LevelDisplay + "   4 objects", "nothing selected",
+            "one.json   4 objects", "from " + _folder.Path, "nothing selected",
             "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save",
             "Delete: delete it   Ctrl+D: duplicate it",
             "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
@@ -57,7 +57,7 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 12 }));
         Assert.Equal(framesShown, platform.Presented);
         Assert.Contains("Close without saving?   Y: close   N: keep editing", platform.SubmittedTexts[4]);
-        Assert.Contains(platform.SubmittedTexts[3], t => t.EndsWith("4 objects   unsaved", StringComparison.Ordinal));
+        Assert.Contains(platform.SubmittedTexts[3], t => t == "one.json   4 objects   unsaved");
         Assert.DoesNotContain("Close without saving?   Y: close   N: keep editing", platform.SubmittedTexts[^1]);
         Assert.Equal(Level, File.ReadAllText(level));
     }

@@ -5,7 +5,9 @@ namespace PopRoad.Tests.App;
 /// <summary>Which levels folder the editor opens, which levels the generator owns, and the copy it offers instead.</summary>
 public sealed class LevelSourcesTests : IDisposable
 {
-    private const string Level = """{"objects": [{"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}}]}""";
+    private const string Level = """
+        {"objects": [{"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "components": {"Camera": {}}}]}
+        """;
 
     private readonly TempFolder _checkout = new();
 

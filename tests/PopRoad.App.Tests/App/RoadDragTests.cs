@@ -25,7 +25,8 @@ public sealed class RoadDragTests
     [InlineData(2.1f, 1.2f, 2.5f, 0)]
     [InlineData(-0.4f, -0.9f, 0f, -2)]
     [InlineData(5f, 0f, 5.5f, -1)]
-    public void A_tile_dragged_changes_its_distance_and_lane_and_undo_gives_the_file_back(float along, float across, float distance, int lane)
+    public void A_tile_dragged_changes_its_distance_and_lane_and_undo_gives_the_file_back(
+        float along, float across, float distance, int lane)
     {
         var tile = _session.Runtime.Scene!.Find("Tiles/T0_0")!;
         var pop = tile.GetComponent<PopCtr>()!;

@@ -20,7 +20,9 @@ public sealed class PointerEditingTests : IDisposable
               {"name": "Floor", "scale": 10, "components": {"Renderer": {"Mesh": "Plane"}}},
               {"name": "Near", "components": {"Renderer": {}}},
               {"name": "Far", "position": [0, 0, 5], "components": {"Renderer": {}}},
-              {"name": "Group", "position": [4, 0, 0], "children": [{"name": "Leaf", "position": [0, 1, 0], "components": {"Renderer": {}}}]},
+              {"name": "Group", "position": [4, 0, 0], "children": [
+                {"name": "Leaf", "position": [0, 1, 0], "components": {"Renderer": {}}}
+              ]},
               {"template": "post", "position": [-4, 0, 0]}
             ]}
             """);
