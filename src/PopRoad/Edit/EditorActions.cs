@@ -146,6 +146,8 @@ internal sealed class EditorActions
         else if (_drag is { } drag)
         {
             var to = drag.At(ray);
+            // A runner's lane is its whole x: it rounds to one as it starts, so the file says which.
+            if (drag.Object.GetComponent<StickmanCtr>() is not null) to = to with { X = MathF.Round(to.X) };
             if (input.PointerHeld) drag.Object.Transform.LocalPosition = to;
             else
             {

@@ -83,6 +83,35 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Equal(Level, File.ReadAllText(level));
     }
 
+    [Fact]
+    public void A_runner_dragged_across_keeps_to_whole_lanes_and_Ctrl_S_writes_its_place()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        const string Cube = "\"Renderer\": {\"Mesh\": \"Cube\"}";
+        var level = _folder.Write("one.json", Level.Replace(Cube, Cube + ", \"StickmanCtr\": {}"));
+        var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
+        // Pressed on frame 1, dragged 21 pixels a frame (to x = 7.5 unrounded), let go on frame 4; Ctrl+S on frame 6.
+        session.Runtime.InputSource = new DragThenSave();
+        Assert.Equal(0, LevelEditor.Show(session, new RecordingPlatform(), new WindowOptions { MaxFrames = 7 }));
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!["objects"]![1]!["position"]!.AsArray();
+        var x = saved[0]!.GetValue<float>();
+        Assert.True(x >= 2f && x == MathF.Round(x), $"the runner stands at x = {x}");
+        Assert.Equal([0f, 0f], saved.Skip(1).Select(v => v!.GetValue<float>()));
+    }
+
+    private sealed class DragThenSave : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState input, Runtime runtime)
+        {
+            _frame++;
+            input.SetPointer(runtime.ScreenSize / 2f + new Vector2(Math.Min(_frame - 1, 3) * 21f, 0f), _frame < 4);
+            input.SetKey(Key.Control, _frame == 6);
+            input.SetKey(Key.S, _frame == 6);
+        }
+    }
+
     // A click on the middle of the view on frame 1, then Control with a key on the frames given.
     private sealed class KeyScript(Dictionary<int, Key> keys) : IInputSource
     {
