@@ -87,8 +87,8 @@ public sealed class EditorFramesTests : IDisposable
     public void A_runner_dragged_across_keeps_to_whole_lanes_and_Ctrl_S_writes_its_place()
     {
         _folder.Write("build.json", """["one.json"]""");
-        const string Cube = "\"Renderer\": {\"Mesh\": \"Cube\"}";
-        var level = _folder.Write("one.json", Level.Replace(Cube, Cube + ", \"StickmanCtr\": {}"));
+        const string cube = "\"Renderer\": {\"Mesh\": \"Cube\"}";
+        var level = _folder.Write("one.json", Level.Replace(cube, cube + ", \"StickmanCtr\": {}"));
         var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
         // Pressed on frame 1, dragged 21 pixels a frame (to x = 7.5 unrounded), let go on frame 4; Ctrl+S on frame 6.
         session.Runtime.InputSource = new DragThenSave();
