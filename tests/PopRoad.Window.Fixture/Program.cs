@@ -5,6 +5,9 @@ using PopRoad.Window.Fixture;
 // fixture --edit <folder> blue|broken <png>: the editor window on a level saved again while it is open.
 if (args.Length == 4 && args[0] == "--edit") return EditFixture.Run(args[1], args[2], args[3]);
 
+// fixture --edit-drag <folder> <png>: the editor window with a scripted pointer that drags a cube and saves.
+if (args.Length == 3 && args[0] == "--edit-drag") return DragFixture.Run(args[1], args[2]);
+
 // Draws the fixture scene and saves one frame: fixture [--busy|--picture|--slider] <png> [width height]. Runs as its
 // own process so a window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer,
 // to look at; --picture a textured wall and a second camera's picture; --slider a lone slider.

@@ -23,7 +23,7 @@ public sealed class LevelEditSession
         _registry = registry;
         BuildIndex = buildIndex;
         _stamp = LevelFolderStamp.Read(levelsDirectory);
-        _source = new Source(new FileSceneSource(levelsDirectory, registry));
+        _source = new Source(new FileSceneSource(levelsDirectory, registry)) { EditedIndex = buildIndex };
         if (buildIndex < 0 || buildIndex >= _source.Count)
             throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {buildIndex}; the build has levels 0 to {_source.Count - 1}");
         Runtime = new Runtime(_source, settings, seed);
@@ -36,6 +36,13 @@ public sealed class LevelEditSession
 
     /// <summary>The edited level's name, "level-03".</summary>
     public string LevelName => _source.NameOf(BuildIndex);
+
+    /// <summary>The edited level's file, a full path, and as messages name it ("levels/level-03.json").</summary>
+    public string LevelFile => _source.Files.LevelFiles[BuildIndex];
+
+    public string LevelDisplay => _source.Files.DisplayOf(BuildIndex);
+
+    public string LevelsDirectory => _levelsDirectory;
 
     /// <summary>True while the level plays in the normal frame.</summary>
     public bool Playing { get; private set; }
@@ -63,10 +70,43 @@ public sealed class LevelEditSession
         var stamp = LevelFolderStamp.Read(_levelsDirectory);
         if (stamp == _stamp) return false;
         _stamp = stamp;
+        if (EditedText is null) return Open();
+        // The author's unsaved edits are not dropped unasked.
+        ChangedUnderEdits = true;
+        return false;
+    }
+
+    /// <summary>
+    /// The edited level's text while the editor holds changes its file lacks: loading the level for editing or
+    /// for play reads it instead of the file, so P plays the level as it stands. Null reads the file.
+    /// </summary>
+    public string? EditedText
+    {
+        get => _source.EditedText;
+        set => _source.EditedText = value;
+    }
+
+    /// <summary>True when a file of the folder changed while <see cref="EditedText"/> held edits: the editor asks which to keep.</summary>
+    public bool ChangedUnderEdits { get; private set; }
+
+    /// <summary>
+    /// Loads the edited level again, from <see cref="EditedText"/> or its files; false, with <see cref="Error"/>,
+    /// when it does not load.
+    /// </summary>
+    public bool Reload()
+    {
+        ChangedUnderEdits = false;
+        _stamp = LevelFolderStamp.Read(_levelsDirectory);
         return Open();
     }
 
-    /// <summary>Plays the level as saved, in the normal frame.</summary>
+    /// <summary>Keeps the editor's edits over a file changed under them; a save writes them over it.</summary>
+    public void KeepEdits() => ChangedUnderEdits = false;
+
+    /// <summary>Takes the folder as it now stands as what the scene shows: the editor's own save reloads nothing.</summary>
+    public void TakeSaved() => _stamp = LevelFolderStamp.Read(_levelsDirectory);
+
+    /// <summary>Plays the level as saved, or as <see cref="EditedText"/> holds it, in the normal frame.</summary>
     public void Play()
     {
         if (Playing) return;
@@ -82,7 +122,7 @@ public sealed class LevelEditSession
         }
     }
 
-    /// <summary>Back to editing: the level is opened afresh from its files.</summary>
+    /// <summary>Back to editing: the level is opened afresh from its files, or from <see cref="EditedText"/>.</summary>
     public void Edit()
     {
         if (!Playing) return;
@@ -116,9 +156,17 @@ public sealed class LevelEditSession
     {
         public FileSceneSource Files { get; set; } = files;
 
+        public string? EditedText { get; set; }
+
+        public int EditedIndex { get; init; }
+
         public int Count => Files.Count;
 
-        public void Populate(int buildIndex, Scene scene) => Files.Populate(buildIndex, scene);
+        public void Populate(int buildIndex, Scene scene)
+        {
+            if (buildIndex == EditedIndex && EditedText is { } text) Files.Populate(buildIndex, scene, text);
+            else Files.Populate(buildIndex, scene);
+        }
 
         public string NameOf(int buildIndex) => Files.NameOf(buildIndex);
     }

@@ -14,9 +14,14 @@ public sealed class LevelEdits
     public const float Snap = 0.25f;
 
     private readonly Dictionary<EntryPath, Vector3> _pairedAt = new();
+    // The live value of each component field an edit touched, as the scene had it before the first edit.
+    private readonly Dictionary<(EntryPath, string, string), object?> _fieldsAt = new();
+
+    private readonly string _levelsDirectory;
 
     public LevelEdits(string levelsDirectory, string levelFile, string display, Scene scene)
     {
+        _levelsDirectory = levelsDirectory;
         LevelFile = levelFile;
         Document = LevelDocument.Open(levelFile, display);
         History = new EditHistory(Document);
@@ -30,7 +35,7 @@ public sealed class LevelEdits
 
     public EditHistory History { get; }
 
-    public SceneEntries Entries { get; }
+    public SceneEntries Entries { get; private set; }
 
     /// <summary>The object clicked last; null when none is, or when the clicked one belongs to no entry.</summary>
     public SceneObject? Selected { get; private set; }
@@ -42,6 +47,33 @@ public sealed class LevelEdits
 
     /// <summary>Selects an object the file made; anything else (made while the scene ran) clears the selection.</summary>
     public void Select(SceneObject? obj) => Selected = obj is not null && Entries.PathOf(obj) is not null ? obj : null;
+
+    /// <summary>
+    /// Pairs a scene loaded again from <see cref="Document"/>'s text with its entries; the object at the selected
+    /// entry is selected again, so a reload after an edit keeps the selection.
+    /// </summary>
+    public void Repair(Scene scene)
+    {
+        var selected = Selected is { } obj ? Entries.PathOf(obj) : null;
+        Entries = SceneEntries.Pair(Document, scene, _levelsDirectory);
+        Selected = selected is { } path ? Entries.ObjectAt(path) : null;
+    }
+
+    /// <summary>Selects the object that the entry at a path made, if any.</summary>
+    public void Select(EntryPath path) => Selected = Entries.ObjectAt(path);
+
+    /// <summary>
+    /// Whether a step changes what the scene shows only when it is loaded again from the document: adding,
+    /// deleting and reparenting objects, and values other than moves.
+    /// </summary>
+    public bool NeedsReload(SceneEdit? edit) => edit switch
+    {
+        null => false,
+        EditGroup group => group.Edits.Any(NeedsReload),
+        SetValueEdit { Keys: ["position"] } => false,
+        SetValueEdit { Keys: ["components", var type, var field] } set => !_fieldsAt.ContainsKey((set.Entry, type, field)),
+        _ => true,
+    };
 
     /// <summary>A point on the ground plane snapped to <see cref="Snap"/>, its height kept.</summary>
     public static Vector3 Snapped(Vector3 point) =>
@@ -61,6 +93,29 @@ public sealed class LevelEdits
         return true;
     }
 
+    /// <summary>
+    /// Sets numbers or switches of one component of an object the file made, as one step written into its entry
+    /// (["components", type, field]); false for an object of no entry, or when every value is there already.
+    /// </summary>
+    public bool SetFields(SceneObject obj, Component component, IReadOnlyList<(string Field, object Value)> values, string label)
+    {
+        if (Entries.PathOf(obj) is not { } path) return false;
+        var type = component.GetType().Name;
+        var edits = new List<SceneEdit>();
+        foreach (var (field, value) in values)
+        {
+            var member = Member(component, field);
+            var live = member.GetValue(component);
+            if (Equals(live, value)) continue;
+            _fieldsAt.TryAdd((path, type, field), live);
+            edits.Add(new SetValueEdit(path, ["components", type, field], Json(value), label));
+            member.SetValue(component, value);
+        }
+        if (edits.Count == 0) return false;
+        History.Do(edits.Count == 1 ? edits[0] : new EditGroup(label, edits));
+        return true;
+    }
+
     public bool Undo() => Follow(History.NextUndo, History.Undo());
 
     public bool Redo() => Follow(History.NextRedo, History.Redo());
@@ -73,16 +128,47 @@ public sealed class LevelEdits
         Changed?.Invoke();
     }
 
-    // After a step is taken back or made again, a moved object goes where its entry now puts it.
+    // After a step is taken back or made again, what it changed goes where its entry now puts it.
     private bool Follow(SceneEdit? edit, bool done)
     {
-        if (!done || edit is not SetValueEdit { Keys: ["position"] } move || Entries.ObjectAt(move.Entry) is not { } obj) return done;
-        var position = Document.Entry(move.Entry)["position"] is JsonArray { Count: 3 } p
-            ? new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>())
-            : _pairedAt[move.Entry];
-        obj.Transform.LocalPosition = position;
-        return true;
+        if (!done) return false;
+        if (edit is EditGroup group)
+            foreach (var part in group.Edits) Follow(part, done);
+        if (edit is not SetValueEdit set || Entries.ObjectAt(set.Entry) is not { } obj) return done;
+        if (set.Keys is ["position"])
+        {
+            obj.Transform.LocalPosition = Document.Entry(set.Entry)["position"] is JsonArray { Count: 3 } p
+                ? new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>())
+                : _pairedAt[set.Entry];
+        }
+        else if (set.Keys is ["components", var type, var field] && _fieldsAt.TryGetValue((set.Entry, type, field), out var paired)
+                 && obj.Components.FirstOrDefault(c => c.GetType().Name == type) is { } component)
+        {
+            var member = Member(component, field);
+            member.SetValue(component, Document.Entry(set.Entry)["components"]?[type]?[field] is JsonValue written
+                ? Read(written, member.ValueType)
+                : paired);
+        }
+        return done;
     }
+
+    private static DataMember Member(Component component, string field)
+    {
+        foreach (var member in DataMember.Settable(component.GetType()))
+            if (member.Name == field) return member;
+        throw new ArgumentException($"{component.GetType().Name} has no field {field} a level file can set", nameof(field));
+    }
+
+    private static JsonNode Json(object value) => value switch
+    {
+        float f => JsonValue.Create(Rounded(f)),
+        int i => JsonValue.Create(i),
+        bool b => JsonValue.Create(b),
+        _ => throw new ArgumentException($"a number or a switch, not {value.GetType().Name}", nameof(value)),
+    };
+
+    private static object Read(JsonValue value, Type type) =>
+        type == typeof(float) ? value.GetValue<float>() : type == typeof(int) ? value.GetValue<int>() : value.GetValue<bool>();
 
     // Written as the generator writes positions: four decimals, no negative zero.
     private static float Rounded(float v) => MathF.Round(v, 4) + 0f;

@@ -47,7 +47,7 @@ public static class FrameLoop
         };
         try
         {
-            while (!done && !platform.ShouldClose)
+            while (!done && !mode.Closes(platform.ShouldClose))
             {
                 runtime.ScreenSize = platform.ScreenSize;
                 var seconds = platform.FrameTime;

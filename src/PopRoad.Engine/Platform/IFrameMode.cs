@@ -13,4 +13,10 @@ public interface IFrameMode
 
     /// <summary>Fills the frame's draw list; called while the runtime draws, after updates and routines.</summary>
     void Draw(DrawList list);
+
+    /// <summary>
+    /// Whether the window closes now; <paramref name="asked"/> is true on a frame its user asked to close it. A mode
+    /// with something to lose may refuse, ask, and close on a later frame.
+    /// </summary>
+    bool Closes(bool asked) => asked;
 }

@@ -32,6 +32,11 @@ public interface IPlatform
     /// <summary>Shows the submitted picture and waits for the frame rate asked for.</summary>
     void Present();
 
+    /// <summary>Names the open window in its title bar; a backend without one ignores it.</summary>
+    void SetTitle(string title)
+    {
+    }
+
     /// <summary>Frees what drawing made and closes the window.</summary>
     void Close();
 

@@ -51,4 +51,8 @@ public sealed class FileSceneSource : ISceneSource
     public string NameOf(int buildIndex) => Path.GetFileNameWithoutExtension(_levels[buildIndex]);
 
     public void Populate(int buildIndex, Scene scene) => SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene);
+
+    /// <summary>Loads a level from text that stands for its file, as an editor holds it before saving.</summary>
+    public void Populate(int buildIndex, Scene scene, string levelText) =>
+        SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene, levelText: levelText);
 }

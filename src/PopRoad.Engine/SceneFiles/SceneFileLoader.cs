@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 
 namespace PopRoad.Engine;
@@ -41,11 +42,14 @@ internal sealed class SceneFileLoader : IDisposable
         _materials = new MaterialTable(new TextureTable(folder));
     }
 
-    public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null)
+    /// <summary>Loads a level into a scene; <paramref name="levelText"/>, when given, stands for the level file's text.</summary>
+    public static void Load(LevelFolder folder, ComponentRegistry registry, string levelPath, Scene scene, LoadReport? report = null,
+        string? levelText = null)
     {
         scene.File = folder.DisplayOf(levelPath);
         scene.Codecs = registry.Codecs;
         using var loader = new SceneFileLoader(folder, registry, scene) { _report = report };
+        if (levelText is not null) loader._files[levelPath] = SourceFile.Parse(Encoding.UTF8.GetBytes(levelText), levelPath, scene.File);
         loader.Noting(() => loader.LoadLevel(levelPath));
     }
 

@@ -42,6 +42,12 @@ internal sealed class SourceFile : IDisposable
         {
             throw new SceneLoadException($"{display}: cannot be read ({e.Message})");
         }
+        return Parse(bytes, fullPath, display);
+    }
+
+    /// <summary>Parses a file's text as it stands in memory (an editor's unsaved level), checked as a read file is.</summary>
+    public static SourceFile Parse(byte[] bytes, string fullPath, string display)
+    {
         JsonDocument document;
         try
         {

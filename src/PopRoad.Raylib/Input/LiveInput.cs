@@ -20,6 +20,8 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.F1, KeyboardKey.F1), (Key.P, KeyboardKey.P),
         (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.F11, KeyboardKey.F11),
+        (Key.Control, KeyboardKey.LeftControl), (Key.Shift, KeyboardKey.LeftShift), (Key.S, KeyboardKey.S), (Key.Y, KeyboardKey.Y),
+        (Key.Z, KeyboardKey.Z), (Key.D, KeyboardKey.D), (Key.Delete, KeyboardKey.Delete),
     ];
 
     private readonly int[] _previousIds = new int[MaxTouches];
@@ -60,6 +62,9 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
         input.SetKey(Key.FocusLost, _focused == true && !focused);
         _focused = focused;
         if (presses.Pressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        // Either Control or Shift key counts.
+        if (RL.IsKeyDown(KeyboardKey.RightControl)) input.SetKey(Key.Control, true);
+        if (RL.IsKeyDown(KeyboardKey.RightShift)) input.SetKey(Key.Shift, true);
     }
 
     /// <summary>The device key of one of the engine's keys.</summary>

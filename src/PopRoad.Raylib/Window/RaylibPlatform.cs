@@ -92,6 +92,8 @@ public sealed class RaylibPlatform : IPlatform
         _started = true;
     }
 
+    public void SetTitle(string title) => RL.SetWindowTitle(title);
+
     public void Close()
     {
         _interface?.Dispose();

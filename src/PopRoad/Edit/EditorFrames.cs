@@ -4,7 +4,8 @@ namespace PopRoad;
 
 /// <summary>
 /// The level editor's frames: the edited scene through an orbit camera, with a small overlay naming the level,
-/// its object count and the keys, and the error of a save that did not load. P plays the level; Esc edits again.
+/// its object count and the keys, and the error of a save that did not load. A click selects and a drag moves
+/// (<see cref="EditorActions"/>); P plays the level; Esc edits again.
 /// </summary>
 internal sealed class EditorFrames : IFrameMode, IDisposable
 {
@@ -19,16 +20,21 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     private readonly IPlatform _platform;
     private readonly OrbitCamera _orbit;
     private readonly EditorOverlay _overlay;
+    private readonly EditorActions _actions;
     private readonly DrawListBuilder _builder = new();
     private bool _framed;
+    private string _title = "";
 
     public EditorFrames(LevelEditSession session, IPlatform platform)
     {
         _session = session;
         _platform = platform;
         _orbit = new OrbitCamera(session.Runtime);
-        _overlay = new EditorOverlay(session, platform);
-        session.Reloaded += _overlay.Recaption;
+        _actions = new EditorActions(session);
+        _overlay = new EditorOverlay(session, _actions, platform);
+        session.Reloaded += Reloaded;
+        _actions.Changed += _overlay.Recaption;
+        _actions.Changed += Retitle;
         _overlay.Recaption();
     }
 
@@ -42,9 +48,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            if (_platform.KeyPressed('P')) _session.Play();
-            else Steer(realSeconds);
-            _session.Poll(elapsed);
+            if (_platform.KeyPressed('P') && !_actions.Asking) _session.Play();
+            else if (!_actions.Dragging) Steer(realSeconds);
+            _actions.Poll(elapsed);
         }
         if (!_framed && !_session.Playing && Runtime.Scene is { } edited)
         {
@@ -52,17 +58,44 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             _framed = true;
         }
         _session.RunFrame(step);
+        if (_title.Length == 0) Retitle();
     }
+
+    public bool Closes(bool asked) => _actions.Closes(asked);
 
     public void Draw(DrawList list)
     {
+        // The frame has sampled its input by now: acting on it here shows a click or a drag in this very frame.
+        if (!_session.Playing) _actions.Run(Runtime.Input, _orbit.Camera);
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
         var size = _platform.ScreenSize;
+        if (!_session.Playing && _actions.Edits?.Selected is { } selected) SelectionOutline.Add(list, _orbit.Camera, selected);
         _overlay.Draw(list, (int)size.X, (int)size.Y);
     }
 
-    public void Dispose() => _session.Reloaded -= _overlay.Recaption;
+    public void Dispose()
+    {
+        _session.Reloaded -= Reloaded;
+        _actions.Changed -= _overlay.Recaption;
+        _actions.Changed -= Retitle;
+    }
+
+    private void Reloaded()
+    {
+        _actions.Reopen();
+        _overlay.Recaption();
+        Retitle();
+    }
+
+    // The title bar carries the unsaved mark too, where the window manager shows it.
+    private void Retitle()
+    {
+        var title = (_actions.HasUnsavedChanges ? "* " : "") + _session.LevelName + " - PopRoad editor";
+        if (title == _title) return;
+        _title = title;
+        _platform.SetTitle(title);
+    }
 
     private void Steer(float dt)
     {

@@ -7,12 +7,13 @@ namespace PopRoad;
 public static class LevelEditor
 {
     /// <summary>
-    /// Opens the session the window runs. Its settings live in memory only and name the edited level as the
-    /// current one, so playing it from the editor plays this level and touches no stored progress.
+    /// Opens the session the window runs: on the levels folder given, or else the source levels/ of the checkout
+    /// the program was built in, or else the copy beside the program. Its settings live in memory only and name the
+    /// edited level as the current one, so playing it from the editor plays this level and touches no stored progress.
     /// </summary>
     public static LevelEditSession Open(EditCommand command)
     {
-        var levels = command.LevelsDir ?? GameFiles.DefaultLevelsDir;
+        var levels = command.LevelsDir ?? LevelSources.CheckoutLevels(AppContext.BaseDirectory) ?? GameFiles.DefaultLevelsDir;
         Session.CheckLevel(command.Level, GameFiles.OpenLevels(levels));
         var settings = new StoredSettings();
         settings.SetFloat(Session.CurrentLevelKey, command.Level);

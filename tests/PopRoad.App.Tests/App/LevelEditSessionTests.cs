@@ -139,6 +139,49 @@ public sealed class LevelEditSessionTests : IDisposable
         Assert.Equal(4, session.ObjectCount);
     }
 
+    [Fact]
+    public void Edited_text_stands_for_the_file_when_editing_and_playing_and_the_file_stays_as_it_was()
+    {
+        var session = Open();
+        var file = File.ReadAllText(_level);
+        session.EditedText = Level.Replace("RUNNER_Z", "90");
+        Assert.True(session.Reload());
+        Assert.Equal(90f, PositionOf(session, "Runner").Z);
+        session.Play();
+        Assert.True(session.Playing);
+        Assert.Equal(90f, PositionOf(session, "Runner").Z, 0.5f);
+        session.Edit();
+        Assert.Equal(90f, PositionOf(session, "Runner").Z);
+        Assert.Equal(file, File.ReadAllText(_level));
+
+        session.EditedText = null;
+        Assert.True(session.Reload());
+        Assert.Equal(60f, PositionOf(session, "Runner").Z);
+    }
+
+    [Fact]
+    public void A_save_by_another_program_under_unsaved_edits_waits_for_the_answer()
+    {
+        var session = Open();
+        session.EditedText = Level.Replace("RUNNER_Z", "90");
+        session.Reload();
+        Save(Level.Replace("RUNNER_Z", "75"));
+        Assert.False(Poll(session));
+        Assert.True(session.ChangedUnderEdits);
+        Assert.Equal(90f, PositionOf(session, "Runner").Z);
+        // Kept: the same save is not asked about again.
+        session.KeepEdits();
+        Assert.False(Poll(session));
+        Assert.False(session.ChangedUnderEdits);
+
+        Save(Level.Replace("RUNNER_Z", "80"));
+        Assert.False(Poll(session));
+        session.EditedText = null;
+        Assert.True(session.Reload());
+        Assert.False(session.ChangedUnderEdits);
+        Assert.Equal(80f, PositionOf(session, "Runner").Z);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

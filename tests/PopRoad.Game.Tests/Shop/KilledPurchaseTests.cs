@@ -33,11 +33,20 @@ public sealed class KilledPurchaseTests : IDisposable
             using (var writer = PurchaseWriterProcess.Start(path))
             {
                 Assert.Equal("open", await writer.StandardOutput.ReadLineAsync());
+                // The kill lands after a chosen number of purchases, give or take a write, however slow a loaded
+                // machine runs the writer: a fixed delay let every purchase finish there.
+                var killAfter = random.Next(0, PurchaseWriterProcess.ForSale.Count);
+                var reported = new SemaphoreSlim(0);
                 var reading = Task.Run(async () =>
                 {
-                    while (await writer.StandardOutput.ReadLineAsync() is { } line) lastBought = int.Parse(line);
+                    while (await writer.StandardOutput.ReadLineAsync() is { } line)
+                    {
+                        lastBought = int.Parse(line);
+                        reported.Release();
+                    }
                 });
-                await Task.Delay(random.Next(0, 12));
+                for (var i = 0; i < killAfter; i++) Assert.True(await reported.WaitAsync(TimeSpan.FromSeconds(30)), "the writer stopped reporting");
+                await Task.Delay(random.Next(0, 3));
                 writer.Kill();
                 await writer.WaitForExitAsync();
                 await reading;

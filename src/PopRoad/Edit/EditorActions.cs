@@ -1,0 +1,295 @@
+using PopRoad.Engine;
+using PopRoad.Game;
+
+namespace PopRoad;
+
+/// <summary>
+/// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
+/// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a
+/// step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
+/// Delete removes the selected object and Ctrl+D copies it. Closing with unsaved changes asks first; so does a
+/// save by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
+/// </summary>
+internal sealed class EditorActions
+{
+    private readonly LevelEditSession _session;
+    private GroundDrag? _drag;
+    private RoadDrag? _roadDrag;
+    private bool _closeWasAsked;
+    private bool _answeredClose;
+    // Set while the level loads from its files rather than from the edited document.
+    private bool _fromFiles;
+
+    public EditorActions(LevelEditSession session)
+    {
+        _session = session;
+        Generated = LevelSources.IsGenerated(session.LevelFile);
+        Reopen();
+    }
+
+    /// <summary>True for a level tools/LevelGen writes: a save would be overwritten, so Ctrl+S offers a copy.</summary>
+    public bool Generated { get; }
+
+    /// <summary>The copy Ctrl+S offers to write for a generated level, while the question is shown; null otherwise.</summary>
+    public string? OfferedCopy { get; private set; }
+
+    /// <summary>The level's edits; null while its file cannot be read as a level.</summary>
+    public LevelEdits? Edits { get; private set; }
+
+    public bool HasUnsavedChanges => Edits?.HasUnsavedChanges == true;
+
+    /// <summary>The last thing an action has to say: what was saved or taken back, or why a save failed.</summary>
+    public string Status { get; private set; } = "";
+
+    /// <summary>True while the question "close without saving?" is shown.</summary>
+    public bool AskingToClose { get; private set; }
+
+    /// <summary>True while a question waits for Y or N: play and the view's keys wait too.</summary>
+    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits;
+
+    /// <summary>True while a drag moves an object: the view stays still under it.</summary>
+    public bool Dragging => _drag is not null || _roadDrag is not null;
+
+    /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
+    public event Action? Changed;
+
+    /// <summary>
+    /// Pairs the scene just loaded with the level's entries: the same edits and selection when it was loaded from
+    /// them, a fresh history when from the files. The fade that play starts with stays hidden.
+    /// </summary>
+    public void Reopen()
+    {
+        _drag = null;
+        _roadDrag = null;
+        if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
+        var fades = new List<BlackTransi>();
+        scene.FindComponents(fades, includeInactive: true);
+        foreach (var fade in fades)
+            if (fade.rend.IsAlive()) fade.rend.Enabled = false;
+        if (Edits is { } kept && !_fromFiles)
+        {
+            kept.Repair(scene);
+            Changed?.Invoke();
+            return;
+        }
+        _session.EditedText = null;
+        Edits = null;
+        try
+        {
+            var edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
+            edits.Changed += () => Edited(edits);
+            Edits = edits;
+            Status = "";
+        }
+        catch (SceneLoadException e)
+        {
+            Status = e.Message;
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
+    public void Poll(double now) => FromFiles(() => _session.Poll(now));
+
+    /// <summary>One frame's pointer and keys, read from the input model the frame sampled.</summary>
+    public void Run(InputState input, Camera camera)
+    {
+        if (AskingToClose)
+        {
+            if (input.KeyWentDown(Key.Y)) Answer(close: true);
+            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
+            return;
+        }
+        if (OfferedCopy is { } copy)
+        {
+            if (input.KeyWentDown(Key.Y))
+            {
+                OfferedCopy = null;
+                SaveCopy(copy);
+            }
+            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape))
+            {
+                OfferedCopy = null;
+                Report("not saved");
+            }
+            return;
+        }
+        if (_session.ChangedUnderEdits)
+        {
+            if (input.KeyWentDown(Key.Y))
+            {
+                _session.EditedText = null;
+                FromFiles(() => _session.Reload());
+            }
+            else if (input.KeyWentDown(Key.N)) _session.KeepEdits();
+            return;
+        }
+        if (Edits is not { } edits || _session.Runtime.Scene is not { } scene) return;
+        var ray = camera.ScreenPointToRay(input.PointerPosition);
+        if (input.PointerWentDown)
+        {
+            var picked = ScenePicker.Pick(scene, ray, edits.Entries);
+            edits.Select(picked);
+            _roadDrag = picked is null ? null : RoadDrag.Begin(picked, ray);
+            _drag = picked is null || _roadDrag is not null ? null : GroundDrag.Begin(picked, ray);
+            Changed?.Invoke();
+        }
+        else if (_roadDrag is { } along)
+        {
+            if (input.PointerHeld) along.Follow(ray);
+            else
+            {
+                along.Finish(edits, ray);
+                _roadDrag = null;
+            }
+        }
+        else if (_drag is { } drag)
+        {
+            var to = drag.At(ray);
+            // A runner's lane is its whole x: it rounds to one as it starts, so the file says which.
+            if (drag.Object.GetComponent<StickmanCtr>() is not null) to = to with { X = MathF.Round(to.X) };
+            if (input.PointerHeld) drag.Object.Transform.LocalPosition = to;
+            else
+            {
+                // The object goes back where it was so the move is one step from there.
+                drag.Object.Transform.LocalPosition = drag.Start;
+                edits.Move(drag.Object, to);
+                _drag = null;
+            }
+        }
+        Keys(input, edits);
+    }
+
+    /// <summary>
+    /// Whether the window closes: at once without unsaved changes; otherwise the question is shown, and Y closes
+    /// on a later frame.
+    /// </summary>
+    public bool Closes(bool asked)
+    {
+        var newlyAsked = asked && !_closeWasAsked;
+        _closeWasAsked = asked;
+        if (_answeredClose) return true;
+        if (!newlyAsked) return false;
+        if (!HasUnsavedChanges) return true;
+        AskingToClose = true;
+        Changed?.Invoke();
+        return false;
+    }
+
+    private void Answer(bool close)
+    {
+        AskingToClose = false;
+        _answeredClose = close;
+        Changed?.Invoke();
+    }
+
+    private void Keys(InputState input, LevelEdits edits)
+    {
+        if (input.KeyWentDown(Key.Delete) && edits.Selected is { } doomed && edits.Entries.PathOf(doomed) is { } at)
+        {
+            edits.Select((SceneObject?)null);
+            Do(edits, new DeleteObjectEdit(at));
+            return;
+        }
+        if (!input.KeyHeld(Key.Control)) return;
+        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
+        if (redo) Step(edits, edits.History.NextRedo, undo: false);
+        else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
+        else if (input.KeyWentDown(Key.S)) Save(edits);
+        else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
+        {
+            var copy = AddObjectEdit.Duplicate(edits.Document, source);
+            Do(edits, copy);
+            edits.Select(copy.At);
+            Changed?.Invoke();
+        }
+    }
+
+    // A step that the scene shows only once loaded again from the document.
+    private void Do(LevelEdits edits, SceneEdit edit)
+    {
+        edits.History.Do(edit);
+        Report(edit.Label);
+        if (edits.NeedsReload(edit)) _session.Reload();
+    }
+
+    private void Step(LevelEdits edits, SceneEdit? step, bool undo)
+    {
+        if (step is null || !(undo ? edits.Undo() : edits.Redo()))
+        {
+            Report(undo ? "nothing to undo" : "nothing to redo");
+            return;
+        }
+        if (edits.NeedsReload(step))
+        {
+            // What the step added or brought back is selected; what it took away is not.
+            edits.Select((SceneObject?)null);
+            _session.Reload();
+            if (step is AddObjectEdit { At: var added } && !undo) edits.Select(added);
+            if (step is DeleteObjectEdit { At: var restored } && undo) edits.Select(restored);
+        }
+        Report((undo ? "undone: " : "redone: ") + step.Label);
+    }
+
+    // While the document differs from the file, loads and play read the document.
+    private void Edited(LevelEdits edits)
+    {
+        _session.EditedText = edits.HasUnsavedChanges ? edits.Document.Text : null;
+        Changed?.Invoke();
+    }
+
+    private void FromFiles(Action load)
+    {
+        _fromFiles = true;
+        try
+        {
+            load();
+        }
+        finally
+        {
+            _fromFiles = false;
+        }
+    }
+
+    private void Save(LevelEdits edits)
+    {
+        if (Generated)
+        {
+            OfferedCopy = LevelSources.CopyName(_session.LevelFile);
+            Changed?.Invoke();
+            return;
+        }
+        try
+        {
+            edits.Save();
+            // The save is what the scene shows already: the folder's new stamp reloads nothing.
+            _session.TakeSaved();
+            Report("saved " + _session.LevelDisplay);
+        }
+        catch (SceneLoadException e)
+        {
+            Report(e.Message);
+        }
+    }
+
+    // The copy is a level of the folder but not of the build, which the author extends when it should play.
+    private void SaveCopy(string copy)
+    {
+        if (Edits is not { } edits) return;
+        try
+        {
+            edits.Document.Save(copy);
+            Report($"saved a copy, {Path.GetFileName(copy)}: add it to build.json to play it");
+        }
+        catch (SceneLoadException e)
+        {
+            Report(e.Message);
+        }
+    }
+
+    private void Report(string status)
+    {
+        Status = status;
+        Changed?.Invoke();
+    }
+}
