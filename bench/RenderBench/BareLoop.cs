@@ -61,7 +61,8 @@ internal static unsafe class BareLoop
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(199, 230, 252, 255));
-            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(107, 173, 245, 255), new Color(199, 230, 252, 255));
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(107, 173, 245, 255),
+                new Color(199, 230, 252, 255));
             Raylib.BeginMode3D(camera);
             Raylib.DrawMeshInstanced(mesh, material, transforms, count + 1);
             Raylib.EndMode3D();

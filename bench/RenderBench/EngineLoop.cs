@@ -18,7 +18,8 @@ internal static class EngineLoop
         var runtime = new Runtime(new CodeSceneSource().Add("Field", scene => Build(scene, count, shadows)), settings);
         runtime.LoadNow(0);
         var meter = new FpsMeter(seconds);
-        var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), new WindowOptions { TargetFps = 0, Antialiasing = antialiasing, FramePresented = meter.Frame });
+        var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime),
+            new WindowOptions { TargetFps = 0, Antialiasing = antialiasing, FramePresented = meter.Frame });
         if (code != 0) throw new InvalidOperationException($"the window exited with {code}");
         return meter;
     }

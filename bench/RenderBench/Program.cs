@@ -19,7 +19,8 @@ if (!RaylibPlatform.DisplayAvailable(out var message))
 }
 if (args.Length > 0 && args[0] == "levels") return Levels.Print(args.Skip(1).ToArray());
 var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 1 ? s : 4;
-Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12} {"no-MSAA fps",12} {"+shadows fps",13} {"bytes/frame",12}");
+Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12} {"no-MSAA fps",12} {"+shadows fps",13} " +
+    $"{"bytes/frame",12}");
 foreach (var count in new[] { 500, 2000, 5000 })
 {
     var engine = EngineLoop.Measure(count, seconds, shadows: false);
@@ -43,6 +44,7 @@ foreach (var count in new[] { 500, 2000, 5000 })
     }
     var shadowed = EngineLoop.Measure(count, seconds, shadows: true);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{count,8} {engine.Median,11:F1} {bare,9:F1} {engine.Median / bare,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} {Math.Max(engine.BytesPerFrame, shadowed.BytesPerFrame),12:F0}"));
+        $"{count,8} {engine.Median,11:F1} {bare,9:F1} {engine.Median / bare,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} " +
+            $"{Math.Max(engine.BytesPerFrame, shadowed.BytesPerFrame),12:F0}"));
 }
 return 0;

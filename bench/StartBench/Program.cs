@@ -68,7 +68,9 @@ public static class Program
             // Exited between the two looks, the picture may have come just before.
             if ((process.HasExited && !File.Exists(picture)) || clock.Elapsed > Limit)
             {
-                Console.Error.WriteLine($"StartBench: {executable}: no first frame (exit {(process.HasExited ? process.ExitCode : -1)}, {process.StandardError.ReadToEnd().Trim()})");
+                var exit = process.HasExited ? process.ExitCode : -1;
+                var said = process.StandardError.ReadToEnd().Trim();
+                Console.Error.WriteLine($"StartBench: {executable}: no first frame (exit {exit}, {said})");
                 if (!process.HasExited) process.Kill();
                 return null;
             }

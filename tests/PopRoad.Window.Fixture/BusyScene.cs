@@ -36,7 +36,8 @@ public static class BusyScene
 
         var runner = Shape(scene, MeshKind.Capsule, new Vector3(0, 1.2f, 3), new Vector3(0.5f), new Material("Fever", ShaderKind.Rainbow));
         runner.GetComponent<Renderer>()!.CastsShadow = true;
-        var blue = Shape(scene, MeshKind.Capsule, new Vector3(1.1f, 0.8f, 5), new Vector3(0.4f), new Material("Blue") { Color = new Color(0.2f, 0.4f, 1f) });
+        var blue = Shape(scene, MeshKind.Capsule, new Vector3(1.1f, 0.8f, 5), new Vector3(0.4f),
+            new Material("Blue") { Color = new Color(0.2f, 0.4f, 1f) });
         blue.GetComponent<Renderer>()!.CastsShadow = true;
 
         var confetti = scene.CreateObject("Confetti");

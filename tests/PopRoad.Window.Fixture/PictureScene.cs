@@ -21,7 +21,11 @@ public static class PictureScene
         var wall = scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(0, 0, 12);
         wall.Transform.LocalScale = new Vector3(40, 40, 1);
-        var look = new Material("Checker", ShaderKind.Unlit) { MainTexture = Texture.FindPattern(Texture.Checker), MainTextureScale = new Vector2(4, 4) };
+        var look = new Material("Checker", ShaderKind.Unlit)
+        {
+            MainTexture = Texture.FindPattern(Texture.Checker),
+            MainTextureScale = new Vector2(4, 4)
+        };
         wall.AddComponent<Renderer>().SharedMaterial = look;
 
         var cube = scene.CreateObject("Red");

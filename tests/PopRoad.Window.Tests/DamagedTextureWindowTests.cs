@@ -29,7 +29,8 @@ public sealed class DamagedTextureWindowTests
             File.WriteAllBytes(Path.Combine(levels, "textures", "bricks.png"), Damaged);
             var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output, errors) = GameProcess.Run(alsa, "--levels", levels, "--data-dir", folder, "--screenshot", shot, "--at-frame", "5");
+            var (exit, output, errors) = GameProcess.Run(alsa, "--levels", levels, "--data-dir", folder, "--screenshot", shot,
+                "--at-frame", "5");
 
             Assert.Equal(2, exit);
             Assert.Equal("", output);

@@ -19,7 +19,8 @@ public sealed class EditorWindowTests
                 var red = FixtureProcess.Count(image, 0, image.Width, 0, image.Height, c => c.R > 200 && c.G < 60 && c.B < 60);
                 var blue = FixtureProcess.Count(image, 0, image.Width, 0, image.Height, c => c.B > 200 && c.R < 60 && c.G < 60);
                 // The error's text is drawn in a light red over the bottom of the window.
-                var error = FixtureProcess.Count(image, 0, image.Width, image.Height - 120, image.Height, c => c.R > 230 && c.G is > 90 and < 150 && c.B is > 80 and < 140);
+                var error = FixtureProcess.Count(image, 0, image.Width, image.Height - 120, image.Height, c => c.R > 230
+                    && c.G is > 90 and < 150 && c.B is > 80 and < 140);
                 if (save == "blue") Assert.True(blue > 5000 && red == 0 && error == 0, $"{blue} blue, {red} red, {error} error pixels");
                 else Assert.True(red > 5000 && blue == 0 && error > 100, $"{red} red, {blue} blue, {error} error pixels");
             }

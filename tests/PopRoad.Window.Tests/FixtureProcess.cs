@@ -3,7 +3,9 @@ using Raylib_cs;
 
 namespace PopRoad.Window.Tests;
 
-/// <summary>Runs the fixture program in a child process (so a failing window cannot take the test host down) and reads its pictures.</summary>
+/// <summary>
+/// Runs the fixture program in a child process (so a failing window cannot take the test host down) and reads its pictures.
+/// </summary>
 public static class FixtureProcess
 {
     /// <summary>Runs the fixture with its arguments; it must exit 0 within 60 s and leave its screenshot.</summary>

@@ -29,7 +29,8 @@ public sealed class GameAudioWindowTests
             Assert.True(File.Exists(shot));
             Assert.Equal("", output);
             if (device) Assert.Equal("", errors);
-            else Assert.Equal(["poproad: no audio device could be opened; playing without sound"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            else Assert.Equal(["poproad: no audio device could be opened; playing without sound"],
+                errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
         finally
         {

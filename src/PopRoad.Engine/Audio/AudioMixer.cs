@@ -87,7 +87,9 @@ public sealed class AudioMixer : IAudioSink
 
     public void Update() => _stream?.Feed(this);
 
-    /// <summary>Mixes the next frames into <paramref name="stereo"/>: left and right interleaved, each within ±<see cref="Ceiling"/>.</summary>
+    /// <summary>
+    /// Mixes the next frames into <paramref name="stereo"/>: left and right interleaved, each within ±<see cref="Ceiling"/>.
+    /// </summary>
     public void Mix(Span<float> stereo)
     {
         if (stereo.Length % 2 != 0) throw new ArgumentException("a stereo buffer holds pairs of samples", nameof(stereo));

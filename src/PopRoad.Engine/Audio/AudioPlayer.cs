@@ -41,7 +41,8 @@ public sealed class AudioPlayer
 
     public void Add(Sound sound)
     {
-        if (!_sounds.TryAdd(sound.Name, new Entry(sound))) throw new ArgumentException($"a sound named \"{sound.Name}\" is already added", nameof(sound));
+        if (!_sounds.TryAdd(sound.Name, new Entry(sound))) throw new ArgumentException($"a sound named \"{sound.Name}\" is already added",
+            nameof(sound));
         _sink?.Load(sound);
     }
 

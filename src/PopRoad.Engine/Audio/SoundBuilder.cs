@@ -19,7 +19,9 @@ public sealed class SoundBuilder
         _noise = seed == 0 ? 1u : seed;
     }
 
-    /// <summary>Adds a tone from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from one pitch to another.</summary>
+    /// <summary>
+    /// Adds a tone from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from one pitch to another.
+    /// </summary>
     public SoundBuilder Tone(float start, float length, float fromHz, float toHz, Waveform wave, float gain, Envelope envelope)
     {
         var (first, count) = Span(start, length);

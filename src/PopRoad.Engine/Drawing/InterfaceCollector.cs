@@ -17,7 +17,10 @@ internal sealed class InterfaceCollector
 
     public static Color Bytes(byte r, byte g, byte b, byte a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Adds the 3D texts seen by <paramref name="camera"/>, then the canvases unless <paramref name="canvases"/> is false (the editor's view).</summary>
+    /// <summary>
+    /// Adds the 3D texts seen by <paramref name="camera"/>, then the canvases unless <paramref name="canvases"/> is false (the editor's
+    /// view).
+    /// </summary>
     public void Collect(Scene scene, Camera? camera, bool canvases, int height, DrawList list)
     {
         if (camera is not null) AddTexts3D(scene, camera, height, list);
@@ -83,7 +86,8 @@ internal sealed class InterfaceCollector
         {
             // Turned images (a gauge's arrow) turn about their pivot; screen y points down, so the angle flips.
             var pivot = new Vector2(area.Width * element.Pivot.X, area.Height * (1f - element.Pivot.Y));
-            list.Interface.Add(new InterfaceDraw(InterfaceShape.TurnedRectangle, area.X + pivot.X, area.Y + pivot.Y, area.Width, area.Height, color)
+            list.Interface.Add(new InterfaceDraw(InterfaceShape.TurnedRectangle, area.X + pivot.X, area.Y + pivot.Y, area.Width,
+                area.Height, color)
             {
                 Pivot = pivot,
                 Angle = -angle,

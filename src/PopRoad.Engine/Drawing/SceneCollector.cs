@@ -165,7 +165,9 @@ internal sealed class SceneCollector
         return true;
     }
 
-    /// <summary>Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.</summary>
+    /// <summary>
+    /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.
+    /// </summary>
     private void Seen(Renderer r, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
     {
         (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
@@ -202,7 +204,8 @@ internal sealed class SceneCollector
     private static void AddShadow(Scene scene, ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
     {
         var position = world.Translation;
-        var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
+        var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
         // The ray only for casters whose shadow could be in view: somewhere in the column below them.
         var column = new Vector3(position.X, position.Y - ShadowReach * 0.5f, position.Z);
         if (!volume.Sees(column, ShadowReach * 0.5f + size)) return;

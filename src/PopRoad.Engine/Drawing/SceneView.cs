@@ -18,7 +18,9 @@ public sealed class SceneView
 
     public Color ClearColor { get; internal set; }
 
-    /// <summary>Whether a sky gradient from <see cref="SkyHorizon"/> at the bottom to <see cref="SkyTop"/> fills what the solids leave.</summary>
+    /// <summary>
+    /// Whether a sky gradient from <see cref="SkyHorizon"/> at the bottom to <see cref="SkyTop"/> fills what the solids leave.
+    /// </summary>
     public bool HasSky { get; internal set; }
     public Color SkyTop { get; internal set; }
     public Color SkyHorizon { get; internal set; }

@@ -9,6 +9,8 @@ public enum TextStyle
     /// <summary>Outlined, at whole pixels, sharp as the font.</summary>
     Outlined,
 
-    /// <summary>Outlined at a size that changes smoothly (a label in the world): a backend may draw it from a nearby size, scaled.</summary>
+    /// <summary>
+    /// Outlined at a size that changes smoothly (a label in the world): a backend may draw it from a nearby size, scaled.
+    /// </summary>
     OutlinedSmooth,
 }

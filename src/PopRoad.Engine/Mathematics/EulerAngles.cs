@@ -38,7 +38,9 @@ public static class EulerAngles
         return d >= 360f ? 0f : d;
     }
 
-    /// <summary>The rotation whose forward axis points along <paramref name="forward"/>, up towards the hint; null for a zero direction.</summary>
+    /// <summary>
+    /// The rotation whose forward axis points along <paramref name="forward"/>, up towards the hint; null for a zero direction.
+    /// </summary>
     public static Quaternion? LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return null;

@@ -32,7 +32,9 @@ internal sealed class PathSpline
 
     public bool HasSpans => _a.Length > 0;
 
-    /// <summary>Builds the curve through the points; a road rebuilt with as many spans and samples (moved, turned) reuses its tables.</summary>
+    /// <summary>
+    /// Builds the curve through the points; a road rebuilt with as many spans and samples (moved, turned) reuses its tables.
+    /// </summary>
     public void Build(IReadOnlyList<Vector3> worldPoints)
     {
         var points = WithoutRepeats(worldPoints);

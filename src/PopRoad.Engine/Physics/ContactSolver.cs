@@ -97,7 +97,8 @@ internal sealed class ContactSolver
                 var limit = row.Friction * row.NormalImpulse;
                 row.TangentImpulse = Push(ref A, ref B, row, row.Tangent, row.TangentMass, row.TangentImpulse, 0f, -limit, limit);
                 row.BitangentImpulse = Push(ref A, ref B, row, row.Bitangent, row.BitangentMass, row.BitangentImpulse, 0f, -limit, limit);
-                row.NormalImpulse = Push(ref A, ref B, row, row.Normal, row.NormalMass, row.NormalImpulse, row.Target, 0f, float.PositiveInfinity);
+                row.NormalImpulse = Push(ref A, ref B, row, row.Normal, row.NormalMass, row.NormalImpulse, row.Target, 0f,
+                    float.PositiveInfinity);
             }
     }
 
@@ -121,7 +122,8 @@ internal sealed class ContactSolver
         var ra = Vector3.Cross(rA, d);
         var rb = Vector3.Cross(rB, d);
         return Vector3.Dot(d, A.InverseMass * d) + Vector3.Dot(d, B.InverseMass * d)
-            + Vector3.Dot(ra, Vector3.TransformNormal(ra, A.InverseInertia)) + Vector3.Dot(rb, Vector3.TransformNormal(rb, B.InverseInertia));
+            + Vector3.Dot(ra, Vector3.TransformNormal(ra, A.InverseInertia))
+                + Vector3.Dot(rb, Vector3.TransformNormal(rb, B.InverseInertia));
     }
 
     private static float Inverse(float k) => k > 1e-12f ? 1f / k : 0f;

@@ -65,7 +65,8 @@ internal static class Narrowphase
             var p = capsule.Center;
             for (var i = 0; i < 6; i++) p = capsule.ClosestOnSegment(box.ClosestOnBox(p));
             var tolerance = 1e-4f * (1f + Vector3.Distance(capsule.SegmentA, capsule.SegmentB));
-            if (Vector3.Distance(p, capsule.SegmentA) > tolerance && Vector3.Distance(p, capsule.SegmentB) > tolerance) candidates[count++] = p;
+            if (Vector3.Distance(p, capsule.SegmentA) > tolerance
+                && Vector3.Distance(p, capsule.SegmentB) > tolerance) candidates[count++] = p;
         }
         var written = 0;
         for (var i = 0; i < count; i++)
@@ -126,13 +127,23 @@ internal static class Narrowphase
         {
             var v = b.Corner(i);
             var s = Vector3.Dot(v, n) - maxA;
-            if (s <= margin && InsideAcross(a, v, n, slack)) output[written++] = new Contact { Normal = n, Separation = s, Point = v - n * (s * 0.5f) };
+            if (s <= margin && InsideAcross(a, v, n, slack)) output[written++] = new Contact
+            {
+                Normal = n,
+                Separation = s,
+                Point = v - n * (s * 0.5f)
+            };
         }
         for (var i = 0; i < 8 && written < MaxContacts; i++)
         {
             var v = a.Corner(i);
             var s = minB - Vector3.Dot(v, n);
-            if (s <= margin && InsideAcross(b, v, n, slack)) output[written++] = new Contact { Normal = n, Separation = s, Point = v + n * (s * 0.5f) };
+            if (s <= margin && InsideAcross(b, v, n, slack)) output[written++] = new Contact
+            {
+                Normal = n,
+                Separation = s,
+                Point = v + n * (s * 0.5f)
+            };
         }
         if (written == 0)
         {

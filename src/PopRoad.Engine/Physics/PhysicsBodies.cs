@@ -92,7 +92,9 @@ internal sealed class PhysicsBodies
         return v;
     }
 
-    /// <summary>Moves the awake dynamic bodies by their solved motion (<paramref name="solver"/> for those touching something this step).</summary>
+    /// <summary>
+    /// Moves the awake dynamic bodies by their solved motion (<paramref name="solver"/> for those touching something this step).
+    /// </summary>
     public void IntegratePositions(ContactSolver solver, int step, float dt)
     {
         foreach (var b in _bodies)
@@ -106,7 +108,8 @@ internal sealed class PhysicsBodies
             b.SetMotion(v, w);
             b.Position += v * dt;
             var spin = new Quaternion(w * (0.5f * dt), 0f) * b.Rotation;
-            b.Rotation = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y, b.Rotation.Z + spin.Z, b.Rotation.W + spin.W));
+            b.Rotation = Quaternion.Normalize(new Quaternion(b.Rotation.X + spin.X, b.Rotation.Y + spin.Y, b.Rotation.Z + spin.Z,
+                b.Rotation.W + spin.W));
             var t = b.Transform;
             t.Position = b.Position;
             t.Rotation = b.Rotation;

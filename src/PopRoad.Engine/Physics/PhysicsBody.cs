@@ -161,7 +161,8 @@ public sealed class PhysicsBody : Component
     {
         if (_isKinematic) return default;
         var inv = InverseMass;
-        var local = new Vector3(inv / MathF.Max(UnitInertia.X, 1e-6f), inv / MathF.Max(UnitInertia.Y, 1e-6f), inv / MathF.Max(UnitInertia.Z, 1e-6f));
+        var local = new Vector3(inv / MathF.Max(UnitInertia.X, 1e-6f), inv / MathF.Max(UnitInertia.Y, 1e-6f),
+            inv / MathF.Max(UnitInertia.Z, 1e-6f));
         var r = Matrix4x4.CreateFromQuaternion(Rotation);
         var world = Matrix4x4.Transpose(r) * Matrix4x4.CreateScale(local) * r;
         var mask = RotationMask;

@@ -34,7 +34,9 @@ public sealed class RayQueries
         return Walk(origin, direction, maxDistance, includeTriggers, collectAll: false, ref hit);
     }
 
-    /// <summary>The nearest collider along a ray, trigger colliders included unless asked otherwise; the one the ray starts inside is not reported.</summary>
+    /// <summary>
+    /// The nearest collider along a ray, trigger colliders included unless asked otherwise; the one the ray starts inside is not reported.
+    /// </summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, includeTriggers);
 

@@ -5,7 +5,8 @@ namespace PopRoad.Engine;
 /// <summary>Where a ray first enters a world shape; a ray that starts inside the shape does not hit it.</summary>
 internal static class ShapeRaycast
 {
-    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance,
+        out Vector3 normal) =>
         shape.IsBox
             ? Box(shape, origin, direction, maxDistance, out distance, out normal)
             : Capsule(shape, origin, direction, maxDistance, out distance, out normal);
@@ -40,7 +41,8 @@ internal static class ShapeRaycast
         return true;
     }
 
-    private static bool Capsule(in WorldShape capsule, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    private static bool Capsule(in WorldShape capsule, Vector3 origin, Vector3 direction, float maxDistance, out float distance,
+        out Vector3 normal)
     {
         distance = 0f;
         normal = default;

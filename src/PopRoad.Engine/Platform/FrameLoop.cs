@@ -64,7 +64,8 @@ public static class FrameLoop
         // Not done: the window was closed, by its user or the system, before the picture's frame.
         if (!done && options.ScreenshotPath is not null)
         {
-            Console.Error.WriteLine($"poproad: the window closed at frame {frame}, before frame {options.ScreenshotFrame}: no screenshot was saved");
+            Console.Error.WriteLine($"poproad: the window closed at frame {frame}, before frame {options.ScreenshotFrame}: no screenshot " +
+                "was saved");
             return 2;
         }
         return result ?? 0;

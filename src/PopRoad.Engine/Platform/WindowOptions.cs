@@ -10,7 +10,9 @@ public sealed record WindowOptions
     /// <summary>Whether the runtime's sounds play through the platform while the window is open.</summary>
     public bool PlaysSound { get; init; }
 
-    /// <summary>When set, the picture of frame <see cref="ScreenshotFrame"/> (counted from 1) is saved here and the window closes.</summary>
+    /// <summary>
+    /// When set, the picture of frame <see cref="ScreenshotFrame"/> (counted from 1) is saved here and the window closes.
+    /// </summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 1;
 

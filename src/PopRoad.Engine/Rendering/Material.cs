@@ -96,7 +96,12 @@ public sealed class Material
     /// <summary>A private copy with the same shader and properties.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name, Shader) { MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale };
+        var copy = new Material(Name, Shader)
+        {
+            MainTexture = MainTexture,
+            MainTextureOffset = MainTextureOffset,
+            MainTextureScale = MainTextureScale
+        };
         foreach (var (k, v) in _colors) copy._colors[k] = v;
         foreach (var (k, v) in _floats) copy._floats[k] = v;
         return copy;

@@ -100,7 +100,9 @@ public abstract class Component
     /// </summary>
     protected internal virtual void OnDestroying() { }
 
-    /// <summary>Whenever the enabled flag, the object's activity or destruction may have changed; physics parts join or leave their world here.</summary>
+    /// <summary>
+    /// Whenever the enabled flag, the object's activity or destruction may have changed; physics parts join or leave their world here.
+    /// </summary>
     internal virtual void OnPresenceChanged() { }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

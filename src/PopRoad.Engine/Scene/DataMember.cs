@@ -47,7 +47,8 @@ public readonly struct DataMember
     {
         if (type.GetField(name, Public) is { } field) return new DataMember(field, null);
         var property = type.GetProperty(name, Public);
-        return property is { GetMethod.IsPublic: true } && property.GetIndexParameters().Length == 0 ? new DataMember(null, property) : null;
+        return property is { GetMethod.IsPublic: true } && property.GetIndexParameters().Length == 0 ? new DataMember(null, property)
+            : null;
     }
 
     private static DataMember[] FindSettable(Type type)

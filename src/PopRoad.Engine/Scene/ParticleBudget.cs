@@ -23,7 +23,8 @@ internal sealed class ParticleBudget(Scene scene)
         {
             _reported = true;
             scene.Runtime.ReportError(string.Create(CultureInfo.InvariantCulture,
-                $"{scene.Where(effect.Owner)}: ParticleEffect.MaxParticles {to} would pass the {Scene.MaxPooledParticles:N0} particles the pools of a scene may hold; its pool stays at {from}"));
+                $"{scene.Where(effect.Owner)}: ParticleEffect.MaxParticles {to} would pass the {Scene.MaxPooledParticles:N0} particles " +
+                    $"the pools of a scene may hold; its pool stays at {from}"));
         }
         return false;
     }

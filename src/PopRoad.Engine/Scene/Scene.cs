@@ -52,7 +52,9 @@ public sealed class Scene
 
     public string Name { get; }
 
-    /// <summary>The level file the scene was loaded from, as messages name it ("levels/level-03.json"); null for a scene made in code.</summary>
+    /// <summary>
+    /// The level file the scene was loaded from, as messages name it ("levels/level-03.json"); null for a scene made in code.
+    /// </summary>
     public string? File { get; internal set; }
 
     /// <summary>Where a problem found in play lies, for its one-line report: the level file, if any, and the object's path.</summary>

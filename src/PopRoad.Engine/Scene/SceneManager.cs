@@ -31,7 +31,10 @@ public sealed class SceneManager
         _requested = buildIndex;
     }
 
-    /// <summary>Builds the scene at a build index, not yet running. Throws <see cref="SceneLoadException"/> and leaves nothing behind for a bad scene.</summary>
+    /// <summary>
+    /// Builds the scene at a build index, not yet running. Throws <see cref="SceneLoadException"/> and leaves nothing behind for a bad
+    /// scene.
+    /// </summary>
     public Scene Build(int buildIndex)
     {
         var scene = new Scene(_runtime, Source.NameOf(buildIndex), buildIndex);

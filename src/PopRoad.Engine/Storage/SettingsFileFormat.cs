@@ -13,7 +13,11 @@ internal static class SettingsFileFormat
 {
     // Indented for players who edit the file by hand. No browser reads it, so text is not escaped against HTML
     // ('<' as six bytes): a text setting takes its own size; quotes, backslashes and control characters still are.
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping
+    };
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(IReadOnlyDictionary<string, object> values)

@@ -23,7 +23,8 @@ internal static class SettingsFolder
         foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*"))
         {
             // Another running game may be writing its own right now; leave those.
-            if (int.TryParse(Path.GetFileName(temp)[prefix.Length..], out var pid) && pid != Environment.ProcessId && IsRunning(pid)) continue;
+            if (int.TryParse(Path.GetFileName(temp)[prefix.Length..], out var pid) && pid != Environment.ProcessId
+                && IsRunning(pid)) continue;
             TryDelete(temp);
         }
     }

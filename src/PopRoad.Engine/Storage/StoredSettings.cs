@@ -255,7 +255,8 @@ public sealed class StoredSettings
         }
         // The good entries are kept; the file as it was is set aside so that nothing the player had is lost.
         if (dropped.Count == 0) return;
-        _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {(_values.Count == 1 ? "entry" : "entries")}, {SettingsFolder.MoveAside(_path!)}");
+        var others = _values.Count == 1 ? "entry" : "entries";
+        _warn($"{_path}: dropped {string.Join("; ", dropped)}; kept {_values.Count} other {others}, {SettingsFolder.MoveAside(_path!)}");
         // Once the original is aside, the good entries go back in the file: the next start finds them without a warning.
         if (File.Exists(_path)) return;
         _touched.UnionWith(_values.Keys);

@@ -43,8 +43,10 @@ internal sealed class LiveInput(KeyPresses presses) : IInputSource
             _ids[i] = RL.GetTouchPointId(i);
             _positions[i] = new Vector2(p.X, height - p.Y);
             var before = Previous(_ids[i]);
-            var phase = before < 0 ? TouchPhase.Began : _previousPositions[before] == _positions[i] ? TouchPhase.Stationary : TouchPhase.Moved;
-            input.AddTouch(new Touch(_ids[i], _positions[i], phase, before < 0 ? Vector2.Zero : _positions[i] - _previousPositions[before]));
+            var phase = before < 0 ? TouchPhase.Began : _previousPositions[before] == _positions[i] ? TouchPhase.Stationary
+                : TouchPhase.Moved;
+            input.AddTouch(new Touch(_ids[i], _positions[i], phase, before < 0 ? Vector2.Zero
+                : _positions[i] - _previousPositions[before]));
         }
         // Fingers that lifted since the last frame end now.
         for (var i = 0; i < _previousCount; i++)

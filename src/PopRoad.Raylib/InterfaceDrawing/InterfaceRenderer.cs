@@ -54,6 +54,7 @@ internal sealed class InterfaceRenderer(TextPainter text) : IDisposable
         var y = run.Middle ? run.Y + (run.Height - extent.Y) * 0.5f : run.Y;
         var at = new Vector2(x, y);
         if (run.Style == TextStyle.Plain) text.Draw(run.Text, at, run.Size, run.Color.ToRaylib(), run.Outline.ToRaylib(), 0f);
-        else _outlined.Draw(run.Text, at, run.Size, run.Color.ToRaylib(), run.Outline.ToRaylib(), run.OutlineWidth, smoothSize: run.Style == TextStyle.OutlinedSmooth);
+        else _outlined.Draw(run.Text, at, run.Size, run.Color.ToRaylib(), run.Outline.ToRaylib(), run.OutlineWidth,
+            smoothSize: run.Style == TextStyle.OutlinedSmooth);
     }
 }

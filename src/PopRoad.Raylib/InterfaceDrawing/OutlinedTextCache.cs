@@ -77,7 +77,8 @@ internal sealed class OutlinedTextCache : IDisposable
     {
         var extent = _painter.Measure(text, size);
         entry.Padding = MathF.Ceiling(outlineWidth) + 2f;
-        var target = RL.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2f * entry.Padding), (int)MathF.Ceiling(extent.Y + 2f * entry.Padding));
+        var target = RL.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2f * entry.Padding),
+            (int)MathF.Ceiling(extent.Y + 2f * entry.Padding));
         RL.BeginTextureMode(target);
         RL.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as usual, alpha accumulates: the texture ends up premultiplied.

@@ -4,7 +4,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace PopRoad.Raylib;
 
-/// <summary>The GPU copies of the engine's <see cref="MeshShapes"/>: every kind at every detail and facing, and the shadow square.</summary>
+/// <summary>
+/// The GPU copies of the engine's <see cref="MeshShapes"/>: every kind at every detail and facing, and the shadow square.
+/// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     // Per kind: [detail, facing].

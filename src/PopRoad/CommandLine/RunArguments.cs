@@ -68,7 +68,8 @@ internal sealed class RunArguments
                 throw new CommandLineException("--watch needs --trace FILE (or --trace - for standard output)");
             if (trace is not null && trace != "-" && SameFile(trace, session) is { } other)
                 throw new CommandLineException($"--trace and {other} name the same file; the trace would replace it");
-            if (audioOut is not null && (SameFile(audioOut, session) ?? (trace is not null && Same(trace, audioOut) ? "--trace" : null)) is { } taken)
+            if (audioOut is not null && (SameFile(audioOut, session)
+                ?? (trace is not null && Same(trace, audioOut) ? "--trace" : null)) is { } taken)
                 throw new CommandLineException($"--audio-out and {taken} name the same file; the mix would replace it");
             return new HeadlessCommand(session, frames.Value, trace, watches) { AudioOutFile = audioOut };
         }

@@ -170,7 +170,8 @@ public sealed class InputScript
         if (value.ValueKind != JsonValueKind.Number) throw Expected(file, at, "a pixel coordinate", value);
         return value.TryGetSingle(out var number) && float.IsFinite(number)
             ? number
-            : throw OutOfRange(file, at, "a pixel coordinate within ±" + float.MaxValue.ToString("G2", CultureInfo.InvariantCulture), value);
+            : throw OutOfRange(file, at, "a pixel coordinate within ±" + float.MaxValue.ToString("G2", CultureInfo.InvariantCulture),
+                value);
     }
 
     private static CommandLineException OutOfRange(string file, string at, string expected, JsonElement got) =>

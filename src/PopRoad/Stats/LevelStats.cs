@@ -11,7 +11,8 @@ public sealed record LevelStats(int Level, int Attempts, int Wins, int? Attempts
     public double WinRate => Attempts == 0 ? 0 : (double)Wins / Attempts;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Level + 1,5}  {Attempts,8}  {Wins,4}  {WinRate,8:0.00}  {(AttemptsToPass is { } n ? n.ToString(CultureInfo.InvariantCulture) : "-"),7}" +
+        $"{Level + 1,5}  {Attempts,8}  {Wins,4}  {WinRate,8:0.00}  {(AttemptsToPass is { } n ? n.ToString(CultureInfo.InvariantCulture)
+            : "-"),7}" +
         $"  {(Simulated is { } rate ? rate.ToString("0.00", CultureInfo.InvariantCulture) : "-"),9}");
 
     public const string Header = "LEVEL  attempts  wins  win rate  to pass  simulated";

@@ -11,7 +11,8 @@ public static class PlayerStats
     public static int Print(StatsCommand command, TextWriter output)
     {
         var path = GameFiles.AnalyticsPath(command.DataDir);
-        if (!File.Exists(path)) throw new CommandLineException($"{path}: not found; play a few levels first, or name the folder with --data-dir");
+        if (!File.Exists(path)) throw new CommandLineException($"{path}: not found; play a few levels first, or name the folder with " +
+            "--data-dir");
         if (command.PlotFile is { } plot) StatsPlot.Check(plot);
         var finished = Read(path);
         var scenes = GameFiles.OpenLevels(command.LevelsDir);
@@ -61,7 +62,8 @@ public static class PlayerStats
                 or OverflowException or ArgumentNullException)
             {
                 throw new CommandLineException(
-                    $"{path}:{number}: expected a match event, such as {{\"event\":\"gameFinished\",\"levelComplete\":true,\"levelNumber\":\"0\"}}");
+                    $"{path}:{number}: expected a match event, such as " +
+                        $"{{\"event\":\"gameFinished\",\"levelComplete\":true,\"levelNumber\":\"0\"}}");
             }
         }
         return finished;

@@ -11,7 +11,8 @@ internal sealed class StatsArguments : ISubcommand
         $"random tapper tries of each level for the simulated rate, at most {DifficultyCommand.MaxTries} " +
         $"(default {DifficultyCommand.DefaultTries})", DifficultyCommand.MaxTries);
     private readonly Option<int?> _seed = CommonOptions.Seed();
-    private readonly Option<string?> _plot = CommonOptions.Text("--plot", "FILE.png", "draw the player's and the simulated win rate over the levels");
+    private readonly Option<string?> _plot = CommonOptions.Text("--plot", "FILE.png",
+        "draw the player's and the simulated win rate over the levels");
 
     public StatsArguments()
     {

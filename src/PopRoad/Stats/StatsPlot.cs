@@ -13,7 +13,8 @@ public static class StatsPlot
     {
         if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"--plot {path}: expected a file name ending in .png");
-        if (GameFiles.WhyNotReplaceable(path) is { } refused) throw new CommandLineException($"--plot {path}: cannot write the plot: {refused}");
+        if (GameFiles.WhyNotReplaceable(path) is { } refused) throw new CommandLineException($"--plot {path}: cannot write the plot: " +
+            $"{refused}");
     }
 
     public static void Save(IReadOnlyList<LevelStats> levels, string path)
@@ -26,7 +27,8 @@ public static class StatsPlot
         var measured = levels.Where(l => l.Simulated is not null).ToList();
         if (measured.Count > 0)
         {
-            var simulated = plot.Add.Scatter(measured.Select(l => l.Level + 1.0).ToArray(), measured.Select(l => l.Simulated!.Value).ToArray());
+            var simulated = plot.Add.Scatter(measured.Select(l => l.Level + 1.0).ToArray(),
+                measured.Select(l => l.Simulated!.Value).ToArray());
             simulated.LegendText = "random tapper (simulated)";
             simulated.LinePattern = LinePattern.Dashed;
             simulated.LineWidth = 2;

@@ -58,7 +58,8 @@ public sealed class SoundBuilderTests
     [Fact]
     public void Noise_is_the_same_for_the_same_seed_and_a_low_cutoff_darkens_it()
     {
-        float[] Noise(uint seed, float cutoff) => new SoundBuilder(0.5f, seed: seed).Noise(0f, 0.5f, cutoff, 1f, Envelope.Hold()).Build("n", 1f).Samples;
+        float[] Noise(uint seed, float cutoff)
+            => new SoundBuilder(0.5f, seed: seed).Noise(0f, 0.5f, cutoff, 1f, Envelope.Hold()).Build("n", 1f).Samples;
 
         Assert.Equal(Noise(3, 8000f), Noise(3, 8000f));
         Assert.NotEqual(Noise(3, 8000f), Noise(4, 8000f));

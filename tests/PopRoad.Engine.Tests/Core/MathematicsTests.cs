@@ -119,7 +119,8 @@ public sealed class MathematicsTests
     public void Moving_towards_a_target_never_overshoots(float from, float to, float step, float expected)
     {
         Assert.Equal(expected, Blend.MoveTowards(from, to, step));
-        Assert.Equal(new Vector3(expected, 0, 0), Blend.MoveTowards(new Vector3(from, 0, 0), new Vector3(to, 0, 0), step), new VectorComparer());
+        Assert.Equal(new Vector3(expected, 0, 0), Blend.MoveTowards(new Vector3(from, 0, 0), new Vector3(to, 0, 0), step),
+            new VectorComparer());
     }
 
     [Theory]

@@ -16,7 +16,8 @@ public sealed class TransformTests
     [InlineData(0, 90, 0, 1, 0, 0, 0, 0, -1)]
     [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)] // a positive turn about x tips forward down
     [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)] // a positive turn about z brings right to up
-    public void Single_axis_turns_follow_the_left_handed_convention(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    public void Single_axis_turns_follow_the_left_handed_convention(float x, float y, float z, float vx, float vy, float vz, float ex,
+        float ey, float ez)
     {
         var turned = Vector3.Transform(new Vector3(vx, vy, vz), EulerAngles.ToRotation(new Vector3(x, y, z)));
         Assert.Equal(new Vector3(ex, ey, ez), turned, Near);
@@ -29,7 +30,8 @@ public sealed class TransformTests
     public void Euler_angles_apply_z_then_x_then_y(float x, float y, float z)
     {
         var v = new Vector3(0.3f, -0.5f, 0.8f);
-        var stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Turn(Vector3.UnitZ, z)), Turn(Vector3.UnitX, x)), Turn(Vector3.UnitY, y));
+        var stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Turn(Vector3.UnitZ, z)), Turn(Vector3.UnitX, x)),
+            Turn(Vector3.UnitY, y));
         Assert.Equal(stepwise, Vector3.Transform(v, EulerAngles.ToRotation(new Vector3(x, y, z))), Near);
     }
 

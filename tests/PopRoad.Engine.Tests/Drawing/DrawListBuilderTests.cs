@@ -86,7 +86,8 @@ public sealed class DrawListBuilderTests
         var view = list.Screen!;
         var looks = view.Batches.Select(b => (b.Key.Mesh, b.Key.Rgba, b.Count)).ToArray();
         Assert.Equal(3, view.OpaqueCount);
-        Assert.Equal(new[] { (MeshKind.Cube, DrawKey.Packed(Color.Red), 2), (MeshKind.Cube, DrawKey.Packed(Color.Blue), 1) }, looks[..2].OrderBy(l => l.Count).Reverse());
+        Assert.Equal(new[] { (MeshKind.Cube, DrawKey.Packed(Color.Red), 2), (MeshKind.Cube, DrawKey.Packed(Color.Blue), 1) },
+            looks[..2].OrderBy(l => l.Count).Reverse());
         Assert.Equal((MeshKind.Plane, DrawKey.Packed(Color.Green), 1), looks[2]);
         Assert.Equal((MeshKind.Cube, DrawKey.Packed(Color.Red with { A = 0.5f }), 1), looks[3]);
         // The two reds' matrices side by side, where their batch says.
@@ -116,7 +117,8 @@ public sealed class DrawListBuilderTests
     [Theory]
     [InlineData(0f, 3f, 5f, true, 0.275f)] // in view, 4 above the ground
     [InlineData(0f, 5f, 5f, false, 0.1375f)] // above the top edge, 6 above the ground in view
-    public void A_caster_puts_a_shadow_on_the_ground_under_it_fading_with_height(float x, float y, float z, bool casterDrawn, float strength)
+    public void A_caster_puts_a_shadow_on_the_ground_under_it_fading_with_height(float x, float y, float z, bool casterDrawn,
+        float strength)
     {
         var (_, list) = Draw(scene =>
         {

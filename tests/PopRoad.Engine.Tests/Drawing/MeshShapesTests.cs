@@ -67,7 +67,8 @@ public sealed class MeshShapesTests
         var random = new Random(20);
         for (var i = 0; i < 400; i++)
         {
-            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f,
+                random.NextSingle() - 0.5f));
             yield return direction * (0.2f + 30f * random.NextSingle() * random.NextSingle());
         }
         foreach (var level in new[] { -1f, -0.5f, 0f, 0.5f, 1f })

@@ -112,7 +112,8 @@ public sealed class UiCallTests
         button.Click();
 
         Assert.Equal(2 * UiEvent.MaxNesting, target.Log.Count);
-        Assert.Equal([$"wired calls nest more than {UiEvent.MaxNesting} deep, a loop of calls that set each other off, at an event calling T:Target.Plain, T:UiButton.Click; the deeper ones are skipped"], errors);
+        Assert.Equal([$"wired calls nest more than {UiEvent.MaxNesting} deep, a loop of calls that set each other off, at an event " +
+            "calling T:Target.Plain, T:UiButton.Click; the deeper ones are skipped"], errors);
     }
 
     [Theory]

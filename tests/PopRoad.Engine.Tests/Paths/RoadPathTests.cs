@@ -75,7 +75,8 @@ public class RoadPathTests
         var got = road.GetRotationAtDistance(asked, rule);
         var want = road.GetRotationAtDistance(expected, EndOfPathRule.Stop);
         Assert.True(MathF.Abs(Quaternion.Dot(got, want)) > 0.99999f, $"asked {asked}, expected the frame at {expected}");
-        Assert.Equal(road.GetPointAtDistance(expected, EndOfPathRule.Stop), road.GetPointAtDistance(asked, rule), new VectorComparer(1e-3f));
+        Assert.Equal(road.GetPointAtDistance(expected, EndOfPathRule.Stop), road.GetPointAtDistance(asked, rule),
+            new VectorComparer(1e-3f));
     }
 
     [Fact]
@@ -129,7 +130,8 @@ public class RoadPathTests
         {
             runner.Transform.Rotation = road.GetRotationAtDistance(d, EndOfPathRule.Stop);
             runner.Transform.LocalEulerAngles += new Vector3(0, 0, 90);
-            var tangent = Vector3.Normalize(road.GetPointAtDistance(d + 0.01f, EndOfPathRule.Stop) - road.GetPointAtDistance(d - 0.01f, EndOfPathRule.Stop));
+            var tangent = Vector3.Normalize(road.GetPointAtDistance(d + 0.01f, EndOfPathRule.Stop) - road.GetPointAtDistance(d - 0.01f,
+                EndOfPathRule.Stop));
             Assert.Equal(Vector3.UnitY, runner.Transform.Up, new VectorComparer(1e-3f));
             Assert.Equal(tangent, runner.Transform.Forward, new VectorComparer(2e-3f));
             // Right of the direction of travel, as seen from above (x right, z forward).

@@ -36,7 +36,8 @@ internal sealed class TrueCurve
 
     public Vector3 PointAt(double distance)
     {
-        var i = _samples.BinarySearch((distance, default), Comparer<(double Distance, D3)>.Create((a, b) => a.Distance.CompareTo(b.Distance)));
+        var i = _samples.BinarySearch((distance, default),
+            Comparer<(double Distance, D3)>.Create((a, b) => a.Distance.CompareTo(b.Distance)));
         if (i < 0) i = ~i;
         if (i <= 0 || i >= _samples.Count) return _samples[Math.Clamp(i, 0, _samples.Count - 1)].Point.ToVector3();
         var (d0, a) = _samples[i - 1];

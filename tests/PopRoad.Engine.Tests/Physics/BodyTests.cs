@@ -117,7 +117,8 @@ public class BodyTests
         body.AddForce(new Vector3(10, 0, -4), mode);
         Assert.Equal(Vector3.Zero, body.Velocity);
         physics.Steps(3);
-        Assert.Equal(new Vector3(10, 0, -4) * perUnitOverMass / 2f * (mode == ForceMode.Force ? 50f * PhysicsScene.Step : 1f), body.Velocity, new VectorComparer(1e-4f));
+        Assert.Equal(new Vector3(10, 0, -4) * perUnitOverMass / 2f * (mode == ForceMode.Force ? 50f * PhysicsScene.Step : 1f),
+            body.Velocity, new VectorComparer(1e-4f));
     }
 
     [Fact]
@@ -193,7 +194,8 @@ public class BodyTests
             PhysicsScene.Body(right, gravity: false).Velocity = new Vector3(-5, 0, 0);
         });
         physics.Steps(50);
-        Assert.True(left.Transform.Position.X < -1f && right.Transform.Position.X > 1f, $"{left.Transform.Position} {right.Transform.Position}");
+        Assert.True(left.Transform.Position.X < -1f && right.Transform.Position.X > 1f,
+            $"{left.Transform.Position} {right.Transform.Position}");
         Assert.True(right.Transform.Position.X - left.Transform.Position.X >= 0.99f);
     }
 

@@ -57,7 +57,8 @@ public class ContactEventTests
         Assert.Equal(["TriggerBegin Runner", "TriggerEnd Runner"], track.TileLog.Events);
     }
 
-    public static TheoryData<string> Removals => new() { "disable collider", "deactivate runner", "destroy runner", "disable tile collider", "deactivate tile" };
+    public static TheoryData<string> Removals
+        => new() { "disable collider", "deactivate runner", "destroy runner", "disable tile collider", "deactivate tile" };
 
     [Theory]
     [MemberData(nameof(Removals))]

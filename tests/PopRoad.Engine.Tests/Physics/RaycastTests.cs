@@ -103,7 +103,8 @@ public class RaycastTests
 
         protected internal override void Wake()
         {
-            foreach (var (origin, direction) in new[] { (Vector3.Zero, Vector3.UnitZ), (new Vector3(5, 0, 0), Vector3.UnitZ), (new Vector3(0, 0, 30), Vector3.UnitZ) })
+            foreach (var (origin, direction) in new[] { (Vector3.Zero, Vector3.UnitZ), (new Vector3(5, 0, 0), Vector3.UnitZ),
+                (new Vector3(0, 0, 30), Vector3.UnitZ) })
                 Hits.Add(Physics.Rays.Raycast(origin, direction, out var hit) ? $"{hit.Owner.Name} {hit.Distance:F3}" : "none");
         }
     }
@@ -185,7 +186,8 @@ public class RaycastTests
         {
             for (var i = 0; i < 300; i++)
             {
-                var box = PhysicsScene.Box(s, "Box" + i, new Vector3(Next(12f), Next(3f), Next(12f)), new Vector3(0.2f + random.NextSingle()));
+                var box = PhysicsScene.Box(s, "Box" + i, new Vector3(Next(12f), Next(3f), Next(12f)),
+                    new Vector3(0.2f + random.NextSingle()));
                 boxes.Add(box.GetComponent<BoxCollider>()!);
             }
         });

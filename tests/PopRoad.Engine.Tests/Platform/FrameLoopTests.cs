@@ -74,12 +74,14 @@ public sealed class FrameLoopTests
         runtime.InputSource = scripted;
         IInputSource? seen = null;
         var platform = new RecordingPlatform();
-        FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions { MaxFrames = 1, FramePresented = (_, _) => { seen = runtime.InputSource; return false; } });
+        FrameLoop.Run(platform, new PlayFrames(runtime),
+            new WindowOptions { MaxFrames = 1, FramePresented = (_, _) => { seen = runtime.InputSource; return false; } });
         Assert.Same(scripted, seen);
         Assert.Same(scripted, runtime.InputSource);
 
         runtime.InputSource = null;
-        FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions { MaxFrames = 1, FramePresented = (_, _) => { seen = runtime.InputSource; return false; } });
+        FrameLoop.Run(platform, new PlayFrames(runtime),
+            new WindowOptions { MaxFrames = 1, FramePresented = (_, _) => { seen = runtime.InputSource; return false; } });
         Assert.Same(platform.Input, seen);
     }
 }

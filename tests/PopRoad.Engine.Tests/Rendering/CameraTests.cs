@@ -33,7 +33,8 @@ public sealed class CameraTests
             var ray = camera.ScreenPointToRay(screen);
             // The ray passes through the world point.
             var along = Vector3.Dot(world - ray.Origin, ray.Direction);
-            Assert.True(Vector3.Distance(ray.GetPoint(along), world) < 1e-3f, $"ray misses {world} by {Vector3.Distance(ray.GetPoint(along), world)}");
+            Assert.True(Vector3.Distance(ray.GetPoint(along), world) < 1e-3f,
+                $"ray misses {world} by {Vector3.Distance(ray.GetPoint(along), world)}");
             Assert.True(Vector3.Distance(camera.ScreenToWorldPoint(screen), world) < 1e-3f);
         }
     }

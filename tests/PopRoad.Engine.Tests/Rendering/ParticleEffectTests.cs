@@ -113,7 +113,8 @@ public sealed class ParticleEffectTests
         Copy().Play();
 
         Assert.Equal(0, over.Particles.Length);
-        Assert.Equal(["Burst: ParticleEffect.MaxParticles 10000 would pass the 1,000,000 particles the pools of a scene may hold; its pool stays at 0"],
+        Assert.Equal(["Burst: ParticleEffect.MaxParticles 10000 would pass the 1,000,000 particles the pools of a scene may hold; its " +
+            "pool stays at 0"],
             errors);
         t.Scene.Destroy(copies[0].Owner);
         t.Frame();

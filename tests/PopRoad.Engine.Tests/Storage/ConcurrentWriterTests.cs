@@ -12,7 +12,8 @@ public sealed class ConcurrentWriterTests : IDisposable
     public async Task Processes_that_set_different_keys_at_once_keep_every_key()
     {
         var path = _folder.File(StoredSettings.FileName);
-        var writers = Enumerable.Range(0, Writers).Select(i => SettingsWriterProcess.Start(SettingsWriterProcess.SetWhenToldCommand, path, Key(i))).ToArray();
+        var writers = Enumerable.Range(0, Writers).Select(i
+            => SettingsWriterProcess.Start(SettingsWriterProcess.SetWhenToldCommand, path, Key(i))).ToArray();
         try
         {
             foreach (var writer in writers) Assert.Equal("open", await writer.StandardOutput.ReadLineAsync());

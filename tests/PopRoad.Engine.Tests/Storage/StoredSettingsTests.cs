@@ -101,12 +101,15 @@ public sealed class StoredSettingsTests : IDisposable
 
     public static TheoryData<byte[], string> FilesWithOneBadEntry => new()
     {
-        { Bytes("{ \"Co", 0xFF, "in\": { \"type\": \"int\", \"value\": 3 }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
-        { Bytes("{ \"Name\": { \"type\": \"string\", \"value\": \"a", 0xFE, "\" }, " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
+        { Bytes("{ \"Co", 0xFF, "in\": { \"type\": \"int\", \"value\": 3 }, " + GoodEntry + " }"),
+            "entry 1: expected text in valid UTF-8" },
+        { Bytes("{ \"Name\": { \"type\": \"string\", \"value\": \"a", 0xFE, "\" }, " + GoodEntry + " }"),
+            "entry 1: expected text in valid UTF-8" },
         { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 2.5 }, " + GoodEntry + " }"), "key \"Coin\": expected" },
         { Bytes("{ \"a\\nb\": 3, " + GoodEntry + " }"), "key \"a\\nb\": expected" },
         { Bytes("{ \"Deep\": " + Nested(70) + ", " + GoodEntry + " }"), "key \"Deep\": nested deeper than 64 levels" },
-        { Bytes("{ " + GoodEntry + ", \"Deep\": { \"type\": \"int\", \"value\": " + Nested(10_000) + " } }"), "key \"Deep\": nested deeper than 64 levels" },
+        { Bytes("{ " + GoodEntry + ", \"Deep\": { \"type\": \"int\", \"value\": " + Nested(10_000) + " } }"),
+            "key \"Deep\": nested deeper than 64 levels" },
         { Bytes("{ \"Co", 0xFF, "in\": " + Nested(70) + ", " + GoodEntry + " }"), "entry 1: expected text in valid UTF-8" },
         // Neither of two values is taken, as a level file with a repeated key is refused.
         { Bytes("{ \"Coin\": { \"type\": \"int\", \"value\": 1 }, " + GoodEntry + ", \"Coin\": { \"type\": \"int\", \"value\": 900 } }"),
@@ -317,7 +320,8 @@ public sealed class StoredSettingsTests : IDisposable
 
         Assert.True(settings.LastWriteFailed);
         Assert.Equal(before, File.ReadAllBytes(SettingsPath));
-        Assert.Equal($"{SettingsPath}: settings could not be saved (would be larger than the 16 MiB a file may have); changes are kept for this run only", Assert.Single(_warnings));
+        Assert.Equal($"{SettingsPath}: settings could not be saved (would be larger than the 16 MiB a file may have); changes are kept " +
+            "for this run only", Assert.Single(_warnings));
         Assert.Equal(length, settings.GetString("Large").Length);
         Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
         // Once the setting is gone again, the file can be written.
