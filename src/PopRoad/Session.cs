@@ -21,7 +21,7 @@ public static class Session
         }
         var runtime = new Runtime(scenes, settings, options.Seed) { CollectAfterLoad = options.CollectAfterLoad };
         if (reportError is not null) runtime.ReportError = reportError;
-        runtime.Audio.AddRange(Game.GameSounds.Make());
+        runtime.Audio.AddRange(Game.GameSounds.Shared);
         if (analytics is not null) Game.Ovalyn.AddSink(runtime, analytics);
         runtime.LoadNow(options.Level ?? 0);
         return runtime;

@@ -31,4 +31,16 @@ public sealed class LoadReport
             Add(e.Message);
         }
     }
+
+    internal void Run<TState>(TState state, Action<TState> step)
+    {
+        try
+        {
+            step(state);
+        }
+        catch (SceneLoadException e)
+        {
+            Add(e.Message);
+        }
+    }
 }

@@ -31,6 +31,7 @@ internal sealed class SceneFileLoader : IDisposable
     private readonly Dictionary<string, SourceFile?> _countedTemplates = new(StringComparer.Ordinal);
     private readonly List<Component> _created = new();
     private readonly List<(SourceFile File, object Target, JsonElement Fields, string Path, SceneObject? Base)> _fields = new();
+    private readonly JsonPaths _paths = new();
     private LoadReport? _report;
     private int _objectCount;
 
@@ -68,14 +69,16 @@ internal sealed class SceneFileLoader : IDisposable
         var i = 0;
         foreach (var entry in objects.EnumerateArray())
         {
-            var at = $"$.objects[{i++}]";
-            Noting(() => Build(level, entry, at, null, null));
+            var at = _paths.Item("$.objects", i++);
+            Noting((this, level, entry, at), static s => s.Item1.Build(s.level, s.entry, s.at, null, null));
         }
 
-        var reader = new ValueReader(_registry, _scene, _materials, _report);
+        var reader = new ValueReader(_registry, _scene, _materials, _paths, _report);
         if (root.TryGetProperty("sky", out var sky)) Noting(() => _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null));
         var events = new List<PendingEvent>();
-        foreach (var (file, target, fields, path, pathBase) in _fields) Noting(() => reader.SetMembers(file, target, fields, path, pathBase, events));
+        foreach (var (file, target, fields, path, pathBase) in _fields)
+            Noting((reader, file, target, fields, path, pathBase, events),
+                static s => s.reader.SetMembers(s.file, s.target, s.fields, s.path, s.pathBase, s.events));
         // Interface events are wired last, so that setting a value (a slider's, say) calls nothing while loading.
         foreach (var pending in events) Noting(() => reader.SetEvent(pending));
         Noting(CountParticles);
@@ -167,6 +170,13 @@ internal sealed class SceneFileLoader : IDisposable
         else _report.Run(step);
     }
 
+    /// <summary>The same, for the steps taken once per key of a level: a static step and its state make no closure.</summary>
+    private void Noting<TState>(TState state, Action<TState> step)
+    {
+        if (_report is null) step(state);
+        else _report.Run(state, step);
+    }
+
     private SceneObject Build(SourceFile file, JsonElement e, string path, Transform? parent, SceneObject? pathBase)
     {
         if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object", e);
@@ -180,7 +190,7 @@ internal sealed class SceneFileLoader : IDisposable
     private SceneObject BuildInstance(SourceFile file, JsonElement e, JsonElement template, string path, Transform? parent,
         SceneObject? pathBase, bool isTemplateRoot)
     {
-        var at = $"{path}.template";
+        var at = _paths.Member(path, "template");
         // Checked before anything else, so that a long chain of templates stops here rather than in a stack overflow.
         if (_templateChain.Count >= MaxTemplateDepth) throw file.Error(at, $"templates nest more than {MaxTemplateDepth} deep");
         CheckKeys(file, e, path, InstanceKeys);
@@ -215,7 +225,9 @@ internal sealed class SceneFileLoader : IDisposable
 
     private void ApplyObjectKeys(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {
-        foreach (var p in e.EnumerateObject()) Noting(() => ApplyObjectKey(file, p, $"{path}.{p.Name}", obj, pathBase));
+        foreach (var p in e.EnumerateObject())
+            Noting((this, file, p, at: _paths.Member(path, p.Name), obj, pathBase),
+                static s => s.Item1.ApplyObjectKey(s.file, s.p, s.at, s.obj, s.pathBase));
     }
 
     private void ApplyObjectKey(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)
@@ -250,8 +262,9 @@ internal sealed class SceneFileLoader : IDisposable
                 var i = 0;
                 foreach (var child in v.EnumerateArray())
                 {
-                    var childAt = $"{at}[{i++}]";
-                    Noting(() => Build(file, child, childAt, obj.Transform, pathBase));
+                    var childAt = _paths.Item(at, i++);
+                    Noting((this, file, child, childAt, obj.Transform, pathBase),
+                        static s => s.Item1.Build(s.file, s.child, s.childAt, s.Transform, s.pathBase));
                 }
                 break;
         }
@@ -266,7 +279,9 @@ internal sealed class SceneFileLoader : IDisposable
     private void AddComponents(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {
         if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of components by type name", e);
-        foreach (var p in e.EnumerateObject()) Noting(() => AddComponent(file, p, $"{path}.{p.Name}", obj, pathBase));
+        foreach (var p in e.EnumerateObject())
+            Noting((this, file, p, at: _paths.Member(path, p.Name), obj, pathBase),
+                static s => s.Item1.AddComponent(s.file, s.p, s.at, s.obj, s.pathBase));
     }
 
     private void AddComponent(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)

@@ -8,7 +8,8 @@ namespace PopRoad.Engine;
 /// type. Runs once every object of the scene exists, so references may point forwards. Paths inside a template are
 /// relative to its root object.
 /// </summary>
-internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials, LoadReport? report = null)
+internal sealed class ValueReader(ComponentRegistry registry, Scene scene, MaterialTable materials, JsonPaths paths,
+    LoadReport? report = null)
 {
     // Texts and curves never change once made, so every instance of a template shares the one read from its file:
     // templates that multiply each other would otherwise decode a copy per instance. Keyed by file and JSON path,
@@ -19,6 +20,8 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
 
     public MaterialTable Materials => materials;
 
+    public JsonPaths Paths => paths;
+
     /// <summary>Sets the members named in a JSON object; interface events go to <paramref name="events"/> to be wired last.</summary>
     public void SetMembers(SourceFile file, object target, JsonElement fields, string path, SceneObject? pathBase,
         List<PendingEvent>? events)
@@ -28,8 +31,10 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         var members = DataMember.SettableByName(type);
         foreach (var p in fields.EnumerateObject())
         {
-            if (report is null) SetMember(file, target, members, p, $"{path}.{p.Name}", pathBase, events);
-            else report.Run(() => SetMember(file, target, members, p, $"{path}.{p.Name}", pathBase, events));
+            var at = paths.Member(path, p.Name);
+            if (report is null) SetMember(file, target, members, p, at, pathBase, events);
+            else report.Run((this, file, target, members, p, at, pathBase, events),
+                static s => s.Item1.SetMember(s.file, s.target, s.members, s.p, s.at, s.pathBase, s.events));
         }
     }
 

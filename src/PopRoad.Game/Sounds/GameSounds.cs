@@ -25,6 +25,14 @@ public static class GameSounds
     public const string Purchase = "purchase";
     public const string Music = "music";
 
+    // Samples are never changed once made (the mixer only reads them), so every runtime of a process plays the same
+    // copies: side-by-side matches would otherwise each spend megabytes and milliseconds making them again.
+    private static readonly Lazy<IReadOnlyList<Sound>> SharedSounds = new(() => Make().ToArray().AsReadOnly());
+
+    /// <summary>The game's sounds, made once per process on first use and shared by every runtime.</summary>
+    public static IReadOnlyList<Sound> Shared => SharedSounds.Value;
+
+    /// <summary>A fresh set of the game's sounds; runtimes use <see cref="Shared"/>.</summary>
     public static IReadOnlyList<Sound> Make() =>
     [
         new SoundBuilder(0.09f)

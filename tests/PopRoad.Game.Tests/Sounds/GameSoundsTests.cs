@@ -84,4 +84,19 @@ public sealed class GameSoundsTests
         var again = GameSounds.Make().ToDictionary(s => s.Name);
         Assert.All(Made, pair => Assert.Equal(pair.Value.Samples, again[pair.Key].Samples));
     }
+
+    [Fact]
+    public void Every_runtime_shares_one_set_and_mixing_leaves_its_samples_as_made()
+    {
+        Assert.Same(GameSounds.Shared, GameSounds.Shared);
+        var mixer = new AudioMixer();
+        foreach (var sound in GameSounds.Shared)
+        {
+            mixer.Load(sound);
+            mixer.Play(sound, 0);
+            mixer.StartLoop(sound);
+        }
+        mixer.Mix(new float[2 * AudioMixer.SampleRate * 3]);
+        Assert.All(GameSounds.Shared, sound => Assert.Equal(Made[sound.Name].Samples, sound.Samples));
+    }
 }

@@ -16,8 +16,8 @@ internal sealed class FloatCodec : ValueCodec
     public override void Write(Utf8JsonWriter writer, object value) => WriteNumber(writer, (float)value);
 
     public static float ReadFloat(SourceFile file, JsonElement e, string path) =>
-        e.ValueKind != JsonValueKind.Number ? throw file.Expected(path, "a number", e)
-            : e.TryGetDouble(out var d) && float.IsFinite((float)d) ? (float)d
+        TryRead(e, out var value) ? value
+            : e.ValueKind != JsonValueKind.Number ? throw file.Expected(path, "a number", e)
             : throw file.Error(path, $"{SourceFile.Describe(e)} is out of range: expected a number within ±3.4E+38");
 
     /// <summary>A list of <paramref name="min"/> to <paramref name="max"/> numbers: a vector, a colour, a curve key.</summary>
@@ -29,10 +29,17 @@ internal sealed class FloatCodec : ValueCodec
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            values[i] = ReadFloat(file, item, $"{path}[{i}]");
+            // Every placement is a list of numbers: the item's path is made only for its error.
+            values[i] = TryRead(item, out var value) ? value : ReadFloat(file, item, $"{path}[{i}]");
             i++;
         }
         return values;
+    }
+
+    private static bool TryRead(JsonElement e, out float value)
+    {
+        value = e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) ? (float)d : float.NaN;
+        return float.IsFinite(value);
     }
 
     public static void WriteNumber(Utf8JsonWriter writer, float value)

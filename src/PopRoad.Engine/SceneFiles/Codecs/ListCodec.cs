@@ -27,14 +27,14 @@ internal sealed class ListCodec : ValueCodec
             var i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                array.SetValue(input.At(item, $"{input.Path}[{i}]").Read(elementType), i);
+                array.SetValue(input.At(item, input.Reader.Paths.Item(input.Path, i)).Read(elementType), i);
                 i++;
             }
             return array;
         }
         var itemType = type.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(type, e.GetArrayLength())!;
-        foreach (var item in e.EnumerateArray()) list.Add(input.At(item, $"{input.Path}[{list.Count}]").Read(itemType));
+        foreach (var item in e.EnumerateArray()) list.Add(input.At(item, input.Reader.Paths.Item(input.Path, list.Count)).Read(itemType));
         return list;
     }
 
