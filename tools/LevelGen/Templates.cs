@@ -199,7 +199,8 @@ public static class Templates
             Part("ArmR", V(0.18f, 0.72f, 0), children: List(Limb(0.16f, 0.085f))),
             Part("LegL", V(-0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f))),
             Part("LegR", V(0.075f, 0.38f, 0), children: List(Limb(0.19f, 0.095f)))));
-        var label = Obj("PlusOne", V(0, 2f, 0), new JsonObject
+        // Above the end-line arch's sign, which the label would sit on as the runner passes under it.
+        var label = Obj("PlusOne", V(0, 2.9f, 0), new JsonObject
         {
             [nameof(Text3D)] = new JsonObject
             {

@@ -20,6 +20,8 @@ public sealed class StickmanCtr : Component
     private static readonly Color LossColor = new(1f, 0.82f, 0.4f);
     private const float LossLabelScale = 0.6f;
     private const float LossLabelHeight = 0.9f;
+    // Thrown parts shrink away in this time, before their flight reaches the score and gauge at the top of the screen.
+    private const float ThrownLifetime = 0.3f;
 
     public bool isPlayer;
     public bool isGiant;
@@ -37,6 +39,7 @@ public sealed class StickmanCtr : Component
     public SceneObject? plusOne;
     public Text3D? tmPoint;
     private bool _falling;
+    private float _thrownLeft;
 
     public int offset;
     public RoadPath? roadPath;
@@ -142,6 +145,11 @@ public sealed class StickmanCtr : Component
 
     protected override void Update()
     {
+        if (_thrownLeft > 0f)
+        {
+            ShrinkThrownParts();
+            return;
+        }
         if (!currentPop.IsAlive() || _dead || currentPop.pop) return;
         if (isFever) GameCtr.InstanceFor(this)?.StartFever();
         Audio.Play(isGiant ? GameSounds.GiantExplosion : GameSounds.Explosion);
@@ -160,6 +168,23 @@ public sealed class StickmanCtr : Component
             part.Velocity = Vector3.Zero;
             part.AddForce(force, ForceMode.Force);
         }
+        _thrownLeft = ThrownLifetime;
+    }
+
+    // Linear shrink to nothing by the end of the lifetime, as a ratio of the scale left, so no rest scale is kept.
+    private void ShrinkThrownParts()
+    {
+        var dt = Time.DeltaTime;
+        if (dt >= _thrownLeft)
+        {
+            _thrownLeft = 0f;
+            HideBody();
+            return;
+        }
+        var ratio = (_thrownLeft - dt) / _thrownLeft;
+        _thrownLeft -= dt;
+        foreach (var part in rbs)
+            if (part.IsAlive()) part.Transform.LocalScale *= ratio;
     }
 
     private void ShowLoss()

@@ -92,6 +92,37 @@ public class DeathTests
     }
 
     [Fact]
+    public void Thrown_parts_shrink_and_are_gone_before_their_flight_reaches_the_top_of_the_screen()
+    {
+        var (level, runner, tile) = RunnerOnTile();
+        using var _ = level;
+        var restScale = runner.rbs[0].Transform.LocalScale.X;
+        // As heavy and as damped as the game's runner parts, whose flight is what must stay low.
+        foreach (var part in runner.rbs)
+        {
+            part.Mass = 5f;
+            part.Drag = 0.4f;
+        }
+        var startHeights = runner.rbs.Select(p => p.Transform.Position.Y).ToArray();
+
+        tile.pop = false;
+        level.Frames(3);
+        foreach (var part in runner.rbs)
+        {
+            Assert.True(part.Owner.ActiveSelf);
+            Assert.InRange(part.Transform.LocalScale.X, 0f, restScale * 0.999f);
+        }
+
+        level.Seconds(0.3f);
+        for (var i = 0; i < runner.rbs.Count; i++)
+        {
+            Assert.False(runner.rbs[i].Owner.ActiveSelf);
+            Assert.InRange(runner.rbs[i].Transform.Position.Y - startHeights[i], 0.5f, 4f);
+        }
+        Assert.False(runner.rd!.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void A_fever_runner_dying_starts_the_fever_a_third_of_a_second_later()
     {
         var (level, runner, tile) = RunnerOnTile(isFever: true);
