@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
 using PopRoad.Engine;
 using PopRoad.Game;
 
@@ -176,6 +178,41 @@ internal sealed class EditorActions
         return false;
     }
 
+    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does.</summary>
+    public void SelectEntry(EntryPath path)
+    {
+        if (Edits is not { } edits) return;
+        edits.Select(path);
+        Changed?.Invoke();
+    }
+
+    /// <summary>An inspector change: one step, shown once the scene is loaded again from the document.</summary>
+    public void SetField(InspectorField field, JsonNode value)
+    {
+        if (Edits is not { } edits || edits.Selected is not { } obj || !edits.SetField(obj, field, value)) return;
+        Report(edits.History.NextUndo!.Label);
+        _session.Reload();
+    }
+
+    /// <summary>Adds a palette template where the view's centre meets the ground, and selects it.</summary>
+    public void AddTemplate(string template, Ray centre)
+    {
+        if (Edits is not { } edits) return;
+        var along = MathF.Abs(centre.Direction.Y) < 1e-4f ? -1f : -centre.Origin.Y / centre.Direction.Y;
+        var at = along > 0f ? centre.GetPoint(along) : Vector3.Zero;
+        var add = TemplatePalette.Add(edits.Document, template, at);
+        Do(edits, add);
+        edits.Select(add.At);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Shows a message where the status goes: a typed value that is no value of its field.</summary>
+    public void Report(string status)
+    {
+        Status = status;
+        Changed?.Invoke();
+    }
+
     private void Answer(bool close)
     {
         AskingToClose = false;
@@ -285,11 +322,5 @@ internal sealed class EditorActions
         {
             Report(e.Message);
         }
-    }
-
-    private void Report(string status)
-    {
-        Status = status;
-        Changed?.Invoke();
     }
 }
