@@ -93,8 +93,11 @@ internal sealed class EditorActions
     /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
     public void Poll(double now) => FromFiles(() => _session.Poll(now));
 
-    /// <summary>One frame's pointer and keys, read from the input model the frame sampled.</summary>
-    public void Run(InputState input, Camera camera)
+    /// <summary>
+    /// One frame's pointer and keys, read from the input model the frame sampled; a press the panels took
+    /// (<paramref name="pressTaken"/>) selects nothing in the view.
+    /// </summary>
+    public void Run(InputState input, Camera camera, bool pressTaken = false)
     {
         if (AskingToClose)
         {
@@ -128,7 +131,7 @@ internal sealed class EditorActions
         }
         if (Edits is not { } edits || _session.Runtime.Scene is not { } scene) return;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
-        if (input.PointerWentDown)
+        if (input.PointerWentDown && !pressTaken)
         {
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);

@@ -77,8 +77,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         {
             var centre = _orbit.Camera.ScreenPointToRay(new Vector3(size.X / 2, size.Y / 2, 0f));
             var typed = _platform.TypedText;
-            if (!_panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre) && !_panels.Typing)
-                _actions.Run(Runtime.Input, _orbit.Camera);
+            var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre);
+            // While a field is typed into, its letters are text, not the editor's keys.
+            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken);
         }
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
