@@ -67,9 +67,11 @@ internal sealed class EditorPanels
         _fields.AddRange(InspectorField.Of(obj));
         foreach (var field in _fields)
         {
-            var editing = ReferenceEquals(field, _editing) ? "> " : "";
-            _fieldLabels.Add($"{editing}{field.ComponentName}.{field.Name}: {field.Text()}");
+            // The fields are made afresh: the one being typed into is found again by its component and name.
+            if (_editing is { } typing && typing.ComponentName == field.ComponentName && typing.Name == field.Name) _editing = field;
+            _fieldLabels.Add($"{field.ComponentName}.{field.Name}: {field.Text()}");
         }
+        if (_editing is not null) Retype();
     }
 
     /// <summary>Whether a point of the window falls on the panels or their tabs.</summary>
@@ -166,7 +168,7 @@ internal sealed class EditorPanels
                 _value.Text = field.Text();
                 _value.Focused = true;
                 Retype();
-                _actions.Report($"typing {field.Name}: Enter sets it, a click elsewhere drops it");
+                _actions.Report($"typing {field.Name}: Enter sets it");
                 break;
         }
     }
