@@ -116,6 +116,19 @@ public sealed class LevelEdits
         return true;
     }
 
+    /// <summary>
+    /// Writes an inspector field's new entry value as one step; the scene shows it once loaded again from the
+    /// document. False for an object of no entry, or when the entry holds that value already.
+    /// </summary>
+    public bool SetField(SceneObject obj, InspectorField field, JsonNode value)
+    {
+        if (Entries.PathOf(obj) is not { } path) return false;
+        var written = Document.Entry(path)["components"]?[field.ComponentName]?[field.Name];
+        if (written is not null && JsonNode.DeepEquals(written, value)) return false;
+        History.Do(new SetValueEdit(path, field.Keys, value, $"Set {obj.Name} {field.Name}"));
+        return true;
+    }
+
     public bool Undo() => Follow(History.NextUndo, History.Undo());
 
     public bool Redo() => Follow(History.NextRedo, History.Redo());

@@ -54,6 +54,12 @@ public interface IPlatform
 
     bool KeyPressed(char key);
 
+    /// <summary>
+    /// The characters typed since the last frame, in order; Backspace comes as '\b' and Enter as '\n'. Text
+    /// fields read it; a platform without a keyboard types nothing.
+    /// </summary>
+    string TypedText => "";
+
     /// <summary>How far the mouse moved since the last frame, in pixels (y down).</summary>
     Vector2 MouseDelta { get; }
 

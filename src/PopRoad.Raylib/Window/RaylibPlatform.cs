@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using PopRoad.Engine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,6 +14,7 @@ public sealed class RaylibPlatform : IPlatform
     private TextPainter? _text;
     private InterfaceRenderer? _interface;
     private readonly KeyPresses _presses = new();
+    private readonly StringBuilder _typed = new();
     private Raylib_cs.Color _lastClear;
     // The next frame was begun and cleared to the last colour as the last one was shown.
     private bool _started;
@@ -115,6 +117,18 @@ public sealed class RaylibPlatform : IPlatform
     public bool KeyPressed(Engine.Key key) => Pressed(LiveInput.ToRaylib(key));
     public bool KeyDown(char key) => Down(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && Down(other));
     public bool KeyPressed(char key) => Pressed(Main(key)) || (Keypad(key) is var other && other != KeyboardKey.Null && Pressed(other));
+
+    public string TypedText
+    {
+        get
+        {
+            _typed.Clear();
+            for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(c));
+            if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+            if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) _typed.Append('\n');
+            return _typed.ToString();
+        }
+    }
 
     public Vector2 MouseDelta => RL.GetMouseDelta();
     public bool LeftButtonDown => RL.IsMouseButtonDown(MouseButton.Left);

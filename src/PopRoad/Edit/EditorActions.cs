@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
 using PopRoad.Engine;
 using PopRoad.Game;
 
@@ -91,8 +93,11 @@ internal sealed class EditorActions
     /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
     public void Poll(double now) => FromFiles(() => _session.Poll(now));
 
-    /// <summary>One frame's pointer and keys, read from the input model the frame sampled.</summary>
-    public void Run(InputState input, Camera camera)
+    /// <summary>
+    /// One frame's pointer and keys, read from the input model the frame sampled; a press the panels took
+    /// (<paramref name="pressTaken"/>) selects nothing in the view.
+    /// </summary>
+    public void Run(InputState input, Camera camera, bool pressTaken = false)
     {
         if (AskingToClose)
         {
@@ -126,7 +131,7 @@ internal sealed class EditorActions
         }
         if (Edits is not { } edits || _session.Runtime.Scene is not { } scene) return;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
-        if (input.PointerWentDown)
+        if (input.PointerWentDown && !pressTaken)
         {
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);
@@ -174,6 +179,41 @@ internal sealed class EditorActions
         AskingToClose = true;
         Changed?.Invoke();
         return false;
+    }
+
+    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does.</summary>
+    public void SelectEntry(EntryPath path)
+    {
+        if (Edits is not { } edits) return;
+        edits.Select(path);
+        Changed?.Invoke();
+    }
+
+    /// <summary>An inspector change: one step, shown once the scene is loaded again from the document.</summary>
+    public void SetField(InspectorField field, JsonNode value)
+    {
+        if (Edits is not { } edits || edits.Selected is not { } obj || !edits.SetField(obj, field, value)) return;
+        Report(edits.History.NextUndo!.Label);
+        _session.Reload();
+    }
+
+    /// <summary>Adds a palette template where the view's centre meets the ground, and selects it.</summary>
+    public void AddTemplate(string template, Ray centre)
+    {
+        if (Edits is not { } edits) return;
+        var along = MathF.Abs(centre.Direction.Y) < 1e-4f ? -1f : -centre.Origin.Y / centre.Direction.Y;
+        var at = along > 0f ? centre.GetPoint(along) : Vector3.Zero;
+        var add = TemplatePalette.Add(edits.Document, template, at);
+        Do(edits, add);
+        edits.Select(add.At);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Shows a message where the status goes: a typed value that is no value of its field.</summary>
+    public void Report(string status)
+    {
+        Status = status;
+        Changed?.Invoke();
     }
 
     private void Answer(bool close)
@@ -285,11 +325,5 @@ internal sealed class EditorActions
         {
             Report(e.Message);
         }
-    }
-
-    private void Report(string status)
-    {
-        Status = status;
-        Changed?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad;
@@ -21,6 +22,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     private readonly OrbitCamera _orbit;
     private readonly EditorOverlay _overlay;
     private readonly EditorActions _actions;
+    private readonly EditorPanels _panels;
     private readonly DrawListBuilder _builder = new();
     private bool _framed;
     private string _title = "";
@@ -32,6 +34,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         _orbit = new OrbitCamera(session.Runtime);
         _actions = new EditorActions(session);
         _overlay = new EditorOverlay(session, _actions, platform);
+        _panels = new EditorPanels(_actions, session.LevelsDirectory);
+        _panels.Reopen();
+        _actions.Changed += _panels.Refresh;
         session.Reloaded += Reloaded;
         _actions.Changed += _overlay.Recaption;
         _actions.Changed += Retitle;
@@ -48,8 +53,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            if (_platform.KeyPressed('P') && !_actions.Asking) _session.Play();
-            else if (!_actions.Dragging) Steer(realSeconds);
+            var overPanels = _panels.Covers(Runtime.Input.PointerPosition.AsVector2(), _platform.ScreenSize);
+            if (_platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing) _session.Play();
+            else if (!_actions.Dragging && !overPanels) Steer(realSeconds);
             _actions.Poll(elapsed);
         }
         if (!_framed && !_session.Playing && Runtime.Scene is { } edited)
@@ -66,11 +72,19 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     public void Draw(DrawList list)
     {
         // The frame has sampled its input by now: acting on it here shows a click or a drag in this very frame.
-        if (!_session.Playing) _actions.Run(Runtime.Input, _orbit.Camera);
+        var size = _platform.ScreenSize;
+        if (!_session.Playing)
+        {
+            var centre = _orbit.Camera.ScreenPointToRay(new Vector3(size.X / 2, size.Y / 2, 0f));
+            var typed = _platform.TypedText;
+            var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre);
+            // While a field is typed into, its letters are text, not the editor's keys.
+            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken);
+        }
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
-        var size = _platform.ScreenSize;
         if (!_session.Playing && _actions.Edits?.Selected is { } selected) SelectionOutline.Add(list, _orbit.Camera, selected);
+        if (!_session.Playing) _panels.Draw(list, size);
         _overlay.Draw(list, (int)size.X, (int)size.Y);
     }
 
@@ -79,11 +93,13 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         _session.Reloaded -= Reloaded;
         _actions.Changed -= _overlay.Recaption;
         _actions.Changed -= Retitle;
+        _actions.Changed -= _panels.Refresh;
     }
 
     private void Reloaded()
     {
         _actions.Reopen();
+        _panels.Reopen();
         _overlay.Recaption();
         Retitle();
     }

@@ -32,6 +32,7 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Equal(0, code);
         var editing = new[]
         {
+            "Objects", "Inspect", "Add", "Hide",
             "one.json   4 objects", "from " + _folder.Path, "nothing selected",
             "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save",
             "Delete: delete it   Ctrl+D: duplicate it",

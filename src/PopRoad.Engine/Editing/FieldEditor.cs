@@ -1,0 +1,13 @@
+namespace PopRoad.Engine;
+
+/// <summary>How the inspector edits a field: typed text, a toggle, a cycled choice, or not at all (edited in the file).</summary>
+public enum FieldEditor
+{
+    Number,
+    Toggle,
+    Text,
+    Vector,
+    Colour,
+    Choice,
+    InFile,
+}
