@@ -16,7 +16,10 @@ public sealed class LevelEditSession
     private long _stamp;
     private double _lastPoll = double.NegativeInfinity;
 
-    /// <summary>Opens build index <paramref name="buildIndex"/>; a bad build list throws <see cref="SceneLoadException"/>, a bad level shows as <see cref="Error"/>.</summary>
+    /// <summary>
+    /// Opens build index <paramref name="buildIndex"/>; a bad build list throws <see cref="SceneLoadException"/>, a bad level shows as
+    /// <see cref="Error"/>.
+    /// </summary>
     public LevelEditSession(string levelsDirectory, ComponentRegistry registry, int buildIndex, StoredSettings settings, int seed = 0)
     {
         _levelsDirectory = levelsDirectory;
@@ -25,7 +28,8 @@ public sealed class LevelEditSession
         _stamp = LevelFolderStamp.Read(levelsDirectory);
         _source = new Source(new FileSceneSource(levelsDirectory, registry)) { EditedIndex = buildIndex };
         if (buildIndex < 0 || buildIndex >= _source.Count)
-            throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {buildIndex}; the build has levels 0 to {_source.Count - 1}");
+            throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {buildIndex}; the " +
+                $"build has levels 0 to {_source.Count - 1}");
         Runtime = new Runtime(_source, settings, seed);
         Open();
     }
@@ -138,7 +142,8 @@ public sealed class LevelEditSession
             // The build list is read again too: a save may have renamed or reordered the levels.
             _source.Files = new FileSceneSource(_levelsDirectory, _registry);
             if (BuildIndex >= _source.Count)
-                throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {BuildIndex} any more");
+                throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {BuildIndex} " +
+                    "any more");
             Runtime.LoadForEditing(BuildIndex);
         }
         catch (SceneLoadException e)

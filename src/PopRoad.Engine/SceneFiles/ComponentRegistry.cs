@@ -34,7 +34,8 @@ public sealed class ComponentRegistry
     {
         if (!IsComponentClass(type)) throw new ArgumentException($"{type.FullName} is not a non-abstract component class.", nameof(type));
         if (_types.TryGetValue(type.Name, out var known) && known != type)
-            throw new ArgumentException($"Two component classes are named {type.Name}: {known.FullName} and {type.FullName}.", nameof(type));
+            throw new ArgumentException($"Two component classes are named {type.Name}: {known.FullName} and {type.FullName}.",
+                nameof(type));
         _types[type.Name] = type;
     }
 

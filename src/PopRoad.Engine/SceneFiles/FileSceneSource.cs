@@ -21,7 +21,8 @@ public sealed class FileSceneSource : ISceneSource
         _registry = registry;
         var buildList = Path.Combine(_folder.FullPath, BuildListName);
         var display = _folder.DisplayOf(buildList);
-        if (!File.Exists(buildList)) throw new SceneLoadException($"{display}: not found; a levels folder needs a build list of level files");
+        if (!File.Exists(buildList)) throw new SceneLoadException($"{display}: not found; a levels folder needs a build list of level " +
+            "files");
         using var file = SourceFile.Open(buildList, display);
         var root = file.Root;
         if (root.ValueKind != JsonValueKind.Array || root.GetArrayLength() == 0)

@@ -20,7 +20,8 @@ public sealed class LevelFolderCheck
     /// <summary>Template files, as messages name them, that no level of the build expands.</summary>
     public IReadOnlyList<string> UnusedTemplates => _unusedTemplates;
 
-    /// <param name="eachLevel">Called with each level that could be read, as messages name its file, and its loaded (not running) scene.</param>
+    /// <param name="eachLevel">Called with each level that could be read, as messages name its file, and its loaded (not running)
+    /// scene.</param>
     public static LevelFolderCheck Run(string levelsDirectory, ComponentRegistry registry, Action<string, Scene>? eachLevel = null)
     {
         var check = new LevelFolderCheck(new LoadReport());
@@ -64,7 +65,8 @@ public sealed class LevelFolderCheck
                 Report.Run(() =>
                 {
                     if (entry.ValueKind != JsonValueKind.String) throw file.Expected(at, "a level file name", entry);
-                    var level = folder.Resolve(entry.GetString()!) ?? throw file.Expected(at, $"a file name inside {folder.Display}", entry);
+                    var level = folder.Resolve(entry.GetString()!)
+                        ?? throw file.Expected(at, $"a file name inside {folder.Display}", entry);
                     if (!File.Exists(level)) throw file.Error(at, $"no level file {folder.DisplayOf(level)}");
                     levels.Add(level);
                 });

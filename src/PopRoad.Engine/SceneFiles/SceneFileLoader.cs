@@ -74,7 +74,8 @@ internal sealed class SceneFileLoader : IDisposable
         }
 
         var reader = new ValueReader(_registry, _scene, _materials, _paths, _report);
-        if (root.TryGetProperty("sky", out var sky)) Noting(() => _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null));
+        if (root.TryGetProperty("sky", out var sky)) Noting(()
+            => _scene.Sky = (Material?)reader.Read(level, sky, typeof(Material), "$.sky", null));
         var events = new List<PendingEvent>();
         foreach (var (file, target, fields, path, pathBase) in _fields)
             Noting((reader, file, target, fields, path, pathBase, events),
@@ -111,7 +112,8 @@ internal sealed class SceneFileLoader : IDisposable
         var i = 0;
         foreach (var entry in objects.EnumerateArray())
         {
-            if (!CountWithinLimit(entry)) throw level.Error($"$.objects[{i}]", $"the level expands past the {MaxObjects} objects it may have");
+            if (!CountWithinLimit(entry)) throw level.Error($"$.objects[{i}]",
+                $"the level expands past the {MaxObjects} objects it may have");
             i++;
         }
     }
@@ -199,7 +201,10 @@ internal sealed class SceneFileLoader : IDisposable
         var full = _folder.ResolveTemplate(name)
             ?? throw file.Expected(at, $"a template name inside {_folder.Display}/{LevelFolder.TemplatesFolder}", template);
         if (_templateChain.Contains(full))
-            throw file.Error(at, "templates include each other: " + string.Join(" -> ", _templateChain.Select(Path.GetFileNameWithoutExtension).Append(Path.GetFileNameWithoutExtension(full))));
+        {
+            var chain = _templateChain.Select(Path.GetFileNameWithoutExtension).Append(Path.GetFileNameWithoutExtension(full));
+            throw file.Error(at, "templates include each other: " + string.Join(" -> ", chain));
+        }
         if (!File.Exists(full)) throw file.Error(at, $"no template file {_folder.DisplayOf(full)}");
         _report?.TemplatesUsed.Add(full);
         var templateFile = Open(full);
@@ -246,7 +251,8 @@ internal sealed class SceneFileLoader : IDisposable
                     : throw file.Expected(at, "a tag name", v);
                 break;
             case "active":
-                var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw file.Expected(at, "true or false", v);
+                var active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
+                    : throw file.Expected(at, "true or false", v);
                 obj.SetActive(active);
                 break;
             case "position": obj.Transform.LocalPosition = Vector3Codec.ReadVector(file, v, at); break;

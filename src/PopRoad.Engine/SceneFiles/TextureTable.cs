@@ -17,7 +17,8 @@ internal sealed class TextureTable(LevelFolder folder)
         var full = folder.Resolve(TexturesFolder + "/" + (name.EndsWith(".png", StringComparison.Ordinal) ? name : name + ".png"))
             ?? throw file.Error(path, $"expected {patterns} or a PNG file name inside {folder.Display}/{TexturesFolder}, got \"{name}\"");
         if (_files.TryGetValue(full, out var known)) return known;
-        if (!File.Exists(full)) throw file.Error(path, $"no texture \"{name}\": no pattern of that name and no file {folder.DisplayOf(full)}");
+        if (!File.Exists(full)) throw file.Error(path,
+            $"no texture \"{name}\": no pattern of that name and no file {folder.DisplayOf(full)}");
         try
         {
             return _files[full] = Texture.FromPng(name, full);

@@ -18,9 +18,11 @@ public static class Ovalyn
         foreach (var sink in runtime.Instances.Service<AnalyticsSinks>()) sink.GameStarted(levelNumber);
     }
 
-    public static void OnGameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? eventProperties)
+    public static void OnGameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string,
+        object>? eventProperties)
     {
         if (Runtime.Current is not { } runtime) return;
-        foreach (var sink in runtime.Instances.Service<AnalyticsSinks>()) sink.GameFinished(levelComplete, score, levelNumber, eventProperties);
+        foreach (var sink in runtime.Instances.Service<AnalyticsSinks>()) sink.GameFinished(levelComplete, score, levelNumber,
+            eventProperties);
     }
 }

@@ -204,7 +204,9 @@ public sealed class GameCtr : Component
         CallAfter(endAnimTime, _showRetryButton);
     }
 
-    /// <summary>Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.</summary>
+    /// <summary>
+    /// Loads the level the tuning slider chose, else the current level, else (past the last) a random one after a win or this one again.
+    /// </summary>
     public void RestartScene()
     {
         if (currentLevelSC.IsAlive() && currentLevelSC.haveChange)

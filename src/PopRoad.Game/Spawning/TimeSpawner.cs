@@ -6,7 +6,8 @@ namespace PopRoad.Game;
 
 /// <summary>
 /// Drops copies of a template at its own place: the first after <see cref="startTime"/>, then one every
-/// <see cref="time"/>, <see cref="max"/> in all, but never more than <see cref="SpawnGuard.MaxCopies"/>. Objects made ahead and left switched off in <see cref="pool"/>
+/// <see cref="time"/>, <see cref="max"/> in all, but never more than <see cref="SpawnGuard.MaxCopies"/>. Objects made ahead and left
+/// switched off in <see cref="pool"/>
 /// are dropped before any copy is made, so that a level can spawn in play without allocating.
 /// </summary>
 public sealed class TimeSpawner : Component

@@ -10,8 +10,10 @@ internal sealed class DifficultyArguments : ISubcommand
         $"tries of each level, at most {DifficultyCommand.MaxTries} (default {DifficultyCommand.DefaultTries})",
         DifficultyCommand.MaxTries);
     private readonly Option<int?> _seed = CommonOptions.Seed();
-    private readonly Option<int?> _from = CommonOptions.WholeNumber("--from", "N", 0, "first build index to measure (0 for LEVEL 1; default 0)");
-    private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1, "scenes to measure from --from on (default: to the end)");
+    private readonly Option<int?> _from = CommonOptions.WholeNumber("--from", "N", 0,
+        "first build index to measure (0 for LEVEL 1; default 0)");
+    private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1,
+        "scenes to measure from --from on (default: to the end)");
 
     public DifficultyArguments()
     {

@@ -12,7 +12,8 @@ internal sealed class GenerateArguments : ISubcommand
         "first build index to make (0 for LEVEL 1); it must come after the hand-made build", MaxFrom);
     private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1, "levels to make", Generate.MaxCount);
     private readonly Option<int?> _seed = CommonOptions.Seed();
-    private readonly Option<string?> _out = CommonOptions.Text("--out", "DIR", $"folder to write the levels into (default {GenerateCommand.DefaultOut})");
+    private readonly Option<string?> _out = CommonOptions.Text("--out", "DIR",
+        $"folder to write the levels into (default {GenerateCommand.DefaultOut})");
     private readonly Option<string?> _levels = CommonOptions.LevelsDir();
 
     public GenerateArguments()

@@ -14,11 +14,13 @@ public static class LevelFiles
     {
         var templates = Path.Combine(from, "templates");
         var copy = Directory.CreateDirectory(Path.Combine(to, "templates"));
-        foreach (var file in Directory.GetFiles(templates, "*.json")) File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)), true);
+        foreach (var file in Directory.GetFiles(templates, "*.json")) File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)),
+            true);
         var materials = Path.Combine(from, Materials);
         if (File.Exists(materials)) File.Copy(materials, Path.Combine(to, Materials), true);
     }
 
     public static void WriteBuildList(string folder, IEnumerable<string> files) =>
-        File.WriteAllText(Path.Combine(folder, FileSceneSource.BuildListName), JsonText.Write(new JsonArray(files.Select(f => (JsonNode?)f).ToArray())));
+        File.WriteAllText(Path.Combine(folder, FileSceneSource.BuildListName),
+            JsonText.Write(new JsonArray(files.Select(f => (JsonNode?)f).ToArray())));
 }

@@ -40,7 +40,8 @@ public sealed class LevelSearch : IDisposable
         var place = level - _firstGenerated;
         if (place < 0) throw new ArgumentOutOfRangeException(nameof(level), level, "a hand-made level");
         var number = level + 1;
-        if (LevelCurve.IsBonus(place)) return new GeneratedLevel(level, BonusStage.Build(number, place / LevelCurve.BonusEvery % 4 + 1), null, null, 0);
+        if (LevelCurve.IsBonus(place)) return new GeneratedLevel(level, BonusStage.Build(number, place / LevelCurve.BonusEvery % 4 + 1),
+            null, null, 0);
         var target = LevelCurve.Target(place);
         var recipe = new LevelRecipe(_seed, number);
         var (low, high) = (0, LevelRecipe.MaxHardness);

@@ -32,7 +32,8 @@ public sealed class AudioOutTests
         // 60 s of stereo 16-bit samples at 44.1 kHz.
         Assert.Equal(60 * 44100 * 4, BinaryPrimitives.ReadInt32LittleEndian(first.AsSpan(40)));
         var peak = 0;
-        for (var i = 44; i < first.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(first.AsSpan(i))));
+        for (var i = 44; i < first.Length; i += 2) peak = Math.Max(peak,
+            Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(first.AsSpan(i))));
         Assert.InRange(peak, Limit / 2, Limit);
         Assert.False(File.Exists(folder.File("first.wav.part")));
     }

@@ -19,10 +19,13 @@ public class HeadlessRunTests
     {
         using var folder = new TempFolder();
         var script = folder.Write("in.json", """
-            {"events": [{"frame": 5, "down": [100, 200]}, {"frame": 8, "up": [100, 200]}, {"frame": 20, "tap": "Board/Pop1"}, {"frame": 30, "key": "Space"}]}
+            {"events": [{"frame": 5, "down": [100, 200]}, {"frame": 8, "up": [100, 200]}, {"frame": 20, "tap": "Board/Pop1"},
+                {"frame": 30, "key": "Space"}]}
             """);
-        string[] Args(int seed) => ["--headless", "--frames", "60", "--level", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--input", script,
-            "--trace", "-", "--watch", Walked, "--watch", "Wanderer.speed", "--watch", $"{Pop}.downs", "--watch", "Walker:Transform.Position"];
+        string[] Args(int seed) => ["--headless", "--frames", "60", "--level", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--input", script,
+            "--trace", "-", "--watch", Walked, "--watch", "Wanderer.speed", "--watch", $"{Pop}.downs", "--watch",
+                "Walker:Transform.Position"];
 
         var first = Runner.Run(AppScenes.Levels(2), Args(4));
         var second = Runner.Run(AppScenes.Levels(2), Args(4));
@@ -56,10 +59,12 @@ public class HeadlessRunTests
         using var folder = new TempFolder();
         var script = folder.Write("in.json", """{"events": [{"frame": 3, "tap": "Board/Pop1"}]}""");
         var outcome = Runner.Run(AppScenes.Levels(1), "--headless", "--frames", "5", "--input", script, "--trace", "-",
-            "--watch", $"{Pop}.held", "--watch", $"{Pop}.downs", "--watch", $"{Pop}.ups", "--watch", $"{Pop}.downAt", "--watch", $"{Pop}.upAt");
+            "--watch", $"{Pop}.held", "--watch", $"{Pop}.downs", "--watch", $"{Pop}.ups", "--watch", $"{Pop}.downAt", "--watch",
+                $"{Pop}.upAt");
 
         Assert.Equal(0, outcome.Result.ExitCode);
-        Assert.Equal([false, false, true, false, false], Enumerable.Range(1, 5).Select(f => Line(outcome, f).GetProperty($"{Pop}.held").GetBoolean()));
+        Assert.Equal([false, false, true, false, false],
+            Enumerable.Range(1, 5).Select(f => Line(outcome, f).GetProperty($"{Pop}.held").GetBoolean()));
         Assert.Equal(1, Line(outcome, 3).GetProperty($"{Pop}.downs").GetInt32());
         Assert.Equal(1, Line(outcome, 4).GetProperty($"{Pop}.ups").GetInt32());
         // The collider's centre is at (2, 1, 10); a 60° camera at the origin over 540 × 960 pixels puts it at
@@ -86,14 +91,16 @@ public class HeadlessRunTests
         bool[] held = [false, true, true, true, true, false, false];
         Assert.Equal(held, Enumerable.Range(1, 7).Select(f => Line(outcome, f).GetProperty($"{Pop}.held").GetBoolean()));
         // The mouse counts as one finger while held and in the frame it is let go.
-        Assert.Equal([0, 1, 1, 1, 1, 1, 0], Enumerable.Range(1, 7).Select(f => Line(outcome, f).GetProperty($"{Pop}.touchCount").GetInt32()));
+        Assert.Equal([0, 1, 1, 1, 1, 1, 0],
+            Enumerable.Range(1, 7).Select(f => Line(outcome, f).GetProperty($"{Pop}.touchCount").GetInt32()));
         Assert.Equal(new Vector2(35, 45), Pixel(Line(outcome, 6).GetProperty($"{Pop}.upAt")));
         Assert.Equal(2, Line(outcome, 7).GetProperty($"{Pop}.spaces").GetInt32());
     }
 
     [Theory]
     [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}""", "..HU...", 1)]
-    [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}, {"frame": 4, "down": [10, 20]}, {"frame": 4, "up": [10, 20]}""",
+    [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}, """
+        + """{"frame": 4, "down": [10, 20]}, {"frame": 4, "up": [10, 20]}""",
         "..HUHU.", 2)]
     [InlineData("""{"frame": 3, "down": [10, 20]}, {"frame": 3, "up": [10, 20]}, {"frame": 3, "down": [10, 20]}""", "..HHHHH", 1)]
     public void A_down_and_up_in_one_frame_press_in_that_frame_and_release_in_the_next(string events, string expected, int downs)
@@ -125,7 +132,8 @@ public class HeadlessRunTests
     public void Without_level_nothing_is_stored_and_build_index_zero_loads()
     {
         var settings = new StoredSettings();
-        var outcome = Runner.Run(AppScenes.Levels(3), settings, "--headless", "--frames", "1", "--trace", "-", "--watch", "LevelReader.levelAtWake");
+        var outcome = Runner.Run(AppScenes.Levels(3), settings, "--headless", "--frames", "1", "--trace", "-", "--watch",
+            "LevelReader.levelAtWake");
 
         Assert.False(settings.HasKey(Session.CurrentLevelKey));
         Assert.Equal(-1f, Line(outcome, 1).GetProperty("LevelReader.levelAtWake").GetSingle());
@@ -152,7 +160,10 @@ public class HeadlessRunTests
             "$.events[0].tap: no object \"Pop\\n   at Foo.Bar()\\u001b[31m\" in the scene at frame 2"
         },
         { """{"events": []}""", ["--watch", "NoSuchCtr.score"], "--watch \"NoSuchCtr.score\": no component type \"NoSuchCtr\"" },
-        { """{"events": []}""", ["--watch", "Wanderer.pace"], "--watch \"Wanderer.pace\": Wanderer has no public field or property \"pace\"" },
+        {
+            """{"events": []}""", ["--watch", "Wanderer.pace"],
+            "--watch \"Wanderer.pace\": Wanderer has no public field or property \"pace\""
+        },
         { """{"events": []}""", ["--watch", "Wanderer"], "--watch \"Wanderer\": expected Type.member or Object/Path:Type.member" },
         { """{"events": []}""", ["--watch", ":Wanderer.speed"], "--watch \":Wanderer.speed\": expected Type.member" },
         { """{"events": [{"frame": 1}]}""", [], "$.events[0]: expected one action" },
@@ -207,7 +218,8 @@ public class HeadlessRunTests
         var scenes = new CodeSceneSource().Add("broken", _ => throw new SceneLoadException("levels/a.json: $: expected an object"));
         var outcome = Runner.Run(scenes, "--headless", "--frames", "10");
 
-        Assert.Equal((2, "levels/a.json: $: expected an object", 0), (outcome.Result.ExitCode, outcome.Result.Error, outcome.Result.FramesRun));
+        Assert.Equal((2, "levels/a.json: $: expected an object", 0),
+            (outcome.Result.ExitCode, outcome.Result.Error, outcome.Result.FramesRun));
         Assert.Empty(outcome.Trace);
     }
 

@@ -138,7 +138,8 @@ public class LevelCheckTests
         {
             """
             {"name": "A", "active": false, "children": [{"name": "Drop", "components": {"PoolSpawner": {"obj": "B"}}}]},
-            {"name": "B", "active": false, "children": [{"name": "Row", "components": {"PanelSpawner": {"panel": "C", "getLevelValue": false}}}]},
+            {"name": "B", "active": false, "children": [{"name": "Row",
+                "components": {"PanelSpawner": {"panel": "C", "getLevelValue": false}}}]},
             {"name": "C", "active": false, "components": {"SpawnOnCall": {"obj": "A"}}}
             """,
             "warning: B/Row: spawners copy each other's templates (B/Row:PanelSpawner, C:SpawnOnCall, A/Drop:PoolSpawner)"

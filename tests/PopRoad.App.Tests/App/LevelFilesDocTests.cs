@@ -35,17 +35,21 @@ public sealed partial class LevelFilesDocTests
             .Where(f => f.Type is null || !registry.TryGet(f.Type, out var type) || !DataMember.SettableByName(type).ContainsKey(f.Field))
             .Select(f => $"{f.Type ?? "(a field table under no entry)"}.{f.Field}")
             .ToList();
-        Assert.True(unknownFields.Count == 0, $"docs/level-files.md lists fields no level file can set: {string.Join(", ", unknownFields)}");
+        Assert.True(unknownFields.Count == 0,
+            $"docs/level-files.md lists fields no level file can set: {string.Join(", ", unknownFields)}");
     }
 
     [Theory]
     [InlineData("`Motor` moves its object; **`Motor`** does too.", "", "")]
     [InlineData("**`Motor`**: moves its object.", "Motor", "")]
     [InlineData("### `Motor`", "Motor", "")]
-    [InlineData("| component | fields |\n| --- | --- |\n| `Motor` | `x`, `y` (axes), `speed`; see `Rotator` |", "Motor", "Motor.x Motor.y Motor.speed")]
-    [InlineData("| component | field | meaning |\n| --- | --- | --- |\n| `GetCoin` | `value` | as `CoinContainer` |\n| | `ps` | the burst |", "GetCoin", "GetCoin.value GetCoin.ps")]
+    [InlineData("| component | fields |\n| --- | --- |\n| `Motor` | `x`, `y` (axes), `speed`; see `Rotator` |", "Motor",
+        "Motor.x Motor.y Motor.speed")]
+    [InlineData("| component | field | meaning |\n| --- | --- | --- |\n| `GetCoin` | `value` | as `CoinContainer` |\n| | `ps` | the " +
+        "burst |", "GetCoin", "GetCoin.value GetCoin.ps")]
     [InlineData("| name | played when |\n| --- | --- |\n| `Motor` | never |", "", "")]
-    [InlineData("**`PadCtr`**: a pad.\n\n| field | meaning |\n| --- | --- |\n| `startT`, `newT` | as `LayoutRect` |", "PadCtr", "PadCtr.startT PadCtr.newT")]
+    [InlineData("**`PadCtr`**: a pad.\n\n| field | meaning |\n| --- | --- |\n| `startT`, `newT` | as `LayoutRect` |", "PadCtr",
+        "PadCtr.startT PadCtr.newT")]
     [InlineData("**`PadCtr`**: a pad.\n\n## Next\n\n| field | meaning |\n|---|---|\n| `setOn` | shown |", "PadCtr", ".setOn")]
     public void Only_entries_count_and_fields_are_the_names_that_open_an_item(string markdown, string types, string fields)
     {

@@ -110,7 +110,8 @@ public class LevelGeneratorTests
         Assert.Matches(@"^34\s+0\.\d\d\s+\d\.\d\d\s+\d+\s+win\s+\d+\.\d\d$", lines[1]);
         Assert.Matches(@"^35\s+bonus stage\s+\d+\.\d\d$", lines[2]);
         var parts = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.InRange(double.Parse(parts[2], CultureInfo.InvariantCulture) - double.Parse(parts[1], CultureInfo.InvariantCulture), -0.15, 0.15);
+        Assert.InRange(double.Parse(parts[2], CultureInfo.InvariantCulture) - double.Parse(parts[1], CultureInfo.InvariantCulture), -0.15,
+            0.15);
         Assert.Equal(["level-0034.json", "bonus-0035.json"], GameFiles.OpenLevels(folder.Path).LevelFiles.Select(Path.GetFileName));
         var check = ConsoleCapture.RunMain("check", "--levels", folder.Path);
         Assert.Equal((0, ""), (check.ExitCode, check.Error));

@@ -9,7 +9,8 @@ public class PlayerStatsTests
     private const string Started = """{"event":"gameStarted","time":"2027-01-01T00:00:00Z","levelNumber":"0"}""";
 
     private static string Finished(int level, bool won) =>
-        $$"""{"event":"gameFinished","time":"2027-01-01T00:00:00Z","levelComplete":{{(won ? "true" : "false")}},"score":1,"levelNumber":"{{level}}","eventProperties":null}""";
+        $$"""{"event":"gameFinished","time":"2027-01-01T00:00:00Z","levelComplete":{{(won ? "true" : "false")}},"score":1"""
+        + $$""","levelNumber":"{{level}}","eventProperties":null}""";
 
     [Fact]
     public void Each_level_counts_its_matches_its_wins_and_the_attempts_up_to_the_first_win()
@@ -55,10 +56,12 @@ public class PlayerStatsTests
     public void The_table_puts_the_simulated_rate_beside_the_players_and_the_plot_is_a_picture()
     {
         using var folder = new TempFolder();
-        folder.Write("analytics.jsonl", string.Join('\n', Started, Finished(0, false), Finished(0, true), Finished(6, true), Finished(40, false)));
+        folder.Write("analytics.jsonl",
+            string.Join('\n', Started, Finished(0, false), Finished(0, true), Finished(6, true), Finished(40, false)));
         var plot = Path.Combine(folder.Path, "plot.png");
 
-        var run = ConsoleCapture.RunMain("stats", "--data-dir", folder.Path, "--levels", RepoFolders.Levels, "--tries", "4", "--plot", plot);
+        var run = ConsoleCapture.RunMain("stats", "--data-dir", folder.Path, "--levels", RepoFolders.Levels, "--tries", "4", "--plot",
+            plot);
 
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -3,7 +3,8 @@ namespace PopRoad.Tests.App;
 [Collection(ConsoleCollection.Name)]
 public class ProgramTests
 {
-    private static string Levels(TempFolder folder, string secondLevel = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""")
+    private static string Levels(TempFolder folder,
+        string secondLevel = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "two"}}}]}""")
     {
         folder.Write("build.json", """["one.json", "two.json"]""");
         folder.Write("one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
@@ -65,14 +66,19 @@ public class ProgramTests
         { ["--headless", "--frames", "2", "--level", "1"], "two.json: $.objects[0].components.UiText.Text: expected" },
         { ["--headless", "--frames", "2", "--level", "9"], "--level 9: the build has 2 levels, 0 to 1" },
         { ["--headless", "--frames", "2", "--input", "/nonexistent/in.json"], "/nonexistent/in.json: cannot read the input script" },
-        { ["--headless", "--frames", "2", "--watch", "UiText.Txt", "--trace", "-"], "--watch \"UiText.Txt\": UiText has no public field or property \"Txt\"" },
-        { ["--headless", "--frames", "2", "--watch", "ParticleEffect.Particles", "--trace", "-"], "--watch \"ParticleEffect.Particles\": ParticleEffect.Particles cannot be watched: a ReadOnlySpan is not a value a trace can keep" },
+        { ["--headless", "--frames", "2", "--watch", "UiText.Txt", "--trace", "-"],
+            "--watch \"UiText.Txt\": UiText has no public field or property \"Txt\"" },
+        { ["--headless", "--frames", "2", "--watch", "ParticleEffect.Particles", "--trace", "-"],
+            "--watch \"ParticleEffect.Particles\": ParticleEffect.Particles cannot be watched: a ReadOnlySpan is not a value a trace can " +
+                "keep" },
         // A property on the way that throws ends the run in one line, not with the program's stack.
         { ["--headless", "--frames", "2", "--watch", "UiText.Runtime.ReportError.Method.DeclaringType.DeclaringMethod", "--trace", "-"],
-            "--watch \"UiText.Runtime.ReportError.Method.DeclaringType.DeclaringMethod\": reading DeclaringMethod failed: InvalidOperationException" },
+            "--watch \"UiText.Runtime.ReportError.Method.DeclaringType.DeclaringMethod\": reading DeclaringMethod failed: " +
+                "InvalidOperationException" },
         { ["--headless", "--frames", "2", "--trace", "/nonexistent/dir/t.jsonl"], "/nonexistent/dir/t.jsonl: cannot write the trace" },
         { ["--headless"], "--headless needs --frames N" },
-        { ["--headless", "--frames", "2", "--input", "/dev/zero"], "/dev/zero: cannot read the input script: is empty or not a regular file" },
+        { ["--headless", "--frames", "2", "--input", "/dev/zero"],
+            "/dev/zero: cannot read the input script: is empty or not a regular file" },
         { ["autoplay", "--level", "0"], "one.json: the match had not ended after 300 s" },
     };
 
@@ -81,7 +87,8 @@ public class ProgramTests
     public void Failures_are_exit_two_with_one_line(string[] args, string expected)
     {
         using var levels = new TempFolder();
-        var run = ConsoleCapture.RunMain([.. args, "--levels", Levels(levels, """{"objects": [{"name": "Label", "components": {"UiText": {"Text": 5}}}]}""")]);
+        var badSecond = """{"objects": [{"name": "Label", "components": {"UiText": {"Text": 5}}}]}""";
+        var run = ConsoleCapture.RunMain([.. args, "--levels", Levels(levels, badSecond)]);
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -123,7 +130,8 @@ public class ProgramTests
         var run = ConsoleCapture.RunMain("--headless", "--frames", "2", "--levels", Levels(levels), "--trace", kept,
             option, option == "--data-dir" ? data.Path : kept);
 
-        Assert.Equal((2, $"poproad: --trace and {named} name the same file; the trace would replace it"), (run.ExitCode, run.Error.TrimEnd()));
+        Assert.Equal((2, $"poproad: --trace and {named} name the same file; the trace would replace it"),
+            (run.ExitCode, run.Error.TrimEnd()));
         Assert.Equal("{\"events\": []}", File.ReadAllText(kept));
     }
 
@@ -131,7 +139,8 @@ public class ProgramTests
     public void Autoplay_of_a_level_that_loads_itself_again_each_frame_ends_in_one_line_within_a_few_loads()
     {
         using var levels = new TempFolder();
-        var restarting = """{"objects": [{"name": "Game", "components": {"GameCtr": {}}}, {"name": "R", "components": {"EnableEvent": {"OnEnable": [{"target": "Game:GameCtr", "method": "RestartScene"}]}}}]}""";
+        var restarting = """{"objects": [{"name": "Game", "components": {"GameCtr": {}}}, {"name": "R", "components": """
+            + """{"EnableEvent": {"OnEnable": [{"target": "Game:GameCtr", "method": "RestartScene"}]}}}]}""";
 
         var run = ConsoleCapture.RunMain("autoplay", "--level", "1", "--levels", Levels(levels, restarting));
 
@@ -177,8 +186,10 @@ public class ProgramTests
         var trace = ConsoleCapture.RunMain([.. args, "--trace", folder.Path]);
         var record = ConsoleCapture.RunMain([.. args, "--record", folder.Path]);
 
-        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the trace: is a folder, not a file"), (trace.ExitCode, trace.Error.TrimEnd()));
-        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the recording: is a folder, not a file"), (record.ExitCode, record.Error.TrimEnd()));
+        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the trace: is a folder, not a file"),
+            (trace.ExitCode, trace.Error.TrimEnd()));
+        Assert.Equal((2, $"poproad: {folder.Path}: cannot write the recording: is a folder, not a file"),
+            (record.ExitCode, record.Error.TrimEnd()));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 

@@ -12,7 +12,8 @@ public sealed class SessionTests
     {
         var options = asked is { } collect ? new SessionOptions { CollectAfterLoad = collect } : new SessionOptions();
 
-        var runtime = Session.Start(options, GameFiles.OpenLevels(RepoFolders.Levels), new StoredSettings(), message => Assert.Fail(message));
+        var runtime = Session.Start(options, GameFiles.OpenLevels(RepoFolders.Levels), new StoredSettings(), message
+            => Assert.Fail(message));
 
         Assert.Equal(collects, runtime.CollectAfterLoad);
     }

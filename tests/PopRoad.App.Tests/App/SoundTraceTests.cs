@@ -9,14 +9,16 @@ public sealed class SoundTraceTests
     public void The_sounds_watch_lists_the_names_started_in_each_frame_of_a_real_level()
     {
         using var folder = new TempFolder();
-        var script = folder.Write("in.json", """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
+        var script = folder.Write("in.json",
+            """{"events": [{"frame": 20, "tap": "Board/Pop1"}, {"frame": 40, "down": [493, 909]}, {"frame": 42, "up": [493, 909]}]}""");
         var outcome = Runner.Run(GameFiles.OpenLevels(RepoFolders.Levels),
             "--headless", "--frames", "45", "--input", script, "--trace", "-", "--watch", "sounds");
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var started = outcome.Lines
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Select(e => (Frame: e.GetProperty("frame").GetInt32(), Names: e.GetProperty("sounds").EnumerateArray().Select(n => n.GetString()!).ToList()))
+            .Select(e => (Frame: e.GetProperty("frame").GetInt32(),
+                Names: e.GetProperty("sounds").EnumerateArray().Select(n => n.GetString()!).ToList()))
             .Where(f => f.Names.Count > 0)
             .ToList();
         // The gear is an interface button: its click is heard the frame it is let go.
@@ -34,9 +36,11 @@ public sealed class SoundTraceTests
             {"events": [{"frame": 5, "down": [150, 640]}, {"frame": 7, "up": [150, 640]},
                         {"frame": 10, "down": [390, 640]}, {"frame": 12, "up": [390, 640]}]}
             """);
-        var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(Path.Combine(RepoFolders.Levels, "showcase"), "build.json")))!, "sound-board.json");
+        var board = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(Path.Combine(RepoFolders.Levels,
+            "showcase"), "build.json")))!, "sound-board.json");
         var outcome = Runner.Run(GameFiles.OpenLevels(Path.Combine(RepoFolders.Levels, "showcase")), "--headless", "--frames", "15",
-            "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch", "sounds");
+            "--level", board.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--trace", "-", "--watch",
+                "sounds");
 
         Assert.True(outcome.Result.ExitCode == 0, outcome.Result.Error);
         var heard = outcome.Lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("sounds"))

@@ -36,16 +36,21 @@ public sealed class BadSceneFileTests : IDisposable
         { "{ \"objets\": [] }", "levels/bad.json: $.objets: unknown key; expected objects, materials, sky" },
         { "{ }", "levels/bad.json: $.objects: expected a list of objects, got nothing" },
         { "{ \"objects\": [{ \"name\": \"A\", \"colour\": 1 }] }",
-            "levels/bad.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, children" },
+            "levels/bad.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, " +
+                "children" },
         { Obj("\"Stickman\": {}"), "levels/bad.json: $.objects[0].components.Stickman: unknown component type \"Stickman\"" },
-        { Obj("\"Probe\": { \"sped\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.sped: Probe has no public field or settable property \"sped\"" },
-        { Obj("\"Probe\": { \"ReadOnly\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.ReadOnly: Probe has no public field or settable property \"ReadOnly\"" },
+        { Obj("\"Probe\": { \"sped\": 1 }"),
+            "levels/bad.json: $.objects[0].components.Probe.sped: Probe has no public field or settable property \"sped\"" },
+        { Obj("\"Probe\": { \"ReadOnly\": 1 }"),
+            "levels/bad.json: $.objects[0].components.Probe.ReadOnly: Probe has no public field or settable property \"ReadOnly\"" },
         { Obj("\"PhysicsBody\": { \"Velocity\": [1, 0, 0] }"),
-            "levels/bad.json: $.objects[0].components.PhysicsBody.Velocity: PhysicsBody has no public field or settable property \"Velocity\"" },
+            "levels/bad.json: $.objects[0].components.PhysicsBody.Velocity: PhysicsBody has no public field or settable property " +
+                "\"Velocity\"" },
         { Obj("\"Probe\": { \"count\": 1.5 }"), "levels/bad.json: $.objects[0].components.Probe.count: expected a whole number, got 1.5" },
         { Obj("\"Probe\": { \"flag\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.flag: expected true or false, got 1" },
         { Obj("\"Probe\": { \"dir\": [1, 2] }"), "levels/bad.json: $.objects[0].components.Probe.dir: expected [x, y, z], got a list" },
-        { Obj("\"Probe\": { \"dir\": [1, \"2\", 3] }"), "levels/bad.json: $.objects[0].components.Probe.dir[1]: expected a number, got \"2\"" },
+        { Obj("\"Probe\": { \"dir\": [1, \"2\", 3] }"),
+            "levels/bad.json: $.objects[0].components.Probe.dir[1]: expected a number, got \"2\"" },
         {
             Obj("\"Probe\": { \"speed\": 1e308 }"),
             "levels/bad.json: $.objects[0].components.Probe.speed: 1e308 is out of range: expected a number within ±3.4E+38"
@@ -55,39 +60,60 @@ public sealed class BadSceneFileTests : IDisposable
             "levels/bad.json: $.objects[0].components.Probe.dir[1]: -4e38 is out of range: expected a number within ±3.4E+38"
         },
         { Obj("\"Probe\": { \"tint\": \"#ff00\" }"),
-            "levels/bad.json: $.objects[0].components.Probe.tint: expected a colour: [r, g, b, a], [r, g, b], \"#rrggbb\" or \"#rrggbbaa\", got \"#ff00\"" },
-        { Obj("\"Probe\": { \"state\": \"Play\" }"), "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got \"Play\"" },
-        { Obj("\"Probe\": { \"state\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got 1" },
-        { Obj("\"Probe\": { \"curve\": [[0, 1], [1]] }"), "levels/bad.json: $.objects[0].components.Probe.curve[1]: expected a curve key [time, value], got a list" },
-        { Obj("\"Probe\": { \"steps\": [1, true] }"), "levels/bad.json: $.objects[0].components.Probe.steps[1]: expected a whole number, got true" },
-        { Obj("\"Probe\": { \"looks\": [{ \"weigth\": 1 }] }"), "levels/bad.json: $.objects[0].components.Probe.looks[0].weigth: Look has no public field or settable property \"weigth\"" },
+            "levels/bad.json: $.objects[0].components.Probe.tint: expected a colour: [r, g, b, a], [r, g, b], \"#rrggbb\" or " +
+                "\"#rrggbbaa\", got \"#ff00\"" },
+        { Obj("\"Probe\": { \"state\": \"Play\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got \"Play\"" },
+        { Obj("\"Probe\": { \"state\": 1 }"),
+            "levels/bad.json: $.objects[0].components.Probe.state: expected one of start, play, end, got 1" },
+        { Obj("\"Probe\": { \"curve\": [[0, 1], [1]] }"),
+            "levels/bad.json: $.objects[0].components.Probe.curve[1]: expected a curve key [time, value], got a list" },
+        { Obj("\"Probe\": { \"steps\": [1, true] }"),
+            "levels/bad.json: $.objects[0].components.Probe.steps[1]: expected a whole number, got true" },
+        { Obj("\"Probe\": { \"looks\": [{ \"weigth\": 1 }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.looks[0].weigth: Look has no public field or settable property \"weigth\"" },
         { Obj("\"Probe\": { \"other\": \"Nobody\" }"), "levels/bad.json: $.objects[0].components.Probe.other: no object at \"Nobody\"" },
-        { Obj("\"Probe\": { \"other\": \"A:Switchboard\" }"), "levels/bad.json: $.objects[0].components.Probe.other: expected a Probe, got a Switchboard" },
-        { Obj("\"Switchboard\": {}, \"Probe\": { \"hitBox\": \"A\" }"), "levels/bad.json: $.objects[0].components.Probe.hitBox: \"A\" has no Collider" },
+        { Obj("\"Probe\": { \"other\": \"A:Switchboard\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.other: expected a Probe, got a Switchboard" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"hitBox\": \"A\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.hitBox: \"A\" has no Collider" },
         { Obj("\"Probe\": { \"target\": \"A:Probe\" }"),
             "levels/bad.json: $.objects[0].components.Probe.target: expected a path to a SceneObject, got \"A:Probe\"" },
-        { Obj("\"Probe\": { \"mat\": \"Bleu\" }"), "levels/bad.json: $.objects[0].components.Probe.mat: no material \"Bleu\" in the level's materials or materials.json" },
-        { Obj("\"Probe\": { \"callback\": null, \"label\": null }"), "levels/bad.json: $.objects[0].components.Probe.label: expected a string, got null" },
-        { Obj("\"Probe\": { \"callback\": 1 }"), "levels/bad.json: $.objects[0].components.Probe.callback: a field of type Action cannot be set from a level file" },
+        { Obj("\"Probe\": { \"mat\": \"Bleu\" }"),
+            "levels/bad.json: $.objects[0].components.Probe.mat: no material \"Bleu\" in the level's materials or materials.json" },
+        { Obj("\"Probe\": { \"callback\": null, \"label\": null }"),
+            "levels/bad.json: $.objects[0].components.Probe.label: expected a string, got null" },
+        { Obj("\"Probe\": { \"callback\": 1 }"),
+            "levels/bad.json: $.objects[0].components.Probe.callback: a field of type Action cannot be set from a level file" },
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A\", \"method\": \"RestartScene\" }] }"),
             "levels/bad.json: $.objects[0].components.Probe.onDone[0].target: expected \"Object:Component\", got \"A\"" },
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"Restart\" }] }"),
-            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Restart\" taking no argument or one float, int or material" },
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Restart\" taking no " +
+                "argument or one float, int or material" },
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesText\" }] }"),
-            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"TakesText\" taking no argument or one float, int or material" },
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"TakesText\" taking no " +
+                "argument or one float, int or material" },
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"Hidden\" }] }"),
-            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Hidden\" taking no argument or one float, int or material" },
-        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"RestartScene\", \"argument\": 2 }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].method: Switchboard has no public method \"Hidden\" taking no " +
+                "argument or one float, int or material" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"RestartScene\", " +
+            "\"argument\": 2 }] }"),
             "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: RestartScene takes no argument" },
-        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\", \"argument\": 1.5 }] }"),
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\", \"argument\": " +
+            "1.5 }] }"),
             "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: expected a whole number, got 1.5" },
         { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\" }] }"),
-            "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: TakesMaterial takes a material: give its name as \"argument\"" },
-        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", \"argument\": 2 }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: TakesMaterial takes a material: give its name as " +
+                "\"argument\"" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", " +
+            "\"argument\": 2 }] }"),
             "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: expected a material name, got 2" },
-        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", \"argument\": \"Bleu\" }] }"),
-            "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: no material \"Bleu\" in the level's materials or materials.json" },
-        { "{ \"objects\": [{ \"name\": \"A/B\" }] }", "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"A/B\"" },
+        { Obj("\"Switchboard\": {}, \"Probe\": { \"onDone\": [{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", " +
+            "\"argument\": \"Bleu\" }] }"),
+            "levels/bad.json: $.objects[0].components.Probe.onDone[0].argument: no material \"Bleu\" in the level's materials or " +
+                "materials.json" },
+        { "{ \"objects\": [{ \"name\": \"A/B\" }] }",
+            "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"A/B\"" },
         { "{ \"objects\": [{ \"name\": \"line\\nbreak\" }] }",
             "levels/bad.json: $.objects[0].name: expected a name without control characters, got \"line\\nbreak\"" },
         { "{ \"objects\": [{ \"name\": \"bell\\u0007\" }] }",
@@ -98,15 +124,18 @@ public sealed class BadSceneFileTests : IDisposable
             "levels/bad.json: $.objects[0].tag: expected a tag name without control characters, got \"Road\\t\"" },
         { "{ \"objects\": [{ \"template\": \"d\", \"tag\": \"\\r\" }] }",
             "levels/bad.json: $.objects[0].tag: expected a tag name without control characters, got \"\\r\"" },
-        { "{ \"objects\": [], \"sky\": \"Night\" }", "levels/bad.json: $.sky: no material \"Night\" in the level's materials or materials.json" },
+        { "{ \"objects\": [], \"sky\": \"Night\" }",
+            "levels/bad.json: $.sky: no material \"Night\" in the level's materials or materials.json" },
         { "{ \"objects\": [], \"materials\": { \"M\": { \"shader\": \"Glow\" } } }",
             "levels/bad.json: $.materials.M.shader: expected one of Lit, Unlit, Ring, Rainbow, Sky, got \"Glow\"" },
         { "{ \"objects\": [{ \"template\": \"../build\" }] }",
             "levels/bad.json: $.objects[0].template: expected a template name inside levels/templates, got \"../build\"" },
         { "{ \"objects\": [{ \"template\": \"/etc/passwd\" }] }",
             "levels/bad.json: $.objects[0].template: expected a template name inside levels/templates, got \"/etc/passwd\"" },
-        { "{ \"objects\": [{ \"template\": \"ghost\" }] }", "levels/bad.json: $.objects[0].template: no template file levels/templates/ghost.json" },
-        { "{ \"objects\": [{ \"template\": \"a\" }] }", "levels/templates/b.json: $.children[0].template: templates include each other: a -> b -> a" },
+        { "{ \"objects\": [{ \"template\": \"ghost\" }] }",
+            "levels/bad.json: $.objects[0].template: no template file levels/templates/ghost.json" },
+        { "{ \"objects\": [{ \"template\": \"a\" }] }",
+            "levels/templates/b.json: $.children[0].template: templates include each other: a -> b -> a" },
         { "{ \"objects\": [{ \"template\": \"c\" }] }", "levels/templates/c.json: $.components.Probe.speed: expected a number, got true" },
         { "{ \"objects\": [{ \"template\": \"c\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }",
             "levels/templates/c.json: $.components.Probe.speed: expected a number, got true" },
@@ -131,8 +160,10 @@ public sealed class BadSceneFileTests : IDisposable
     [Theory]
     [InlineData("x", 10_000, null)]
     [InlineData("\\u00e9", 10_000, null)]
-    [InlineData("x", 10_001, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got a longer one")]
-    [InlineData("x", 70_000, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got a longer one")]
+    [InlineData("x", 10_001, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got " +
+        "a longer one")]
+    [InlineData("x", 70_000, "levels/level.json: $.objects[0].components.Probe.label: expected a string of at most 10000 characters, got " +
+        "a longer one")]
     public void Text_loads_up_to_its_longest_and_longer_is_refused(string written, int characters, string? error)
     {
         _root.Write("levels/build.json", "[\"level.json\"]");
@@ -167,7 +198,8 @@ public sealed class BadSceneFileTests : IDisposable
         var label = new string('A', StringCodec.MaxLength);
         _root.Write("levels/templates/probe.json",
             $"{{ \"name\": \"P\", \"components\": {{ \"Probe\": {{ \"label\": \"{label}\", \"curve\": [[0, 1], [1, 2]] }} }} }}");
-        _root.Write("levels/templates/three.json", "{ \"children\": [" + string.Join(", ", Enumerable.Repeat("{ \"template\": \"probe\" }", 3)) + "] }");
+        _root.Write("levels/templates/three.json", "{ \"children\": ["
+            + string.Join(", ", Enumerable.Repeat("{ \"template\": \"probe\" }", 3)) + "] }");
         _root.Write("levels/build.json", "[\"level.json\"]");
         _root.Write("levels/level.json", "{ \"objects\": [{ \"template\": \"three\" }, { \"template\": \"three\" }, "
             + "{ \"template\": \"probe\", \"components\": { \"Probe\": { \"label\": \"own\" } } }] }");
@@ -186,7 +218,8 @@ public sealed class BadSceneFileTests : IDisposable
 
     [Theory]
     [InlineData(0, null)]
-    [InlineData(1, "levels/level.json: $.objects[1].components.ParticleEffect: the level's particle pools pass the 1000000 particles a scene may hold")]
+    [InlineData(1, "levels/level.json: $.objects[1].components.ParticleEffect: the level's particle pools pass the 1000000 particles a " +
+        "scene may hold")]
     public void The_particle_pools_of_a_level_hold_a_million_together_and_one_more_is_refused_before_any_is_made(int extra, string? error)
     {
         // A hundred effects of the largest pool, by templates of ten times ten, fill the million; the extra one passes it.
@@ -196,7 +229,8 @@ public sealed class BadSceneFileTests : IDisposable
         _root.Write("levels/templates/hundred.json", Ten("ten"));
         _root.Write("levels/build.json", "[\"level.json\"]");
         _root.Write("levels/level.json",
-            $"{{ \"objects\": [{{ \"template\": \"hundred\" }}, {{ \"name\": \"Extra\", \"components\": {{ \"ParticleEffect\": {{ \"MaxParticles\": {extra} }} }} }}] }}");
+            $"{{ \"objects\": [{{ \"template\": \"hundred\" }}, {{ \"name\": \"Extra\", \"components\": {{ \"ParticleEffect\": {{ " +
+                $"\"MaxParticles\": {extra} }} }} }}] }}");
         var registry = FixtureLevels.Registry();
         registry.Register(typeof(ParticleEffect));
 
@@ -225,7 +259,8 @@ public sealed class BadSceneFileTests : IDisposable
             ("templates/t0.json", Hundred("t1")), ("templates/t1.json", Hundred("t2")), ("templates/t2.json", Hundred("leaf")),
             ("templates/leaf.json", "{ \"name\": \"Leaf\" }"));
 
-        Assert.Equal($"levels/bad.json: $.objects[1]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have", message);
+        Assert.Equal($"levels/bad.json: $.objects[1]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have",
+            message);
     }
 
     [Theory]
@@ -245,7 +280,8 @@ public sealed class BadSceneFileTests : IDisposable
         var error = Record.Exception(() => runtime.LoadNow(0));
 
         if (extra > 0)
-            Assert.Equal($"levels/level.json: $.objects[{rows}]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have",
+            Assert.Equal($"levels/level.json: $.objects[{rows}]: the level expands past the {SceneFileLoader.MaxObjects} objects it may " +
+                "have",
                 Trim(Assert.IsType<SceneLoadException>(error).Message));
         else
             Assert.Equal(SceneFileLoader.MaxObjects, runtime.Scene!.Objects.Count);
@@ -258,7 +294,8 @@ public sealed class BadSceneFileTests : IDisposable
     {
         // From t1 the templates nest as deep as they may, from t0 one deeper.
         var last = SceneFileLoader.MaxTemplateDepth;
-        for (var i = 0; i < last; i++) _root.Write($"levels/templates/t{i}.json", string.Format(CultureInfo.InvariantCulture, linkToNext, i + 1));
+        for (var i = 0; i < last; i++) _root.Write($"levels/templates/t{i}.json",
+            string.Format(CultureInfo.InvariantCulture, linkToNext, i + 1));
         _root.Write($"levels/templates/t{last}.json", "{ \"name\": \"End\" }");
         _root.Write("levels/build.json", "[\"deepest.json\", \"deeper.json\"]");
         _root.Write("levels/deepest.json", "{ \"objects\": [{ \"template\": \"t1\" }] }");
@@ -275,14 +312,19 @@ public sealed class BadSceneFileTests : IDisposable
     public static TheoryData<byte[], string> BadTextLevels => new()
     {
         { Utf8("{ \"objects\": [{ \"name\": \"A", 0xFF, "\" }] }"), "levels/bad.json: $.objects[0].name: expected text in valid UTF-8" },
-        { Utf8("{ \"objects\": [{ \"na", 0xC3, "me\": \"A\" }] }"), "levels/bad.json: $.objects[0] (key 1): expected a key in valid UTF-8" },
-        { Utf8("{ \"objects\": [{ \"name\": \"A\\u0000B\" }] }"), "levels/bad.json: $.objects[0].name: expected text without NUL characters, got \"A\\u0000B\"" },
-        { Utf8("{ \"objects\": [{ \"name\": \"line\\nbreak/\" }] }"), "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"line\\nbreak/\"" },
-        { Utf8("{ \"objects\": [{ \"template\": \"" + new string('x', 5000) + "\" }] }"), "levels/bad.json: $.objects[0].template: no template file" },
+        { Utf8("{ \"objects\": [{ \"na", 0xC3, "me\": \"A\" }] }"),
+            "levels/bad.json: $.objects[0] (key 1): expected a key in valid UTF-8" },
+        { Utf8("{ \"objects\": [{ \"name\": \"A\\u0000B\" }] }"),
+            "levels/bad.json: $.objects[0].name: expected text without NUL characters, got \"A\\u0000B\"" },
+        { Utf8("{ \"objects\": [{ \"name\": \"line\\nbreak/\" }] }"),
+            "levels/bad.json: $.objects[0].name: expected a name without '/' or ':', got \"line\\nbreak/\"" },
+        { Utf8("{ \"objects\": [{ \"template\": \"" + new string('x', 5000) + "\" }] }"),
+            "levels/bad.json: $.objects[0].template: no template file" },
         { Utf8("{ \"objects\": [1] }\n" + new string('x', 5000)), "levels/bad.json: line 2, column 1: expected valid JSON" },
         // The parser quotes a broken literal with the whole rest of the file, line breaks and all.
         { Utf8("{ \"objects\": [{ \"active\": tr", 0xFF, "ue }" + string.Concat(Enumerable.Repeat(",\n{}", 2000)) + "] }"),
-            "levels/bad.json: line 1, column 29: expected valid JSON ('tr\uFFFDue },\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{}...' is an invalid JSON literal. Expected the literal 'true')" },
+            "levels/bad.json: line 1, column 29: expected valid JSON ('tr\uFFFDue },\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{},\\n{}...' " +
+                "is an invalid JSON literal. Expected the literal 'true')" },
     };
 
     private static byte[] Utf8(string before, byte bad, string after) =>
@@ -311,7 +353,8 @@ public sealed class BadSceneFileTests : IDisposable
     [InlineData("{}", "levels/build.json: $: expected a list of level file names, at least one, got an object")]
     [InlineData("[]", "levels/build.json: $: expected a list of level file names, at least one, got []")]
     [InlineData("[\"level.json\", 3]", "levels/build.json: $[1]: expected a level file name, got 3")]
-    [InlineData("[\"level.json\", \"../outside.json\"]", "levels/build.json: $[1]: expected a file name inside levels, got \"../outside.json\"")]
+    [InlineData("[\"level.json\", \"../outside.json\"]",
+        "levels/build.json: $[1]: expected a file name inside levels, got \"../outside.json\"")]
     [InlineData("[\"missing.json\"]", "levels/build.json: $[0]: no level file levels/missing.json")]
     [InlineData("[\"level.json\"", "levels/build.json: line 1, column 14: expected valid JSON")]
     public void A_bad_build_list_is_reported_in_one_line(string? buildList, string expected)
@@ -331,7 +374,8 @@ public sealed class BadSceneFileTests : IDisposable
         _root.Write("levels/build.json", "[\"good.json\", \"bad.json\"]");
         _root.Write("levels/good.json", "{ \"objects\": [{ \"name\": \"Keep\", \"components\": { \"Switchboard\": {} } }] }");
         // The bad level's first object is fine; the error comes only at its second.
-        _root.Write("levels/bad.json", Obj("\"Switchboard\": {}").Replace("] }", ", { \"name\": \"B\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }"));
+        _root.Write("levels/bad.json", Obj("\"Switchboard\": {}").Replace("] }",
+            ", { \"name\": \"B\", \"components\": { \"Probe\": { \"count\": \"x\" } } }] }"));
         var runtime = new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry()));
         var errors = new List<string>();
         runtime.ReportError = errors.Add;

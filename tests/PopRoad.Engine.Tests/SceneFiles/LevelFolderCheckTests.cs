@@ -6,7 +6,8 @@ public sealed class LevelFolderCheckTests : IDisposable
     // an interface call, and the sky.
     private const string Level = """
         {"objects": [
-          {"name": "A", "colour": 1, "components": {"Probe": {"speed": "fast", "count": 2, "onDone": [{"target": "Nowhere:Probe", "method": "Go"}]}}},
+          {"name": "A", "colour": 1, "components": {"Probe": {"speed": "fast", "count": 2,
+              "onDone": [{"target": "Nowhere:Probe", "method": "Go"}]}}},
           {"name": "B", "children": [{"name": "C", "position": [1, 2]}, {"name": "D", "components": {"Stickman": {}}}]},
           {"name": "E", "components": {"Probe": {"label": 3}}}
         ], "sky": "Nothing", "extra": 1}
@@ -69,7 +70,8 @@ public sealed class LevelFolderCheckTests : IDisposable
     public void A_check_refuses_a_level_over_the_object_limit_as_a_whole_and_goes_on_with_the_next()
     {
         // A million objects from three small templates of a hundred each.
-        var hundred = (string next) => """{"children": [""" + string.Join(", ", Enumerable.Repeat($$"""{"template": "{{next}}"}""", 100)) + "]}";
+        var hundred = (string next) =>
+            """{"children": [""" + string.Join(", ", Enumerable.Repeat($$"""{"template": "{{next}}"}""", 100)) + "]}";
         _root.Write("levels/build.json", """["huge.json", "next.json"]""");
         _root.Write("levels/huge.json", """{"objects": [{"template": "t0"}]}""");
         _root.Write("levels/next.json", """{"objects": [{"name": "N", "colour": 1}]}""");
@@ -82,7 +84,8 @@ public sealed class LevelFolderCheckTests : IDisposable
         Assert.Equal(
             [
                 $"{Levels}/huge.json: $.objects[0]: the level expands past the {SceneFileLoader.MaxObjects} objects it may have",
-                $"{Levels}/next.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, components, children",
+                $"{Levels}/next.json: $.objects[0].colour: unknown key; expected name, tag, active, position, rotation, scale, " +
+                    "components, children",
             ],
             check.Report.Errors);
         // Nothing of the refused level was made, so there is no scene of it to look at; its templates count as used.

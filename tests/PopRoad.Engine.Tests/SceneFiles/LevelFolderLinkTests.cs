@@ -51,7 +51,8 @@ public sealed class LevelFolderLinkTests : IDisposable
 
         var load = Assert.Throws<SceneLoadException>(() => new Runtime(new FileSceneSource(Levels, FixtureLevels.Registry())).LoadNow(0));
 
-        Assert.Equal($"{Levels}/one.json: $.objects[0].template: expected a template name inside {Levels}/templates, got \"outside/secret\"",
+        Assert.Equal($"{Levels}/one.json: $.objects[0].template: expected a template name inside {Levels}/templates, got " +
+            "\"outside/secret\"",
             load.Message);
     }
 

@@ -86,16 +86,20 @@ public sealed class TextureLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"nothing\"", "levels/a.json: $.materials.M.texture: no texture \"nothing\": no pattern of that name and no file levels/textures/nothing.png")]
-    [InlineData("\"../a.json\"", "levels/a.json: $.materials.M.texture: expected stripes, chevrons, checker or a PNG file name inside levels/textures, got \"../a.json\"")]
-    [InlineData("\"/etc/passwd\"", "levels/a.json: $.materials.M.texture: expected stripes, chevrons, checker or a PNG file name inside levels/textures, got \"/etc/passwd\"")]
+    [InlineData("\"nothing\"", "levels/a.json: $.materials.M.texture: no texture \"nothing\": no pattern of that name and no file " +
+        "levels/textures/nothing.png")]
+    [InlineData("\"../a.json\"", "levels/a.json: $.materials.M.texture: expected stripes, chevrons, checker or a PNG file name inside " +
+        "levels/textures, got \"../a.json\"")]
+    [InlineData("\"/etc/passwd\"", "levels/a.json: $.materials.M.texture: expected stripes, chevrons, checker or a PNG file name inside " +
+        "levels/textures, got \"/etc/passwd\"")]
     [InlineData("\"fake\"", "levels/a.json: $.materials.M.texture: levels/textures/fake.png: not a PNG image")]
     [InlineData("\"cut\"",
         "levels/a.json: $.materials.M.texture: levels/textures/cut.png: a damaged PNG image: its pixels cannot be decoded")]
     [InlineData("\"scrambled\"",
         "levels/a.json: $.materials.M.texture: levels/textures/scrambled.png: a damaged PNG image: its pixels cannot be decoded")]
     [InlineData("\"huge\"",
-        "levels/a.json: $.materials.M.texture: levels/textures/huge.png: a PNG image of 65536 × 65536 pixels; expected 1 to 8192 each way")]
+        "levels/a.json: $.materials.M.texture: levels/textures/huge.png: a PNG image of 65536 × 65536 pixels; "
+            + "expected 1 to 8192 each way")]
     [InlineData("\"short\"", "levels/a.json: $.materials.M.texture: levels/textures/short.png: too short for a PNG image")]
     [InlineData("3", "levels/a.json: $.materials.M.texture: expected a texture name, got 3")]
     // A FIFO would block the load for ever, waiting for a writer.

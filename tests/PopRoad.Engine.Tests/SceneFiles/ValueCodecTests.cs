@@ -11,13 +11,17 @@ public sealed class ValueCodecTests : IDisposable
 
     public void Dispose() => _root.Dispose();
 
-    /// <summary>Loads a one-level build: object "A" with <paramref name="components"/> and its "Child", then "B" and "Out"; all but "A" have a Probe and a Switchboard.</summary>
+    /// <summary>
+    /// Loads a one-level build: object "A" with <paramref name="components"/> and its "Child", then "B" and "Out"; all but "A" have a Probe
+    /// and a Switchboard.
+    /// </summary>
     private Scene Load(string components, ComponentRegistry? registry = null)
     {
         _root.Write("levels/build.json", "[\"level.json\"]");
         _root.Write("levels/level.json", $$"""
             { "materials": { "Red": { "color": "#ff0000" } }, "objects": [
-              { "name": "A", "components": { {{components}} }, "children": [{ "name": "Child", "components": { "Probe": {}, "Switchboard": {} } }] },
+              { "name": "A", "components": { {{components}} },
+                  "children": [{ "name": "Child", "components": { "Probe": {}, "Switchboard": {} } }] },
               { "name": "B", "components": { "Probe": {}, "Switchboard": {} } },
               { "name": "Out", "components": { "Probe": {}, "Switchboard": {} } }
             ] }
@@ -102,7 +106,8 @@ public sealed class ValueCodecTests : IDisposable
         Assert.Equal("\"B\"", TraceText(ValueCodecs.Engine, probe.Transform));
         scene.Destroy(probe.Owner);
         scene.Runtime.RunFrame(1f / 60f);
-        Assert.Equal(["null", "null", "null"], new object[] { probe, probe.Owner, probe.Transform }.Select(v => TraceText(ValueCodecs.Engine, v)));
+        Assert.Equal(["null", "null", "null"],
+            new object[] { probe, probe.Owner, probe.Transform }.Select(v => TraceText(ValueCodecs.Engine, v)));
     }
 
     public static TheoryData<string, string, string?> References => new()
@@ -143,7 +148,9 @@ public sealed class ValueCodecTests : IDisposable
         else Assert.Same(inCopy == "." ? copy : copy.Transform.Find(inCopy)!.Owner, copied);
     }
 
-    /// <summary>The object a reference field reaches: through a transform, a component, a list's first item or an event's first call.</summary>
+    /// <summary>
+    /// The object a reference field reaches: through a transform, a component, a list's first item or an event's first call.
+    /// </summary>
     private static SceneObject Reached(object? value) => value switch
     {
         SceneObject o => o,
@@ -188,7 +195,8 @@ public sealed class ValueCodecTests : IDisposable
         public override bool Handles(Type type) => type == typeof(Tally);
 
         public override object? Read(in ValueInput input, Type type) =>
-            input.Json.ValueKind == JsonValueKind.String && input.Json.GetString() is ['#', .. var digits] && int.TryParse(digits, out var n)
+            input.Json.ValueKind == JsonValueKind.String && input.Json.GetString() is ['#', .. var digits]
+                && int.TryParse(digits, out var n)
                 ? new Tally { Value = n }
                 : throw input.Expected("a tally such as \"#5\"");
 
@@ -235,7 +243,8 @@ public sealed class ValueCodecTests : IDisposable
     public void A_bad_value_of_a_game_type_is_reported_where_it_lies()
     {
         _root.Write("levels/build.json", "[\"level.json\"]");
-        _root.Write("levels/level.json", """{ "objects": [{ "name": "A", "components": { "TallyHolder": { "tallies": ["#1", "five"] } } }] }""");
+        _root.Write("levels/level.json",
+            """{ "objects": [{ "name": "A", "components": { "TallyHolder": { "tallies": ["#1", "five"] } } }] }""");
         var runtime = new Runtime(new FileSceneSource(_root.File("levels"), TallyRegistry()));
         var error = Assert.Throws<SceneLoadException>(() => runtime.LoadNow(0));
         Assert.Equal("levels/level.json: $.objects[0].components.TallyHolder.tallies[1]: expected a tally such as \"#5\", got \"five\"",

@@ -24,7 +24,8 @@ public sealed class WiredArgumentTests : IDisposable
     [InlineData("{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\", \"argument\": -3 }", 7.6f, "int -3")]
     [InlineData("{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\" }", 2.5f, "int 2")]
     [InlineData("{ \"target\": \"A:Switchboard\", \"method\": \"TakesInt\" }", 3.5f, "int 4")]
-    [InlineData("{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", \"argument\": \"Red\" }", 0f, "material Red Color { R = 1, G = 0, B = 0, A = 1 }")]
+    [InlineData("{ \"target\": \"A:Switchboard\", \"method\": \"TakesMaterial\", \"argument\": \"Red\" }", 0f,
+        "material Red Color { R = 1, G = 0, B = 0, A = 1 }")]
     public void Int_and_material_methods_are_called_with_their_argument(string call, float eventValue, string heard)
     {
         var scene = Load(call);

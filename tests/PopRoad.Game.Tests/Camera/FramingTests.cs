@@ -58,7 +58,8 @@ public sealed class FramingTests
         {
             var framed = Framed(level, angle, screen);
             Assert.True(framed.InView, $"angle {angle}: {framed.Where}");
-            Assert.True(framed.Row >= 0.8f * normal.Row, $"angle {angle}: the button row is {framed.Row / normal.Row:P0} of its NORMAL width");
+            Assert.True(framed.Row >= 0.8f * normal.Row,
+                $"angle {angle}: the button row is {framed.Row / normal.Row:P0} of its NORMAL width");
         }
     }
 }

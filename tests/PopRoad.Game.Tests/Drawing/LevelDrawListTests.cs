@@ -17,7 +17,8 @@ public sealed class LevelDrawListTests : IDisposable
 
     public LevelDrawListTests()
     {
-        _runtime = Session.Start(new SessionOptions { Level = Level, Seed = 7 }, GameFiles.OpenLevels(LevelFolders.Shipped), new StoredSettings());
+        _runtime = Session.Start(new SessionOptions { Level = Level, Seed = 7 }, GameFiles.OpenLevels(LevelFolders.Shipped),
+            new StoredSettings());
         var frames = new PlayFrames(_runtime);
         _runtime.Draw = _ => frames.Draw(_list);
         for (var i = 0; i < 120; i++) _runtime.RunFrame(Frame);
@@ -134,6 +135,7 @@ public sealed class LevelDrawListTests : IDisposable
     private static bool OnScreen(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
-        return p.Z > camera.NearClip && p.Z < camera.FarClip && p.X >= 0 && p.X <= camera.PixelWidth && p.Y >= 0 && p.Y <= camera.PixelHeight;
+        return p.Z > camera.NearClip && p.Z < camera.FarClip && p.X >= 0 && p.X <= camera.PixelWidth && p.Y >= 0
+            && p.Y <= camera.PixelHeight;
     }
 }

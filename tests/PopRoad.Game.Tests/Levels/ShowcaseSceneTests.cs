@@ -15,8 +15,10 @@ public sealed class ShowcaseSceneTests
     // Drags in each direction across the middle of the screen, taps at both thirds of the bottom, a long hold.
     private const string Script = """
         {"events": [
-          {"frame": 5, "down": [270, 480]}, {"frame": 10, "move": [360, 540]}, {"frame": 30, "move": [200, 380]}, {"frame": 50, "up": [200, 380]},
-          {"frame": 60, "down": [400, 130]}, {"frame": 62, "up": [400, 130]}, {"frame": 70, "down": [140, 130]}, {"frame": 72, "up": [140, 130]},
+          {"frame": 5, "down": [270, 480]}, {"frame": 10, "move": [360, 540]}, {"frame": 30, "move": [200, 380]},
+              {"frame": 50, "up": [200, 380]},
+          {"frame": 60, "down": [400, 130]}, {"frame": 62, "up": [400, 130]}, {"frame": 70, "down": [140, 130]},
+              {"frame": 72, "up": [140, 130]},
           {"frame": 90, "down": [270, 300]}, {"frame": 95, "move": [270, 700]}, {"frame": 100, "up": [270, 700]},
           {"frame": 120, "down": [270, 480]}, {"frame": 200, "move": [100, 480]}, {"frame": 260, "up": [100, 480]}
         ]}
@@ -37,7 +39,8 @@ public sealed class ShowcaseSceneTests
     public void The_scene_runs_scripted_input_without_error_stays_and_shows_a_caption(int index, string file)
     {
         var errors = new List<string>();
-        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
+        var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(LevelFolders.Showcase),
+            new StoredSettings());
         runtime.InputSource = new PopRoad.ScriptedInput(InputScript.Parse(Script, "input.json"));
         runtime.ReportError = errors.Add;
         for (var frame = 0; frame < Frames; frame++)
@@ -68,7 +71,8 @@ public sealed class ShowcaseSceneTests
         Assert.Equal(0, scene.Find("Crates")!.Transform.ChildCount);
         var holder = scene.Find("ParentNull")!.Transform;
         Assert.Equal(["Burst", "Burst", "Burst", "Burst", "Flag"], holder.Children.Select(c => c.Owner.Name).Order());
-        Assert.All(holder.Children.Where(c => c.Owner.Name == "Burst"), b => Assert.Equal(1, b.Owner.GetComponent<ParticleEffect>()!.PlayCount));
+        Assert.All(holder.Children.Where(c => c.Owner.Name == "Burst"), b
+            => Assert.Equal(1, b.Owner.GetComponent<ParticleEffect>()!.PlayCount));
         var marker = scene.Find("Canvas/Picture/Marker")!.Transform.Position;
         var expected = scene.Find("Mapper")!.GetComponent<PositionObjectOnWorldImage>()!.GetPositionOnUI(walker);
         Assert.Equal(expected.X, marker.X, 1);

@@ -33,9 +33,8 @@ public sealed class KilledPurchaseTests : IDisposable
             using (var writer = PurchaseWriterProcess.Start(path))
             {
                 Assert.Equal("open", await writer.StandardOutput.ReadLineAsync());
-                // The kill lands after a chosen number of purchases, give or take a write, however slow a loaded
-                // machine runs the writer: a fixed delay let every purchase finish there.
-                var killAfter = random.Next(0, PurchaseWriterProcess.ForSale.Count);
+                // Purchases before the chosen one complete; the kill lands within a few milliseconds of asking for it.
+                var killAt = random.Next(0, PurchaseWriterProcess.ForSale.Count);
                 var reported = new SemaphoreSlim(0);
                 var reading = Task.Run(async () =>
                 {
@@ -45,7 +44,14 @@ public sealed class KilledPurchaseTests : IDisposable
                         reported.Release();
                     }
                 });
-                for (var i = 0; i < killAfter; i++) Assert.True(await reported.WaitAsync(TimeSpan.FromSeconds(30)), "the writer stopped reporting");
+                for (var i = 0; i < killAt; i++)
+                {
+                    await writer.StandardInput.WriteLineAsync("buy");
+                    await writer.StandardInput.FlushAsync();
+                    Assert.True(await reported.WaitAsync(TimeSpan.FromSeconds(30)), "the writer stopped reporting");
+                }
+                await writer.StandardInput.WriteLineAsync("buy");
+                await writer.StandardInput.FlushAsync();
                 await Task.Delay(random.Next(0, 3));
                 writer.Kill();
                 await writer.WaitForExitAsync();

@@ -4,9 +4,9 @@ using PopRoad.Engine;
 namespace PopRoad.Game.Tests.Shop;
 
 /// <summary>
-/// The test assembly run as a program: "buy-looks PATH" opens the settings, prints "open", then buys every look
-/// for sale in catalog order, printing each one's place in that order once bought, so a test can kill it in the
-/// middle of a purchase.
+/// The test assembly run as a program: "buy-looks PATH" opens the settings, prints "open", then buys the looks for
+/// sale in catalog order, one for each "buy" line read, printing each one's place in that order once bought, so a
+/// test can kill it in the middle of a chosen purchase however fast or slow the machine runs.
 /// </summary>
 public static class PurchaseWriterProcess
 {
@@ -20,7 +20,7 @@ public static class PurchaseWriterProcess
         var settings = StoredSettings.Open(path);
         var shop = new Game.Shop(settings);
         Console.WriteLine("open");
-        for (var i = 0; i < ForSale.Count; i++)
+        for (var i = 0; i < ForSale.Count && Console.ReadLine() == "buy"; i++)
         {
             if (shop.Buy(ForSale[i]) != PurchaseResult.Bought) return 1;
             Console.WriteLine(i);
@@ -32,7 +32,7 @@ public static class PurchaseWriterProcess
     public static Process Start(string path)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(typeof(PurchaseWriterProcess).Assembly.Location);
         info.ArgumentList.Add(Command);

@@ -66,7 +66,8 @@ public sealed class GameSoundsTests
         var giant = Made[GameSounds.GiantExplosion];
         Assert.True(giant.Peak() > plain.Peak());
         Assert.True(Rms(giant) > Rms(plain), $"rms {Rms(giant)} {Rms(plain)}");
-        Assert.True(CrossingsPerSecond(giant) < 0.7f * CrossingsPerSecond(plain), $"crossings {CrossingsPerSecond(giant)} {CrossingsPerSecond(plain)}");
+        Assert.True(CrossingsPerSecond(giant) < 0.7f * CrossingsPerSecond(plain),
+            $"crossings {CrossingsPerSecond(giant)} {CrossingsPerSecond(plain)}");
     }
 
     [Theory]

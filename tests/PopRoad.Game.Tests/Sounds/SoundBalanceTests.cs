@@ -40,7 +40,8 @@ public sealed class SoundBalanceTests
         var loudness = effects.ToDictionary(s => s.Name, Loudness);
         var median = loudness.Values.Order().ElementAt(loudness.Count / 2);
         Assert.All(loudness, l => Assert.InRange(l.Value, median - 3, median + 3));
-        Assert.True(loudness[GameSounds.GiantExplosion] >= loudness[GameSounds.Explosion] - 1, "the giant explosion is no quieter than a normal one");
+        Assert.True(loudness[GameSounds.GiantExplosion] >= loudness[GameSounds.Explosion] - 1,
+            "the giant explosion is no quieter than a normal one");
     }
 
     [Fact]

@@ -5,7 +5,9 @@ namespace PopRoad.Game.Tests.Spawning;
 
 public class SpawnLoopTests
 {
-    /// <summary>Templates A and B, each with a timed spawner copying the other every frame, asking room for <paramref name="max"/>.</summary>
+    /// <summary>
+    /// Templates A and B, each with a timed spawner copying the other every frame, asking room for <paramref name="max"/>.
+    /// </summary>
     private static SpawnStage Loop(int max)
     {
         return new SpawnStage(scene =>

@@ -9,7 +9,8 @@ internal sealed class DoubleCodec : ValueCodec
     public override bool Handles(Type type) => type == typeof(double);
 
     public override object? Read(in ValueInput input, Type type) =>
-        input.Json.ValueKind == JsonValueKind.Number && input.Json.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw input.Expected("a number");
+        input.Json.ValueKind == JsonValueKind.Number && input.Json.TryGetDouble(out var d) && double.IsFinite(d) ? d
+            : throw input.Expected("a number");
 
     public override void Write(Utf8JsonWriter writer, object value)
     {

@@ -32,7 +32,8 @@ internal sealed class ReferenceCodec : ValueCodec
     public static object ReadReference(in ValueInput input, Type type)
     {
         const string expected = "an object path such as \"Canvas/Retry\" or \"Board/Pop1:PopMainCtr\"";
-        if (input.Json.ValueKind != JsonValueKind.String || input.Json.GetString() is not { Length: > 0 } text) throw input.Expected(expected);
+        if (input.Json.ValueKind != JsonValueKind.String
+            || input.Json.GetString() is not { Length: > 0 } text) throw input.Expected(expected);
         var colon = text.LastIndexOf(':');
         var objectPath = colon < 0 ? text : text[..colon];
         var typeName = colon < 0 ? null : text[(colon + 1)..];

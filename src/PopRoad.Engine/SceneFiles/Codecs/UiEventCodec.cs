@@ -33,7 +33,8 @@ internal sealed class UiEventCodec : ValueCodec
     private static UiCall ReadCall(in ValueInput input)
     {
         var path = input.Path;
-        if (input.Json.ValueKind != JsonValueKind.Object) throw input.Expected("a call {\"target\": \"Object:Component\", \"method\": \"Name\"}");
+        if (input.Json.ValueKind != JsonValueKind.Object) throw input.Expected("a call {\"target\": \"Object:Component\", \"method\": " +
+            "\"Name\"}");
         JsonElement? target = null, method = null, argument = null;
         foreach (var p in input.Json.EnumerateObject())
         {
@@ -48,9 +49,11 @@ internal sealed class UiEventCodec : ValueCodec
         if (target is not { ValueKind: JsonValueKind.String } t || !t.GetString()!.Contains(':'))
             throw input.File.Expected($"{path}.target", "\"Object:Component\"", target ?? default);
         var component = (Component)ReferenceCodec.ReadReference(input.At(t, $"{path}.target"), typeof(Component));
-        if (method is not { ValueKind: JsonValueKind.String } m) throw input.File.Expected($"{path}.method", "a method name", method ?? default);
+        if (method is not { ValueKind: JsonValueKind.String } m) throw input.File.Expected($"{path}.method", "a method name", method
+            ?? default);
         var resolved = UiCall.Resolve(component.GetType(), m.GetString()!)
-            ?? throw input.File.Error($"{path}.method", $"{component.GetType().Name} has no public method \"{m.GetString()}\" taking no argument or one float, int or material");
+            ?? throw input.File.Error($"{path}.method",
+                $"{component.GetType().Name} has no public method \"{m.GetString()}\" taking no argument or one float, int or material");
         var parameters = resolved.GetParameters();
         object? value = null;
         if (argument is { } a)

@@ -9,7 +9,9 @@ namespace PopRoad.Engine;
 /// </summary>
 public abstract class ValueCodec
 {
-    /// <summary>Whether this codec takes a type: a field's declared type when reading, a value's own type when copying or writing.</summary>
+    /// <summary>
+    /// Whether this codec takes a type: a field's declared type when reading, a value's own type when copying or writing.
+    /// </summary>
     public abstract bool Handles(Type type);
 
     /// <summary>
@@ -18,7 +20,10 @@ public abstract class ValueCodec
     /// </summary>
     public virtual bool ReadsNull => false;
 
-    /// <summary>The value a level file gives a field of <paramref name="type"/>; a bad one throws through <see cref="ValueInput.Expected"/> or <see cref="ValueInput.Error"/>.</summary>
+    /// <summary>
+    /// The value a level file gives a field of <paramref name="type"/>; a bad one throws through <see cref="ValueInput.Expected"/> or
+    /// <see cref="ValueInput.Error"/>.
+    /// </summary>
     public abstract object? Read(in ValueInput input, Type type);
 
     /// <summary>What a copy of the value's object holds: by default the value itself, right for anything immutable or shared.</summary>
