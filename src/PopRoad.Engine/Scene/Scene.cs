@@ -175,7 +175,7 @@ public sealed class Scene
     private void EnsureRoomFor(SceneObject template)
     {
         var room = MaxObjects - _objects.Count;
-        if (CountWithin(template.Transform, room) > room) RefuseCopy(template, $"the {MaxObjects:N0} objects a scene may hold");
+        if (template.Transform.CountWithin(room) > room) RefuseCopy(template, $"the {MaxObjects:N0} objects a scene may hold");
         if (!_reserved.HasRoomFor(template.Transform)) RefuseCopy(template, $"the {MaxReservedSlots:N0} slots its components may reserve");
     }
 
@@ -188,14 +188,6 @@ public sealed class Scene
             Runtime.ReportError(message);
         }
         throw new SceneFullException(message);
-    }
-
-    /// <summary>The objects of a hierarchy, counted no further than one past <paramref name="limit"/>.</summary>
-    private static int CountWithin(Transform root, int limit)
-    {
-        var count = 1;
-        for (var i = 0; i < root.ChildCount && count <= limit; i++) count += CountWithin(root.GetChild(i), limit - count);
-        return count;
     }
 
     /// <summary>

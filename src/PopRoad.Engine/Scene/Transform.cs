@@ -237,4 +237,12 @@ public sealed class Transform
         if (StaticColliders > 0) Owner.Scene.Physics.StaticMoved(Owner);
         foreach (var child in _children) child.MarkDirty();
     }
+
+    /// <summary>The objects of this hierarchy, counted no further than one past <paramref name="limit"/>.</summary>
+    internal int CountWithin(int limit)
+    {
+        var count = 1;
+        for (var i = 0; i < ChildCount && count <= limit; i++) count += GetChild(i).CountWithin(limit - count);
+        return count;
+    }
 }
