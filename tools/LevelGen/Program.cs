@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PopRoad.Engine;
 using PopRoad.LevelGen;
 
 // Writes the templates, the level files and build.json into the levels folder (default: ./levels).
@@ -6,7 +7,7 @@ var folder = args.Length > 0 ? args[0] : "levels";
 var templates = Path.Combine(folder, "templates");
 Directory.CreateDirectory(templates);
 foreach (var (name, root) in Templates.All())
-    File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
+    File.WriteAllText(Path.Combine(templates, name + ".json"), SceneFileWriter.Write(root));
 
 // The build order: each entry is a file and how to build its scene from its build index. Scenes of other kinds
 // (bonus stages after every sixth runner level) go into this list between the runner levels.
@@ -34,10 +35,10 @@ var build = new JsonArray();
 for (var index = 0; index < order.Count; index++)
 {
     var (file, scene) = order[index];
-    File.WriteAllText(Path.Combine(folder, file), JsonText.Write(scene(index)));
+    File.WriteAllText(Path.Combine(folder, file), SceneFileWriter.Write(scene(index)));
     build.Add(file);
 }
-File.WriteAllText(Path.Combine(folder, "build.json"), JsonText.Write(build));
+File.WriteAllText(Path.Combine(folder, "build.json"), SceneFileWriter.Write(build));
 PropsShowcase.Write(folder);
 ShopShowcase.Write(folder);
 return 0;

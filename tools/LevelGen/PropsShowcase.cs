@@ -25,9 +25,9 @@ public static class PropsShowcase
         Directory.CreateDirectory(templates);
         // Its coins are paid by a button, so the road coin's template is not among them.
         foreach (var (name, root) in Props.Templates().Where(t => t.Name != "coin"))
-            File.WriteAllText(Path.Combine(templates, name + ".json"), JsonText.Write(root));
+            File.WriteAllText(Path.Combine(templates, name + ".json"), SceneFileWriter.Write(root));
         var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "materials.json")))!.AsObject();
-        File.WriteAllText(Path.Combine(showcase, FileName), JsonText.Write(Build(shared)));
+        File.WriteAllText(Path.Combine(showcase, FileName), SceneFileWriter.Write(Build(shared)));
         JoinBuild(Path.Combine(showcase, "build.json"), FileName);
     }
 
@@ -37,7 +37,7 @@ public static class PropsShowcase
         var build = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path))!.AsArray() : new JsonArray();
         if (build.Any(n => n?.GetValue<string>() == file)) return;
         build.Add(file);
-        File.WriteAllText(path, JsonText.Write(build));
+        File.WriteAllText(path, SceneFileWriter.Write(build));
     }
 
     private static JsonObject Build(JsonObject shared)

@@ -18,9 +18,9 @@ public static class ShopShowcase
     public static void Write(string levels)
     {
         var showcase = Path.Combine(levels, "showcase");
-        File.WriteAllText(Path.Combine(showcase, "templates", CanvasTemplate + ".json"), JsonText.Write(Interface()));
+        File.WriteAllText(Path.Combine(showcase, "templates", CanvasTemplate + ".json"), SceneFileWriter.Write(Interface()));
         var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "materials.json")))!.AsObject();
-        File.WriteAllText(Path.Combine(showcase, FileName), JsonText.Write(Build(shared)));
+        File.WriteAllText(Path.Combine(showcase, FileName), SceneFileWriter.Write(Build(shared)));
         PropsShowcase.JoinBuild(Path.Combine(showcase, "build.json"), FileName);
     }
 

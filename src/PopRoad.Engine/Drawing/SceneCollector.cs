@@ -11,9 +11,10 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class SceneCollector
 {
-    private static readonly Material Fallback = new("Default");
     private const float ShadowReach = 30f;
     private const float CoarserBy = 0.8f;
+
+    private readonly Material _fallback = new("Default");
 
     // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
     // takes a new look every frame, and its group comes from the spares.
@@ -90,7 +91,7 @@ internal sealed class SceneCollector
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (drawn.Scale < 1e-4f) continue;
             if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
-            var relooked = Relooked(r.EffectiveMaterial ?? Fallback, ref drawn);
+            var relooked = Relooked(r.EffectiveMaterial ?? _fallback, ref drawn);
             // Unmoved, unchanged and seen by the same view as last frame: in view or not, at the same detail and facing.
             if (moved || relooked || drawn.View != _currentView || drawn.Mesh != r.Mesh) Seen(r, world, volume, ref drawn);
             if (!drawn.Visible) continue;

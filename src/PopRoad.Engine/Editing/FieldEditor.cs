@@ -1,6 +1,6 @@
 namespace PopRoad.Engine;
 
-/// <summary>How the inspector edits a field: typed text, a toggle, a cycled choice, or not at all (edited in the file).</summary>
+/// <summary>How the field panel edits a field: typed text, a toggle, a cycled choice, or not at all (edited in the file).</summary>
 public enum FieldEditor
 {
     Number,

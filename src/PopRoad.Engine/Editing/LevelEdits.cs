@@ -117,10 +117,10 @@ public sealed class LevelEdits
     }
 
     /// <summary>
-    /// Writes an inspector field's new entry value as one step; the scene shows it once loaded again from the
+    /// Writes an editable field's new entry value as one step; the scene shows it once loaded again from the
     /// document. False for an object of no entry, or when the entry holds that value already.
     /// </summary>
-    public bool SetField(SceneObject obj, InspectorField field, JsonNode value)
+    public bool SetField(SceneObject obj, EditableField field, JsonNode value)
     {
         if (Entries.PathOf(obj) is not { } path) return false;
         var written = Document.Entry(path)["components"]?[field.ComponentName]?[field.Name];

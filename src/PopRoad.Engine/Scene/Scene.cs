@@ -34,6 +34,7 @@ public sealed class Scene
     private readonly DestroyQueue _destroyed;
     private readonly ReservedSlots _reserved;
     private HashSet<string>? _reportedLines;
+    private ValueCodecs? _codecs;
     private bool _reportedFull;
 
     public Scene(Runtime runtime, string name = "Scene", int buildIndex = -1)
@@ -98,7 +99,11 @@ public sealed class Scene
     public IReadOnlyList<T> Listed<T>() where T : Component => _lists.Of<T>();
 
     /// <summary>The codecs its copies copy values with: those of the registry its level file was read with, else the engine's.</summary>
-    public ValueCodecs Codecs { get; internal set; } = ValueCodecs.Engine;
+    public ValueCodecs Codecs
+    {
+        get => _codecs ??= new ValueCodecs();
+        internal set => _codecs = value;
+    }
 
     /// <summary>The sky look behind the cameras; null means the camera's flat colour.</summary>
     public Material? Sky { get; set; }

@@ -20,7 +20,7 @@ public sealed class ComponentRegistry
     public IEnumerable<string> Names => _types.Keys;
 
     /// <summary>The codecs of field values: the engine's unless the application gives its own types' too.</summary>
-    public ValueCodecs Codecs { get; init; } = ValueCodecs.Engine;
+    public ValueCodecs Codecs { get; init; } = new();
 
     /// <summary>Registers every public, non-abstract component class of an assembly.</summary>
     public void RegisterAssembly(Assembly assembly)

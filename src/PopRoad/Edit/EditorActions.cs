@@ -189,8 +189,8 @@ internal sealed class EditorActions
         Changed?.Invoke();
     }
 
-    /// <summary>An inspector change: one step, shown once the scene is loaded again from the document.</summary>
-    public void SetField(InspectorField field, JsonNode value)
+    /// <summary>A change in the field panel: one step, shown once the scene is loaded again from the document.</summary>
+    public void SetField(EditableField field, JsonNode value)
     {
         if (Edits is not { } edits || edits.Selected is not { } obj || !edits.SetField(obj, field, value)) return;
         Report(edits.History.NextUndo!.Label);

@@ -5,7 +5,7 @@ namespace PopRoad;
 
 /// <summary>
 /// The editor's panels in the lower part of the view, one at a time under tabs along the bottom: the objects of
-/// the file as a tree with a search field, the inspector of the selected object, and the palette of templates.
+/// the file as a tree with a search field, the fields of the selected object, and the palette of templates.
 /// A click on a panel is the panel's, not the view's. Rows are made again only when the level or selection changes.
 /// </summary>
 internal sealed class EditorPanels
@@ -27,11 +27,11 @@ internal sealed class EditorPanels
     private readonly UiScrollList _list = new(Row);
     private readonly List<HierarchyRow> _rows = new();
     private readonly List<string> _rowLabels = new();
-    private readonly List<InspectorField> _fields = new();
+    private readonly List<EditableField> _fields = new();
     private readonly List<string> _fieldLabels = new();
     private List<string> _templates = [];
     private int _tab = 3;
-    private InspectorField? _editing;
+    private EditableField? _editing;
     private string _searchShown = "";
 
     public EditorPanels(EditorActions actions, string levelsDirectory)
@@ -64,7 +64,7 @@ internal sealed class EditorPanels
         _rows.AddRange(HierarchyRows.Of(edits.Document, _search.Text));
         foreach (var row in _rows) _rowLabels.Add(new string(' ', 3 * row.Depth) + row.Label);
         if (edits.Selected is not { } obj) return;
-        _fields.AddRange(InspectorField.Of(obj));
+        _fields.AddRange(EditableField.Of(obj));
         foreach (var field in _fields)
         {
             // The fields are made afresh: the one being typed into is found again by its component and name.
@@ -153,7 +153,7 @@ internal sealed class EditorPanels
     // The panels take the lower part of the view: its upper part keeps the overlay and the level in sight.
     private static float Top(float height, bool open) => open ? MathF.Round(height * 0.55f) : height - Row;
 
-    private void Edit(InspectorField field)
+    private void Edit(EditableField field)
     {
         switch (field.Editor)
         {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using PopRoad.LevelGen;
+using PopRoad.Engine;
 
 namespace PopRoad;
 
@@ -37,7 +37,7 @@ public static class Generate
         {
             var started = clock.Elapsed;
             var made = search.Make(level);
-            IntoOut(command, () => File.WriteAllText(Path.Combine(command.OutDir, made.FileName), JsonText.Write(made.Scene)));
+            IntoOut(command, () => File.WriteAllText(Path.Combine(command.OutDir, made.FileName), SceneFileWriter.Write(made.Scene)));
             written.Add(made.FileName);
             // The time is last on the line, apart from what a seed repeats.
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{made}  {(clock.Elapsed - started).TotalSeconds,7:0.00}"));

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using PopRoad.Engine;
-using PopRoad.LevelGen;
 
 namespace PopRoad;
 
@@ -22,5 +21,5 @@ public static class LevelFiles
 
     public static void WriteBuildList(string folder, IEnumerable<string> files) =>
         File.WriteAllText(Path.Combine(folder, FileSceneSource.BuildListName),
-            JsonText.Write(new JsonArray(files.Select(f => (JsonNode?)f).ToArray())));
+            SceneFileWriter.Write(new JsonArray(files.Select(f => (JsonNode?)f).ToArray())));
 }

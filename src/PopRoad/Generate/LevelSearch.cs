@@ -1,3 +1,4 @@
+using PopRoad.Engine;
 using PopRoad.LevelGen;
 
 namespace PopRoad;
@@ -74,7 +75,7 @@ public sealed class LevelSearch : IDisposable
     private GeneratedLevel Measure(LevelRecipe recipe, int hardness, int level, double target, int tries)
     {
         var scene = new LevelBuilder(recipe.Plan(hardness, level + 1)).Build(level + 1);
-        File.WriteAllText(Path.Combine(_workshop.FullName, CandidateFile), JsonText.Write(scene));
+        File.WriteAllText(Path.Combine(_workshop.FullName, CandidateFile), SceneFileWriter.Write(scene));
         var measured = Difficulty.Measure(GameFiles.OpenLevels(_workshop.FullName), tries, unchecked(_seed + level))[0];
         return new GeneratedLevel(level, scene, target, measured with { Level = level }, hardness);
     }

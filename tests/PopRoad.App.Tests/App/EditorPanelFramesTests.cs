@@ -3,7 +3,7 @@ using PopRoad.Engine;
 
 namespace PopRoad.Tests.App;
 
-/// <summary>The editor's panels in the frame loop: the tabs, the inspector of a clicked object, the palette's add and undo.</summary>
+/// <summary>The editor's panels in the frame loop: the tabs, the fields of a clicked object, the palette's add and undo.</summary>
 public sealed class EditorPanelFramesTests : IDisposable
 {
     private const string Level = """

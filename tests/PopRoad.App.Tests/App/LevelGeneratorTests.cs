@@ -1,4 +1,5 @@
 using System.Globalization;
+using PopRoad.Engine;
 using PopRoad.LevelGen;
 
 namespace PopRoad.Tests.App;
@@ -129,7 +130,7 @@ public class LevelGeneratorTests
 
         var (made, remade) = (first.Make(30), again.Make(30));
 
-        Assert.Equal(JsonText.Write(made.Scene), JsonText.Write(remade.Scene));
+        Assert.Equal(SceneFileWriter.Write(made.Scene), SceneFileWriter.Write(remade.Scene));
         Assert.Equal((made.Measured, made.Hardness), (remade.Measured, remade.Hardness));
     }
 

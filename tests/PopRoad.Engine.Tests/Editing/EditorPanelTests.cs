@@ -122,8 +122,8 @@ public sealed class EditorPanelTests : IDisposable
         Assert.Equal(count + 1, _edits.Document.Objects.Count);
     }
 
-    private InspectorField FieldOf(string obj, string name) =>
-        InspectorField.Of(_runtime.Scene!.Find(obj)!).First(f => f.ComponentName == "Probe" && f.Name == name);
+    private EditableField FieldOf(string obj, string name) =>
+        EditableField.Of(_runtime.Scene!.Find(obj)!).First(f => f.ComponentName == "Probe" && f.Name == name);
 
     // As the editor does after a structural step: the scene is loaded again from the document's text.
     private void Reload()

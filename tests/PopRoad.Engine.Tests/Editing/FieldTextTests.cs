@@ -25,7 +25,7 @@ public class FieldTextTests
     [Theory]
     [MemberData(nameof(Values))]
     public void A_value_is_written_as_a_level_file_gives_it(object? value, string json) =>
-        Assert.Equal(json, FieldText.ToJson(ValueCodecs.Engine, value)?.ToJsonString() ?? "null");
+        Assert.Equal(json, FieldText.ToJson(new ValueCodecs(), value)?.ToJsonString() ?? "null");
 
     [Fact]
     public void References_are_written_as_object_paths_that_read_back_to_them()
@@ -33,12 +33,12 @@ public class FieldTextTests
         var runtime = new Runtime(new FileSceneSource(FixtureLevels.Folder, FixtureLevels.Registry()));
         runtime.LoadNow(0);
         var pop1 = runtime.Scene!.Find("Board/Pop1")!;
-        Assert.Equal("\"Board/Pop1\"", FieldText.ToJson(ValueCodecs.Engine, pop1)!.ToJsonString());
-        Assert.Equal("\"Board/Pop1\"", FieldText.ToJson(ValueCodecs.Engine, pop1.Transform)!.ToJsonString());
-        Assert.Equal("\"Board/Pop1:Probe\"", FieldText.ToJson(ValueCodecs.Engine, pop1.GetComponent<Probe>())!.ToJsonString());
+        Assert.Equal("\"Board/Pop1\"", FieldText.ToJson(new ValueCodecs(), pop1)!.ToJsonString());
+        Assert.Equal("\"Board/Pop1\"", FieldText.ToJson(new ValueCodecs(), pop1.Transform)!.ToJsonString());
+        Assert.Equal("\"Board/Pop1:Probe\"", FieldText.ToJson(new ValueCodecs(), pop1.GetComponent<Probe>())!.ToJsonString());
     }
 
     [Fact]
     public void Wired_calls_are_refused_rather_than_written_as_a_trace_shows_them() =>
-        Assert.Throws<NotSupportedException>(() => FieldText.ToJson(ValueCodecs.Engine, new List<UiCall>()));
+        Assert.Throws<NotSupportedException>(() => FieldText.ToJson(new ValueCodecs(), new List<UiCall>()));
 }

@@ -74,7 +74,7 @@ public sealed class ValueCodecTests : IDisposable
     public void A_value_read_from_a_level_file_is_written_to_a_trace_as_the_trace_shows_it(string field, string json, string trace)
     {
         var probe = Load($"\"Probe\": {{ \"{field}\": {json} }}").Find("A")!.GetComponent<Probe>()!;
-        Assert.Equal(trace, TraceText(ValueCodecs.Engine, Field(probe, field)));
+        Assert.Equal(trace, TraceText(new ValueCodecs(), Field(probe, field)));
     }
 
     public static TheoryData<object, string> TraceOnly => new()
@@ -96,18 +96,18 @@ public sealed class ValueCodecTests : IDisposable
     [Theory]
     [MemberData(nameof(TraceOnly))]
     public void A_value_only_traces_show_is_written_as_they_show_it(object value, string trace) =>
-        Assert.Equal(trace, TraceText(ValueCodecs.Engine, value));
+        Assert.Equal(trace, TraceText(new ValueCodecs(), value));
 
     [Fact]
     public void A_destroyed_object_and_what_is_on_it_are_traced_as_absent()
     {
         var scene = Load("\"Probe\": {}");
         var probe = scene.Find("B")!.GetComponent<Probe>()!;
-        Assert.Equal("\"B\"", TraceText(ValueCodecs.Engine, probe.Transform));
+        Assert.Equal("\"B\"", TraceText(new ValueCodecs(), probe.Transform));
         scene.Destroy(probe.Owner);
         scene.Runtime.RunFrame(1f / 60f);
         Assert.Equal(["null", "null", "null"],
-            new object[] { probe, probe.Owner, probe.Transform }.Select(v => TraceText(ValueCodecs.Engine, v)));
+            new object[] { probe, probe.Owner, probe.Transform }.Select(v => TraceText(new ValueCodecs(), v)));
     }
 
     public static TheoryData<string, string, string?> References => new()
@@ -172,7 +172,7 @@ public sealed class ValueCodecTests : IDisposable
         var copy = scene.Instantiate(template.Owner).GetComponent<Probe>()!;
 
         foreach (var field in new[] { "speed", "label", "dir", "state", "steps" })
-            Assert.Equal(TraceText(ValueCodecs.Engine, Field(template, field)), TraceText(ValueCodecs.Engine, Field(copy, field)));
+            Assert.Equal(TraceText(new ValueCodecs(), Field(template, field)), TraceText(new ValueCodecs(), Field(copy, field)));
         Assert.Same(template.curve, copy.curve);
         Assert.Same(template.mat, copy.mat);
         Assert.Equal(template.steps, copy.steps);
@@ -236,7 +236,7 @@ public sealed class ValueCodecTests : IDisposable
 
         Assert.Equal("\"#5\"", TraceText(registry.Codecs, copy.tally));
         // The engine alone knows no tallies: the same value is only its type's text there.
-        Assert.Equal($"\"{typeof(Tally)}\"", TraceText(ValueCodecs.Engine, copy.tally));
+        Assert.Equal($"\"{typeof(Tally)}\"", TraceText(new ValueCodecs(), copy.tally));
     }
 
     [Fact]

@@ -9,9 +9,6 @@ namespace PopRoad.Engine;
 /// </summary>
 public sealed class ValueCodecs
 {
-    /// <summary>The engine's own codecs.</summary>
-    public static ValueCodecs Engine { get; } = new();
-
     private readonly ValueCodec[] _codecs;
     private readonly ConcurrentDictionary<Type, ValueCodec> _byType = new();
     private readonly Func<Type, ValueCodec> _find;

@@ -5,12 +5,12 @@ using System.Text.Json.Nodes;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// One field a level file can set on a component of the selected object, as the inspector shows and edits it:
+/// One field a level file can set on a component of the selected object, as the editor's field panel shows and edits it:
 /// its editor kind, its value as text, and the entry value a new text or a toggle writes.
 /// </summary>
-public sealed class InspectorField
+public sealed class EditableField
 {
-    private InspectorField(Component component, DataMember member, FieldEditor editor)
+    private EditableField(Component component, DataMember member, FieldEditor editor)
     {
         Component = component;
         Member = member;
@@ -31,12 +31,12 @@ public sealed class InspectorField
     public IReadOnlyList<string> Keys => ["components", ComponentName, Name];
 
     /// <summary>The fields of every component of an object, components in their order, fields as level files set them.</summary>
-    public static IReadOnlyList<InspectorField> Of(SceneObject obj)
+    public static IReadOnlyList<EditableField> Of(SceneObject obj)
     {
-        var fields = new List<InspectorField>();
+        var fields = new List<EditableField>();
         foreach (var component in obj.Components)
             foreach (var member in DataMember.Settable(component.GetType()))
-                fields.Add(new InspectorField(component, member, EditorFor(member.ValueType)));
+                fields.Add(new EditableField(component, member, EditorFor(member.ValueType)));
         return fields;
     }
 
@@ -54,8 +54,9 @@ public sealed class InspectorField
             Vector2 v => Join(v.X, v.Y),
             Vector3 v => Join(v.X, v.Y, v.Z),
             Vector4 v => Join(v.X, v.Y, v.Z, v.W),
-            _ => FieldText.ToJson(ValueCodecs.Engine, value) is JsonValue j && j.TryGetValue<string>(out var s) ? s
-                : FieldText.ToJson(ValueCodecs.Engine, value)?.ToJsonString() ?? "",
+            _ => FieldText.ToJson(Component.Scene.Codecs, value) is { } json
+                ? json is JsonValue plain && plain.TryGetValue<string>(out var s) ? s : json.ToJsonString()
+                : "",
         };
     }
 
