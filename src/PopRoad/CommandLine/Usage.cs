@@ -18,8 +18,9 @@ public static class Usage
           poproad check [--levels DIR]            load every level and template; print each error and each warning
                                                   about what cannot play, one line each; exit 0 clean, 1 warnings, 2 errors
           poproad edit [--levels DIR] [--level N] [--seed S]
-                                                  show build index N (default 0) in the editor window: orbit camera,
-                                                  reloads as the level's files are saved; P plays, Esc edits again
+                                                  edit build index N (default 0) in the editor window: click selects,
+                                                  drag moves, Ctrl+Z/Ctrl+Y undo and redo, Ctrl+S saves; the level
+                                                  reloads as its files are saved elsewhere; P plays, Esc edits again
           poproad difficulty [--levels DIR] [--tries N] [--seed S] [--from N] [--count K]
                                                   play each runner level N times (default 50) with a random tapper;
                                                   print its win rate beside the greedy tapper's score, and the wall time
