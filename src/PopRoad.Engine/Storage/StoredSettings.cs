@@ -163,6 +163,9 @@ public sealed class StoredSettings
     {
         if (_path is null || _inBackground) return;
         _inBackground = true;
+        // The first wait on a lock, or the first time it is found taken, makes its waiting state: a managed
+        // allocation made here, before play, instead of in the first frame that meets the writer at work.
+        lock (_gate) Monitor.Wait(_gate, 0);
         new Thread(WriteChanges) { IsBackground = true, Name = "settings writer" }.Start();
     }
 
