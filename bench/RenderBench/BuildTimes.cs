@@ -19,7 +19,7 @@ internal static class BuildTimes
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > WarmUp ? f : 600;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
-        var count = GameFiles.OpenLevels(folder).Count;
+        var count = GameFiles.OpenLevels(folder).LevelFiles.Count;
         Console.WriteLine($"{"level",5} {"best µs",8} {"median µs",10}");
         var total = 0.0;
         for (var level = 0; level < count; level++)

@@ -31,10 +31,11 @@ internal static class Levels
         }
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f >= 120 ? f : 360;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
-        var count = GameFiles.OpenLevels(folder).Count;
+        var build = GameFiles.OpenLevels(folder);
+        var count = build.Count;
         var chosen = args.Length > 2
             ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
-            : Enumerable.Range(0, count).ToArray();
+            : Enumerable.Range(0, build.LevelFiles.Count).ToArray();
         if (!RaylibPlatform.DisplayAvailable(out var display))
         {
             Console.Error.WriteLine($"RenderBench: {display}");

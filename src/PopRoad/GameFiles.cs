@@ -12,7 +12,12 @@ public static class GameFiles
     /// <summary>The levels folder copied next to the program.</summary>
     public static string DefaultLevelsDir => Path.Combine(AppContext.BaseDirectory, "levels");
 
-    public static FileSceneSource OpenLevels(string? levelsDir) => new(levelsDir ?? DefaultLevelsDir, GameRegistry.Create());
+    /// <summary>The build of a levels folder; the generated levels it declares are made by the game's own generator.</summary>
+    public static FileSceneSource OpenLevels(string? levelsDir)
+    {
+        var folder = levelsDir ?? DefaultLevelsDir;
+        return new FileSceneSource(folder, GameRegistry.Create(), range => new GeneratedLevelCache(folder, range));
+    }
 
     /// <summary>The match-event file of a run's data folder, found without making the folder.</summary>
     public static string AnalyticsPath(string? dataDir) => Path.Combine(DataFolder.Locate(dataDir), Game.JsonLinesAnalyticsSink.FileName);

@@ -84,7 +84,7 @@ public static class Program
         }
     }
 
-    private static int Play(PlayCommand command, ISceneSource scenes, IInputSource? input, StoredSettings settings,
+    private static int Play(PlayCommand command, FileSceneSource scenes, IInputSource? input, StoredSettings settings,
         Game.IAnalyticsSink? analytics)
     {
         // Opened before the session starts, so that a recording refused leaves the stored settings alone.
@@ -97,6 +97,7 @@ public static class Program
             ? e => error ??= e
             : e => Console.Error.WriteLine($"poproad: {e}");
         var runtime = Session.Start(command.Session, scenes, settings, report, analytics);
+        MakingAhead.Follow(runtime, scenes);
         runtime.InputSource = recorder ?? input;
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.

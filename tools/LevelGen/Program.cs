@@ -38,6 +38,8 @@ for (var index = 0; index < order.Count; index++)
     File.WriteAllText(Path.Combine(folder, file), SceneFileWriter.Write(scene(index)));
     build.Add(file);
 }
+// After the hand-made levels the game goes on with a thousand levels it makes itself, from seed 1.
+build.Add(new JsonObject { ["generated"] = new JsonObject { ["count"] = 1000, ["seed"] = 1 } });
 File.WriteAllText(Path.Combine(folder, "build.json"), SceneFileWriter.Write(build));
 PropsShowcase.Write(folder);
 ShopShowcase.Write(folder);

@@ -1,10 +1,10 @@
-using System.Text.Json;
-
 namespace PopRoad.Engine;
 
 /// <summary>
 /// The build list of a levels folder: build.json names the level files in order, and a level's number is its
-/// index there. Each load reads the level file afresh, so an edited level plays on its next load.
+/// index there; generated levels the list declares follow the files, their text made by an
+/// <see cref="IGeneratedLevels"/> the program supplies. Each load reads the level file afresh, so an edited level
+/// plays on its next load.
 /// </summary>
 public sealed class FileSceneSource : ISceneSource
 {
@@ -12,48 +12,61 @@ public sealed class FileSceneSource : ISceneSource
 
     private readonly LevelFolder _folder;
     private readonly ComponentRegistry _registry;
-    private readonly List<string> _levels = new();
+    private readonly List<string> _levels;
+    private readonly IGeneratedLevels? _generated;
 
     /// <summary>Reads the build list; throws <see cref="SceneLoadException"/> with a one-line message when it is missing or bad.</summary>
-    public FileSceneSource(string levelsDirectory, ComponentRegistry registry)
+    /// <param name="generator">Makes the maker of the generated levels the list declares; without one they count but cannot load.</param>
+    public FileSceneSource(string levelsDirectory, ComponentRegistry registry, Func<GeneratedRange, IGeneratedLevels>? generator = null)
     {
         _folder = new LevelFolder(levelsDirectory);
         _registry = registry;
-        var buildList = Path.Combine(_folder.FullPath, BuildListName);
-        var display = _folder.DisplayOf(buildList);
-        if (!File.Exists(buildList)) throw new SceneLoadException($"{display}: not found; a levels folder needs a build list of level " +
-            "files");
-        using var file = SourceFile.Open(buildList, display);
-        var root = file.Root;
-        if (root.ValueKind != JsonValueKind.Array || root.GetArrayLength() == 0)
-            throw file.Expected("$", "a list of level file names, at least one", root);
-        var i = 0;
-        foreach (var entry in root.EnumerateArray())
-        {
-            var at = $"$[{i++}]";
-            if (entry.ValueKind != JsonValueKind.String) throw file.Expected(at, "a level file name", entry);
-            var level = _folder.Resolve(entry.GetString()!) ?? throw file.Expected(at, $"a file name inside {_folder.Display}", entry);
-            if (!File.Exists(level)) throw file.Error(at, $"no level file {_folder.DisplayOf(level)}");
-            _levels.Add(level);
-        }
+        var list = BuildList.Read(_folder, step => step());
+        _levels = list.Files;
+        Generated = list.Generated;
+        if (Generated is not null) _generated = generator?.Invoke(Generated);
     }
 
     /// <summary>The levels folder as given, "levels".</summary>
     public string LevelsDirectory => _folder.Display;
 
-    /// <summary>The full path of each level file, in build order.</summary>
+    /// <summary>The full path of each level file, in build order: the hand-made levels.</summary>
     public IReadOnlyList<string> LevelFiles => _levels;
 
-    public int Count => _levels.Count;
+    /// <summary>The generated levels after the files, if the build declares any.</summary>
+    public GeneratedRange? Generated { get; }
 
-    /// <summary>The level file at a build index as messages name it, "levels/level-03.json".</summary>
-    public string DisplayOf(int buildIndex) => _folder.DisplayOf(_levels[buildIndex]);
+    public int Count => _levels.Count + (Generated?.Count ?? 0);
 
-    public string NameOf(int buildIndex) => Path.GetFileNameWithoutExtension(_levels[buildIndex]);
+    /// <summary>The level file at a build index as messages name it, "levels/level-03.json"; a generated one as if it were a file.</summary>
+    public string DisplayOf(int buildIndex) => _folder.DisplayOf(PathOf(buildIndex));
 
-    public void Populate(int buildIndex, Scene scene) => SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene);
+    public string NameOf(int buildIndex) => buildIndex < _levels.Count
+        ? Path.GetFileNameWithoutExtension(_levels[buildIndex])
+        : Maker(buildIndex).NameOf(buildIndex);
+
+    public void Populate(int buildIndex, Scene scene) => SceneFileLoader.Load(_folder, _registry, PathOf(buildIndex), scene,
+        levelText: buildIndex < _levels.Count ? null : Maker(buildIndex).TextOf(buildIndex));
 
     /// <summary>Loads a level from text that stands for its file, as an editor holds it before saving.</summary>
     public void Populate(int buildIndex, Scene scene, string levelText) =>
-        SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene, levelText: levelText);
+        SceneFileLoader.Load(_folder, _registry, PathOf(buildIndex), scene, levelText: levelText);
+
+    /// <summary>Starts making the level at a build index if it is a generated one, so that loading it need not wait.</summary>
+    public void MakeAhead(int buildIndex)
+    {
+        if (Generated is { } generated && generated.Contains(buildIndex)) _generated?.MakeAhead(buildIndex);
+    }
+
+    private string PathOf(int buildIndex) =>
+        buildIndex < _levels.Count ? _levels[buildIndex] : Path.Combine(_folder.FullPath, Maker(buildIndex).NameOf(buildIndex) + ".json");
+
+    private IGeneratedLevels Maker(int buildIndex)
+    {
+        if (Generated is null || !Generated.Contains(buildIndex))
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build has {Count} levels");
+        return _generated ?? throw new SceneLoadException(
+            $"{_folder.DisplayOf(Path.Combine(_folder.FullPath, BuildListName))}: level {buildIndex + 1} is generated, and this run has " +
+            "no generator to make it");
+    }
 }

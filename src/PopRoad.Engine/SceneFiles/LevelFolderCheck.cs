@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace PopRoad.Engine;
 
 /// <summary>
@@ -19,6 +17,9 @@ public sealed class LevelFolderCheck
 
     /// <summary>Template files, as messages name them, that no level of the build expands.</summary>
     public IReadOnlyList<string> UnusedTemplates => _unusedTemplates;
+
+    /// <summary>The generated levels the build list declares after its files, read for their shape only.</summary>
+    public GeneratedRange? Generated { get; private set; }
 
     /// <param name="eachLevel">Called with each level that could be read, as messages name its file, and its loaded (not running)
     /// scene.</param>
@@ -45,34 +46,14 @@ public sealed class LevelFolderCheck
 
     private List<string> ReadBuildList(LevelFolder folder)
     {
-        var levels = new List<string>();
-        var path = Path.Combine(folder.FullPath, FileSceneSource.BuildListName);
-        var display = folder.DisplayOf(path);
-        if (!File.Exists(path))
-        {
-            Report.Add($"{display}: not found; a levels folder needs a build list of level files");
-            return levels;
-        }
+        var files = new List<string>();
         Report.Run(() =>
         {
-            using var file = SourceFile.Open(path, display);
-            if (file.Root.ValueKind != JsonValueKind.Array || file.Root.GetArrayLength() == 0)
-                throw file.Expected("$", "a list of level file names, at least one", file.Root);
-            var i = 0;
-            foreach (var entry in file.Root.EnumerateArray())
-            {
-                var at = $"$[{i++}]";
-                Report.Run(() =>
-                {
-                    if (entry.ValueKind != JsonValueKind.String) throw file.Expected(at, "a level file name", entry);
-                    var level = folder.Resolve(entry.GetString()!)
-                        ?? throw file.Expected(at, $"a file name inside {folder.Display}", entry);
-                    if (!File.Exists(level)) throw file.Error(at, $"no level file {folder.DisplayOf(level)}");
-                    levels.Add(level);
-                });
-            }
+            var list = BuildList.Read(folder, Report.Run);
+            files = list.Files;
+            Generated = list.Generated;
         });
-        return levels;
+        return files;
     }
 
     /// <summary>Unused templates are still read, so a broken one is reported before a level starts using it.</summary>

@@ -16,7 +16,7 @@ public static class Generate
     public static int Print(GenerateCommand command, TextWriter output)
     {
         var levelsDir = command.LevelsDir ?? GameFiles.DefaultLevelsDir;
-        var handMade = GameFiles.OpenLevels(levelsDir).Count;
+        var handMade = GameFiles.OpenLevels(levelsDir).LevelFiles.Count;
         if (command.From < handMade)
         {
             throw new CommandLineException(

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using PopRoad.Engine;
 
@@ -13,7 +12,7 @@ public sealed class SceneEntriesTests
         var levels = new TheoryData<string, int>();
         foreach (var folder in new[] { "", "showcase" })
         {
-            var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(Shipped, folder, "build.json")))!.Length;
+            var count = GameFiles.OpenLevels(Path.Combine(Shipped, folder)).LevelFiles.Count;
             for (var i = 0; i < count; i++) levels.Add(folder, i);
         }
         return levels;
@@ -26,7 +25,7 @@ public sealed class SceneEntriesTests
         var directory = Path.Combine(Shipped, folder);
         var session = LevelEditor.Open(new EditCommand(directory, level, 0));
         Assert.Null(session.Error);
-        var file = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(directory, "build.json")))![level];
+        var file = Path.GetFileName(GameFiles.OpenLevels(directory).LevelFiles[level]);
         var document = LevelDocument.Open(Path.Combine(directory, file), file);
         var entries = SceneEntries.Pair(document, session.Runtime.Scene!, directory);
 

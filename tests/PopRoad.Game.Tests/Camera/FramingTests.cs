@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using PopRoad.Engine;
 using PopRoad.Game.Tests.Levels;
 
@@ -16,7 +15,7 @@ public sealed class FramingTests
     public static TheoryData<int, int, int> Cases()
     {
         var data = new TheoryData<int, int, int>();
-        var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelFolders.Shipped, "build.json")))!.Length;
+        var count = GameFiles.OpenLevels(LevelFolders.Shipped).LevelFiles.Count;
         var levels = GameFiles.OpenLevels(LevelFolders.Shipped);
         for (var level = 0; level < count; level++)
         {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -13,7 +12,7 @@ public sealed class BonusStageTests
     private static readonly string LevelsDir = LevelFolders.Shipped;
 
     private static int FirstBonus() =>
-        Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelsDir, "build.json")))!, "bonus-1.json");
+        Array.IndexOf(GameFiles.OpenLevels(LevelsDir).LevelFiles.Select(Path.GetFileName).ToArray(), "bonus-1.json");
 
     [Fact]
     public void The_stage_plays_under_its_clock_ends_in_a_win_and_the_next_level_shows_the_coins()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -17,7 +16,7 @@ public sealed class LevelCoinTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelsDir, "build.json")))!.Length;
+        var count = GameFiles.OpenLevels(LevelsDir).LevelFiles.Count;
         var levels = GameFiles.OpenLevels(LevelsDir);
         // Bonus stages' coins are the avatar's; the level play tests cover them.
         for (var level = 0; level < count; level++)

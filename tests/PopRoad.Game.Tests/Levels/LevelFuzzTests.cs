@@ -43,7 +43,7 @@ public sealed class LevelFuzzTests : IDisposable
     public void A_mutated_level_folder_loads_or_is_refused_in_one_line()
     {
         var files = Directory.GetFiles(_copy.Path, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
-        var build = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(_copy.Path, "build.json")))!;
+        var build = GameFiles.OpenLevels(_copy.Path).LevelFiles.Select(Path.GetFileName).ToArray();
         Mutations.Sample(mutation =>
         {
             var file = files[mutation.File % files.Length];

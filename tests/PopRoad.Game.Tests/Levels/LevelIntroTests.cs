@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -16,7 +15,7 @@ public sealed class LevelIntroTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelsDir, "build.json")))!.Length;
+        var count = GameFiles.OpenLevels(LevelsDir).LevelFiles.Count;
         for (var level = 0; level < count; level++) data.Add(level);
         return data;
     }
@@ -50,7 +49,7 @@ public sealed class LevelIntroTests
     {
         var levels = GameFiles.OpenLevels(LevelsDir);
         Assert.True(HasHint(levels, 0));
-        Assert.False(HasHint(levels, levels.Count - 1));
+        Assert.False(HasHint(levels, levels.LevelFiles.Count - 1));
     }
 
     private static bool HasHint(ISceneSource levels, int level)

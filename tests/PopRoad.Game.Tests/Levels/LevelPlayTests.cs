@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using PopRoad.Game.Tests.Match;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -15,7 +14,7 @@ public sealed class LevelPlayTests
     public static TheoryData<int, bool> Matches()
     {
         var data = new TheoryData<int, bool>();
-        var count = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelsDir, "build.json")))!.Length;
+        var count = GameFiles.OpenLevels(LevelsDir).LevelFiles.Count;
         for (var level = 0; level < count; level++)
         {
             data.Add(level, false);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -16,7 +15,7 @@ public sealed class SoakTests
     [Fact]
     public void A_hundred_autoplayed_loads_keep_each_level_as_loaded_fresh_and_the_heap_flat()
     {
-        var levels = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelFolders.Shipped, "build.json")))!.Length;
+        var levels = GameFiles.OpenLevels(LevelFolders.Shipped).LevelFiles.Count;
         var ownCounts = Enumerable.Range(0, levels).Select(FreshObjectCount).ToArray();
         var settings = new StoredSettings();
         var runtime = Session.Start(new SessionOptions { Level = 0 }, GameFiles.OpenLevels(LevelFolders.Shipped), settings);

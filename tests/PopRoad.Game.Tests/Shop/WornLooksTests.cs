@@ -41,8 +41,8 @@ public sealed class WornLooksTests
     private static int[] ChooseLevels()
     {
         var levels = GameFiles.OpenLevels(LevelsDir);
-        var runner = Enumerable.Range(0, levels.Count).Where(l => Difficulty.IsRunnerLevel(levels, l)).ToList();
-        return [runner[0], runner[^1], Enumerable.Range(0, levels.Count).First(l => !Difficulty.IsRunnerLevel(levels, l))];
+        var runner = Enumerable.Range(0, levels.LevelFiles.Count).Where(l => Difficulty.IsRunnerLevel(levels, l)).ToList();
+        return [runner[0], runner[^1], Enumerable.Range(0, levels.LevelFiles.Count).First(l => !Difficulty.IsRunnerLevel(levels, l))];
     }
 
     private static List<T> All<T>(Runtime runtime) where T : class

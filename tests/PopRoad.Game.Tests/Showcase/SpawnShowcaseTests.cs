@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Showcase;
@@ -11,7 +10,7 @@ public sealed class SpawnShowcaseTests
     private static (Runtime Runtime, int Index) Open(float level)
     {
         var dir = Levels.LevelFolders.Showcase;
-        var index = Array.IndexOf(JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(dir, "build.json")))!, SceneFile);
+        var index = Array.IndexOf(GameFiles.OpenLevels(dir).LevelFiles.Select(Path.GetFileName).ToArray(), SceneFile);
         Assert.True(index >= 0, $"{SceneFile} is not in the showcase build");
         var settings = new StoredSettings();
         settings.SetFloat("CheatLevel", level);

@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using PopRoad.Engine;
+
+namespace PopRoad;
+
+/// <summary>
+/// The generated levels of a build, each made once by a <see cref="LevelSearch"/> when first asked for, or ahead
+/// of time on a thread of its own, and kept as file text. A load that finds its level still being made waits for
+/// that make instead of starting another.
+/// </summary>
+public sealed class GeneratedLevelCache : IGeneratedLevels
+{
+    private readonly string _levelsDir;
+    private readonly GeneratedRange _range;
+    private readonly int _tries;
+    private readonly ConcurrentDictionary<int, Lazy<string>> _levels = new();
+    private readonly ConcurrentDictionary<int, bool> _madeAhead = new();
+
+    /// <param name="tries">Matches the search plays to measure a level; fewer than the game's make quicker, rougher levels.</param>
+    public GeneratedLevelCache(string levelsDir, GeneratedRange range, int tries = LevelSearch.MinTries)
+    {
+        _levelsDir = levelsDir;
+        _range = range;
+        _tries = tries;
+    }
+
+    /// <summary>Named as <c>poproad generate</c> names its files: "level-0029", or "bonus-0035" for a bonus stage.</summary>
+    public string NameOf(int buildIndex) =>
+        $"{(LevelCurve.IsBonus(buildIndex - _range.First) ? "bonus" : "level")}-{buildIndex + 1:0000}";
+
+    public string TextOf(int buildIndex) => Entry(buildIndex).Value;
+
+    /// <summary>Whether the level has been made and kept, so that loading it will not wait.</summary>
+    public bool IsMade(int buildIndex) => _levels.TryGetValue(buildIndex, out var level) && level.IsValueCreated;
+
+    public void MakeAhead(int buildIndex)
+    {
+        var level = Entry(buildIndex);
+        if (level.IsValueCreated || !_madeAhead.TryAdd(buildIndex, true)) return;
+        // Not a background thread: a make cut short as the program ends would leave its working folder behind.
+        var maker = new Thread(() => MakeQuietly(level)) { Name = $"make level {buildIndex + 1}" };
+        maker.Start();
+    }
+
+    private static void MakeQuietly(Lazy<string> level)
+    {
+        try
+        {
+            _ = level.Value;
+        }
+        catch (SceneLoadException)
+        {
+            // Kept in the entry: the load that asks for this level reports it.
+        }
+    }
+
+    private Lazy<string> Entry(int buildIndex)
+    {
+        if (!_range.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "not a generated level");
+        return _levels.GetOrAdd(buildIndex, index => new Lazy<string>(() => Make(index), LazyThreadSafetyMode.ExecutionAndPublication));
+    }
+
+    private string Make(int buildIndex)
+    {
+        try
+        {
+            using var search = new LevelSearch(_levelsDir, _range.First, _range.Seed, _tries);
+            return SceneFileWriter.Write(search.Make(buildIndex).Scene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CommandLineException)
+        {
+            throw new SceneLoadException($"{_levelsDir}/{FileSceneSource.BuildListName}: level {buildIndex + 1} could not be made: {e.Message}");
+        }
+    }
+}
