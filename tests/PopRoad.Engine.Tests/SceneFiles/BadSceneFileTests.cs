@@ -352,7 +352,7 @@ public sealed class BadSceneFileTests : IDisposable
     [InlineData(null, "levels/build.json: not found; a levels folder needs a build list of level files")]
     [InlineData("{}", "levels/build.json: $: expected a list of level file names, at least one, got an object")]
     [InlineData("[]", "levels/build.json: $: expected a list of level file names, at least one, got []")]
-    [InlineData("[\"level.json\", 3]", "levels/build.json: $[1]: expected a level file name, got 3")]
+    [InlineData("[\"level.json\", 3, \"level.json\"]", "levels/build.json: $[1]: expected a level file name, got 3")]
     [InlineData("[\"level.json\", \"../outside.json\"]",
         "levels/build.json: $[1]: expected a file name inside levels, got \"../outside.json\"")]
     [InlineData("[\"missing.json\"]", "levels/build.json: $[0]: no level file levels/missing.json")]
