@@ -24,17 +24,18 @@ public static class LevelCheck
         foreach (var error in check.Report.Errors) output.WriteLine($"poproad: {error}");
         foreach (var template in check.UnusedTemplates) warnings.Add($"{template}: warning: no level of the build uses this template");
         foreach (var warning in warnings) output.WriteLine($"poproad: {warning}");
-        // Making a level measures it over a hundred matches or more: too long for a check, so only the entry's shape is read.
-        if (check.Generated is { } generated)
-        {
-            output.WriteLine($"poproad: {levelsDirectory}: {generated.Count} generated {(generated.Count == 1 ? "level follows" : "levels follow")}" +
-                $" (LEVEL {generated.First + 1} to {generated.First + generated.Count}, seed {generated.Seed}), made as they are played; " +
-                "not checked here");
-        }
         var exitCode = check.Report.Errors.Count > 0 ? Errors : warnings.Count > 0 ? WarningsOnly : Clean;
         // Silence would not tell a clean folder from a check that never looked.
         if (exitCode == Clean)
-            output.WriteLine($"poproad: {levelsDirectory}: {levels} {(levels == 1 ? "level" : "levels")} checked, no errors or warnings");
+        {
+            output.WriteLine($"poproad: {levelsDirectory}: {levels} {(levels == 1 ? "level" : "levels")} checked, no errors or warnings" +
+                Generated(check.Generated));
+        }
         return exitCode;
     }
+
+    // Making a level measures it over a hundred matches or more, too long for a check: only the entry's shape is read.
+    private static string Generated(GeneratedRange? generated) => generated is null ? ""
+        : $"; {generated.Count} generated {(generated.Count == 1 ? "level follows" : "levels follow")} (LEVEL {generated.First + 1} to " +
+          $"{generated.First + generated.Count}, seed {generated.Seed}), made as they are played and not checked here";
 }

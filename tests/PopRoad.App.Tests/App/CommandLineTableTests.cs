@@ -33,6 +33,7 @@ public sealed class CommandLineTableTests : IDisposable
         { "--level 3 --help", 0, "Usage:" },
         { "edit --level 99 --levels {levels}", 2, "poproad: --level 99: the build has 2 levels, 0 to 1" },
         { "autoplay --level 99 --levels {levels}", 2, "poproad: --level 99: the build has 2 levels, 0 to 1" },
+        { "autoplay --level 1028 --levels {shipped}", 2, "poproad: --level 1028: the build has 1028 levels, 0 to 1027" },
         { "check --levels {levels}", 0, "poproad: {levels}: 2 levels checked, no errors or warnings" },
         {
             "autoplay --level 0 --levels {shipped} --data-dir {blocked}", 0,

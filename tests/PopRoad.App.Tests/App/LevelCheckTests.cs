@@ -18,17 +18,19 @@ public class LevelCheckTests
 
     private static ConsoleCapture.Result Check(string levels) => ConsoleCapture.RunMain("check", "--levels", levels);
 
-    private static string Clean(string levels, int count) =>
-        $"poproad: {levels}: {count} {(count == 1 ? "level" : "levels")} checked, no errors or warnings\n";
+    private static string Clean(string levels, int count, string generated = "") =>
+        $"poproad: {levels}: {count} {(count == 1 ? "level" : "levels")} checked, no errors or warnings{generated}\n";
 
-    private static int BuildCount(string levels) =>
-        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(levels, "build.json"))).RootElement.GetArrayLength();
+    private static int BuildCount(string levels) => GameFiles.OpenLevels(levels).LevelFiles.Count;
+
+    private const string ShippedGenerated =
+        "; 1000 generated levels follow (LEVEL 29 to 1028, seed 1), made as they are played and not checked here";
 
     [Fact]
     public void The_shipped_levels_and_the_showcase_check_clean()
     {
         var run = Check(RepoFolders.Levels);
-        Assert.Equal((0, Clean(RepoFolders.Levels, BuildCount(RepoFolders.Levels)), ""),
+        Assert.Equal((0, Clean(RepoFolders.Levels, BuildCount(RepoFolders.Levels), ShippedGenerated), ""),
             (run.ExitCode, run.Output.ReplaceLineEndings("\n"), run.Error));
         // The showcase parks runners off any road to keep its matches going: no runner level, no warning.
         var showcase = Path.Combine(RepoFolders.Levels, "showcase");
@@ -80,6 +82,23 @@ public class LevelCheckTests
                 $"poproad: {folder.Path}/one.json: $.objects[0].components.Nothing: unknown component type \"Nothing\"",
             ],
             run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("""{"generated": {"count": 1, "seed": 7}}""", 0,
+        "checked, no errors or warnings; 1 generated level follows (LEVEL 2 to 2, seed 7), made as they are played and not checked here")]
+    [InlineData("""{"generated": {"count": -1, "seed": 7}}""", 2,
+        "build.json: $[1].generated.count: expected a whole number from 1 to 1000000, got -1")]
+    public void The_generated_entry_is_read_for_its_shape_and_said_how_many_follow(string entry, int exitCode, string line)
+    {
+        using var folder = new TempFolder();
+        folder.Write("build.json", $"[\"one.json\", {entry}]");
+        folder.Write("one.json", """{"objects": [{"name": "Label", "components": {"UiText": {"Text": "one"}}}]}""");
+
+        var run = Check(folder.Path);
+
+        Assert.Equal((exitCode, $"poproad: {folder.Path}{(exitCode == 0 ? ": 1 level " : "/")}{line}\n"),
+            (run.ExitCode, run.Output.ReplaceLineEndings("\n")));
     }
 
     [Fact]
