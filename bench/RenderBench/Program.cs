@@ -8,6 +8,8 @@ using RenderBench;
 // Usage: RenderBench [seconds per run, default 4]
 //        RenderBench levels [frames per level, default 360] [levels folder] [level numbers 1,5,12] [--quality=auto|high|low]
 //          [--rounds=3]: levels, autoplayed, each round the level then the bare loop.
+//        RenderBench next [first level number, default 28] [last, default 31] [levels folder]: a window run in real
+//          time from one level to another, NEXT LEVEL tapped at once, with the frame times around each load.
 //        RenderBench build [frames per level, default 600] [levels folder]: the managed microseconds of building a
 //          frame's draw list, each level played headless.
 // Headless: no display needed.
@@ -18,6 +20,7 @@ if (!RaylibPlatform.DisplayAvailable(out var message))
     return 3;
 }
 if (args.Length > 0 && args[0] == "levels") return Levels.Print(args.Skip(1).ToArray());
+if (args.Length > 0 && args[0] == "next") return NextLevels.Print(args.Skip(1).ToArray());
 var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 1 ? s : 4;
 Console.WriteLine($"{"meshes",8} {"engine fps",11} {"bare fps",9} {"engine/bare",12} {"no-MSAA fps",12} {"+shadows fps",13} " +
     $"{"bytes/frame",12}");

@@ -7,9 +7,18 @@ namespace PopRoad;
 /// </summary>
 public static class MakingAhead
 {
+    /// <summary>The make starts once a level's first frames are drawn, which upload its meshes and want every core.</summary>
+    public static readonly TimeSpan AfterLoad = TimeSpan.FromSeconds(1);
+
     public static void Follow(Runtime runtime, FileSceneSource scenes)
     {
-        runtime.SceneLoaded += scene => scenes.MakeAhead(scene.BuildIndex + 1);
-        if (runtime.Scene is { } playing) scenes.MakeAhead(playing.BuildIndex + 1);
+        runtime.SceneLoaded += scene => Later(scenes, scene.BuildIndex + 1);
+        if (runtime.Scene is { } playing) Later(scenes, playing.BuildIndex + 1);
+    }
+
+    private static void Later(FileSceneSource scenes, int buildIndex)
+    {
+        if (scenes.Generated is { } generated && generated.Contains(buildIndex))
+            _ = Task.Delay(AfterLoad).ContinueWith(_ => scenes.MakeAhead(buildIndex), TaskScheduler.Default);
     }
 }
