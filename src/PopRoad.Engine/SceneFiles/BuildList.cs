@@ -12,12 +12,16 @@ internal sealed class BuildList
     public const string GeneratedKey = "generated";
     private const string CountKey = "count";
     private const string SeedKey = "seed";
+    private const string Shape = $"{{\"{GeneratedKey}\": {{\"{CountKey}\": N, \"{SeedKey}\": S}}}}";
 
     public List<string> Files { get; } = new();
 
     public GeneratedRange? Generated { get; private set; }
 
-    /// <summary>Throws <see cref="SceneLoadException"/> for a missing or unreadable list; each entry's error goes through <paramref name="step"/>.</summary>
+    /// <summary>
+    /// Throws <see cref="SceneLoadException"/> for a missing or unreadable list; each entry's error goes through
+    /// <paramref name="step"/>.
+    /// </summary>
     public static BuildList Read(LevelFolder folder, Action<Action> step)
     {
         var list = new BuildList();
@@ -32,19 +36,23 @@ internal sealed class BuildList
         var i = 0;
         foreach (var entry in root.EnumerateArray())
         {
-            var at = $"$[{i}]";
-            var isLast = i++ == last;
-            step(() =>
-            {
-                if (entry.ValueKind == JsonValueKind.Object && isLast) list.Generated = ReadGenerated(file, entry, at, list.Files.Count);
-                else if (entry.ValueKind == JsonValueKind.Object)
-                    throw file.Error(at, "expected a level file name; the generated levels' entry comes last");
-                else if (entry.ValueKind != JsonValueKind.String)
-                    throw file.Expected(at, isLast ? "a level file name or {\"generated\": {\"count\": N, \"seed\": S}}" : "a level file name", entry);
-                else list.Files.Add(ReadFile(file, folder, entry, at));
-            });
+            // The generated levels start at the build index of their entry, after every file before it.
+            var place = i++;
+            step(() => list.Read(file, folder, entry, place, isLast: place == last));
         }
         return list;
+    }
+
+    private void Read(SourceFile file, LevelFolder folder, JsonElement entry, int place, bool isLast)
+    {
+        var at = $"$[{place}]";
+        if (entry.ValueKind == JsonValueKind.Object)
+        {
+            if (!isLast) throw file.Error(at, "expected a level file name; the generated levels' entry comes last");
+            Generated = ReadGenerated(file, entry, at, place);
+        }
+        else if (entry.ValueKind == JsonValueKind.String) Files.Add(ReadFile(file, folder, entry, at));
+        else throw file.Expected(at, isLast ? $"a level file name or {Shape}" : "a level file name", entry);
     }
 
     private static string ReadFile(SourceFile file, LevelFolder folder, JsonElement entry, string at)
@@ -56,14 +64,16 @@ internal sealed class BuildList
 
     private static GeneratedRange ReadGenerated(SourceFile file, JsonElement entry, string at, int first)
     {
-        var shape = $"{{\"{GeneratedKey}\": {{\"{CountKey}\": N, \"{SeedKey}\": S}}}}";
         foreach (var key in entry.EnumerateObject())
-            if (key.Name != GeneratedKey) throw file.Error($"{at}.{key.Name}", $"unknown key; expected only {shape}");
+            if (key.Name != GeneratedKey) throw file.Error($"{at}.{key.Name}", $"unknown key; expected only {Shape}");
         if (!entry.TryGetProperty(GeneratedKey, out var generated) || generated.ValueKind != JsonValueKind.Object)
             throw file.Expected($"{at}.{GeneratedKey}", $"an object with \"{CountKey}\" and \"{SeedKey}\"", generated);
         at += "." + GeneratedKey;
         foreach (var key in generated.EnumerateObject())
-            if (key.Name is not (CountKey or SeedKey)) throw file.Error($"{at}.{key.Name}", $"unknown key; expected \"{CountKey}\" and \"{SeedKey}\"");
+        {
+            if (key.Name is not (CountKey or SeedKey))
+                throw file.Error($"{at}.{key.Name}", $"unknown key; expected \"{CountKey}\" and \"{SeedKey}\"");
+        }
         var count = Whole(file, generated, at, CountKey, 1, GeneratedRange.MaxCount);
         var seed = Whole(file, generated, at, SeedKey, int.MinValue, int.MaxValue);
         return new GeneratedRange(first, count, seed);

@@ -38,7 +38,7 @@ public sealed class FileSceneSource : ISceneSource
 
     public int Count => _levels.Count + (Generated?.Count ?? 0);
 
-    /// <summary>The level file at a build index as messages name it, "levels/level-03.json"; a generated one as if it were a file.</summary>
+    /// <summary>The level file at a build index as messages name it, "levels/level-03.json"; a generated level as if a file.</summary>
     public string DisplayOf(int buildIndex) => _folder.DisplayOf(PathOf(buildIndex));
 
     public string NameOf(int buildIndex) => buildIndex < _levels.Count

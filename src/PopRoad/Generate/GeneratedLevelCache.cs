@@ -75,7 +75,8 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CommandLineException)
         {
-            throw new SceneLoadException($"{_levelsDir}/{FileSceneSource.BuildListName}: level {buildIndex + 1} could not be made: {e.Message}");
+            throw new SceneLoadException(
+                $"{_levelsDir}/{FileSceneSource.BuildListName}: level {buildIndex + 1} could not be made: {e.Message}");
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class GeneratedLevelCacheTests
 
         public void GameStarted(string levelNumber) => Lines.Add($"started {levelNumber}");
 
-        public void GameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? eventProperties) =>
+        public void GameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? properties) =>
             Lines.Add($"{(levelComplete ? "won" : "lost")} {levelNumber}");
     }
 
