@@ -15,10 +15,6 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     private readonly int _tries;
     private readonly ConcurrentDictionary<int, Lazy<string>> _levels = new();
     private readonly ConcurrentDictionary<int, bool> _madeAhead = new();
-    // A level made ahead plays its matches on half the cores, leaving the rest to the window drawing the level in
-    // play; the search's parallel loop runs on the scheduler it is started from.
-    private readonly TaskScheduler _aside =
-        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler;
 
     /// <param name="tries">Matches the search plays to measure a level; fewer than the game's make quicker, rougher levels.</param>
     public GeneratedLevelCache(string levelsDir, GeneratedRange range, int tries = LevelSearch.MinTries)
@@ -41,11 +37,9 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     {
         var level = Entry(buildIndex);
         if (level.IsValueCreated || !_madeAhead.TryAdd(buildIndex, true)) return;
-        var made = new Task(() => MakeQuietly(level));
         // Not a background thread: a make cut short as the program ends would leave its working folder behind.
-        var waiter = new Thread(() => made.Wait()) { Name = $"make level {buildIndex + 1}" };
-        made.Start(_aside);
-        waiter.Start();
+        var maker = new Thread(() => MakeQuietly(level)) { Name = $"make level {buildIndex + 1}" };
+        maker.Start();
     }
 
     private static void MakeQuietly(Lazy<string> level)

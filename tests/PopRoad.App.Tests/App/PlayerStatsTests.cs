@@ -57,7 +57,7 @@ public class PlayerStatsTests
     {
         using var folder = new TempFolder();
         folder.Write("analytics.jsonl",
-            string.Join('\n', Started, Finished(0, false), Finished(0, true), Finished(6, true), Finished(40, false)));
+            string.Join('\n', Started, Finished(0, false), Finished(0, true), Finished(6, true), Finished(1028, false)));
         var plot = Path.Combine(folder.Path, "plot.png");
 
         var run = ConsoleCapture.RunMain("stats", "--data-dir", folder.Path, "--levels", RepoFolders.Levels, "--tries", "4", "--plot",
@@ -66,10 +66,11 @@ public class PlayerStatsTests
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(LevelStats.Header, lines[0]);
-        // The first level forgives any tapping; a bonus stage and a level past the build have no simulated rate.
+        // The first level forgives any tapping; a bonus stage and a level past the build (after its thousand generated
+        // levels) have no simulated rate.
         Assert.Matches(@"^1\s+2\s+1\s+0\.50\s+2\s+1\.00$", lines[1]);
         Assert.Matches(@"^7\s+1\s+1\s+1\.00\s+1\s+-$", lines[2]);
-        Assert.Matches(@"^41\s+1\s+0\s+0\.00\s+-\s+-$", lines[3]);
+        Assert.Matches(@"^1029\s+1\s+0\s+0\.00\s+-\s+-$", lines[3]);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(plot)[..4]);
     }
 
