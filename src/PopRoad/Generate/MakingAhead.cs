@@ -14,6 +14,8 @@ public static class MakingAhead
     {
         runtime.SceneLoaded += scene => Later(scenes, scene.BuildIndex + 1);
         if (runtime.Scene is { } playing) Later(scenes, playing.BuildIndex + 1);
+        // The stored level, which the first frame loads when it is not the one started: made from now, as the window opens.
+        scenes.MakeAhead((int)runtime.Settings.GetFloat(Session.CurrentLevelKey));
     }
 
     private static void Later(FileSceneSource scenes, int buildIndex)

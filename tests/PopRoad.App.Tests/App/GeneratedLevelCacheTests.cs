@@ -92,4 +92,19 @@ public sealed class GeneratedLevelCacheTests
         Assert.Same(made, cache().TextOf(FirstGenerated + 1));
         Assert.False(cache().IsMade(FirstGenerated));
     }
+
+    [Fact]
+    public void While_the_last_hand_made_level_plays_the_first_generated_one_is_made_and_only_that_one()
+    {
+        var (scenes, cache) = OpenShipped();
+        var runtime = Session.Start(new SessionOptions { Level = FirstGenerated - 1 }, scenes, new StoredSettings());
+
+        MakingAhead.Follow(runtime, scenes);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!cache().IsMade(FirstGenerated) && waited.Elapsed < TimeSpan.FromMinutes(5)) Thread.Sleep(50);
+
+        Assert.True(cache().IsMade(FirstGenerated));
+        Assert.False(cache().IsMade(FirstGenerated + 1));
+        Assert.Equal(FirstGenerated - 1, runtime.Scene!.BuildIndex);
+    }
 }
