@@ -29,7 +29,7 @@ public sealed class FramingTests
         return data;
     }
 
-    private sealed record Framing(float Row, string? OutOfView, string? Sky, string? Covered);
+    private sealed record Framing(float Row, string? OutOfView, string? Sky, string? Covered, Vector3 Gauge);
 
     /// <summary>For one camera angle, what each window shape shows, after the camera has settled.</summary>
     private static Framing[] Framed(int level, int angle)
@@ -71,7 +71,9 @@ public sealed class FramingTests
             if (box.Min.X < 0 || box.Max.X > screen.X || box.Min.Y < 0 || box.Max.Y > screen.Y)
                 outOfView ??= $"dancer's {r.Owner.Name} at {box}";
         }
-        return new Framing(MathF.Abs(right.X - left.X), outOfView, SkyAtTop(scene, camera, screen), EndButtonsOverArch(game, camera, renderers));
+        var gauge = camera.WorldToScreenPoint(camera.Transform.Find("Gauge")!.Position);
+        return new Framing(MathF.Abs(right.X - left.X), outOfView, SkyAtTop(scene, camera, screen), EndButtonsOverArch(game, camera, renderers),
+            gauge);
     }
 
     private static bool IsUnder(Transform t, string name)
@@ -153,6 +155,9 @@ public sealed class FramingTests
                 Assert.True(framed.Covered is null, $"angle {angle}, {shape}: {framed.Covered}");
                 // A window narrower than the phone's sees more of the ground and, past it, the sky.
                 if (Shapes[s].X / Shapes[s].Y >= 9f / 16f) Assert.True(framed.Sky is null, $"angle {angle}, {shape}: {framed.Sky}");
+                // The gauge rides with the camera: every angle shows it where NORMAL does, under the top bar.
+                Assert.True(Vector2.Distance(new(framed.Gauge.X, framed.Gauge.Y), new(angles[0][s].Gauge.X, angles[0][s].Gauge.Y)) < 2f,
+                    $"angle {angle}, {shape}: the gauge at {framed.Gauge}, NORMAL's at {angles[0][s].Gauge}");
                 Assert.True(framed.Row >= 0.8f * angles[0][s].Row,
                     $"angle {angle}, {shape}: the button row is {framed.Row / angles[0][s].Row:P0} of its NORMAL width");
             }
