@@ -48,7 +48,7 @@ public sealed class KeysWindowTests
     {
         try
         {
-            var (cx, cy) = (image.Width / 2, image.Height / 2 - 84);
+            var (cx, cy) = (image.Width / 2, image.Height / 2 - 80);
             return FixtureProcess.Count(image, cx - 150, cx + 150, cy - 40, cy + 40, IsRetry);
         }
         finally

@@ -175,7 +175,7 @@ public static class Canvas
     }
 
     /// <summary>Height of NEXT LEVEL and RETRY above the window's centre, in reference pixels.</summary>
-    public const float EndButtonY = 84f;
+    public const float EndButtonY = 80f;
 
     private static JsonObject EndButton(string name, string caption, string color, string title)
     {
@@ -189,7 +189,7 @@ public static class Canvas
         // Over the road's far half, between the gauge and the end-line arch, so the arch and its dancers stay in sight.
         return Element(name, Middle, V2(0, EndButtonY), V2(340, 104), components, List(
             Element("Caption", Middle, V2(0, 0), V2(340, 104), Text(caption, 44)),
-            Element("Title", Middle, V2(0, 138), V2(480, 90), Text(title, 68))));
+            Element("Title", Middle, V2(0, 128), V2(480, 90), Text(title, 68))));
     }
 
     private static JsonObject MenuButton(string name, float y, string color, string caption, JsonObject more) =>
