@@ -102,8 +102,12 @@ public static class Program
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
-        var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), new WindowOptions
+        var phone = new WindowOptions();
+        var (width, height) = command.WindowSize ?? (phone.Width, phone.Height);
+        var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), phone with
         {
+            Width = width,
+            Height = height,
             Title = $"PopRoad {Game.GameVersion.Text}",
             ScreenshotPath = command.ScreenshotPath,
             ScreenshotFrame = command.AtFrame,

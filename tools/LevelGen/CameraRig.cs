@@ -19,13 +19,15 @@ public static class CameraRig
     // A narrow view from further back: the far end of the road is not much smaller than the near end.
     public const float FieldOfView = 38f;
 
-    // Normal, high (a steeper overview) and low (a flatter look along the road).
-    private static readonly (Vector3 At, Vector3 Target)[] Anchors =
+    // Normal, high (a steeper overview) and low (a flatter look along the road), each with its vertical field of view.
+    private static readonly (Vector3 At, Vector3 Target, float View)[] Anchors =
     [
-        (new Vector3(0, 11, -17.5f), new Vector3(0, 0, 9)),
+        (new Vector3(0, 11, -17.5f), new Vector3(0, 0, 9), FieldOfView),
         // Steeper but hardly further, so the buttons keep most of their NORMAL size and the far end stays under the gauge.
-        (new Vector3(0, 13.5f, -19), new Vector3(0, 0, 9)),
-        (new Vector3(0, 9.5f, -19), new Vector3(0, 0, 16)),
+        (new Vector3(0, 13.5f, -19), new Vector3(0, 0, 9), FieldOfView),
+        // A longer lens from further back: the road is seen at a shallower angle, yet the view's top edge still
+        // meets the ground short of its far edge, so no band of bare sky shows behind the top bar.
+        (new Vector3(0, 12.1f, -26.8f), new Vector3(0, 0, 14), 26f),
     ];
 
     /// <summary>The rig; <paramref name="gauge"/> off leaves out the score gauge, for scenes scored otherwise.</summary>
@@ -34,10 +36,10 @@ public static class CameraRig
         var anchors = new JsonArray();
         for (var i = 0; i < Anchors.Length; i++)
         {
-            var (at, target) = Anchors[i];
+            var (at, target, _) = Anchors[i];
             anchors.Add(Obj("Anchor" + i, V(at), rotation: V(Facing(at, target))));
         }
-        var (start, look) = Anchors[0];
+        var (start, look, _) = Anchors[0];
         anchors.Add(Obj("Main Camera", V(start), tag: Camera.MainTag, rotation: V(Facing(start, look)),
             components: new JsonObject
             {
@@ -52,6 +54,11 @@ public static class CameraRig
                 [nameof(CameraCtr.pos)] = Strings(["Anchor0", "Anchor1", "Anchor2"]),
                 [nameof(CameraCtr.cam)] = "Main Camera",
                 [nameof(CameraCtr.maxDist)] = 40,
+            },
+            [nameof(CameraFit)] = new JsonObject
+            {
+                [nameof(CameraFit.cam)] = "Main Camera",
+                [nameof(CameraFit.fieldOfViews)] = new JsonArray(Anchors.Select(a => (JsonNode?)a.View).ToArray()),
             },
         }, children: anchors);
     }

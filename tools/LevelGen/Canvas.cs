@@ -144,14 +144,16 @@ public static class Canvas
         var children = new JsonArray { Announcement(number, news) };
         if (hint is { } h)
         {
-            children.Add(Element("Tuto", V2(0.5f, 0), V2(0, 174), V2(460, 96), Image("#1b1f2aa8", 0.45f, hits: false), List(
+            // From the centre, as the road is placed: a window narrower than the phone's shrinks both about it.
+            children.Add(Element("Tuto", Middle, V2(0, -306), V2(460, 96), Image("#1b1f2aa8", 0.45f, hits: false), List(
                 Element("Line1", Middle, V2(0, 19), V2(420, 42), Text(h.Title, 31)),
                 Element("Line2", Middle, V2(0, -22), V2(420, 34), Text(h.Detail, 24, "#ffe08a"))),
                 pivot: V2(0.5f, 0)));
         }
+        // Under the shared interface: the menu, the pause and the end panel cover the hint and the announcement.
         return Obj("Intro", components: new JsonObject
         {
-            [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
+            [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 0 },
         }, children: children);
     }
 
@@ -172,6 +174,9 @@ public static class Canvas
         return Element("Announcement", Middle, V2(0, 90), V2(460, news is null ? 110 : 150), components, lines);
     }
 
+    /// <summary>Height of NEXT LEVEL and RETRY above the window's centre, in reference pixels.</summary>
+    public const float EndButtonY = 80f;
+
     private static JsonObject EndButton(string name, string caption, string color, string title)
     {
         var components = Image(color, 0.5f, more: new JsonObject
@@ -181,9 +186,10 @@ public static class Canvas
                 [nameof(UiButton.OnClick)] = Calls((Game, nameof(GameCtr), nameof(GameCtr.RestartScene))),
             },
         });
-        return Element(name, Middle, V2(0, -40), V2(340, 104), components, List(
+        // Over the road's far half, between the gauge and the end-line arch, so the arch and its dancers stay in sight.
+        return Element(name, Middle, V2(0, EndButtonY), V2(340, 104), components, List(
             Element("Caption", Middle, V2(0, 0), V2(340, 104), Text(caption, 44)),
-            Element("Title", Middle, V2(0, 150), V2(480, 90), Text(title, 68))));
+            Element("Title", Middle, V2(0, 128), V2(480, 90), Text(title, 68))));
     }
 
     private static JsonObject MenuButton(string name, float y, string color, string caption, JsonObject more) =>
@@ -194,7 +200,11 @@ public static class Canvas
     /// The tuning menu: level slider with its value, camera angle, sound and music switches each over its volume
     /// slider, picture quality, reset and close.
     /// </summary>
-    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 690), Image("#1b1f2a", 0.12f), List(
+    private static JsonObject Menu() => Element("CheatMenu", Middle, V2(0, -10), V2(470, 690), Image("#1b1f2a", 0.12f, more: new JsonObject
+    {
+        // Open in the first frame only for its controls to load their stored values.
+        [nameof(UnseenFirstFrame)] = new JsonObject(),
+    }), List(
         Element("Title", Middle, V2(0, 290), V2(440, 60), Text("TUNING", 42)),
         Element("LevelCaption", Middle, V2(-70, 210), V2(300, 44), Text("START LEVEL", 24)),
         Element("ValTxt", Middle, V2(160, 210), V2(90, 50), Text("1", 38, "#ffe08a")),

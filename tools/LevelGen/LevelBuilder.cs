@@ -219,11 +219,14 @@ public sealed partial class LevelBuilder
         };
     }
 
-    /// <summary>The dancers, just outside the end line's posts.</summary>
+    /// <summary>
+    /// The dancers, at the road's edges just in front of the end line's posts: no wider than the arch, so a road
+    /// that bends near its end keeps them on screen.
+    /// </summary>
     private JsonObject Dancers()
     {
-        var (position, rotation) = OnRoad(EndDistance, 0);
-        return Scenery.Dancers(V(position), V(rotation), _plan.Lanes * 0.5f + 1.1f);
+        var (position, rotation) = OnRoad(EndDistance + 0.9f, 0);
+        return Scenery.Dancers(V(position), V(rotation), _plan.Lanes * 0.5f + 0.4f);
     }
 
     /// <summary>The x of the road's control polygon at a z (roads run towards -z); the road's curve stays close to it.</summary>

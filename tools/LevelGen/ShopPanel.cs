@@ -82,12 +82,18 @@ public static class ShopPanel
     }
 
     /// <summary>
+    /// Height of the end panel's centre about the window's, in reference pixels: under the end line, over the pop
+    /// buttons and the hint, which have nothing more to do once the match is over.
+    /// </summary>
+    public const float EndWalletY = -328f;
+
+    /// <summary>
     /// The wallet's part of the end-of-level panel, shown by the wallet as it counts the level's coins in; under
-    /// the end buttons, with a way into the shop.
+    /// the end line, with a way into the shop.
     /// </summary>
     public static JsonObject EndWallet()
     {
-        var root = Element("EndWallet", Middle, V2(0, -200), V2(500, 230), Image("#1b1f2ae0", 0.2f, hits: false), List(
+        var root = Element("EndWallet", Middle, V2(0, EndWalletY), V2(500, 230), Image("#1b1f2a", 0.2f, hits: false), List(
             Element("Won", Middle, V2(0, 70), V2(500, 40), Text("", 28, "#ffe08a")),
             Element("Pill", Middle, V2(0, 22), V2(170, 56), Image("#3a4256cc", 1, hits: false), List(
                 Element("Coin", Middle, V2(-56, 0), V2(40, 40), Image("#ffc83d", 1, hits: false)),

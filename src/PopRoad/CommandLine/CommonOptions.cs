@@ -55,5 +55,29 @@ internal static class CommonOptions
         return option;
     }
 
+    /// <summary>A window size as WIDTHxHEIGHT in pixels, each side from 200 to 8,192.</summary>
+    public static Option<(int Width, int Height)?> WindowSize() => new("--window")
+    {
+        HelpName = "WxH",
+        Description = "open the window at W by H pixels (default 540x960)",
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count != 1) return null;
+            var text = result.Tokens[0].Value;
+            var sides = text.Split('x');
+            if (sides.Length == 2 && Side(sides[0]) is { } width && Side(sides[1]) is { } height) return (width, height);
+            result.AddError($"--window: expected WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, got \"{text}\"");
+            return null;
+        },
+    };
+
+    private const int MinWindowSide = 200;
+    private const int MaxWindowSide = 8192;
+
+    private static int? Side(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var side) && side is >= MinWindowSide and <= MaxWindowSide
+            ? side
+            : null;
+
     public static Option<bool> Flag(string name, string description) => new(name) { Description = description };
 }

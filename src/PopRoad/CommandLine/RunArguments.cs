@@ -25,11 +25,12 @@ internal sealed class RunArguments
     };
     private readonly Option<string?> _screenshot = CommonOptions.Text("--screenshot", "FILE", "save the picture of a frame and close");
     private readonly Option<int?> _atFrame = CommonOptions.WholeNumber("--at-frame", "N", 1, "the frame to save (default 1)");
+    private readonly Option<(int Width, int Height)?> _window = CommonOptions.WindowSize();
 
     public void AddTo(Command command)
     {
         foreach (var option in new Option[]
-            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _audioOut, _watch, _screenshot, _atFrame })
+            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _audioOut, _watch, _screenshot, _atFrame, _window })
         {
             command.Options.Add(option);
         }
@@ -62,8 +63,8 @@ internal sealed class RunArguments
         if (arguments.Value(_headless))
         {
             if (frames is null) throw new CommandLineException("--headless needs --frames N");
-            if (screenshot is not null || atFrame is not null)
-                throw new CommandLineException("--screenshot and --at-frame need the window; drop --headless");
+            if (screenshot is not null || atFrame is not null || arguments.Value(_window) is not null)
+                throw new CommandLineException("--screenshot, --at-frame and --window need the window; drop --headless");
             if (watches.Length > 0 && trace is null)
                 throw new CommandLineException("--watch needs --trace FILE (or --trace - for standard output)");
             if (trace is not null && trace != "-" && SameFile(trace, session) is { } other)
@@ -77,7 +78,7 @@ internal sealed class RunArguments
         if (frames is not null || trace is not null || watches.Length > 0)
             throw new CommandLineException("--frames, --trace and --watch need --headless");
         if (atFrame is not null && screenshot is null) throw new CommandLineException("--at-frame needs --screenshot FILE");
-        return new PlayCommand(session, screenshot, atFrame ?? 1);
+        return new PlayCommand(session, screenshot, atFrame ?? 1) { WindowSize = arguments.Value(_window) };
     }
 
     private static bool Same(string a, string b) => a != "-" && Path.GetFullPath(a) == Path.GetFullPath(b);

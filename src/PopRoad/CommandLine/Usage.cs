@@ -6,8 +6,9 @@ public static class Usage
     public const string Text = """
         Usage:
           poproad                                 play the game in a window
-          poproad [SESSION] --screenshot FILE [--at-frame N]
-                                                  play, save the picture of frame N (default 1), close
+          poproad [SESSION] [--window WxH] --screenshot FILE [--at-frame N]
+                                                  play, save the picture of frame N (default 1), close;
+                                                  --window opens it at W by H pixels (default 540x960)
           poproad --headless --frames N [SESSION] [--trace FILE|-] [--watch WATCH]... [--audio-out FILE]
                                                   run N frames of 1/60 s without a window; --audio-out writes
                                                   what would have been heard as a 16-bit WAV file

@@ -21,7 +21,12 @@ public class ArgumentParserTests
     [InlineData("--headless --frames 5 --level x", "--level: expected a whole number of at least 0, got \"x\"")]
     [InlineData("--headless --frames 5 --seed 1.5", "--seed: expected a whole number, got \"1.5\"")]
     [InlineData("--headless --frames 5 --watch GameCtr.score", "--watch needs --trace FILE")]
-    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot and --at-frame need the window")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot, --at-frame and --window need the window")]
+    [InlineData("--headless --frames 5 --window 800x600", "--screenshot, --at-frame and --window need the window")]
+    [InlineData("--window 800", "--window: expected WIDTHxHEIGHT with each side from 200 to 8192, got \"800\"")]
+    [InlineData("--window 800x100", "--window: expected WIDTHxHEIGHT with each side from 200 to 8192, got \"800x100\"")]
+    [InlineData("--window -800x600", "--window: expected WIDTHxHEIGHT")]
+    [InlineData("--window 800x600x2", "--window: expected WIDTHxHEIGHT")]
     [InlineData("--frames 5", "--frames, --trace and --watch need --headless")]
     [InlineData("--at-frame 3", "--at-frame needs --screenshot FILE")]
     [InlineData("--screenshot a.png --at-frame 0", "--at-frame: expected a whole number of at least 1, got \"0\"")]
@@ -89,6 +94,16 @@ public class ArgumentParserTests
             ArgumentParser.Parse("--level 1 --input i.json --screenshot shot.png --at-frame 30".Split(' ')));
         Assert.Equal(("shot.png", 30, 1, "i.json"), (play.ScreenshotPath, play.AtFrame, play.Session.Level, play.Session.InputFile));
     }
+
+    [Theory]
+    [InlineData("--screenshot shot.png --window 1200x500", 1200, 500)]
+    [InlineData("--window 200x8192", 200, 8192)]
+    public void A_window_run_opens_at_the_size_asked(string line, int width, int height) =>
+        Assert.Equal((width, height), Assert.IsType<PlayCommand>(ArgumentParser.Parse(line.Split(' '))).WindowSize);
+
+    [Fact]
+    public void A_window_run_without_a_size_opens_phone_shaped() =>
+        Assert.Null(Assert.IsType<PlayCommand>(ArgumentParser.Parse(["--screenshot", "a.png"])).WindowSize);
 
     [Fact]
     public void Tool_commands_take_their_options()
