@@ -30,18 +30,30 @@ public static class BonusStage
 
     private const float CoinHeight = 0.7f;
     private const float CastleZ = 44f;
-    private const float RowCentreZ = 21f;
-    private const float RowLength = 28f;
-    private static readonly float[] RowX = [-3, -1.5f, 0, 1.5f, 3];
+    // The lane runs straight ahead of the avatar from a step in front of it, so the first drag up the screen
+    // collects from its first second; the columns beside it reward steering.
+    private const float LaneStartZ = 2.5f;
+    private const float FieldEndZ = 38f;
+    private const float ColumnStartZ = 8f;
+    private static readonly float[] ColumnX = [-4.2f, -2f, 2f, 4.2f];
+    // The ring is drawn in the first seconds, above the intro's panel, where the camera sees it from the start.
+    private const float RingZ = 20f;
+    private const float RingRadius = 3.5f;
     private const int DropCount = 10;
+    private const float DropSeconds = 0.55f;
+    // Degrees per frame: one turn of the dropper lays the ten drops about a full circle.
+    private const float RingTurn = 360f / (DropCount * DropSeconds * 60f);
+    // A crate tapped away pays this many coins.
+    private const int CrateCoins = 3;
 
     /// <summary>Seconds the stage lasts, from the runner's drop to the end line.</summary>
     public static float Seconds => (ClockStartZ - ClockEndZ - EndLineBeforePathEnd) / ClockSpeed;
 
     public static IEnumerable<(string Name, JsonObject Root)> Templates()
     {
-        yield return ("avatar", Avatar());
-        yield return ("crate", Crate());
+        // The avatar keeps beside the clock's path and short of the castle's wall.
+        yield return ("avatar", BonusTemplates.Avatar(ClockX + 1.2f, -ClockX - 1.2f, CastleZ - 2.2f));
+        yield return ("crate", BonusTemplates.Crate(CrateCoins));
         yield return (CanvasTemplate, Canvas.Build(Label));
         yield return (CameraTemplate, CameraRig.Build(gauge: false));
     }
@@ -152,60 +164,68 @@ public static class BonusStage
     }
 
     /// <summary>
-    /// Rows of coins from near the start towards the castle, one in each of five columns; the stage's number adds
-    /// two coins to every row. The coins face the camera, so the rows run along z.
+    /// The lane of coins straight ahead of the avatar and four columns beside it, up to the castle; the stage's
+    /// number adds four coins to the lane and two to every column. The coins face the camera, so the rows run along z.
     /// </summary>
     private static JsonArray Rows(int stage)
     {
         var rows = new JsonArray();
-        var half = 1 + stage;
-        for (var i = 0; i < RowX.Length; i++)
+        AddRow(rows, "Lane", 0, LaneStartZ, 20 + 4 * stage, 0);
+        for (var i = 0; i < ColumnX.Length; i++)
         {
-            rows.Add(Obj("Row" + i, V(RowX[i], CoinHeight, RowCentreZ), new JsonObject
-            {
-                [nameof(PanelSpawner)] = new JsonObject
-                {
-                    [nameof(PanelSpawner.panel)] = "Templates/RowCoin",
-                    [nameof(PanelSpawner.getLevelValue)] = false,
-                    [nameof(PanelSpawner.nbNeg)] = -half,
-                    [nameof(PanelSpawner.nbPos)] = half + 1,
-                    [nameof(PanelSpawner.dist)] = RowLength / (2 * half),
-                    // Neighbouring rows are staggered by half a gap.
-                    [nameof(PanelSpawner.offset)] = RowCentreZ + (i % 2 == 0 ? 0 : RowLength / (4 * half)),
-                    [nameof(PanelSpawner.x)] = RowX[i],
-                    [nameof(PanelSpawner.y)] = CoinHeight,
-                },
-            }));
-            // Far rows are hidden until the avatar comes near.
-            rows.Add(Obj("Show" + i, components: new JsonObject
-            {
-                [nameof(UnactiveDist)] = new JsonObject
-                {
-                    [nameof(UnactiveDist.obj)] = "Rows/Row" + i,
-                    [nameof(UnactiveDist.maxDist)] = 30,
-                },
-            }));
+            var count = 3 + 2 * stage;
+            var gap = (FieldEndZ - ColumnStartZ) / (count - 1);
+            // Neighbouring columns are staggered by half a gap.
+            AddRow(rows, "Row" + i, ColumnX[i], ColumnStartZ, count, i % 2 == 0 ? 0 : gap / 2);
         }
         return rows;
     }
 
+    // Coins from startZ to the field's end (less stagger), and a watcher that hides the row while the avatar is far.
+    private static void AddRow(JsonArray rows, string name, float x, float startZ, int count, float stagger)
+    {
+        rows.Add(Obj(name, V(x, CoinHeight, (startZ + FieldEndZ) / 2), new JsonObject
+        {
+            [nameof(PanelSpawner)] = new JsonObject
+            {
+                [nameof(PanelSpawner.panel)] = "Templates/RowCoin",
+                [nameof(PanelSpawner.getLevelValue)] = false,
+                [nameof(PanelSpawner.nbNeg)] = 0,
+                [nameof(PanelSpawner.nbPos)] = count,
+                [nameof(PanelSpawner.dist)] = (FieldEndZ - startZ - stagger) / (count - 1),
+                [nameof(PanelSpawner.offset)] = startZ + stagger,
+                [nameof(PanelSpawner.x)] = x,
+                [nameof(PanelSpawner.y)] = CoinHeight,
+            },
+        }));
+        rows.Add(Obj("Show" + name, components: new JsonObject
+        {
+            [nameof(UnactiveDist)] = new JsonObject
+            {
+                [nameof(UnactiveDist.obj)] = "Rows/" + name,
+                [nameof(UnactiveDist.maxDist)] = 30,
+            },
+        }));
+    }
+
     /// <summary>
-    /// A dropper circling the middle of the meadow, leaving a coin every second and a half: coins made with the
-    /// level and waiting switched off, so that dropping them in play allocates nothing.
+    /// A dropper circling the middle of the meadow, leaving a coin that pops up every half second from the start,
+    /// so a ring of coins grows in sight while the player reads the intro: coins made with the level and waiting
+    /// switched off, so that dropping them in play allocates nothing.
     /// </summary>
     private static JsonObject Dropper()
     {
         var drops = Enumerable.Range(0, DropCount).Select(i => DropCoin("Drop" + i, active: false)).ToArray();
         return Obj("Ring", children: List(
-            Obj("Centre", V(0, CoinHeight, 20)),
+            Obj("Centre", V(0, CoinHeight, RingZ)),
             Obj("Drops", children: List(drops)),
-            Obj("Dropper", V(3.5f, CoinHeight, 20), new JsonObject
+            Obj("Dropper", V(RingRadius, CoinHeight, RingZ), new JsonObject
             {
                 [nameof(TimeSpawner)] = new JsonObject
                 {
                     [nameof(TimeSpawner.obj)] = "Templates/DropCoin",
-                    [nameof(TimeSpawner.startTime)] = 2,
-                    [nameof(TimeSpawner.time)] = 1.5,
+                    [nameof(TimeSpawner.startTime)] = 0.1,
+                    [nameof(TimeSpawner.time)] = DropSeconds,
                     [nameof(TimeSpawner.max)] = DropCount,
                     [nameof(TimeSpawner.pool)] = Strings(Enumerable.Range(0, DropCount).Select(i => "Ring/Drops/Drop" + i)),
                 },
@@ -213,7 +233,7 @@ public static class BonusStage
                 {
                     [nameof(RotAround.obj)] = "Ring/Centre",
                     [nameof(RotAround.axis)] = V(0, 1, 0),
-                    [nameof(RotAround.speed)] = 1.1,
+                    [nameof(RotAround.speed)] = RingTurn,
                 },
             })));
     }
@@ -245,7 +265,8 @@ public static class BonusStage
     private static JsonArray Blocks()
     {
         var blocks = new JsonArray();
-        (float X, float Z)[] spots = [(-3.5f, 9.5f), (3.5f, 16.5f), (-2.5f, 23.5f), (2.5f, 30.5f)];
+        // Beyond the outer columns, so that no block hides a coin.
+        (float X, float Z)[] spots = [(-5.8f, 12f), (5.8f, 18f), (-5.8f, 26f), (5.8f, 32f)];
         for (var i = 0; i < spots.Length; i++)
         {
             var name = "Block" + i;
@@ -266,12 +287,28 @@ public static class BonusStage
         return blocks;
     }
 
+    /// <summary>Crates between the columns, each holding coins that a tap pays out as it bursts the crate.</summary>
     private static JsonArray Crates()
     {
         var crates = new JsonArray();
-        (float X, float Z)[] spots = [(0, 9.5f), (-4, 16.5f), (4, 23.5f), (0, 30.5f), (-4, 37.5f), (4, 37.5f)];
+        (float X, float Z)[] spots = [(-3.1f, 5.5f), (3.1f, 11f), (-3.1f, 17f), (3.1f, 23f), (-3.1f, 29f), (3.1f, 35f)];
         foreach (var (x, z) in spots)
-            crates.Add(new JsonObject { ["template"] = "crate", ["name"] = "Crate" + crates.Count, ["position"] = V(x, 0, z) });
+        {
+            var name = "Crate" + crates.Count;
+            crates.Add(new JsonObject
+            {
+                ["template"] = "crate",
+                ["name"] = name,
+                ["position"] = V(x, 0, z),
+                ["components"] = new JsonObject
+                {
+                    [nameof(TapEvent)] = new JsonObject
+                    {
+                        [nameof(TapEvent.OnTap)] = List(Call($"Crates/{name}/Coin", nameof(GetCoin), nameof(GetCoin.Get))),
+                    },
+                },
+            });
+        }
         return crates;
     }
 
@@ -280,7 +317,8 @@ public static class BonusStage
     {
         [nameof(UiCanvas)] = new JsonObject { [nameof(UiCanvas.ReferenceSize)] = V2(540, 960), [nameof(UiCanvas.SortOrder)] = 1 },
     }, children: List(
-        Canvas.Element("Clock", V2(0.5f, 1), V2(0, -96), V2(200, 60), new JsonObject
+        // The bottom corner: the castle ahead stays clear of it all the way up the meadow.
+        Canvas.Element("Clock", V2(1, 0), V2(-24, 96), V2(150, 60), new JsonObject
         {
             [nameof(UiText)] = new JsonObject
             {
@@ -289,15 +327,9 @@ public static class BonusStage
                 [nameof(UiText.Color)] = "#ffe08a",
             },
             [nameof(StageClock)] = new JsonObject { [nameof(StageClock.runner)] = "Clock/Runner", [nameof(StageClock.txt)] = "Hud/Clock" },
-        }, pivot: V2(0.5f, 1)),
-        Canvas.Element("Help", V2(0.5f, 0), V2(0, 40), V2(520, 40), new JsonObject
-        {
-            [nameof(UiText)] = new JsonObject
-            {
-                [nameof(UiText.Text)] = "DRAG TO WALK, LET GO TO JUMP, TAP CRATES",
-                [nameof(UiText.FontSize)] = 22,
-            },
-        }, pivot: V2(0.5f, 0)),
+        }, pivot: V2(1, 0)),
+        HelpLine("Help", 48, "DRAG TO WALK, LET GO TO JUMP"),
+        HelpLine("HelpCrates", 18, "TAP CRATES FOR COINS"),
         Canvas.Element("PadBase", V2(0, 0), V2(270, 170), V2(150, 150), new JsonObject
         {
             [nameof(UiImage)] = new JsonObject
@@ -318,59 +350,9 @@ public static class BonusStage
             [nameof(PadCtr)] = new JsonObject { [nameof(PadCtr.startT)] = "Hud/PadBase", [nameof(PadCtr.newT)] = "Hud/PadKnob" },
         })));
 
-    /// <summary>The player's avatar: a yellow-shirted stick figure on a kinematic body, tagged "Player" so that coins take it.</summary>
-    private static JsonObject Avatar()
-    {
-        var figure = Obj("Figure", scale: 1.6, children: List(
-            Mesh("Body", "Capsule", "AvatarShirt", V(0, 0.56f, 0), V(0.26f, 0.2f, 0.2f), shadow: true),
-            Mesh("Head", "Sphere", "Head", V(0, 0.92f, 0), 0.3, shadow: true),
-            Scenery.Limb("ArmL", V(-0.18f, 0.72f, 0), 0.16f, 0.085f),
-            Scenery.Limb("ArmR", V(0.18f, 0.72f, 0), 0.16f, 0.085f),
-            Scenery.Limb("LegL", V(-0.075f, 0.38f, 0), 0.19f, 0.095f),
-            Scenery.Limb("LegR", V(0.075f, 0.38f, 0), 0.19f, 0.095f)));
-        return Obj("Avatar", tag: "Player", components: new JsonObject
+    private static JsonObject HelpLine(string name, float y, string text) =>
+        Canvas.Element(name, V2(0.5f, 0), V2(0, y), V2(460, 30), new JsonObject
         {
-            [nameof(AvatarCtr)] = new JsonObject
-            {
-                [nameof(AvatarCtr.anim)] = ".",
-                [nameof(AvatarCtr.stickman)] = "Figure",
-                [nameof(AvatarCtr.rb)] = ".",
-                [nameof(AvatarCtr.col)] = ".",
-                [nameof(AvatarCtr.speed)] = 6,
-                [nameof(AvatarCtr.rotateSpeed)] = 10,
-                [nameof(AvatarCtr.maxDist)] = 60,
-                [nameof(AvatarCtr.padSpeed)] = 3,
-                [nameof(AvatarCtr.speedLerpAccel)] = 24,
-                [nameof(AvatarCtr.speedLerpDecel)] = 20,
-                [nameof(AvatarCtr.timeToBored)] = 4,
-                [nameof(AvatarCtr.jumpCurve)] = List(V2(0, 0), V2(0.5f, 1), V2(1, 0)),
-                [nameof(AvatarCtr.jumpHeight)] = 1.4,
-                [nameof(AvatarCtr.lerp)] = true,
-            },
-            [nameof(PhysicsBody)] = new JsonObject { [nameof(PhysicsBody.IsKinematic)] = true, [nameof(PhysicsBody.UseGravity)] = false },
-            [nameof(CapsuleCollider)] = new JsonObject
-            {
-                [nameof(CapsuleCollider.Radius)] = 0.4,
-                [nameof(CapsuleCollider.Height)] = 1.6,
-                [nameof(CapsuleCollider.Center)] = V(0, 0.8f, 0),
-            },
-            [nameof(Animator)] = new JsonObject(),
-            [nameof(StickFigurePose)] = new JsonObject { [nameof(StickFigurePose.RunAfterLanding)] = false },
-        }, children: List(figure));
-    }
-
-    /// <summary>A crate the player taps away; it bursts into splinters as it goes.</summary>
-    private static JsonObject Crate() => Obj("Crate", components: new JsonObject
-    {
-        [nameof(DeletOnTouch)] = new JsonObject(),
-        [nameof(PsOnDestroy)] = new JsonObject { [nameof(PsOnDestroy.ps)] = "Burst" },
-        [nameof(BoxCollider)] = new JsonObject
-        {
-            [nameof(BoxCollider.Size)] = V(1.1f, 1.1f, 1.1f),
-            [nameof(BoxCollider.Center)] = V(0, 0.55f, 0),
-        },
-    }, children: List(
-        Mesh("Box", "Cube", "Crate", V(0, 0.55f, 0), V(1.1f, 1.1f, 1.1f), shadow: true),
-        Mesh("Band", "Cube", "CoinRim", V(0, 0.55f, 0), V(1.14f, 0.16f, 1.14f)),
-        Effects.Burst("Burst", V(0, 0.55f, 0), "#c98a4b", count: 30, speed: 5)));
+            [nameof(UiText)] = new JsonObject { [nameof(UiText.Text)] = text, [nameof(UiText.FontSize)] = 22 },
+        }, pivot: V2(0.5f, 0));
 }

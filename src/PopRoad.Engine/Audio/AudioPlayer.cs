@@ -39,6 +39,9 @@ public sealed class AudioPlayer
     /// <summary>The music track asked for, if any; it is heard only while <see cref="MusicOn"/>.</summary>
     public string? Music => _music?.Sound.Name;
 
+    /// <summary>True while a sink (a device's mixer or a recording) receives the sounds; false while they go nowhere.</summary>
+    public bool HasOutput => _sink is not null;
+
     public void Add(Sound sound)
     {
         if (!_sounds.TryAdd(sound.Name, new Entry(sound))) throw new ArgumentException($"a sound named \"{sound.Name}\" is already added",

@@ -7,7 +7,9 @@ namespace PopRoad.Game;
 /// <summary>
 /// Slides its object along world z with vertical flicks and shows the distance in whole metres. The scroll speed
 /// follows the finger's offset from a start point that keeps gliding after it, also after release, so the motion
-/// eases out. The object moves only during play; the scroll position follows drags in every state.
+/// eases out. The object moves only during play; the scroll position follows drags in every state. With
+/// <see cref="clampPos"/> on, the scroll position stays between <see cref="minPos"/> and <see cref="maxPos"/>, so a
+/// flick stops at the track's ends instead of running off them.
 /// </summary>
 public sealed class Scroller : Component
 {
@@ -15,6 +17,9 @@ public sealed class Scroller : Component
     public float padSpeedRelease;
     public float lerpSpeed;
     public UiText? meterTxt;
+    public bool clampPos;
+    public float minPos;
+    public float maxPos;
 
     // Calculation
     public Vector3 newPos;
@@ -42,6 +47,7 @@ public sealed class Scroller : Component
 
         startPos = DragInput.Pull(startPos, newPos, Time.DeltaTime * (touching ? padSpeedTouch : padSpeedRelease));
         _posY -= deltaY * Time.DeltaTime;
+        if (clampPos) _posY = Math.Clamp(_posY, minPos, Math.Max(minPos, maxPos));
 
         var game = GameCtr.InstanceFor(this);
         if (game is null) return;

@@ -55,12 +55,28 @@ public sealed class ShowcaseSceneTests
     }
 
     [Fact]
-    public void The_lifetime_scene_hides_far_posts_and_keeps_each_crates_burst_after_the_crate()
+    public void The_lifetime_scene_hides_far_posts_and_keeps_each_crates_burst_after_the_crate_tapped_or_timed()
     {
         var runtime = Session.Start(new SessionOptions { Level = Array.IndexOf(Files, "behaviour-lifetime.json") },
             GameFiles.OpenLevels(LevelFolders.Showcase), new StoredSettings());
-        for (var i = 0; i < Frames; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        var input = new ManualInput();
+        runtime.InputSource = input;
+        runtime.ScreenSize = new Vector2(540, 960);
         var scene = runtime.Scene!;
+        var tapped = scene.Find("Crates/Crate2")!;
+        var timed = scene.Find("Crates/Crate0")!;
+        for (var i = 0; i < 120; i++) runtime.RunFrame(HeadlessRun.FrameTime);
+        var at = Camera.FindMain(scene)!.WorldToScreenPoint(tapped.Transform.Position);
+        input.Press(at.X, at.Y);
+        runtime.RunFrame(HeadlessRun.FrameTime);
+        input.Release();
+        runtime.RunFrame(HeadlessRun.FrameTime);
+        Assert.False(tapped.IsAlive(), "a tap left the crate");
+        Assert.True(timed.IsAlive(), "an untapped crate went before its time");
+        Assert.Single(scene.Find("ParentNull")!.Transform.Children, c => c.Owner.Name == "Burst");
+
+        // The rest go by themselves, the last after 24 s.
+        for (var i = 0; i < 25 * 60; i++) runtime.RunFrame(HeadlessRun.FrameTime);
         var walker = scene.Find("Walker")!.Transform.Position;
         var posts = scene.Find("Posts")!.Transform;
         for (var i = 0; i < posts.ChildCount; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Showcase;
@@ -16,6 +17,11 @@ public sealed class SpawnShowcaseTests
         settings.SetFloat("CheatLevel", level);
         var runtime = Session.Start(new SessionOptions { Level = index }, GameFiles.OpenLevels(dir), settings);
         return (runtime, index);
+    }
+
+    private static void Run(Runtime runtime, double seconds)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++) runtime.RunFrame(1f / 60f);
     }
 
     private static T Find<T>(Runtime runtime, string path) where T : class =>
@@ -52,19 +58,28 @@ public sealed class SpawnShowcaseTests
     }
 
     [Fact]
-    public void Drop_makes_a_new_copy_at_the_hand_each_time_without_a_parent()
+    public void Each_drop_button_press_drops_a_new_ball_at_the_dropper_and_the_sign_counts_it()
     {
         var (runtime, _) = Open(0f);
-        var drop = Find<SpawnOnCall>(runtime, "Hand");
-        runtime.RunFrame(1f / 60f);
-        var before = runtime.Scene!.Objects.Count(o => o.Name == "Ball" && o.Transform.Parent is null);
-        drop.Spawn();
-        drop.Spawn();
+        var input = new ManualInput();
+        runtime.InputSource = input;
+        runtime.ScreenSize = new Vector2(540, 960);
+        var dropper = Find<TimeSpawner>(runtime, "Dropper");
+        var sign = Find<Text3D>(runtime, "DropSign");
+        Run(runtime, 9); // the six timed drops
+        Assert.Equal("6 DROPS", sign.Text);
 
-        var copies = runtime.Scene.Objects.Where(o => o.Name == "Ball" && o.Transform.Parent is null).ToList();
-        Assert.Equal(before + 2, copies.Count);
-        Assert.All(copies.TakeLast(2), c => Assert.Equal(drop.Transform.Position, c.Transform.Position));
-        Assert.NotSame(copies[^1], copies[^2]);
+        for (var press = 1; press <= 2; press++)
+        {
+            input.Press(270, 80); // DROP +1, at the bottom's middle
+            Run(runtime, 0.1);
+            input.Release();
+            Run(runtime, 0.5);
+            Assert.Equal(6 + press, dropper.objects.Count);
+            Assert.Equal($"{6 + press} DROPS", sign.Text);
+        }
+        Assert.NotSame(dropper.objects[^1], dropper.objects[^2]);
+        Assert.True(dropper.objects[^1].Transform.Position.Y < dropper.Transform.Position.Y, "the new ball did not fall");
     }
 
     [Fact]
@@ -78,7 +93,7 @@ public sealed class SpawnShowcaseTests
         Assert.Equal(3, pool.pool.Count);
         Assert.Equal("3", count.Text);
 
-        for (var frame = 0; frame < 2 * 60; frame++) runtime.RunFrame(1f / 60f); // the entries switch themselves off
+        Run(runtime, 4.5); // the entries switch themselves off
         var first = pool.pool[0];
         pool.Spawn();
 
@@ -86,5 +101,23 @@ public sealed class SpawnShowcaseTests
         Assert.Equal("3", count.Text);
         Assert.True(first.ActiveSelf);
         Assert.Equal(pool.Transform.Position, first.Transform.Position);
+    }
+
+    [Fact]
+    public void Pool_presses_a_second_apart_each_add_a_puff_that_is_still_rising()
+    {
+        var (runtime, _) = Open(0f);
+        var pool = Find<PoolSpawner>(runtime, "PoolSpot");
+        runtime.RunFrame(1f / 60f);
+        for (var i = 0; i < 3; i++)
+        {
+            pool.Spawn();
+            Run(runtime, 1);
+        }
+
+        Assert.Equal(3, pool.pool.Count);
+        Assert.All(pool.pool, puff => Assert.True(puff.ActiveSelf));
+        var heights = pool.pool.Select(p => p.Transform.Position.Y).ToList();
+        Assert.True(heights[0] > heights[1] + 0.3f && heights[1] > heights[2] + 0.3f, string.Join(", ", heights));
     }
 }
