@@ -17,6 +17,7 @@ internal sealed class EditorActions
     private readonly LevelEditSession _session;
     private GroundDrag? _drag;
     private RoadDrag? _roadDrag;
+    private HandleDrag? _handleDrag;
     private bool _closeWasAsked;
     private bool _answeredClose;
     // Set while the level loads from its files rather than from the edited document.
@@ -49,8 +50,11 @@ internal sealed class EditorActions
     /// <summary>True while a question waits for Y or N: play and the view's keys wait too.</summary>
     public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits;
 
-    /// <summary>True while a drag moves an object: the view stays still under it.</summary>
-    public bool Dragging => _drag is not null || _roadDrag is not null;
+    /// <summary>True while a drag moves, turns or scales an object: the view stays still under it.</summary>
+    public bool Dragging => _drag is not null || _roadDrag is not null || _handleDrag is not null;
+
+    /// <summary>What a drag of an object does: R turns it, S scales it, the same key again moves it.</summary>
+    public HandleMode Mode { get; private set; }
 
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
@@ -63,6 +67,7 @@ internal sealed class EditorActions
     {
         _drag = null;
         _roadDrag = null;
+        _handleDrag = null;
         if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
         var fades = new List<BlackTransi>();
         scene.FindComponents(fades, includeInactive: true);
@@ -135,9 +140,20 @@ internal sealed class EditorActions
         {
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);
-            _roadDrag = picked is null ? null : RoadDrag.Begin(picked, ray);
-            _drag = picked is null || _roadDrag is not null ? null : GroundDrag.Begin(picked, ray);
+            var moving = picked is not null && Mode == HandleMode.Move;
+            _handleDrag = picked is null || moving ? null : new HandleDrag(picked, Mode, input.PointerPosition.X);
+            _roadDrag = moving ? RoadDrag.Begin(picked!, ray) : null;
+            _drag = !moving || _roadDrag is not null ? null : GroundDrag.Begin(picked!, ray);
             Changed?.Invoke();
+        }
+        else if (_handleDrag is { } handle)
+        {
+            if (input.PointerHeld) handle.Follow(input.PointerPosition.X);
+            else
+            {
+                _handleDrag = null;
+                if (handle.Finish(edits, input.PointerPosition.X)) Report(edits.History.NextUndo!.Label);
+            }
         }
         else if (_roadDrag is { } along)
         {
@@ -231,7 +247,12 @@ internal sealed class EditorActions
             Do(edits, new DeleteObjectEdit(at));
             return;
         }
-        if (!input.KeyHeld(Key.Control)) return;
+        if (!input.KeyHeld(Key.Control))
+        {
+            if (input.KeyWentDown(Key.R)) Switch(HandleMode.Turn);
+            else if (input.KeyWentDown(Key.S)) Switch(HandleMode.Scale);
+            return;
+        }
         var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
         if (redo) Step(edits, edits.History.NextRedo, undo: false);
         else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
@@ -243,6 +264,13 @@ internal sealed class EditorActions
             edits.Select(copy.At);
             Changed?.Invoke();
         }
+    }
+
+    // The key of the mode in use goes back to moving; a drag under way keeps the mode it began in.
+    private void Switch(HandleMode mode)
+    {
+        Mode = Mode == mode ? HandleMode.Move : mode;
+        Report(Mode switch { HandleMode.Turn => "drag turns the object", HandleMode.Scale => "drag scales the object", _ => "drag moves" });
     }
 
     // A step that the scene shows only once loaded again from the document.

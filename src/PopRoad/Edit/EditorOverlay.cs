@@ -16,7 +16,7 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     private const string EditKeys = "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save";
     private const string GeneratedNote = "made by tools/LevelGen: Ctrl+S offers to save a copy";
     private const string GeneratedQuestion = "tools/LevelGen writes this level and would overwrite a save.";
-    private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it";
+    private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it   R: turn   S: scale";
     private const string CloseQuestion = "Close without saving?   Y: close   N: keep editing";
     private const string ChangedNote = "The level was saved by another program.";
     private const string ChangedQuestion = "Y: load that, dropping your edits   N: keep yours";
