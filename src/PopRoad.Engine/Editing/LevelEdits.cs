@@ -22,16 +22,23 @@ public sealed class LevelEdits
     private readonly string _levelsDirectory;
 
     public LevelEdits(string levelsDirectory, string levelFile, string display, Scene scene)
+        : this(levelsDirectory, LevelDocument.Open(levelFile, display), levelFile, scene)
+    {
+    }
+
+    /// <summary>Edits a document loaded as <paramref name="scene"/>; a null file is a new level, unsaved until saved as.</summary>
+    public LevelEdits(string levelsDirectory, LevelDocument document, string? levelFile, Scene scene)
     {
         _levelsDirectory = levelsDirectory;
         LevelFile = levelFile;
-        Document = LevelDocument.Open(levelFile, display);
+        Document = document;
         History = new EditHistory(Document);
         Entries = SceneEntries.Pair(Document, scene, levelsDirectory);
         History.Changed += () => Changed?.Invoke();
     }
 
-    public string LevelFile { get; }
+    /// <summary>The file a save writes; null for a new level that has not been saved as a file yet.</summary>
+    public string? LevelFile { get; private set; }
 
     public LevelDocument Document { get; }
 
@@ -42,7 +49,7 @@ public sealed class LevelEdits
     /// <summary>The object clicked last; null when none is, or when the clicked one belongs to no entry.</summary>
     public SceneObject? Selected { get; private set; }
 
-    public bool HasUnsavedChanges => History.HasUnsavedChanges;
+    public bool HasUnsavedChanges => LevelFile is null || History.HasUnsavedChanges;
 
     /// <summary>Raised after an edit, an undo, a redo or a save.</summary>
     public event Action? Changed;
@@ -172,7 +179,15 @@ public sealed class LevelEdits
     /// <summary>Writes the level file and marks what it holds as saved.</summary>
     public void Save()
     {
-        Document.Save(LevelFile);
+        if (LevelFile is null) throw new InvalidOperationException("A new level is saved under a name first.");
+        SaveAs(LevelFile, Document.Display);
+    }
+
+    /// <summary>Writes the level to another file, which later saves write; <paramref name="display"/> names it in messages.</summary>
+    public void SaveAs(string fullPath, string display)
+    {
+        Document.Save(fullPath, display);
+        LevelFile = fullPath;
         History.MarkSaved();
         Changed?.Invoke();
     }

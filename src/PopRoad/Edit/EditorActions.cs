@@ -9,12 +9,14 @@ namespace PopRoad;
 /// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
 /// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a
 /// step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
-/// Delete removes the selected object and Ctrl+D copies it. Closing with unsaved changes asks first; so does a
-/// save by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
+/// Delete removes the selected object and Ctrl+D copies it; R and S make a drag turn or scale it. Ctrl+Shift+S
+/// saves under a new name and Ctrl+N starts a new level. Closing with unsaved changes asks first; so does a save
+/// by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
 /// </summary>
 internal sealed class EditorActions
 {
     private readonly LevelEditSession _session;
+    private readonly EditorFiles _files;
     private GroundDrag? _drag;
     private RoadDrag? _roadDrag;
     private HandleDrag? _handleDrag;
@@ -26,15 +28,18 @@ internal sealed class EditorActions
     public EditorActions(LevelEditSession session)
     {
         _session = session;
-        Generated = LevelSources.IsGenerated(session.LevelFile);
+        _files = new EditorFiles(session, () => Edits, Report);
         Reopen();
     }
 
     /// <summary>True for a level tools/LevelGen writes: a save would be overwritten, so Ctrl+S offers a copy.</summary>
-    public bool Generated { get; }
+    public bool Generated => _files.Generated;
+
+    /// <summary>The question about a file being shown, for the overlay; null while none is.</summary>
+    public LevelFilePrompt? Prompt => _files.Prompt;
 
     /// <summary>The copy Ctrl+S offers to write for a generated level, while the question is shown; null otherwise.</summary>
-    public string? OfferedCopy { get; private set; }
+    public string? OfferedCopy => _files.OfferedCopy;
 
     /// <summary>The level's edits; null while its file cannot be read as a level.</summary>
     public LevelEdits? Edits { get; private set; }
@@ -48,7 +53,7 @@ internal sealed class EditorActions
     public bool AskingToClose { get; private set; }
 
     /// <summary>True while a question waits for Y or N: play and the view's keys wait too.</summary>
-    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits;
+    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits || _files.Prompt is not null;
 
     /// <summary>True while a drag moves, turns or scales an object: the view stays still under it.</summary>
     public bool Dragging => _drag is not null || _roadDrag is not null || _handleDrag is not null;
@@ -73,6 +78,11 @@ internal sealed class EditorActions
         scene.FindComponents(fades, includeInactive: true);
         foreach (var fade in fades)
             if (fade.rend.IsAlive()) fade.rend.Enabled = false;
+        if (_files.TakeStarted() is { } started)
+        {
+            Open(new LevelEdits(_session.LevelsDirectory, started, null, scene));
+            return;
+        }
         if (Edits is { } kept && !_fromFiles)
         {
             kept.Repair(scene);
@@ -83,16 +93,14 @@ internal sealed class EditorActions
         Edits = null;
         try
         {
-            var edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
-            edits.Changed += () => Edited(edits);
-            Edits = edits;
             Status = "";
+            Open(new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene));
         }
         catch (SceneLoadException e)
         {
             Status = e.Message;
+            Changed?.Invoke();
         }
-        Changed?.Invoke();
     }
 
     /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
@@ -102,28 +110,21 @@ internal sealed class EditorActions
     /// One frame's pointer and keys, read from the input model the frame sampled; a press the panels took
     /// (<paramref name="pressTaken"/>) selects nothing in the view.
     /// </summary>
-    public void Run(InputState input, Camera camera, bool pressTaken = false)
+    public void Run(InputState input, Camera camera, bool pressTaken = false, string typed = "")
     {
+        if (_files.Run(input, typed))
+        {
+            Changed?.Invoke();
+            return;
+        }
         if (AskingToClose)
         {
             if (input.KeyWentDown(Key.Y)) Answer(close: true);
             else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
             return;
         }
-        if (OfferedCopy is { } copy)
-        {
-            if (input.KeyWentDown(Key.Y))
-            {
-                OfferedCopy = null;
-                SaveCopy(copy);
-            }
-            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape))
-            {
-                OfferedCopy = null;
-                Report("not saved");
-            }
-            return;
-        }
+        // A new level has no file for another program to have saved.
+        if (_session.ChangedUnderEdits && Edits?.LevelFile is null) _session.KeepEdits();
         if (_session.ChangedUnderEdits)
         {
             if (input.KeyWentDown(Key.Y))
@@ -256,7 +257,9 @@ internal sealed class EditorActions
         var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
         if (redo) Step(edits, edits.History.NextRedo, undo: false);
         else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
-        else if (input.KeyWentDown(Key.S)) Save(edits);
+        else if (input.KeyWentDown(Key.S) && input.KeyHeld(Key.Shift)) _files.AskName(edits);
+        else if (input.KeyWentDown(Key.S)) _files.Save(edits);
+        else if (input.KeyWentDown(Key.N)) _files.AskStart(edits);
         else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
         {
             var copy = AddObjectEdit.Duplicate(edits.Document, source);
@@ -319,39 +322,11 @@ internal sealed class EditorActions
         }
     }
 
-    private void Save(LevelEdits edits)
+    private void Open(LevelEdits edits)
     {
-        if (Generated)
-        {
-            OfferedCopy = LevelSources.CopyName(_session.LevelFile);
-            Changed?.Invoke();
-            return;
-        }
-        try
-        {
-            edits.Save();
-            // The save is what the scene shows already: the folder's new stamp reloads nothing.
-            _session.TakeSaved();
-            Report("saved " + _session.LevelDisplay);
-        }
-        catch (SceneLoadException e)
-        {
-            Report(e.Message);
-        }
-    }
-
-    // The copy is a level of the folder but not of the build, which the author extends when it should play.
-    private void SaveCopy(string copy)
-    {
-        if (Edits is not { } edits) return;
-        try
-        {
-            edits.Document.Save(copy);
-            Report($"saved a copy, {Path.GetFileName(copy)}: add it to build.json to play it");
-        }
-        catch (SceneLoadException e)
-        {
-            Report(e.Message);
-        }
+        edits.Changed += () => Edited(edits);
+        Edits = edits;
+        _files.Opened(edits);
+        Edited(edits);
     }
 }

@@ -79,7 +79,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             var typed = _platform.TypedText;
             var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre);
             // While a field is typed into, its letters are text, not the editor's keys.
-            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken);
+            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken, typed);
         }
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
