@@ -33,7 +33,7 @@ public sealed class RecordingPlatform : IPlatform
 
     public bool ShouldClose => Presented >= CloseAfter;
     public float FrameTime => 0.5f;
-    public Vector2 ScreenSize => new(200, 100);
+    public Vector2 ScreenSize { get; init; } = new(200, 100);
 
     public void Submit(DrawList list)
     {

@@ -206,6 +206,23 @@ internal sealed class EditorActions
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Moves an entry, with its children, to the end of another's children (or of the top level for null), as one
+    /// step; it stays selected.
+    /// </summary>
+    public void Reparent(EntryPath from, EntryPath? parent)
+    {
+        if (Edits is not { } edits) return;
+        if (ReparentEdit.Under(edits.Document, from, parent) is not { } move)
+        {
+            Report("an object cannot go inside itself");
+            return;
+        }
+        Do(edits, move);
+        edits.Select(move.To);
+        Changed?.Invoke();
+    }
+
     /// <summary>A change in the field panel: one step, shown once the scene is loaded again from the document.</summary>
     public void SetField(EditableField field, JsonNode value)
     {

@@ -83,7 +83,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
-        if (!_session.Playing && _actions.Edits?.Selected is { } selected) SelectionOutline.Add(list, _orbit.Camera, selected, _actions.Mode);
+        if (!_session.Playing && _actions.Edits?.Selected is { } selected)
+            SelectionOutline.Add(list, _orbit.Camera, selected, _actions.Mode);
         if (!_session.Playing) _panels.Draw(list, size);
         _overlay.Draw(list, (int)size.X, (int)size.Y);
     }
