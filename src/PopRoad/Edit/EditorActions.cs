@@ -142,7 +142,10 @@ internal sealed class EditorActions
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);
             var moving = picked is not null && Mode == HandleMode.Move;
-            _handleDrag = picked is null || moving ? null : new HandleDrag(picked, Mode, input.PointerPosition.X);
+            // A tile takes its facing from the road at every update: a turn of its own would never show.
+            var roadTurned = Mode == HandleMode.Turn && picked?.GetComponent<PopCtr>() is not null;
+            if (roadTurned) Report(picked!.Name + " faces along the road: drag it in move mode to place it");
+            _handleDrag = picked is null || moving || roadTurned ? null : new HandleDrag(picked, Mode, input.PointerPosition.X);
             _roadDrag = moving ? RoadDrag.Begin(picked!, ray) : null;
             _drag = !moving || _roadDrag is not null ? null : GroundDrag.Begin(picked!, ray);
             Changed?.Invoke();

@@ -53,7 +53,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            var overPanels = _panels.Covers(Runtime.Input.PointerPosition.AsVector2(), _platform.ScreenSize);
+            var size = _platform.ScreenSize;
+            // The input model counts y from the bottom; the panels from the top.
+            var overPanels = _panels.Covers(new Vector2(Runtime.Input.PointerPosition.X, size.Y - Runtime.Input.PointerPosition.Y), size);
             if (_platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing) _session.Play();
             else if (!_actions.Dragging && !overPanels) Steer(realSeconds);
             _actions.Poll(elapsed);

@@ -84,7 +84,8 @@ internal sealed class EditorPanels
             if (_search.Focused) _searchShown = "search: " + _search.Text + "|";
             if (_value.Focused && _editing is not null) Retype();
         }
-        var pointer = new Vector2(input.PointerPosition.X, input.PointerPosition.Y);
+        // The input model counts y from the bottom, as screen points do; the panels from the top.
+        var pointer = new Vector2(input.PointerPosition.X, size.Y - input.PointerPosition.Y);
         // Offsets below the top of the hierarchy's rows, while the pointer is over them.
         var overRows = _tab == 0 && Covers(pointer, size) && pointer.Y < size.Y - Row
             ? pointer.Y - Top(size.Y, open: true) - Row

@@ -2,7 +2,7 @@ using PopRoad.Engine;
 
 namespace PopRoad.Tests.App;
 
-/// <summary>Save as and New in the editor's frames: a typed name, refused or saved, the build asked about, a new level from a template.</summary>
+/// <summary>Save as and New in the editor: a typed name refused or saved, the build asked about, a new level from a template.</summary>
 public sealed class EditorFilesTests : IDisposable
 {
     private const string Level = """

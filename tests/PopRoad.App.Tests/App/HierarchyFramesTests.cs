@@ -16,11 +16,12 @@ public sealed class HierarchyFramesTests : IDisposable
         ]}
         """;
 
-    // A 400 by 400 window: the panel opens at y 220, its search line is 22 high, then rows of 22 from y 242.
-    private static readonly Vector2 ObjectsTab = new(20, 390);
-    private static readonly Vector2 CubeRow = new(120, 275);
-    private static readonly Vector2 CanvasRow = new(120, 297);
-    private static readonly Vector2 CanvasBox = new(12, 297);
+    // A 400 by 400 window: the panel opens 220 from the top, its search line is 22 high, then rows of 22 from 242.
+    // Pointer y counts from the bottom.
+    private static readonly Vector2 ObjectsTab = new(20, 10);
+    private static readonly Vector2 CubeRow = new(120, 400 - 275);
+    private static readonly Vector2 CanvasRow = new(120, 400 - 297);
+    private static readonly Vector2 CanvasBox = new(12, 400 - 297);
 
     private readonly TempFolder _folder = new();
 
