@@ -28,6 +28,30 @@ public class ReparentUnderTests
     }
 
     [Theory]
+    // The game's controller names the sign and the buttons under the board.
+    [InlineData("LevelSign", "Board", "\"levelText\": \"LevelSign\"", "\"levelText\": \"Board/LevelSign\"")]
+    [InlineData("Board", "ParentNull", "\"mainPop1\": \"Board/Pop1\"", "\"mainPop1\": \"ParentNull/Board/Pop1\"")]
+    public void References_to_a_moved_object_or_to_what_is_under_it_follow_it_in_the_same_step(
+        string from, string parent, string was, string becomes)
+    {
+        var document = LevelDocument.Open(Path.Combine(LevelFolderFiles.Shipped, "level-03.json"), "levels/level-03.json");
+        var before = document.Text;
+        Assert.Contains(was, before);
+        var move = ReparentEdit.Under(document, document.Find(from)!.Value, document.Find(parent)!.Value)!;
+        var history = new EditHistory(document);
+        history.Do(MovedReferences.Reparent(document, move));
+        Assert.Equal(1, history.UndoCount);
+        Assert.DoesNotContain(was, document.Text);
+        Assert.Contains(becomes, document.Text);
+        // No value names the old place any more; the object's own name stays.
+        var old = "\"" + from;
+        Assert.DoesNotContain(document.Text.Split('\n'), line => !line.Contains("\"name\":")
+            && (line.Contains(old + "\"") || line.Contains(old + "/") || line.Contains(old + ":")));
+        history.Undo();
+        Assert.Equal(before, document.Text);
+    }
+
+    [Theory]
     [InlineData("Board", "Board")]
     [InlineData("Board", "Board/Pop1")]
     public void An_object_cannot_go_inside_itself(string from, string parent)
