@@ -51,6 +51,9 @@ public sealed class LevelEditSession
 
     public string LevelsDirectory => _levelsDirectory;
 
+    /// <summary>The component classes the level's files name.</summary>
+    public ComponentRegistry Registry => _registry;
+
     /// <summary>True while the level plays in the normal frame.</summary>
     public bool Playing { get; private set; }
 

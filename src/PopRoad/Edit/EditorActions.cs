@@ -221,7 +221,7 @@ internal sealed class EditorActions
             Report("an object cannot go inside itself");
             return;
         }
-        Do(edits, MovedReferences.Reparent(edits.Document, move));
+        Do(edits, MovedReferences.Reparent(edits.Document, move, _session.Registry));
         edits.Select(move.To);
         Changed?.Invoke();
     }

@@ -1,3 +1,5 @@
+using PopRoad.Engine.Tests.SceneFiles;
+
 namespace PopRoad.Engine.Tests.Editing;
 
 /// <summary>A row dropped onto another: the object becomes the last child of the one it was dropped on, wherever both stood.</summary>
@@ -27,26 +29,23 @@ public class ReparentUnderTests
         Assert.Equal(before, document.Text);
     }
 
-    [Theory]
-    // The game's controller names the sign and the buttons under the board.
-    [InlineData("LevelSign", "Board", "\"levelText\": \"LevelSign\"", "\"levelText\": \"Board/LevelSign\"")]
-    [InlineData("Board", "ParentNull", "\"mainPop1\": \"Board/Pop1\"", "\"mainPop1\": \"ParentNull/Board/Pop1\"")]
-    public void References_to_a_moved_object_or_to_what_is_under_it_follow_it_in_the_same_step(
-        string from, string parent, string was, string becomes)
+    [Fact]
+    public void References_to_a_moved_object_or_to_what_is_under_it_follow_it_in_the_same_step_and_other_text_stays()
     {
-        var document = LevelDocument.Open(Path.Combine(LevelFolderFiles.Shipped, "level-03.json"), "levels/level-03.json");
-        var before = document.Text;
-        Assert.Contains(was, before);
-        var move = ReparentEdit.Under(document, document.Find(from)!.Value, document.Find(parent)!.Value)!;
+        var document = LevelDocument.Open(Path.Combine(FixtureLevels.Folder, "level-00.json"), "levels/level-00.json");
         var history = new EditHistory(document);
-        history.Do(MovedReferences.Reparent(document, move));
-        Assert.Equal(1, history.UndoCount);
-        Assert.DoesNotContain(was, document.Text);
-        Assert.Contains(becomes, document.Text);
-        // No value names the old place any more; the object's own name stays.
-        var old = "\"" + from;
-        Assert.DoesNotContain(document.Text.Split('\n'), line => !line.Contains("\"name\":")
-            && (line.Contains(old + "\"") || line.Contains(old + "/") || line.Contains(old + ":")));
+        // A text that only reads like the path is no reference.
+        history.Do(new SetValueEdit(document.Find("Game")!.Value, ["components", "Probe", "label"], "Board/Pop1"));
+        var before = document.Text;
+        var move = ReparentEdit.Under(document, document.Find("Board")!.Value, document.Find("Canvas")!.Value)!;
+        history.Do(MovedReferences.Reparent(document, move, FixtureLevels.Registry()));
+        Assert.Equal(2, history.UndoCount);
+        var text = document.Text;
+        Assert.Contains("\"points\": [\"Canvas/Board/Pop1\", \"Canvas/Board/Pop2\"]", text);
+        // The controller's link and the runner's both.
+        Assert.Equal(2, text.Split("\"other\": \"Canvas/Board/Pop1:Probe\"").Length - 1);
+        Assert.Contains("\"target\": \"Canvas/Board\", \"anchor\": \"Canvas/Board/Pop2\"", text);
+        Assert.Contains("\"label\": \"Board/Pop1\"", text);
         history.Undo();
         Assert.Equal(before, document.Text);
     }
