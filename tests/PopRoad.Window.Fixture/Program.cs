@@ -8,6 +8,9 @@ if (args.Length == 4 && args[0] == "--edit") return EditFixture.Run(args[1], arg
 // fixture --edit-drag <folder> <png>: the editor window with a scripted pointer that drags a cube and saves.
 if (args.Length == 3 && args[0] == "--edit-drag") return DragFixture.Run(args[1], args[2]);
 
+// fixture --edit-turn <folder> <png>: the same, with R pressed first, so the drag turns the cube.
+if (args.Length == 3 && args[0] == "--edit-turn") return DragFixture.Run(args[1], args[2], turn: true);
+
 // Draws the fixture scene and saves one frame: fixture [--busy|--picture|--slider] <png> [width height]. Runs as its
 // own process so a window that fails cannot take the test host down. --busy draws a scene with many kinds of renderer,
 // to look at; --picture a textured wall and a second camera's picture; --slider a lone slider.

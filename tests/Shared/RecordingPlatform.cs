@@ -16,6 +16,9 @@ public sealed class RecordingPlatform : IPlatform
     /// <summary>The keys pressed before the frame that follows this many shown ones.</summary>
     public Dictionary<int, string> Presses { get; init; } = new();
 
+    /// <summary>What is typed before each frame, by the number of frames presented before it.</summary>
+    public Dictionary<int, string> Typed { get; init; } = new();
+
     public List<string> Calls { get; } = new();
     public List<int> SubmittedViews { get; } = new();
     public List<string[]> SubmittedTexts { get; } = new();
@@ -30,7 +33,7 @@ public sealed class RecordingPlatform : IPlatform
 
     public bool ShouldClose => Presented >= CloseAfter;
     public float FrameTime => 0.5f;
-    public Vector2 ScreenSize => new(200, 100);
+    public Vector2 ScreenSize { get; init; } = new(200, 100);
 
     public void Submit(DrawList list)
     {
@@ -62,6 +65,7 @@ public sealed class RecordingPlatform : IPlatform
     public bool LeftButtonDown => false;
     public bool RightButtonDown => false;
     public float WheelMove => 0f;
+    public string TypedText => Typed.GetValueOrDefault(Presented, "");
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
     public IDisposable OpenAudio(AudioPlayer player, TextWriter errors) => throw new NotSupportedException();
 

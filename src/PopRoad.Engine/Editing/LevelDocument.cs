@@ -28,8 +28,8 @@ public sealed class LevelDocument
 
     public JsonObject Root { get; }
 
-    /// <summary>The file as messages name it, "levels/level-03.json".</summary>
-    public string Display { get; }
+    /// <summary>The file as messages name it, "levels/level-03.json"; a save under another name renames it.</summary>
+    public string Display { get; private set; }
 
     /// <summary>The top-level objects.</summary>
     public JsonArray Objects => Root["objects"] as JsonArray ?? throw new InvalidOperationException($"{Display}: no \"objects\" list");
@@ -70,9 +70,9 @@ public sealed class LevelDocument
 
     /// <summary>
     /// Writes the file whole or not at all: the text goes to a file beside it first, which then replaces it, so a
-    /// full disk or a crash mid-save never leaves half a level.
+    /// full disk or a crash mid-save never leaves half a level. <paramref name="display"/> names a new file.
     /// </summary>
-    public void Save(string fullPath)
+    public void Save(string fullPath, string? display = null)
     {
         var temporary = fullPath + ".saving";
         var text = Text;
@@ -88,6 +88,7 @@ public sealed class LevelDocument
         }
         // What is saved now is the text later saves keep.
         _layout = SourceLayout.Read(text, Root);
+        Display = display ?? Display;
     }
 
     /// <summary>The object entry at a path; throws when there is none, which only a stale path can cause.</summary>

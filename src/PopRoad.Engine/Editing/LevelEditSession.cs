@@ -26,7 +26,7 @@ public sealed class LevelEditSession
         _registry = registry;
         BuildIndex = buildIndex;
         _stamp = LevelFolderStamp.Read(levelsDirectory);
-        _source = new Source(new FileSceneSource(levelsDirectory, registry)) { EditedIndex = buildIndex };
+        _source = new Source(new FileSceneSource(levelsDirectory, registry), registry, levelsDirectory) { EditedIndex = buildIndex };
         if (buildIndex < 0 || buildIndex >= _source.Count)
             throw new SceneLoadException($"{_source.Files.LevelsDirectory}/{FileSceneSource.BuildListName}: no level {buildIndex}; the " +
                 $"build has levels 0 to {_source.Count - 1}");
@@ -39,14 +39,20 @@ public sealed class LevelEditSession
     public int BuildIndex { get; }
 
     /// <summary>The edited level's name, "level-03".</summary>
-    public string LevelName => _source.NameOf(BuildIndex);
+    public string LevelName => Path.GetFileNameWithoutExtension(LevelFile);
 
-    /// <summary>The edited level's file, a full path, and as messages name it ("levels/level-03.json").</summary>
-    public string LevelFile => _source.Files.LevelFiles[BuildIndex];
+    /// <summary>
+    /// The edited level's file, a full path, and as messages name it ("levels/level-03.json"): the build's level,
+    /// or the file <see cref="EditFile"/> put in its place.
+    /// </summary>
+    public string LevelFile => _source.EditedFile ?? _source.Files.LevelFiles[BuildIndex];
 
-    public string LevelDisplay => _source.Files.DisplayOf(BuildIndex);
+    public string LevelDisplay => _source.Folder.DisplayOf(LevelFile);
 
     public string LevelsDirectory => _levelsDirectory;
+
+    /// <summary>The component classes the level's files name.</summary>
+    public ComponentRegistry Registry => _registry;
 
     /// <summary>True while the level plays in the normal frame.</summary>
     public bool Playing { get; private set; }
@@ -104,6 +110,17 @@ public sealed class LevelEditSession
         return Open();
     }
 
+    /// <summary>
+    /// Edits another level of the folder in the build's place: a level saved under a new name, or a new one not yet
+    /// saved, whose <paramref name="text"/> stands for its file. Play plays it; the build list is left as it is.
+    /// </summary>
+    public bool EditFile(string fullPath, string? text)
+    {
+        _source.EditedFile = Path.GetFullPath(fullPath);
+        EditedText = text;
+        return Reload();
+    }
+
     /// <summary>Keeps the editor's edits over a file changed under them; a save writes them over it.</summary>
     public void KeepEdits() => ChangedUnderEdits = false;
 
@@ -157,11 +174,16 @@ public sealed class LevelEditSession
     }
 
     /// <summary>The runtime's build list, swapped for a fresh one at each reload.</summary>
-    private sealed class Source(FileSceneSource files) : ISceneSource
+    private sealed class Source(FileSceneSource files, ComponentRegistry registry, string levelsDirectory) : ISceneSource
     {
+        public LevelFolder Folder { get; } = new(levelsDirectory);
+
         public FileSceneSource Files { get; set; } = files;
 
         public string? EditedText { get; set; }
+
+        /// <summary>The file edited in the build's place; null edits the build's own.</summary>
+        public string? EditedFile { get; set; }
 
         public int EditedIndex { get; init; }
 
@@ -169,7 +191,9 @@ public sealed class LevelEditSession
 
         public void Populate(int buildIndex, Scene scene)
         {
-            if (buildIndex == EditedIndex && EditedText is { } text) Files.Populate(buildIndex, scene, text);
+            if (buildIndex == EditedIndex && EditedFile is { } file)
+                SceneFileLoader.Load(Folder, registry, file, scene, levelText: EditedText);
+            else if (buildIndex == EditedIndex && EditedText is { } text) Files.Populate(buildIndex, scene, text);
             else Files.Populate(buildIndex, scene);
         }
 

@@ -13,23 +13,32 @@ public sealed class LevelEdits
     /// <summary>Moves snap to this grid on the ground plane: a quarter of a lane.</summary>
     public const float Snap = 0.25f;
 
-    private readonly Dictionary<EntryPath, Vector3> _pairedAt = new();
+    // Where each object an edit placed, turned or sized stood before the first such edit: an entry that gave no
+    // value puts it back there.
+    private readonly Dictionary<EntryPath, (Vector3 Position, Quaternion Rotation, Vector3 Scale)> _pairedAt = new();
     // The live value of each component field an edit touched, as the scene had it before the first edit.
     private readonly Dictionary<(EntryPath, string, string), object?> _fieldsAt = new();
 
     private readonly string _levelsDirectory;
 
     public LevelEdits(string levelsDirectory, string levelFile, string display, Scene scene)
+        : this(levelsDirectory, LevelDocument.Open(levelFile, display), levelFile, scene)
+    {
+    }
+
+    /// <summary>Edits a document loaded as <paramref name="scene"/>; a null file is a new level, unsaved until saved as.</summary>
+    public LevelEdits(string levelsDirectory, LevelDocument document, string? levelFile, Scene scene)
     {
         _levelsDirectory = levelsDirectory;
         LevelFile = levelFile;
-        Document = LevelDocument.Open(levelFile, display);
+        Document = document;
         History = new EditHistory(Document);
         Entries = SceneEntries.Pair(Document, scene, levelsDirectory);
         History.Changed += () => Changed?.Invoke();
     }
 
-    public string LevelFile { get; }
+    /// <summary>The file a save writes; null for a new level that has not been saved as a file yet.</summary>
+    public string? LevelFile { get; private set; }
 
     public LevelDocument Document { get; }
 
@@ -40,7 +49,7 @@ public sealed class LevelEdits
     /// <summary>The object clicked last; null when none is, or when the clicked one belongs to no entry.</summary>
     public SceneObject? Selected { get; private set; }
 
-    public bool HasUnsavedChanges => History.HasUnsavedChanges;
+    public bool HasUnsavedChanges => LevelFile is null || History.HasUnsavedChanges;
 
     /// <summary>Raised after an edit, an undo, a redo or a save.</summary>
     public event Action? Changed;
@@ -70,7 +79,7 @@ public sealed class LevelEdits
     {
         null => false,
         EditGroup group => group.Edits.Any(NeedsReload),
-        SetValueEdit { Keys: ["position"] } => false,
+        SetValueEdit { Keys: ["position" or "rotation" or "scale"] } => false,
         SetValueEdit { Keys: ["components", var type, var field] } set => !_fieldsAt.ContainsKey((set.Entry, type, field)),
         _ => true,
     };
@@ -86,10 +95,44 @@ public sealed class LevelEdits
     public bool Move(SceneObject obj, Vector3 localPosition)
     {
         if (Entries.PathOf(obj) is not { } path || obj.Transform.LocalPosition == localPosition) return false;
-        _pairedAt.TryAdd(path, obj.Transform.LocalPosition);
+        Pair(path, obj.Transform);
         var value = new JsonArray(Rounded(localPosition.X), Rounded(localPosition.Y), Rounded(localPosition.Z));
         History.Do(new SetValueEdit(path, ["position"], value, "Move " + obj.Name));
         obj.Transform.LocalPosition = localPosition;
+        return true;
+    }
+
+    /// <summary>
+    /// Turns an object the file made about its parent's up axis by <paramref name="degrees"/>, as one step; its
+    /// other angles keep the text the file gives them. False for an object of no entry, or no turn.
+    /// </summary>
+    public bool Turn(SceneObject obj, float degrees)
+    {
+        if (Entries.PathOf(obj) is not { } path || degrees % 360f == 0f) return false;
+        Pair(path, obj.Transform);
+        var euler = obj.Transform.LocalEulerAngles;
+        var written = Document.Entry(path)["rotation"] as JsonArray is { Count: 3 } file ? file : null;
+        var y = Rounded(((written?[1]?.GetValue<float>() ?? euler.Y) + degrees) % 360f);
+        var value = new JsonArray(written?[0]?.DeepClone() ?? Rounded(euler.X), y, written?[2]?.DeepClone() ?? Rounded(euler.Z));
+        History.Do(new SetValueEdit(path, ["rotation"], value, $"Turn {obj.Name} {degrees:0.#} degrees"));
+        Place(obj, path, "rotation");
+        return true;
+    }
+
+    /// <summary>
+    /// Scales an object the file made by <paramref name="factor"/> on every axis, as one step: a scale written as
+    /// one number stays one number. False for an object of no entry, or a factor that changes nothing.
+    /// </summary>
+    public bool Resize(SceneObject obj, float factor)
+    {
+        if (Entries.PathOf(obj) is not { } path || factor <= 0f || factor == 1f) return false;
+        Pair(path, obj.Transform);
+        var scale = obj.Transform.LocalScale * factor;
+        JsonNode value = scale.X == scale.Y && scale.Y == scale.Z
+            ? JsonValue.Create(Rounded(scale.X))
+            : new JsonArray(Rounded(scale.X), Rounded(scale.Y), Rounded(scale.Z));
+        History.Do(new SetValueEdit(path, ["scale"], value, $"Scale {obj.Name} by {factor:0.##}"));
+        Place(obj, path, "scale");
         return true;
     }
 
@@ -136,7 +179,15 @@ public sealed class LevelEdits
     /// <summary>Writes the level file and marks what it holds as saved.</summary>
     public void Save()
     {
-        Document.Save(LevelFile);
+        if (LevelFile is null) throw new InvalidOperationException("A new level is saved under a name first.");
+        SaveAs(LevelFile, Document.Display);
+    }
+
+    /// <summary>Writes the level to another file, which later saves write; <paramref name="display"/> names it in messages.</summary>
+    public void SaveAs(string fullPath, string display)
+    {
+        Document.Save(fullPath, display);
+        LevelFile = fullPath;
         History.MarkSaved();
         Changed?.Invoke();
     }
@@ -148,12 +199,7 @@ public sealed class LevelEdits
         if (edit is EditGroup group)
             foreach (var part in group.Edits) Follow(part, done);
         if (edit is not SetValueEdit set || Entries.ObjectAt(set.Entry) is not { } obj) return done;
-        if (set.Keys is ["position"])
-        {
-            obj.Transform.LocalPosition = Document.Entry(set.Entry)["position"] is JsonArray { Count: 3 } p
-                ? new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>())
-                : _pairedAt[set.Entry];
-        }
+        if (set.Keys is [var key and ("position" or "rotation" or "scale")]) Place(obj, set.Entry, key);
         else if (set.Keys is ["components", var type, var field] && _fieldsAt.TryGetValue((set.Entry, type, field), out var paired)
                  && obj.Components.FirstOrDefault(c => c.GetType().Name == type) is { } component)
         {
@@ -164,6 +210,31 @@ public sealed class LevelEdits
         }
         return done;
     }
+
+    private void Pair(EntryPath path, Transform transform) =>
+        _pairedAt.TryAdd(path, (transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
+
+    // Puts a placed, turned or sized object where its entry now says, or where it stood when the entry says nothing.
+    private void Place(SceneObject obj, EntryPath path, string key)
+    {
+        var transform = obj.Transform;
+        var value = Document.Entry(path)[key];
+        var paired = _pairedAt[path];
+        switch (key)
+        {
+            case "position": transform.LocalPosition = value is JsonArray { Count: 3 } p ? Vector(p) : paired.Position; break;
+            case "rotation":
+                if (value is JsonArray { Count: 3 } r) transform.LocalEulerAngles = Vector(r);
+                else transform.LocalRotation = paired.Rotation;
+                break;
+            default:
+                transform.LocalScale = value is JsonArray { Count: 3 } s ? Vector(s)
+                    : value is JsonValue one ? new Vector3(one.GetValue<float>()) : paired.Scale;
+                break;
+        }
+    }
+
+    private static Vector3 Vector(JsonArray a) => new(a[0]!.GetValue<float>(), a[1]!.GetValue<float>(), a[2]!.GetValue<float>());
 
     private static DataMember Member(Component component, string field)
     {

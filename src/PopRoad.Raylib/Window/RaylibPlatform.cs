@@ -124,8 +124,9 @@ public sealed class RaylibPlatform : IPlatform
         {
             _typed.Clear();
             for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(c));
-            if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
-            if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) _typed.Append('\n');
+            // The press queue keeps a Backspace or Enter let go again within one poll.
+            if (Pressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+            if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) _typed.Append('\n');
             return _typed.ToString();
         }
     }

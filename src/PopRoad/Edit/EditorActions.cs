@@ -9,14 +9,17 @@ namespace PopRoad;
 /// What the author does to the level in the editor's view: a click selects the object under the pointer, a drag
 /// moves it over the ground (or, for what the road places, along the road and across its lanes), Ctrl+Z takes a
 /// step back, Ctrl+Y or Ctrl+Shift+Z makes it again, Ctrl+S saves.
-/// Delete removes the selected object and Ctrl+D copies it. Closing with unsaved changes asks first; so does a
-/// save by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
+/// Delete removes the selected object and Ctrl+D copies it; R and S make a drag turn or scale it. Ctrl+Shift+S
+/// saves under a new name and Ctrl+N starts a new level. Closing with unsaved changes asks first; so does a save
+/// by another program over unsaved edits. The edits start afresh only when the level is loaded from its files.
 /// </summary>
 internal sealed class EditorActions
 {
     private readonly LevelEditSession _session;
+    private readonly EditorFiles _files;
     private GroundDrag? _drag;
     private RoadDrag? _roadDrag;
+    private HandleDrag? _handleDrag;
     private bool _closeWasAsked;
     private bool _answeredClose;
     // Set while the level loads from its files rather than from the edited document.
@@ -25,15 +28,18 @@ internal sealed class EditorActions
     public EditorActions(LevelEditSession session)
     {
         _session = session;
-        Generated = LevelSources.IsGenerated(session.LevelFile);
+        _files = new EditorFiles(session, () => Edits, Report);
         Reopen();
     }
 
     /// <summary>True for a level tools/LevelGen writes: a save would be overwritten, so Ctrl+S offers a copy.</summary>
-    public bool Generated { get; }
+    public bool Generated => _files.Generated;
+
+    /// <summary>The question about a file being shown, for the overlay; null while none is.</summary>
+    public LevelFilePrompt? Prompt => _files.Prompt;
 
     /// <summary>The copy Ctrl+S offers to write for a generated level, while the question is shown; null otherwise.</summary>
-    public string? OfferedCopy { get; private set; }
+    public string? OfferedCopy => _files.OfferedCopy;
 
     /// <summary>The level's edits; null while its file cannot be read as a level.</summary>
     public LevelEdits? Edits { get; private set; }
@@ -47,10 +53,13 @@ internal sealed class EditorActions
     public bool AskingToClose { get; private set; }
 
     /// <summary>True while a question waits for Y or N: play and the view's keys wait too.</summary>
-    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits;
+    public bool Asking => AskingToClose || OfferedCopy is not null || _session.ChangedUnderEdits || _files.Prompt is not null;
 
-    /// <summary>True while a drag moves an object: the view stays still under it.</summary>
-    public bool Dragging => _drag is not null || _roadDrag is not null;
+    /// <summary>True while a drag moves, turns or scales an object: the view stays still under it.</summary>
+    public bool Dragging => _drag is not null || _roadDrag is not null || _handleDrag is not null;
+
+    /// <summary>What a drag of an object does: R turns it, S scales it, the same key again moves it.</summary>
+    public HandleMode Mode { get; private set; }
 
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
@@ -63,11 +72,17 @@ internal sealed class EditorActions
     {
         _drag = null;
         _roadDrag = null;
+        _handleDrag = null;
         if (_session.Runtime.Scene is not { } scene || _session.Error is not null) return;
         var fades = new List<BlackTransi>();
         scene.FindComponents(fades, includeInactive: true);
         foreach (var fade in fades)
             if (fade.rend.IsAlive()) fade.rend.Enabled = false;
+        if (_files.TakeStarted() is { } started)
+        {
+            Open(new LevelEdits(_session.LevelsDirectory, started, null, scene));
+            return;
+        }
         if (Edits is { } kept && !_fromFiles)
         {
             kept.Repair(scene);
@@ -78,16 +93,14 @@ internal sealed class EditorActions
         Edits = null;
         try
         {
-            var edits = new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene);
-            edits.Changed += () => Edited(edits);
-            Edits = edits;
             Status = "";
+            Open(new LevelEdits(_session.LevelsDirectory, _session.LevelFile, _session.LevelDisplay, scene));
         }
         catch (SceneLoadException e)
         {
             Status = e.Message;
+            Changed?.Invoke();
         }
-        Changed?.Invoke();
     }
 
     /// <summary>Looks for saves by other programs; one made under unsaved edits waits for the author's answer.</summary>
@@ -97,28 +110,21 @@ internal sealed class EditorActions
     /// One frame's pointer and keys, read from the input model the frame sampled; a press the panels took
     /// (<paramref name="pressTaken"/>) selects nothing in the view.
     /// </summary>
-    public void Run(InputState input, Camera camera, bool pressTaken = false)
+    public void Run(InputState input, Camera camera, bool pressTaken = false, string typed = "")
     {
+        if (_files.Run(input, typed))
+        {
+            Changed?.Invoke();
+            return;
+        }
         if (AskingToClose)
         {
             if (input.KeyWentDown(Key.Y)) Answer(close: true);
             else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape)) Answer(close: false);
             return;
         }
-        if (OfferedCopy is { } copy)
-        {
-            if (input.KeyWentDown(Key.Y))
-            {
-                OfferedCopy = null;
-                SaveCopy(copy);
-            }
-            else if (input.KeyWentDown(Key.N) || input.KeyWentDown(Key.Escape))
-            {
-                OfferedCopy = null;
-                Report("not saved");
-            }
-            return;
-        }
+        // A new level has no file for another program to have saved.
+        if (_session.ChangedUnderEdits && Edits?.LevelFile is null) _session.KeepEdits();
         if (_session.ChangedUnderEdits)
         {
             if (input.KeyWentDown(Key.Y))
@@ -135,9 +141,23 @@ internal sealed class EditorActions
         {
             var picked = ScenePicker.Pick(scene, ray, edits.Entries);
             edits.Select(picked);
-            _roadDrag = picked is null ? null : RoadDrag.Begin(picked, ray);
-            _drag = picked is null || _roadDrag is not null ? null : GroundDrag.Begin(picked, ray);
+            var moving = picked is not null && Mode == HandleMode.Move;
+            // A tile takes its facing from the road at every update: a turn of its own would never show.
+            var roadTurned = Mode == HandleMode.Turn && picked?.GetComponent<PopCtr>() is not null;
+            if (roadTurned) Report(picked!.Name + " faces along the road: drag it in move mode to place it");
+            _handleDrag = picked is null || moving || roadTurned ? null : new HandleDrag(picked, Mode, input.PointerPosition.X);
+            _roadDrag = moving ? RoadDrag.Begin(picked!, ray) : null;
+            _drag = !moving || _roadDrag is not null ? null : GroundDrag.Begin(picked!, ray);
             Changed?.Invoke();
+        }
+        else if (_handleDrag is { } handle)
+        {
+            if (input.PointerHeld) handle.Follow(input.PointerPosition.X);
+            else
+            {
+                _handleDrag = null;
+                if (handle.Finish(edits, input.PointerPosition.X)) Report(edits.History.NextUndo!.Label);
+            }
         }
         else if (_roadDrag is { } along)
         {
@@ -189,6 +209,23 @@ internal sealed class EditorActions
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Moves an entry, with its children, to the end of another's children (or of the top level for null), as one
+    /// step; it stays selected.
+    /// </summary>
+    public void Reparent(EntryPath from, EntryPath? parent)
+    {
+        if (Edits is not { } edits) return;
+        if (ReparentEdit.Under(edits.Document, from, parent) is not { } move)
+        {
+            Report("an object cannot go inside itself");
+            return;
+        }
+        Do(edits, MovedReferences.Reparent(edits.Document, move, _session.Registry));
+        edits.Select(move.To);
+        Changed?.Invoke();
+    }
+
     /// <summary>A change in the field panel: one step, shown once the scene is loaded again from the document.</summary>
     public void SetField(EditableField field, JsonNode value)
     {
@@ -231,11 +268,18 @@ internal sealed class EditorActions
             Do(edits, new DeleteObjectEdit(at));
             return;
         }
-        if (!input.KeyHeld(Key.Control)) return;
+        if (!input.KeyHeld(Key.Control))
+        {
+            if (input.KeyWentDown(Key.R)) Switch(HandleMode.Turn);
+            else if (input.KeyWentDown(Key.S)) Switch(HandleMode.Scale);
+            return;
+        }
         var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
         if (redo) Step(edits, edits.History.NextRedo, undo: false);
         else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
-        else if (input.KeyWentDown(Key.S)) Save(edits);
+        else if (input.KeyWentDown(Key.S) && input.KeyHeld(Key.Shift)) _files.AskName(edits);
+        else if (input.KeyWentDown(Key.S)) _files.Save(edits);
+        else if (input.KeyWentDown(Key.N)) _files.AskStart(edits);
         else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
         {
             var copy = AddObjectEdit.Duplicate(edits.Document, source);
@@ -243,6 +287,13 @@ internal sealed class EditorActions
             edits.Select(copy.At);
             Changed?.Invoke();
         }
+    }
+
+    // The key of the mode in use goes back to moving; a drag under way keeps the mode it began in.
+    private void Switch(HandleMode mode)
+    {
+        Mode = Mode == mode ? HandleMode.Move : mode;
+        Report(Mode switch { HandleMode.Turn => "drag turns the object", HandleMode.Scale => "drag scales the object", _ => "drag moves" });
     }
 
     // A step that the scene shows only once loaded again from the document.
@@ -291,39 +342,11 @@ internal sealed class EditorActions
         }
     }
 
-    private void Save(LevelEdits edits)
+    private void Open(LevelEdits edits)
     {
-        if (Generated)
-        {
-            OfferedCopy = LevelSources.CopyName(_session.LevelFile);
-            Changed?.Invoke();
-            return;
-        }
-        try
-        {
-            edits.Save();
-            // The save is what the scene shows already: the folder's new stamp reloads nothing.
-            _session.TakeSaved();
-            Report("saved " + _session.LevelDisplay);
-        }
-        catch (SceneLoadException e)
-        {
-            Report(e.Message);
-        }
-    }
-
-    // The copy is a level of the folder but not of the build, which the author extends when it should play.
-    private void SaveCopy(string copy)
-    {
-        if (Edits is not { } edits) return;
-        try
-        {
-            edits.Document.Save(copy);
-            Report($"saved a copy, {Path.GetFileName(copy)}: add it to build.json to play it");
-        }
-        catch (SceneLoadException e)
-        {
-            Report(e.Message);
-        }
+        edits.Changed += () => Edited(edits);
+        Edits = edits;
+        _files.Opened(edits);
+        Edited(edits);
     }
 }

@@ -53,7 +53,9 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         }
         else
         {
-            var overPanels = _panels.Covers(Runtime.Input.PointerPosition.AsVector2(), _platform.ScreenSize);
+            var size = _platform.ScreenSize;
+            // The input model counts y from the bottom; the panels from the top.
+            var overPanels = _panels.Covers(new Vector2(Runtime.Input.PointerPosition.X, size.Y - Runtime.Input.PointerPosition.Y), size);
             if (_platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing) _session.Play();
             else if (!_actions.Dragging && !overPanels) Steer(realSeconds);
             _actions.Poll(elapsed);
@@ -79,11 +81,12 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             var typed = _platform.TypedText;
             var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre);
             // While a field is typed into, its letters are text, not the editor's keys.
-            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken);
+            if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken, typed);
         }
         var camera = Runtime.Scene is not { } scene ? null : _session.Playing ? Camera.FindMain(scene) : _orbit.Camera;
         _builder.Build(list, Runtime, camera, canvases: _session.Playing, NoScene);
-        if (!_session.Playing && _actions.Edits?.Selected is { } selected) SelectionOutline.Add(list, _orbit.Camera, selected);
+        if (!_session.Playing && _actions.Edits?.Selected is { } selected)
+            SelectionOutline.Add(list, _orbit.Camera, selected, _actions.Mode);
         if (!_session.Playing) _panels.Draw(list, size);
         _overlay.Draw(list, (int)size.X, (int)size.Y);
     }

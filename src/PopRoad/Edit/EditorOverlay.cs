@@ -16,7 +16,8 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
     private const string EditKeys = "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save";
     private const string GeneratedNote = "made by tools/LevelGen: Ctrl+S offers to save a copy";
     private const string GeneratedQuestion = "tools/LevelGen writes this level and would overwrite a save.";
-    private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it";
+    private const string ObjectKeys = "Delete: delete it   Ctrl+D: duplicate it   R: turn   S: scale";
+    private const string FileKeys = "Ctrl+Shift+S: save as   Ctrl+N: new level";
     private const string CloseQuestion = "Close without saving?   Y: close   N: keep editing";
     private const string ChangedNote = "The level was saved by another program.";
     private const string ChangedQuestion = "Y: load that, dropping your edits   N: keep yours";
@@ -56,7 +57,7 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
             AddText(list, PlayKeys, 8, height - Line + 4, SmallSize, Ink);
             return;
         }
-        var lines = actions.Generated ? 7 : 6;
+        var lines = actions.Generated ? 8 : 7;
         AddPanel(list, 0, 0, width, (int)(lines * Line + 8));
         AddText(list, _caption, 8, 6, TextSize, actions.HasUnsavedChanges ? UnsavedInk : Ink);
         AddText(list, _folder, 8, 6 + Line, SmallSize, Ink);
@@ -69,9 +70,11 @@ internal sealed class EditorOverlay(LevelEditSession session, EditorActions acti
         AddText(list, _state, 8, y, SmallSize, Ink);
         AddText(list, EditKeys, 8, y + Line, SmallSize, Ink);
         AddText(list, ObjectKeys, 8, y + 2 * Line, SmallSize, Ink);
-        AddText(list, ViewKeys, 8, y + 3 * Line, SmallSize, Ink);
+        AddText(list, FileKeys, 8, y + 3 * Line, SmallSize, Ink);
+        AddText(list, ViewKeys, 8, y + 4 * Line, SmallSize, Ink);
         if (actions.AskingToClose) AddQuestion(list, width, height, CloseQuestion, null);
         else if (actions.OfferedCopy is not null) AddQuestion(list, width, height, GeneratedQuestion, _copyQuestion);
+        else if (actions.Prompt is { } prompt) AddQuestion(list, width, height, prompt.Question, prompt.Answers);
         else if (session.ChangedUnderEdits) AddQuestion(list, width, height, ChangedNote, ChangedQuestion);
         if (session.Error is not { } error) return;
         if (!ReferenceEquals(error, _wrappedError) || _wrappedWidth != width) Wrap(error, width - 16);

@@ -25,8 +25,8 @@ internal sealed class EditorPanels
     private readonly UiTextField _search = new();
     private readonly UiTextField _value = new();
     private readonly UiScrollList _list = new(Row);
-    private readonly List<HierarchyRow> _rows = new();
-    private readonly List<string> _rowLabels = new();
+    private readonly HierarchyPanel _hierarchy = new(Row, TextSize);
+    private readonly Action<DrawList, string, float, float, Color> _text = Text;
     private readonly List<EditableField> _fields = new();
     private readonly List<string> _fieldLabels = new();
     private List<string> _templates = [];
@@ -55,14 +55,11 @@ internal sealed class EditorPanels
     /// <summary>Takes the level and selection afresh: the rows, the fields and their values.</summary>
     public void Refresh()
     {
-        _rows.Clear();
-        _rowLabels.Clear();
         _fields.Clear();
         _fieldLabels.Clear();
         _searchShown = "search: " + _search.Text;
+        _hierarchy.Refresh(_actions.Edits?.Document, _search.Text);
         if (_actions.Edits is not { } edits) return;
-        _rows.AddRange(HierarchyRows.Of(edits.Document, _search.Text));
-        foreach (var row in _rows) _rowLabels.Add(new string(' ', 3 * row.Depth) + row.Label);
         if (edits.Selected is not { } obj) return;
         _fields.AddRange(EditableField.Of(obj));
         foreach (var field in _fields)
@@ -87,13 +84,21 @@ internal sealed class EditorPanels
             if (_search.Focused) _searchShown = "search: " + _search.Text + "|";
             if (_value.Focused && _editing is not null) Retype();
         }
-        var pointer = new Vector2(input.PointerPosition.X, input.PointerPosition.Y);
+        // The input model counts y from the bottom, as screen points do; the panels from the top.
+        var pointer = new Vector2(input.PointerPosition.X, size.Y - input.PointerPosition.Y);
+        // Offsets below the top of the hierarchy's rows, while the pointer is over them.
+        var overRows = _tab == 0 && Covers(pointer, size) && pointer.Y < size.Y - Row
+            ? pointer.Y - Top(size.Y, open: true) - Row
+            : (float?)null;
+        if (input.PointerWentUp) _hierarchy.Release(overRows, _actions);
+        else if (input.PointerHeld) _hierarchy.Hover(overRows);
         if (!Covers(pointer, size))
         {
             if (input.PointerWentDown) Unfocus();
             return false;
         }
-        if (_tab < 3) _list.Scroll(wheel);
+        if (_tab == 0) _hierarchy.List.Scroll(wheel);
+        else if (_tab < 3) _list.Scroll(wheel);
         if (!input.PointerWentDown) return true;
         Unfocus();
         var tabsTop = size.Y - Row;
@@ -111,9 +116,9 @@ internal sealed class EditorPanels
             return true;
         }
         var listTop = _tab == 0 ? top + Row : top;
+        if (_tab == 0) _hierarchy.Press(pointer.Y - listTop, pointer.X, _actions);
         if (_list.RowAt(pointer.Y - listTop) is not { } at) return true;
-        if (_tab == 0 && at < _rows.Count) _actions.SelectEntry(_rows[at].Path);
-        else if (_tab == 1 && at < _fields.Count) Edit(_fields[at]);
+        if (_tab == 1 && at < _fields.Count) Edit(_fields[at]);
         else if (_tab == 2 && at < _templates.Count) _actions.AddTemplate(_templates[at], centre);
         return true;
     }
@@ -136,13 +141,18 @@ internal sealed class EditorPanels
             Text(list, _searchShown, 8, top + 4, _search.Focused ? Ink : Dim);
             listTop += Row;
         }
-        var labels = _tab == 0 ? _rowLabels : _tab == 1 ? _fieldLabels : _templates;
+        if (_tab == 0)
+        {
+            _hierarchy.List.Fit(size.Y - Row - listTop, _hierarchy.Count);
+            var selected = _actions.Edits?.Selected is { } obj ? _actions.Edits.Entries.PathOf(obj) : null;
+            _hierarchy.Draw(list, listTop, size.X, selected, Ink, Chosen, _text);
+            return;
+        }
+        var labels = _tab == 1 ? _fieldLabels : _templates;
         _list.Fit(size.Y - Row - listTop, labels.Count);
-        var selected = _tab == 0 && _actions.Edits?.Selected is { } obj ? _actions.Edits.Entries.PathOf(obj) : null;
         for (var i = _list.First; i < Math.Min(labels.Count, _list.First + _list.Visible); i++)
         {
             var y = listTop + (i - _list.First) * Row;
-            if (selected is { } path && _rows[i].Path == path) Box(list, 0, y, size.X, Row, Chosen);
             var ink = _tab == 1 && _fields[i].Editor == FieldEditor.InFile ? Dim : Ink;
             Text(list, labels[i], 8, y + 4, ink);
         }

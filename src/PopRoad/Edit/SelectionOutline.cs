@@ -5,7 +5,8 @@ namespace PopRoad;
 
 /// <summary>
 /// The selected object outlined on screen: a frame around every mesh it and its children show, drawn over the
-/// scene in the overlay's layer so it reads from any angle.
+/// scene in the overlay's layer so it reads from any angle. While a drag turns the object, discs mark the middle of
+/// each side; while it scales, squares mark the corners.
 /// </summary>
 internal static class SelectionOutline
 {
@@ -14,7 +15,9 @@ internal static class SelectionOutline
     private static readonly Color Ink = new(1f, 0.85f, 0.1f);
     private static readonly Color Shade = new(0.1f, 0.1f, 0.2f, 0.85f);
 
-    public static void Add(DrawList list, Camera camera, SceneObject selected)
+    private const float HandleSize = 7f;
+
+    public static void Add(DrawList list, Camera camera, SceneObject selected, HandleMode mode = HandleMode.Move)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -29,7 +32,21 @@ internal static class SelectionOutline
         // A dark frame under the bright one: it reads over light and dark meshes alike.
         Frame(list, left - Thickness, top - Thickness, width + 2 * Thickness, tall + 2 * Thickness, 3 * Thickness, Shade);
         Frame(list, left, top, width, tall, Thickness, Ink);
+        if (mode == HandleMode.Move) return;
+        for (var i = 0; i < 4; i++)
+        {
+            // Sides' middles for turning, corners for scaling: the handles say which a drag does.
+            var x = mode == HandleMode.Turn ? left + width * (i == 0 ? 0f : i == 1 ? 1f : 0.5f) : left + width * (i % 2);
+            var y = mode == HandleMode.Turn ? top + tall * (i == 2 ? 0f : i == 3 ? 1f : 0.5f) : top + tall * (i / 2);
+            Handle(list, x, y, mode, HandleSize + Thickness, Shade);
+            Handle(list, x, y, mode, HandleSize, Ink);
+        }
     }
+
+    private static void Handle(DrawList list, float x, float y, HandleMode mode, float size, Color color) =>
+        list.Interface.Add(mode == HandleMode.Turn
+            ? new InterfaceDraw(InterfaceShape.Circle, x, y, size, size, color) { Segments = 16 }
+            : new InterfaceDraw(InterfaceShape.Rectangle, x - size, y - size, 2 * size, 2 * size, color));
 
     private static void Frame(DrawList list, float left, float top, float width, float tall, float thickness, Color color)
     {

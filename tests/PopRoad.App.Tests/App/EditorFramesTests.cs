@@ -35,7 +35,8 @@ public sealed class EditorFramesTests : IDisposable
             "Objects", "Inspect", "Add", "Hide",
             "one.json   4 objects", "from " + _folder.Path, "nothing selected",
             "click: select   drag it: move   Ctrl+Z: undo   Ctrl+Y: redo   Ctrl+S: save",
-            "Delete: delete it   Ctrl+D: duplicate it",
+            "Delete: delete it   Ctrl+D: duplicate it   R: turn   S: scale",
+            "Ctrl+Shift+S: save as   Ctrl+N: new level",
             "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
         };
         var playing = new[] { "TITLE", "playing   Esc: back to editing" };

@@ -15,8 +15,9 @@ public sealed class LevelSourcesTests : IDisposable
     {
         _checkout.Write("PopRoad.sln", "");
         _checkout.Write("tools/LevelGen/LevelGen.csproj", "<Project />");
-        _checkout.Write("levels/build.json", """["one.json"]""");
-        _checkout.Write("levels/one.json", Level);
+        _checkout.Write("levels/build.json", """["level-01.json", "mine.json"]""");
+        _checkout.Write("levels/level-01.json", Level);
+        _checkout.Write("levels/mine.json", Level);
         _checkout.Write("levels/materials.json", "{}");
         _checkout.Write("levels/showcase/props-castle.json", Level);
         _checkout.Write("levels/showcase/touch-tap.json", Level);
@@ -35,8 +36,12 @@ public sealed class LevelSourcesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("levels/one.json", true)]
+    [InlineData("levels/level-01.json", true)]
+    [InlineData("levels/bonus-1.json", true)]
+    [InlineData("levels/mine.json", false)]
+    [InlineData("levels/level-01-copy.json", false)]
     [InlineData("levels/showcase/props-castle.json", true)]
+    [InlineData("levels/showcase/shop-looks.json", true)]
     [InlineData("levels/showcase/touch-tap.json", false)]
     [InlineData("levels/materials.json", false)]
     [InlineData("src/one.json", false)]
@@ -56,17 +61,17 @@ public sealed class LevelSourcesTests : IDisposable
     [Fact]
     public void Ctrl_S_on_a_generated_level_offers_a_copy_and_Y_writes_it_beside_the_level_leaving_the_level_as_it_was()
     {
-        _checkout.Write("levels/one-copy.json", "taken");
+        _checkout.Write("levels/level-01-copy.json", "taken");
         var session = new LevelEditSession(_checkout.File("levels"), new ComponentRegistry(), 0, new StoredSettings());
         session.Runtime.InputSource = new Keys();
         var platform = new RecordingPlatform();
         Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 6 }));
         Assert.Contains("made by tools/LevelGen: Ctrl+S offers to save a copy", platform.SubmittedTexts[0]);
-        Assert.Contains("Y: save it as one-copy-2.json   N: do not save", platform.SubmittedTexts[1]);
-        Assert.Contains(platform.SubmittedTexts[3], t => t.Contains("saved a copy, one-copy-2.json", StringComparison.Ordinal));
-        Assert.Equal(Level, File.ReadAllText(_checkout.File("levels/one-copy-2.json")));
-        Assert.Equal(Level, File.ReadAllText(_checkout.File("levels/one.json")));
-        Assert.Equal("taken", File.ReadAllText(_checkout.File("levels/one-copy.json")));
+        Assert.Contains("Y: save it as level-01-copy-2.json   N: do not save", platform.SubmittedTexts[1]);
+        Assert.Contains(platform.SubmittedTexts[3], t => t.Contains("saved a copy, level-01-copy-2.json", StringComparison.Ordinal));
+        Assert.Equal(Level, File.ReadAllText(_checkout.File("levels/level-01-copy-2.json")));
+        Assert.Equal(Level, File.ReadAllText(_checkout.File("levels/level-01.json")));
+        Assert.Equal("taken", File.ReadAllText(_checkout.File("levels/level-01-copy.json")));
     }
 
     // Ctrl+S on frame 2, Y on frame 4.

@@ -31,6 +31,12 @@ public class EditHistoryTests
         ["delete with children"] = d => new DeleteObjectEdit(At(d, "Board")),
         ["reparent into an object without children"] = d => new ReparentEdit(At(d, "Tiles/T0_1"), At(d, "ParentNull").Child(0)),
         ["reparent to the top"] = d => new ReparentEdit(At(d, "Board/Pop3"), new EntryPath(0)),
+        ["reparent under a later sibling"] = d => ReparentEdit.Under(d, At(d, "ParentNull"), At(d, "Board"))!,
+        ["reparent under an earlier sibling"] = d => ReparentEdit.Under(d, At(d, "Road"), At(d, "Skies"))!,
+        ["reparent to the end of the top"] = d => ReparentEdit.Under(d, At(d, "Board/Pop1"), null)!,
+        ["reparent to the end of its own parent"] = d => ReparentEdit.Under(d, At(d, "Tiles/T0_0"), At(d, "Tiles"))!,
+        ["turn"] = d => new SetValueEdit(At(d, "Ground"), ["rotation"], new JsonArray(0, 45, 0)),
+        ["scale"] = d => new SetValueEdit(At(d, "Skies"), ["scale"], 1.5),
     };
 
     public static TheoryData<string> EditKinds => [.. Edits.Keys];

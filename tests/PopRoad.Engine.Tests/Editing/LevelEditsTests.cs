@@ -60,6 +60,51 @@ public sealed class LevelEditsTests : IDisposable
         Assert.Equal(_original, _edits.Document.Text);
     }
 
+    [Theory]
+    // A turn keeps the angles the file wrote and adds to the one about the up axis; a scale given as one number stays one.
+    [InlineData("Board", "turn", 30f, "\"rotation\": [0, 120, 0],", 0f, 120f)]
+    [InlineData("Board", "turn", 285f, "\"rotation\": [0, 15, 0],", 0f, 15f)]
+    [InlineData("Board/Pop1", "turn", -45f, "\"name\": \"Pop1\", \"rotation\": [0, -45, 0], \"components\"", 1f, 315f)]
+    [InlineData("Board", "scale", 1.5f, "\"scale\": 3,", 3f, 0f)]
+    [InlineData("Board/Pop2", "scale", 0.5f, "\"position\": [1, 0, 0], \"scale\": 0.5}", 0.5f, 0f)]
+    public void A_turn_or_a_scale_shows_at_once_writes_its_entry_and_undo_and_redo_give_back_scene_and_text(
+        string path, string kind, float amount, string written, float scaleX, float yawAfter)
+    {
+        var obj = _scene.Find(path)!;
+        var (rotation, scale) = (obj.Transform.LocalRotation, obj.Transform.LocalScale);
+        Assert.True(kind == "turn" ? _edits.Turn(obj, amount) : _edits.Resize(obj, amount));
+        var text = _edits.Document.Text;
+        Assert.Contains(written, text);
+        var (turned, scaled) = (obj.Transform.LocalRotation, obj.Transform.LocalScale);
+        if (kind == "turn") Assert.Equal(yawAfter, obj.Transform.LocalEulerAngles.Y, 0.01f);
+        else Assert.Equal(scaleX, scaled.X, 0.0001f);
+
+        Assert.True(_edits.Undo());
+        Assert.Equal(_original, _edits.Document.Text);
+        Assert.Equal((rotation, scale), (obj.Transform.LocalRotation, obj.Transform.LocalScale));
+        Assert.True(_edits.Redo());
+        Assert.Equal(text, _edits.Document.Text);
+        Assert.True(Quaternion.Dot(turned, obj.Transform.LocalRotation) > 0.9999f, "turned as before");
+        Assert.Equal(scaled, obj.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_drag_of_a_turn_or_scale_handle_moves_in_snapped_steps_and_is_one_step_or_none()
+    {
+        var board = _scene.Find("Board")!;
+        var turn = new HandleDrag(board, HandleMode.Turn, 100f);
+        Assert.Equal([0f, 0f, 15f, 30f, -15f], new[] { 100f, 111f, 113f, 150f, 80f }.Select(turn.Degrees));
+        turn.Follow(150f);
+        Assert.Equal(120f, board.Transform.LocalEulerAngles.Y, 0.01f);
+        Assert.True(turn.Finish(_edits, 150f));
+        Assert.Equal(1, _edits.History.UndoCount);
+        var scale = new HandleDrag(board, HandleMode.Scale, 0f);
+        Assert.Equal([1f, 1.1f, 0.5f, 0.1f], new[] { 0f, 24f, -120f, -2400f }.Select(scale.Factor));
+        Assert.False(scale.Finish(_edits, 5f));
+        Assert.Equal(1, _edits.History.UndoCount);
+        Assert.Equal(new Vector3(2f), board.Transform.LocalScale);
+    }
+
     [Fact]
     public void Save_writes_the_moves_and_only_them_and_clears_the_unsaved_mark()
     {
