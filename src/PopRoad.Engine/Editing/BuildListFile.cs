@@ -27,7 +27,9 @@ public static class BuildListFile
         }
         for (var i = 0; i < list.Count; i++)
             if (list[i] is JsonValue v && v.TryGetValue<string>(out var name) && name == levelFileName) return i;
-        list.Add(levelFileName);
+        // The generated levels' entry must stay last: a new file goes before it.
+        var place = list.Count > 0 && list[^1] is JsonObject ? list.Count - 1 : list.Count;
+        list.Insert(place, levelFileName);
         var temporary = path + ".saving";
         try
         {
@@ -39,6 +41,6 @@ public static class BuildListFile
             if (File.Exists(temporary)) File.Delete(temporary);
             throw new SceneLoadException($"{display}: cannot be saved ({e.Message})");
         }
-        return list.Count - 1;
+        return place;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace PopRoad.Engine.Tests.Editing;
 
 /// <summary>The names Save as takes: plain file names inside the levels folder, new to it, ".json" added when left off.</summary>
@@ -76,5 +78,18 @@ public sealed class LevelFileNameTests : IDisposable
         var e = Assert.Throws<SceneLoadException>(() => BuildListFile.Add(_folder.Path, "mine.json"));
         Assert.Equal("build.json: $: expected a list of level file names", e.Message);
         Assert.Equal("{\"not\": \"a list\"}", File.ReadAllText(_folder.File("build.json")));
+    }
+
+    [Fact]
+    public void A_level_added_to_a_build_with_generated_levels_goes_before_their_entry_which_stays_last()
+    {
+        _folder.Write("build.json", "[\"taken.json\", {\"generated\": {\"count\": 5, \"seed\": 1}}]");
+
+        Assert.Equal(1, BuildListFile.Add(_folder.Path, "mine.json"));
+
+        var list = JsonNode.Parse(File.ReadAllText(_folder.File("build.json")))!.AsArray();
+        Assert.Equal(["taken.json", "mine.json"], list.Take(2).Select(n => n!.GetValue<string>()));
+        Assert.Equal(5, list[2]!["generated"]!["count"]!.GetValue<int>());
+        Assert.Equal(3, list.Count);
     }
 }
