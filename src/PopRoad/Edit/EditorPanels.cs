@@ -68,8 +68,8 @@ internal sealed class EditorPanels
         foreach (var row in _rows) _rowLabels.Add(new string(' ', 3 * row.Depth) + row.Label);
     }
 
-    /// <summary>Whether a point of the window falls on the panels or their tabs.</summary>
-    public bool Covers(Vector2 point, Vector2 size) => point.Y >= Top(size.Y, open: _tab < Hidden);
+    /// <summary>Whether a point of the input model (y up from the bottom) falls on the panels or their tabs.</summary>
+    public bool Covers(Vector2 point, Vector2 size) => size.Y - point.Y >= Top(size.Y, open: _tab < Hidden);
 
     /// <summary>
     /// One frame's pointer, wheel and typing at <paramref name="now"/> seconds; true when the pointer's press was the
@@ -83,10 +83,11 @@ internal sealed class EditorPanels
             _inspector.Type(typed);
             if (_search.Focused) _searchShown = "search: " + _search.Text + "|";
         }
-        var pointer = new Vector2(input.PointerPosition.X, input.PointerPosition.Y);
+        // The input model counts y up from the bottom; the panels are laid out from the top.
+        var pointer = new Vector2(input.PointerPosition.X, size.Y - input.PointerPosition.Y);
         _inspector.Track(input, pointer);
         var top = Top(size.Y, open: true);
-        var covers = Covers(pointer, size);
+        var covers = Covers(input.PointerPosition.AsVector2(), size);
         _tooltip.Hover(covers && _tab == Inspect ? _inspector.HelpAt(pointer, top) : null, pointer, now);
         if (!covers)
         {

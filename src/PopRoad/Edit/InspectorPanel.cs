@@ -32,6 +32,8 @@ internal sealed class InspectorPanel
     private (string Component, string Name, int Item)? _target;
     private bool _choosing;
     private bool _colouring;
+    // Where the field list was scrolled to when a choice opened, to come back to.
+    private int _fieldsFirst;
 
     public InspectorPanel(EditorActions actions, string levelsDirectory, float row, float textSize)
     {
@@ -225,6 +227,9 @@ internal sealed class InspectorPanel
                 _choices = FieldChoices.For(field, _actions.Edits!.Entries, _actions.Edits.Document, _levelsDirectory);
                 _choosing = true;
                 if (_choices.Count == 0) _actions.Report($"nothing to choose: the level has no {NameOf(field)}");
+                _fieldsFirst = _list.First;
+                // The list opens at its top, or far enough down to show the current choice.
+                ScrollTo(Math.Max(0, _choices.IndexOf(Current(field) ?? "") + 2 - _list.Visible));
                 break;
             case FieldEditor.Colour:
                 _colouring = true;
@@ -289,10 +294,17 @@ internal sealed class InspectorPanel
 
     private void Back()
     {
+        if (_choosing || _colouring) ScrollTo(_fieldsFirst);
         _choosing = false;
         _colouring = false;
         _target = null;
         _picker.Release();
+    }
+
+    private void ScrollTo(int first)
+    {
+        _list.Scroll(_list.First + 1);
+        _list.Scroll(-first);
     }
 
     private JsonNode NextItem(EditableField field, int item)

@@ -27,8 +27,9 @@ public sealed class EditorPanelFramesTests : IDisposable
     [Fact]
     public void The_inspect_tab_lists_the_clicked_object_s_fields()
     {
-        // The recording window is 200 by 100: the tabs are its bottom 22 pixels, a quarter each.
-        var session = Session(new Clicks(new() { [1] = new(60, 90), [3] = new(100, 40) }));
+        // The recording window is 200 by 100 and the input model counts y up: the tabs are its bottom 22 pixels, a
+        // quarter each.
+        var session = Session(new Clicks(new() { [1] = new(60, 10), [3] = new(100, 60) }));
         var platform = new RecordingPlatform();
         Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 5 }));
         Assert.Contains("select an object to inspect it", platform.SubmittedTexts[1]);
@@ -39,7 +40,7 @@ public sealed class EditorPanelFramesTests : IDisposable
     [Fact]
     public void A_palette_click_adds_the_template_as_one_step_that_Ctrl_Z_takes_back()
     {
-        var session = Session(new Clicks(new() { [1] = new(110, 90), [3] = new(20, 60) }, undoAt: 6));
+        var session = Session(new Clicks(new() { [1] = new(110, 10), [3] = new(20, 40) }, undoAt: 6));
         var counts = new List<int>();
         var options = new WindowOptions { MaxFrames = 8, FramePresented = (_, _) => { counts.Add(session.ObjectCount); return false; } };
         var platform = new RecordingPlatform();
