@@ -14,7 +14,6 @@ public static class Props
     public static IEnumerable<(string Name, JsonObject Root)> Templates()
     {
         yield return ("coin", Coin());
-        yield return ("coin-row", CoinRow());
         yield return ("wallet", Wallet());
         yield return ("castle", Castle());
         foreach (var (name, material, flag) in Blocks) yield return ("block-" + name, Block(material, flag));
@@ -30,15 +29,6 @@ public static class Props
     ];
 
     /// <summary>A gold coin standing on the road, its face to the camera; a blue runner running through it collects it.</summary>
-    /// <summary>Three coins across the road's lanes at the height runners take them: what the editor's palette adds.</summary>
-    private static JsonObject CoinRow() => Obj("CoinRow", children: List(
-        [.. Enumerable.Range(0, 3).Select(i => (JsonNode)new JsonObject
-        {
-            ["template"] = "coin",
-            ["name"] = "Coin" + i,
-            ["position"] = V(1 - i, 0.7f, 0),
-        })]));
-
     private static JsonObject Coin() => Obj("Coin", components: new JsonObject
     {
         [nameof(GetCoin)] = new JsonObject

@@ -103,7 +103,8 @@ public sealed class EditableField
         if (ItemType is { } type && ItemEditor is FieldEditor.Number or FieldEditor.Text or FieldEditor.Vector or FieldEditor.Colour)
         {
             var item = FieldValueText.Parse($"{Name}[{index}]", type, text, out error);
-            if (item is null && Editor == FieldEditor.Curve) error = $"{Name}[{index}]: expected a key as time, value, not \"{text.Trim()}\"";
+            if (item is null && Editor == FieldEditor.Curve)
+                error = $"{Name}[{index}]: expected a key as time, value, not \"{text.Trim()}\"";
             return item;
         }
         error = $"{Name}[{index}]: is not typed in";
@@ -138,7 +139,8 @@ public sealed class EditableField
     {
         if (Nullable.GetUnderlyingType(type) is { } inner) return NameOf(inner) + "?";
         if (type.IsArray) return NameOf(type.GetElementType()!) + "[]";
-        if (type.IsGenericType) return type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(", ", type.GetGenericArguments().Select(NameOf)) + ">";
+        if (type.IsGenericType)
+            return type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(", ", type.GetGenericArguments().Select(NameOf)) + ">";
         return type == typeof(float) ? "float" : type == typeof(int) ? "int" : type == typeof(double) ? "double"
             : type == typeof(bool) ? "bool" : type == typeof(string) ? "string" : type.Name;
     }

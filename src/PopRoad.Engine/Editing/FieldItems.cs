@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace PopRoad.Engine;
@@ -63,7 +64,8 @@ public static class FieldItems
             FieldEditor.Number => JsonValue.Create(0),
             FieldEditor.Toggle => JsonValue.Create(false),
             FieldEditor.Text => JsonValue.Create(""),
-            FieldEditor.Vector => new JsonArray([.. Enumerable.Repeat<JsonNode?>(0, type == typeof(System.Numerics.Vector2) ? 2 : type == typeof(System.Numerics.Vector4) ? 4 : 3)]),
+            FieldEditor.Vector =>
+                new JsonArray([.. Enumerable.Repeat<JsonNode?>(0, type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3)]),
             FieldEditor.Colour => JsonValue.Create("#ffffff"),
             FieldEditor.Choice => JsonValue.Create(Enum.GetNames(type)[0]),
             FieldEditor.Reference or FieldEditor.Material => choices.Count > 0 ? JsonValue.Create(choices[0]) : null,

@@ -26,9 +26,8 @@ public sealed class UiColourPicker
     {
         get
         {
-            var text = "#" + Byte(Colour.R).ToString("x2", CultureInfo.InvariantCulture) + Byte(Colour.G).ToString("x2", CultureInfo.InvariantCulture)
-                + Byte(Colour.B).ToString("x2", CultureInfo.InvariantCulture);
-            return Byte(Colour.A) == 255 ? text : text + Byte(Colour.A).ToString("x2", CultureInfo.InvariantCulture);
+            var text = "#" + Hex2(Colour.R) + Hex2(Colour.G) + Hex2(Colour.B);
+            return Byte(Colour.A) == 255 ? text : text + Hex2(Colour.A);
         }
     }
 
@@ -109,7 +108,8 @@ public sealed class UiColourPicker
                 Box(list, left + s * segment, y + _row * 0.25f, segment + 0.5f, _row * 0.5f, WithChannel(c, (s + 0.5f) / TrackSteps));
             var at = left + Channel(c) * width;
             Box(list, at - 3f, y + 2f, 6f, _row - 4f, c == _dragged ? new Color(1f, 0.85f, 0.1f) : Color.White);
-            Text(list, Byte(Channel(c)).ToString(CultureInfo.InvariantCulture), left + width + 10f, y + (_row - textSize) / 2f, textSize, ink);
+            var number = Byte(Channel(c)).ToString(CultureInfo.InvariantCulture);
+            Text(list, number, left + width + 10f, y + (_row - textSize) / 2f, textSize, ink);
         }
     }
 
@@ -130,6 +130,8 @@ public sealed class UiColourPicker
     };
 
     private static float Step(float channel) => Byte(channel) / 255f;
+
+    private static string Hex2(float channel) => Byte(channel).ToString("x2", CultureInfo.InvariantCulture);
 
     private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 

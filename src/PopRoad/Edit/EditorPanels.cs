@@ -125,7 +125,8 @@ internal sealed class EditorPanels
         var listTop = _tab == 0 ? top + Row : top;
         if (_list.RowAt(pointer.Y - listTop) is not { } at) return true;
         if (_tab == 0 && at < _rows.Count) _actions.SelectEntry(_rows[at].Path);
-        else if (_tab == 2 && at < _templates.Count) _actions.AddTemplate(_templates[at], camera.ScreenPointToRay(new Vector3(size / 2, 0f)));
+        else if (_tab == 2 && at < _templates.Count)
+            _actions.AddTemplate(_templates[at], camera.ScreenPointToRay(new Vector3(size / 2, 0f)));
         return true;
     }
 

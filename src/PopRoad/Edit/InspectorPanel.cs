@@ -71,10 +71,12 @@ internal sealed class InspectorPanel
         if (_target is not null && target is null) Back();
         if (_choosing && target is not null)
         {
-            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     choose {Named()}: click one" + (Armed ? ", or the object in the view" : "")));
+            var how = Armed ? "click one, or the object in the view" : "click one";
+            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     choose {Named()}: {how}"));
             var current = Current(target);
             foreach (var choice in _choices)
-                _rows.Add(new InspectorRow(InspectorRowKind.Choice, (choice == current ? "  * " : "    ") + choice, target, _target!.Value.Item, choice));
+                _rows.Add(new InspectorRow(InspectorRowKind.Choice, (choice == current ? "  * " : "    ") + choice, target,
+                    _target!.Value.Item, choice));
             return;
         }
         if (_colouring && target is not null)
@@ -176,7 +178,8 @@ internal sealed class InspectorPanel
             var row = _rows[i];
             var y = top + (i - _list.First) * _row;
             var dim = row.Kind == InspectorRowKind.Field && row.Field!.Editor == FieldEditor.InFile;
-            if (row.Kind == InspectorRowKind.Choice && row.Label.StartsWith("  *", StringComparison.Ordinal)) Box(list, 0, y, size.X, _row, Chosen);
+            if (row.Kind == InspectorRowKind.Choice && row.Label.StartsWith("  *", StringComparison.Ordinal))
+                Box(list, 0, y, size.X, _row, Chosen);
             Text(list, row.Label, 8, y + 4, dim ? EditorPanels.Dim : Color.White);
             if (row.Kind == InspectorRowKind.Item) Text(list, "remove", size.X - RemoveWidth + 8, y + 4, EditorPanels.Dim);
             if (Swatch(row) is { } colour)
@@ -310,7 +313,8 @@ internal sealed class InspectorPanel
     private JsonNode NextItem(EditableField field, int item)
     {
         var current = FieldItems.Of(Written(field))[item];
-        if (field.ItemEditor == FieldEditor.Toggle) return JsonValue.Create(current is not JsonValue v || !v.TryGetValue<bool>(out var b) || !b);
+        if (field.ItemEditor == FieldEditor.Toggle)
+            return JsonValue.Create(current is not JsonValue v || !v.TryGetValue<bool>(out var b) || !b);
         var names = Enum.GetNames(Nullable.GetUnderlyingType(field.ItemType!) ?? field.ItemType!);
         return JsonValue.Create(names[(Array.IndexOf(names, FieldItems.Text(current)) + 1) % names.Length]);
     }
@@ -343,11 +347,13 @@ internal sealed class InspectorPanel
     private string Named() => _target is { } t ? $"{t.Component}.{t.Name}" + (t.Item >= 0 ? $"[{t.Item}]" : "") : "";
 
     private static string NameOf(EditableField field) =>
-        (field.Editor == FieldEditor.List ? field.ItemType! : Nullable.GetUnderlyingType(field.Member.ValueType) ?? field.Member.ValueType).Name;
+        (field.Editor == FieldEditor.List ? field.ItemType!
+            : Nullable.GetUnderlyingType(field.Member.ValueType) ?? field.Member.ValueType).Name;
 
     private static void Box(DrawList list, float x, float y, float width, float height, Color color) =>
         list.Interface.Add(new InterfaceDraw(InterfaceShape.Rectangle, x, y, width, height, color));
 
     private void Text(DrawList list, string text, float x, float y, Color color) =>
-        list.AddText(new TextRun(text, x, y, 0f, 0f, TextAlignment.Left, Middle: false, _textSize, color, TextStyle.Plain, Color.Clear, 0f));
+        list.AddText(new TextRun(text, x, y, 0f, 0f, TextAlignment.Left, Middle: false, _textSize, color, TextStyle.Plain,
+            Color.Clear, 0f));
 }

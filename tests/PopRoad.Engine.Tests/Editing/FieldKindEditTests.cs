@@ -70,7 +70,8 @@ public sealed class FieldKindEditTests : IDisposable
     public void A_reference_offers_the_file_s_objects_of_its_type_by_the_path_that_finds_them()
     {
         var scene = _runtime.Scene!;
-        Assert.Equal(["Game", "Board/Pop1", "Runner", "Runner2", "Giant", "Giant/Head"], FieldChoices.References(typeof(Probe), scene, _edits.Entries));
+        Assert.Equal(["Game", "Board/Pop1", "Runner", "Runner2", "Giant", "Giant/Head"],
+            FieldChoices.References(typeof(Probe), scene, _edits.Entries));
         Assert.Contains("Board/Pop2", FieldChoices.References(typeof(Transform), scene, _edits.Entries));
         Assert.Contains("Game:Switchboard", FieldChoices.References(typeof(Component), scene, _edits.Entries));
         var other = FieldOf("Game", "other");
