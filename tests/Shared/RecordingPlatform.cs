@@ -30,7 +30,8 @@ public sealed class RecordingPlatform : IPlatform
 
     public bool ShouldClose => Presented >= CloseAfter;
     public float FrameTime => 0.5f;
-    public Vector2 ScreenSize => new(200, 100);
+    public Vector2 Size { get; init; } = new(200, 100);
+    public Vector2 ScreenSize => Size;
 
     public void Submit(DrawList list)
     {
