@@ -72,7 +72,7 @@ internal sealed class InspectorPanel
         if (_choosing && target is not null)
         {
             var how = Armed ? "click one, or the object in the view" : "click one";
-            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     choose {Named()}: {how}"));
+            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     {Named()}: {how}"));
             var current = Current(target);
             foreach (var choice in _choices)
                 _rows.Add(new InspectorRow(InspectorRowKind.Choice, (choice == current ? "  * " : "    ") + choice, target,
@@ -81,7 +81,7 @@ internal sealed class InspectorPanel
         }
         if (_colouring && target is not null)
         {
-            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     colour of {Named()}: drag a slider or type the hex"));
+            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     {Named()}: drag a slider, or type hex"));
             return;
         }
         foreach (var field in _fields) AddRows(field, obj);
