@@ -96,6 +96,19 @@ public sealed class FieldKindEditTests : IDisposable
         Assert.Equal(message, error);
     }
 
+    [Theory]
+    [InlineData("steps", "[0]")]
+    [InlineData("looks", "[{}]")]
+    [InlineData("curve", "[[0,0]]")]
+    [InlineData("points", "[\"Runner/Body\",\"Board/Pop1\",\"Board/Pop1\"]")]
+    public void An_item_added_where_the_entry_sets_none_starts_from_the_live_value_or_the_item_type_s_plain_one(string name, string added)
+    {
+        // The runner's entry sets none of these: the list is the template's (its paths written from the scene's top) or empty.
+        var field = FieldOf("Runner", name);
+        var written = field.Written(_edits.Document, _edits.Entries.PathOf(field.Component.Owner)!.Value);
+        Assert.Equal(added, FieldItems.Added(field, written, ["Game"])!.ToJsonString());
+    }
+
     private JsonNode ValueFor(EditableField field, string change)
     {
         var path = _edits.Entries.PathOf(field.Component.Owner)!.Value;
