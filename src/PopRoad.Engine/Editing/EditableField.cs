@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -30,17 +31,34 @@ public sealed class EditableField
     /// <summary>The keys of its value in the object's entry: ["components", type, field].</summary>
     public IReadOnlyList<string> Keys => ["components", ComponentName, Name];
 
+    /// <summary>The type of one item of a list, or of a curve's key (time, value); null for other fields.</summary>
+    public Type? ItemType => Editor switch
+    {
+        FieldEditor.List => FieldValueText.ItemType(Member.ValueType),
+        FieldEditor.Curve => typeof(Vector2),
+        _ => null,
+    };
+
+    /// <summary>How one item of a list or a curve is edited; <see cref="FieldEditor.InFile"/> for other fields.</summary>
+    public FieldEditor ItemEditor => ItemType is { } type ? FieldValueText.EditorFor(type) : FieldEditor.InFile;
+
+    /// <summary>The value's type as a tooltip names it: "float", "List&lt;Color&gt;", "PopMainCtr".</summary>
+    public string TypeName => NameOf(Member.ValueType);
+
     /// <summary>The fields of every component of an object, components in their order, fields as level files set them.</summary>
     public static IReadOnlyList<EditableField> Of(SceneObject obj)
     {
         var fields = new List<EditableField>();
         foreach (var component in obj.Components)
             foreach (var member in DataMember.Settable(component.GetType()))
-                fields.Add(new EditableField(component, member, EditorFor(member.ValueType)));
+                fields.Add(new EditableField(component, member, FieldValueText.EditorFor(member.ValueType)));
         return fields;
     }
 
-    /// <summary>The live value as the field's editor shows it: vectors as "x, y, z", colours as hex text.</summary>
+    /// <summary>
+    /// The live value as the field's editor shows it: vectors as "x, y, z", colours as hex text, references as object
+    /// paths, materials by name, lists and curves by their length.
+    /// </summary>
     public string Text()
     {
         var value = Member.GetValue(Component);
@@ -54,11 +72,18 @@ public sealed class EditableField
             Vector2 v => Join(v.X, v.Y),
             Vector3 v => Join(v.X, v.Y, v.Z),
             Vector4 v => Join(v.X, v.Y, v.Z, v.W),
-            _ => FieldText.ToJson(Component.Scene.Codecs, value) is { } json
-                ? json is JsonValue plain && plain.TryGetValue<string>(out var s) ? s : json.ToJsonString()
-                : "",
+            Curve c => Count(c.Keys.Count, "key"),
+            ICollection items when Editor == FieldEditor.List => Count(items.Count, "item"),
+            _ => FieldValueText.Show(Live()),
         };
     }
+
+    /// <summary>
+    /// The value as the object's entry holds it, or when the entry sets none (a template's or the class's value), the
+    /// live value as a file would write it: what an item edit starts from.
+    /// </summary>
+    public JsonNode? Written(LevelDocument document, EntryPath entry) =>
+        document.Entry(entry)["components"]?[ComponentName]?[Name]?.DeepClone() ?? Live();
 
     /// <summary>
     /// The entry value for text typed into the field; null with <paramref name="error"/> saying what was expected
@@ -66,37 +91,24 @@ public sealed class EditableField
     /// </summary>
     public JsonNode? Parse(string text, out string error)
     {
-        error = "";
-        var t = text.Trim();
-        switch (Editor)
+        if (Editor is FieldEditor.Number or FieldEditor.Text or FieldEditor.Vector or FieldEditor.Colour)
+            return FieldValueText.Parse(Name, Member.ValueType, text, out error);
+        error = $"{Name}: is edited in the level file";
+        return null;
+    }
+
+    /// <summary>One item of a list or one key of a curve ("time, value") from typed text; null with what was expected.</summary>
+    public JsonNode? ParseItem(int index, string text, out string error)
+    {
+        if (ItemType is { } type && ItemEditor is FieldEditor.Number or FieldEditor.Text or FieldEditor.Vector or FieldEditor.Colour)
         {
-            case FieldEditor.Number:
-                var whole = Member.ValueType == typeof(int) || Nullable.GetUnderlyingType(Member.ValueType) == typeof(int);
-                if (whole && int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return JsonValue.Create(i);
-                if (!whole && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
-                    return JsonValue.Create(MathF.Round(f, 4) + 0f);
-                error = $"{Name}: expected {(whole ? "a whole number" : "a number")}, not \"{t}\"";
-                return null;
-            case FieldEditor.Text:
-                return JsonValue.Create(text);
-            case FieldEditor.Vector:
-                var parts = t.Split(',', StringSplitOptions.TrimEntries);
-                var count = Member.ValueType == typeof(Vector2) ? 2 : Member.ValueType == typeof(Vector4) ? 4 : 3;
-                var numbers = new JsonArray();
-                foreach (var part in parts)
-                    if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && float.IsFinite(n))
-                        numbers.Add(MathF.Round(n, 4) + 0f);
-                if (parts.Length == count && numbers.Count == count) return numbers;
-                error = $"{Name}: expected {count} numbers separated by commas, not \"{t}\"";
-                return null;
-            case FieldEditor.Colour:
-                if (IsHexColour(t)) return JsonValue.Create(t.ToLowerInvariant());
-                error = $"{Name}: expected a colour as #rrggbb or #rrggbbaa, not \"{t}\"";
-                return null;
-            default:
-                error = $"{Name}: is edited in the level file";
-                return null;
+            var item = FieldValueText.Parse($"{Name}[{index}]", type, text, out error);
+            if (item is null && Editor == FieldEditor.Curve)
+                error = $"{Name}[{index}]: expected a key as time, value, not \"{text.Trim()}\"";
+            return item;
         }
+        error = $"{Name}[{index}]: is not typed in";
+        return null;
     }
 
     /// <summary>The entry value a click on a toggle or a choice writes: the switch flipped, the next choice.</summary>
@@ -105,24 +117,35 @@ public sealed class EditableField
         var value = Member.GetValue(Component);
         if (Editor == FieldEditor.Toggle) return JsonValue.Create(value is not true);
         if (Editor != FieldEditor.Choice) return null;
-        var names = Enum.GetNames(Member.ValueType);
+        var names = Enum.GetNames(Nullable.GetUnderlyingType(Member.ValueType) ?? Member.ValueType);
         var at = Array.IndexOf(names, value?.ToString());
         return JsonValue.Create(names[(at + 1) % names.Length]);
     }
 
-    private static FieldEditor EditorFor(Type type)
+    private JsonNode? Live()
     {
-        var plain = Nullable.GetUnderlyingType(type) ?? type;
-        if (plain == typeof(float) || plain == typeof(double) || plain == typeof(int)) return FieldEditor.Number;
-        if (plain == typeof(bool)) return FieldEditor.Toggle;
-        if (plain == typeof(string)) return FieldEditor.Text;
-        if (plain == typeof(Vector2) || plain == typeof(Vector3) || plain == typeof(Vector4)) return FieldEditor.Vector;
-        if (plain == typeof(Color)) return FieldEditor.Colour;
-        return plain.IsEnum ? FieldEditor.Choice : FieldEditor.InFile;
+        var value = Member.GetValue(Component);
+        try
+        {
+            return FieldText.ToJson(Component.Scene.Codecs, value);
+        }
+        catch (NotSupportedException)
+        {
+            return null;
+        }
     }
 
-    private static bool IsHexColour(string t) =>
-        t.Length is 7 or 9 && t[0] == '#' && t.Skip(1).All(Uri.IsHexDigit);
+    private static string NameOf(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) is { } inner) return NameOf(inner) + "?";
+        if (type.IsArray) return NameOf(type.GetElementType()!) + "[]";
+        if (type.IsGenericType)
+            return type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(", ", type.GetGenericArguments().Select(NameOf)) + ">";
+        return type == typeof(float) ? "float" : type == typeof(int) ? "int" : type == typeof(double) ? "double"
+            : type == typeof(bool) ? "bool" : type == typeof(string) ? "string" : type.Name;
+    }
+
+    private static string Count(int count, string what) => $"{count} {what}{(count == 1 ? "" : "s")}";
 
     private static string Join(params float[] values) =>
         string.Join(", ", values.Select(v => v.ToString("0.####", CultureInfo.InvariantCulture)));

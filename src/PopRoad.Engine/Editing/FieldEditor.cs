@@ -1,6 +1,9 @@
 namespace PopRoad.Engine;
 
-/// <summary>How the field panel edits a field: typed text, a toggle, a cycled choice, or not at all (edited in the file).</summary>
+/// <summary>
+/// How the field panel edits a field: typed text, a toggle, a cycled choice, a pick among the scene's objects or the
+/// level's materials, a list or a curve edited item by item, or not at all (edited in the file).
+/// </summary>
 public enum FieldEditor
 {
     Number,
@@ -9,5 +12,9 @@ public enum FieldEditor
     Vector,
     Colour,
     Choice,
+    Reference,
+    Material,
+    List,
+    Curve,
     InFile,
 }

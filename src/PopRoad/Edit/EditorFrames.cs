@@ -25,6 +25,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     private readonly EditorPanels _panels;
     private readonly DrawListBuilder _builder = new();
     private bool _framed;
+    private double _elapsed;
     private string _title = "";
 
     public EditorFrames(LevelEditSession session, IPlatform platform)
@@ -34,7 +35,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         _orbit = new OrbitCamera(session.Runtime);
         _actions = new EditorActions(session);
         _overlay = new EditorOverlay(session, _actions, platform);
-        _panels = new EditorPanels(_actions, session.LevelsDirectory);
+        _panels = new EditorPanels(_actions, session.LevelsDirectory, platform.MeasureText);
         _panels.Reopen();
         _actions.Changed += _panels.Refresh;
         session.Reloaded += Reloaded;
@@ -47,6 +48,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
 
     public void RunFrame(float step, float realSeconds, double elapsed)
     {
+        _elapsed = elapsed;
         if (_session.Playing)
         {
             if (_platform.KeyPressed(Key.Escape)) _session.Edit();
@@ -77,9 +79,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         var size = _platform.ScreenSize;
         if (!_session.Playing)
         {
-            var centre = _orbit.Camera.ScreenPointToRay(new Vector3(size.X / 2, size.Y / 2, 0f));
             var typed = _platform.TypedText;
-            var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, centre);
+            var taken = _panels.Run(Runtime.Input, typed, _platform.WheelMove, size, _orbit.Camera, _elapsed);
             // While a field is typed into, its letters are text, not the editor's keys.
             if (!_panels.Typing) _actions.Run(Runtime.Input, _orbit.Camera, taken, typed);
         }

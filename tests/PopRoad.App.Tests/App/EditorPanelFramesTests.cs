@@ -27,7 +27,8 @@ public sealed class EditorPanelFramesTests : IDisposable
     [Fact]
     public void The_inspect_tab_lists_the_clicked_object_s_fields()
     {
-        // The recording window is 200 by 100: the tabs are its bottom 22 pixels, a quarter each. Pointer y counts from the bottom.
+        // The recording window is 200 by 100 and the input model counts y up: the tabs are its bottom 22 pixels, a
+        // quarter each.
         var session = Session(new Clicks(new() { [1] = new(60, 10), [3] = new(100, 60) }));
         var platform = new RecordingPlatform();
         Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 5 }));
