@@ -25,6 +25,11 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     private readonly EditorPanels _panels;
     private readonly DrawListBuilder _builder = new();
     private bool _framed;
+
+    // Whether each button was down in the frame before: the frame a button goes down steers nothing, since the
+    // pointer's jump to where it was pressed is not a drag.
+    private bool _leftWasDown;
+    private bool _rightWasDown;
     private double _elapsed;
     private string _title = "";
 
@@ -60,6 +65,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             var overPanels = _panels.Covers(new Vector2(Runtime.Input.PointerPosition.X, size.Y - Runtime.Input.PointerPosition.Y), size);
             if (_platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing) _session.Play();
             else if (!_actions.Dragging && !overPanels) Steer(realSeconds);
+            _leftWasDown = _platform.LeftButtonDown;
+            _rightWasDown = _platform.RightButtonDown;
             _actions.Poll(elapsed);
         }
         if (!_framed && !_session.Playing && Runtime.Scene is { } edited)
@@ -120,8 +127,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     private void Steer(float dt)
     {
         var delta = _platform.MouseDelta;
-        if (_platform.LeftButtonDown) _orbit.Orbit(delta.X * OrbitDegreesPerPixel, delta.Y * OrbitDegreesPerPixel);
-        if (_platform.RightButtonDown) _orbit.PanView(-delta.X * PanPerPixel, delta.Y * PanPerPixel);
+        if (_platform.LeftButtonDown && _leftWasDown) _orbit.Orbit(delta.X * OrbitDegreesPerPixel, delta.Y * OrbitDegreesPerPixel);
+        if (_platform.RightButtonDown && _rightWasDown) _orbit.PanView(-delta.X * PanPerPixel, delta.Y * PanPerPixel);
         var wheel = _platform.WheelMove;
         if (wheel != 0f) _orbit.Zoom(wheel);
         if (_platform.KeyDown('+')) _orbit.Zoom(KeyZoomPerSecond * dt);
