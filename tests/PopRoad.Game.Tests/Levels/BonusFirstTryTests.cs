@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using PopRoad.Engine;
 
 namespace PopRoad.Game.Tests.Levels;
@@ -14,7 +13,7 @@ public sealed class BonusFirstTryTests
     private const float Frame = 1f / 60f;
     private static readonly Vector2 Screen = new(540, 960);
     private static readonly string[] Files =
-        JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(LevelFolders.Shipped, "build.json")))!;
+        [.. GameFiles.OpenLevels(LevelFolders.Shipped).LevelFiles.Select(Path.GetFileName).OfType<string>()];
 
     public static TheoryData<int> Stages()
     {
