@@ -20,6 +20,8 @@ internal static class BuildTimes
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > WarmUp ? f : 600;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
         var count = GameFiles.OpenLevels(folder).Count;
+        // Every level once, unmeasured, so that the first levels' figures are not those of code still being compiled.
+        for (var level = 0; level < count; level++) Measure(folder, level, frames);
         Console.WriteLine($"{"level",5} {"best µs",8} {"median µs",10}");
         var total = 0.0;
         for (var level = 0; level < count; level++)

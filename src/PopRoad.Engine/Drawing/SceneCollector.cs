@@ -21,8 +21,10 @@ internal sealed class SceneCollector
     private const int ExpectedGroups = 256;
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
-    private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
     private int _currentView;
+
+    // The walks over the scene's renderers, counted, and how many renderers the groups hold together.
+    private int _walk, _members;
 
     // Which view a renderer's kept visibility, detail and facing were found for: the screen's count goes up when
     // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
@@ -73,41 +75,101 @@ internal sealed class SceneCollector
 
     private void Group(Scene scene, ViewVolume volume, SceneView view)
     {
-        foreach (var group in _groups.Values) (group.Count, group.Nearest) = (0, float.MaxValue);
-        _visible.Clear();
+        _walk++;
+        var walked = 0;
         var renderers = scene.Renderers;
         // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
-        _visible.EnsureCapacity(renderers.Count);
         view.Shadows.Reserve(renderers.Count);
-        view.Transforms.Reserve(renderers.Count);
+        var shadows = Quality.Shadows;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
             ref var drawn = ref r.Drawn;
-            // The world matrix is the transform's cached one; what follows from it is worked out again only after a move.
-            var world = r.Transform.LocalToWorld;
-            var moved = Placed(r.Transform, world, ref drawn);
+            if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.DrawsMeshKept)
+            {
+                // Forgotten: when it shows again, it is found again.
+                Leave(ref drawn);
+                drawn.Collector = null;
+                continue;
+            }
+            var transform = r.Transform;
+            var material = r.EffectiveMaterial ?? _fallback;
+            // Unmoved, unchanged and seen by the same view as last frame: it stays in its group, or out of view.
+            var kept = drawn.Collector == this && drawn.MoveCount == transform.MoveCount && ReferenceEquals(drawn.Transform, transform)
+                && ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version
+                && drawn.Shader == material.Shader && drawn.Mesh == r.Mesh && drawn.View == _currentView;
+            if (!kept && !Redrawn(r, transform, material, volume, ref drawn)) continue;
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (drawn.Scale < 1e-4f) continue;
-            if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
-            var relooked = Relooked(r.EffectiveMaterial ?? _fallback, ref drawn);
-            // Unmoved, unchanged and seen by the same view as last frame: in view or not, at the same detail and facing.
-            if (moved || relooked || drawn.View != _currentView || drawn.Mesh != r.Mesh) Seen(r, world, volume, ref drawn);
-            if (!drawn.Visible) continue;
-            var key = drawn.Key;
-            var group = drawn.Group is { } last && last.Table == this && last.Key == key ? last : GroupOf(key);
-            drawn.Group = group;
-            group.Count++;
-            group.Nearest = MathF.Min(group.Nearest, drawn.Nearest);
-            _visible.Add((group, drawn.Transposed));
+            if (r.CastsShadow && shadows) AddShadow(scene, volume, transform.LocalToWorld, view.Shadows);
+            if (drawn.Group is null) continue;
+            drawn.Walk = _walk;
+            walked++;
         }
-        // Each group's matrices side by side in one array, in the order of the renderers.
+        // Some member was not met on the walk: it left the scene, or another collector took it.
+        if (walked != _members)
+            foreach (var group in _groups.Values) _members -= group.KeepWalked(_walk);
+        Output(view);
+    }
+
+    /// <summary>
+    /// Works out again what a renderer that moved or changed, or that this view has not seen, looks like, and puts
+    /// it in the group of its key; false when it is not this collector's to draw after all.
+    /// </summary>
+    private bool Redrawn(Renderer r, Transform transform, Material material, ViewVolume volume, ref DrawnState drawn)
+    {
+        if (drawn.Collector != this)
+        {
+            // Another collector's group and slot, or none: this one's own slot, if it had one, is dropped on the walk.
+            (drawn.Collector, drawn.Group, drawn.Transform) = (this, null, null);
+            drawn.Material = null;
+        }
+        var world = transform.LocalToWorld;
+        Placed(transform, world, ref drawn);
+        Relooked(material, ref drawn);
+        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
+        if (drawn.Scale < 1e-4f)
+        {
+            Leave(ref drawn);
+            return true;
+        }
+        Seen(r.Mesh, world, volume, ref drawn);
+        if (!drawn.Visible)
+        {
+            Leave(ref drawn);
+            return true;
+        }
+        var transposed = Matrix4x4.Transpose(world);
+        if (drawn.Group is { } group && group.Key == drawn.Key)
+        {
+            group.Update(drawn.Slot, transposed, drawn.Nearest);
+            return true;
+        }
+        Leave(ref drawn);
+        group = GroupOf(drawn.Key);
+        (drawn.Group, drawn.Slot) = (group, group.Join(r, transposed, drawn.Nearest));
+        _members++;
+        return true;
+    }
+
+    private void Leave(ref DrawnState drawn)
+    {
+        if (drawn.Collector != this || drawn.Group is not { } group) return;
+        group.Leave(drawn.Slot);
+        drawn.Group = null;
+        _members--;
+    }
+
+    /// <summary>Each group's matrices side by side in the view's buffer; groups idle for two frames go back to the spares.</summary>
+    private void Output(SceneView view)
+    {
+        view.Transforms.Reserve(_members);
+        var transforms = view.Transforms.Transforms;
         var start = 0;
         foreach (var (key, group) in _groups)
         {
             group.Start = start;
-            group.Filled = 0;
+            group.Transforms.AsSpan(0, group.Count).CopyTo(transforms.AsSpan(start));
             start += group.Count;
             // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
@@ -116,8 +178,6 @@ internal sealed class SceneCollector
             group.Table = null;
             _spareGroups.Push(group);
         }
-        var transforms = view.Transforms.Transforms;
-        foreach (var (group, transform) in _visible) transforms[group.Start + group.Filled++] = transform;
         view.Transforms.Count = start;
     }
 
@@ -135,55 +195,51 @@ internal sealed class SceneCollector
     {
         if (_groups.TryGetValue(key, out var group)) return group;
         group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-        (group.Key, group.Table, group.IdleFrames, group.Nearest) = (key, this, 0, float.MaxValue);
+        (group.Key, group.Table, group.IdleFrames) = (key, this, 0);
         _groups[key] = group;
         return group;
     }
 
     /// <summary>
-    /// Keeps what a renderer's world matrix gives while its transform has not moved: the matrix transposed for the
-    /// list, its largest scale, and the way into the mesh's own coordinates for finding which sides face the eye.
-    /// A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale, and the way
+    /// into the mesh's own coordinates for finding which sides face the eye. A mirroring matrix turns the
+    /// triangles' winding, and what culling then shows is left as it was: every side.
     /// </summary>
-    private static bool Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
+    private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
     {
         var moves = transform.MoveCount;
-        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return false;
+        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
         (drawn.Transform, drawn.MoveCount) = (transform, moves);
-        drawn.Transposed = Matrix4x4.Transpose(world);
         drawn.Scale = ViewVolume.Scale(world);
         drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
-        return true;
     }
 
-    /// <summary>Reads the material's part of a renderer's key again when the material or its version changed; true then.</summary>
-    private static bool Relooked(Material material, ref DrawnState drawn)
+    /// <summary>Reads the material's part of a renderer's key again when the material, its version or its shader changed.</summary>
+    private static void Relooked(Material material, ref DrawnState drawn)
     {
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
-            return false;
+            return;
         (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
         drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
-        return true;
     }
 
     /// <summary>
     /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.
     /// </summary>
-    private void Seen(Renderer r, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
+    private void Seen(MeshKind mesh, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
     {
-        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
-        var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
+        var radius = MeshShapes.Radius(mesh) * drawn.Scale;
         var inView = volume.InView(world.Translation);
         drawn.Visible = volume.SeesInView(inView, radius);
         if (!drawn.Visible) return;
         // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
         // a button or a coin keeps its round shape.
         var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
-        var detail = MeshShapes.Detail(r.Mesh, pixels);
-        var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
-            ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
+        var detail = MeshShapes.Detail(mesh, pixels);
+        var facing = MeshShapes.HasFacings(mesh) && drawn.HasToLocal
+            ? MeshShapes.Facing(mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
             : MeshShapes.AllSides;
-        drawn.Key = drawn.Look with { Mesh = r.Mesh, Detail = detail, Facing = facing };
+        drawn.Key = drawn.Look with { Mesh = mesh, Detail = detail, Facing = facing };
         drawn.Nearest = inView.Z - radius;
     }
 
