@@ -27,8 +27,9 @@ internal struct DrawnState
     public int Walk;
 
     // The eye is taken into the mesh's own coordinates with this to find the sides it sees; none when mirrored.
+    // Found after a move only for a mesh that comes in facings.
     public Matrix4x4 ToLocal;
-    public bool HasToLocal;
+    public bool HasToLocal, ToLocalFound;
     public DrawKey Look;
 
     // What the view last found: seen or not, the whole key, the near side's depth.

@@ -98,7 +98,7 @@ internal sealed class SceneCollector
             var kept = drawn.Collector == this && drawn.MoveCount == transform.MoveCount && ReferenceEquals(drawn.Transform, transform)
                 && ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version
                 && drawn.Shader == material.Shader && drawn.Mesh == r.Mesh && drawn.View == _currentView;
-            if (!kept && !Redrawn(r, transform, material, volume, ref drawn)) continue;
+            if (!kept) Redrawn(r, transform, material, volume, ref drawn);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (drawn.Scale < 1e-4f) continue;
             if (r.CastsShadow && shadows) AddShadow(scene, volume, transform.LocalToWorld, view.Shadows);
@@ -114,42 +114,42 @@ internal sealed class SceneCollector
 
     /// <summary>
     /// Works out again what a renderer that moved or changed, or that this view has not seen, looks like, and puts
-    /// it in the group of its key; false when it is not this collector's to draw after all.
+    /// it in the group of its key.
     /// </summary>
-    private bool Redrawn(Renderer r, Transform transform, Material material, ViewVolume volume, ref DrawnState drawn)
+    private void Redrawn(Renderer r, Transform transform, Material material, ViewVolume volume, ref DrawnState drawn)
     {
         if (drawn.Collector != this)
         {
             // Another collector's group and slot, or none: this one's own slot, if it had one, is dropped on the walk.
             (drawn.Collector, drawn.Group, drawn.Transform) = (this, null, null);
-            drawn.Material = null;
+            (drawn.Material, drawn.Visible) = (null, false);
         }
         var world = transform.LocalToWorld;
         Placed(transform, world, ref drawn);
-        Relooked(material, ref drawn);
+        var relooked = Relooked(material, ref drawn);
         (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
         if (drawn.Scale < 1e-4f)
         {
             Leave(ref drawn);
-            return true;
+            drawn.Visible = false;
+            return;
         }
-        Seen(r.Mesh, world, volume, ref drawn);
+        var rekeyed = Seen(r.Mesh, world, volume, relooked, ref drawn);
         if (!drawn.Visible)
         {
             Leave(ref drawn);
-            return true;
+            return;
         }
         var transposed = Matrix4x4.Transpose(world);
-        if (drawn.Group is { } group && group.Key == drawn.Key)
+        if (drawn.Group is { } group && (!rekeyed || group.Key == drawn.Key))
         {
             group.Update(drawn.Slot, transposed, drawn.Nearest);
-            return true;
+            return;
         }
         Leave(ref drawn);
         group = GroupOf(drawn.Key);
         (drawn.Group, drawn.Slot) = (group, group.Join(r, transposed, drawn.Nearest));
         _members++;
-        return true;
     }
 
     private void Leave(ref DrawnState drawn)
@@ -201,9 +201,8 @@ internal sealed class SceneCollector
     }
 
     /// <summary>
-    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale, and the way
-    /// into the mesh's own coordinates for finding which sides face the eye. A mirroring matrix turns the
-    /// triangles' winding, and what culling then shows is left as it was: every side.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale; the way into
+    /// the mesh's own coordinates, for finding which sides face the eye, is found again when asked for.
     /// </summary>
     private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
     {
@@ -211,36 +210,48 @@ internal sealed class SceneCollector
         if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
         (drawn.Transform, drawn.MoveCount) = (transform, moves);
         drawn.Scale = ViewVolume.Scale(world);
-        drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
+        drawn.ToLocalFound = false;
     }
 
-    /// <summary>Reads the material's part of a renderer's key again when the material, its version or its shader changed.</summary>
-    private static void Relooked(Material material, ref DrawnState drawn)
+    /// <summary>Reads the material's part of a renderer's key again when the material, its version or its shader changed; true then.</summary>
+    private static bool Relooked(Material material, ref DrawnState drawn)
     {
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
-            return;
+            return false;
         (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
         drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+        return true;
     }
 
     /// <summary>
-    /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.
+    /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's
+    /// depth; true when the key may differ from the one it had (<paramref name="relooked"/>: its look did).
     /// </summary>
-    private void Seen(MeshKind mesh, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
+    private bool Seen(MeshKind mesh, in Matrix4x4 world, ViewVolume volume, bool relooked, ref DrawnState drawn)
     {
         var radius = MeshShapes.Radius(mesh) * drawn.Scale;
         var inView = volume.InView(world.Translation);
+        var wasVisible = drawn.Visible;
         drawn.Visible = volume.SeesInView(inView, radius);
-        if (!drawn.Visible) return;
+        if (!drawn.Visible) return true;
         // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
         // a button or a coin keeps its round shape.
         var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
         var detail = MeshShapes.Detail(mesh, pixels);
-        var facing = MeshShapes.HasFacings(mesh) && drawn.HasToLocal
-            ? MeshShapes.Facing(mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
-            : MeshShapes.AllSides;
-        drawn.Key = drawn.Look with { Mesh = mesh, Detail = detail, Facing = facing };
+        var facing = MeshShapes.AllSides;
+        if (MeshShapes.HasFacings(mesh))
+        {
+            // The way into the mesh's coordinates only for meshes that come in facings, once after each move.
+            // A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
+            if (!drawn.ToLocalFound)
+                (drawn.HasToLocal, drawn.ToLocalFound) = (world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal), true);
+            if (drawn.HasToLocal) facing = MeshShapes.Facing(mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal));
+        }
         drawn.Nearest = inView.Z - radius;
+        var key = drawn.Key;
+        if (!relooked && wasVisible && key.Mesh == mesh && key.Detail == detail && key.Facing == facing) return false;
+        drawn.Key = drawn.Look with { Mesh = mesh, Detail = detail, Facing = facing };
+        return true;
     }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)

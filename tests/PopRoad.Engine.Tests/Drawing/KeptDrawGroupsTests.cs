@@ -16,9 +16,13 @@ public sealed class KeptDrawGroupsTests
 
     private enum Change { Move, Turn, Scale, Enable, Activate, Destroy, Reparent, Recolour, Assign, Tint, Mesh, Camera, Shader, Text, Count }
 
-    /// <summary>One change: its kind, the object it is made to, another object or material, and a value that picks the rest.</summary>
+    /// <summary>
+    /// One change: its kind, the object it is made to (half of them to the first four, so that changes meet), another
+    /// object or material, and a value that picks the rest.
+    /// </summary>
     private static readonly Gen<(int Kind, int Target, int Other, int Value)[]> Changes =
-        Gen.Select(Gen.Int[0, (int)Change.Count - 1], Gen.Int[0, Objects - 1], Gen.Int[0, Objects], Gen.Int[0, 999]).Array[1, 60];
+        Gen.Select(Gen.Int[0, (int)Change.Count - 1], Gen.OneOf(Gen.Int[0, 3], Gen.Int[0, Objects - 1]), Gen.Int[0, Objects],
+            Gen.Int[0, 999]).Array[1, 60];
 
     /// <summary>A scene of cubes, spheres, tiles and planes before the camera (some out of view, some casting shadows) on a ground.</summary>
     private sealed class World
@@ -178,5 +182,30 @@ public sealed class KeptDrawGroupsTests
         kept.Apply((kind, 1, other, value));
         kept.Scenes.Frame();
         Assert.Equal(before, kept.Drawn(builder));
+    }
+
+    [Theory]
+    [InlineData((int)Change.Scale, 0, 2)] // shrunk to nothing, then grown to its first size
+    [InlineData((int)Change.Enable, 0, 0)] // switched off, then on
+    [InlineData((int)Change.Activate, 0, 0)]
+    [InlineData((int)Change.Move, 1, 40)] // behind the eye, then back in view
+    public void A_renderer_changed_while_unseen_comes_back_as_it_now_is(int hide, int hidden, int shown)
+    {
+        foreach (var (kind, other, value) in new[] { (Change.Tint, 0, 456), (Change.Recolour, 1, 123), (Change.Mesh, 0, 2),
+            (Change.Shader, 1, 0), (Change.Assign, 0, 0), (Change.Turn, 0, 300) })
+        {
+            var (kept, fresh) = (new World(), new World());
+            var builder = new DrawListBuilder();
+            kept.Scenes.Frame();
+            kept.Drawn(builder);
+            foreach (var step in new[] { (hide, 1, 0, hidden), ((int)kind, 1, other, value), (hide, 1, 0, shown) })
+            {
+                kept.Apply(step);
+                fresh.Apply(step);
+                kept.Scenes.Frame();
+                fresh.Scenes.Frame();
+                Assert.Equal(fresh.Drawn(new DrawListBuilder()), kept.Drawn(builder));
+            }
+        }
     }
 }
