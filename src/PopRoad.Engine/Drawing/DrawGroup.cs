@@ -10,7 +10,11 @@ namespace PopRoad.Engine;
 /// </summary>
 internal sealed class DrawGroup
 {
+    // Which part of the view's order the group's batch goes in.
+    public const int Solids = 0, Planes = 1, TransparentSolids = 2, TransparentPlanes = 3;
+
     public DrawKey Key;
+    public int Part;
 
     /// <summary>The collector whose table holds the group now; null while it is among the spares.</summary>
     public SceneCollector? Table;
@@ -39,6 +43,13 @@ internal sealed class DrawGroup
             for (var i = 0; i < Count; i++) _nearest = MathF.Min(_nearest, Nearests[i]);
             return _nearest;
         }
+    }
+
+    /// <summary>Makes an empty group the one of a key in a collector's table.</summary>
+    public void Take(in DrawKey key, SceneCollector table)
+    {
+        (Key, Table, IdleFrames) = (key, table, 0);
+        Part = (key.Transparent ? TransparentSolids : Solids) + (key.Mesh == MeshKind.Plane ? 1 : 0);
     }
 
     /// <summary>Adds a member with its transposed matrix and near depth; returns its slot.</summary>

@@ -20,8 +20,12 @@ internal sealed class SceneCollector
     // takes a new look every frame, and its group comes from the spares.
     private const int ExpectedGroups = 256;
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
+    // The same groups, walked each frame without copying their keys.
+    private readonly List<DrawGroup> _live = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
     private int _currentView;
+
+    private DrawGroup? _lastGroup;
 
     // The walks over the scene's renderers, counted, and how many renderers the groups hold together.
     private int _walk, _members;
@@ -47,11 +51,11 @@ internal sealed class SceneCollector
         Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
         // Solids nearest first, then the planes, the ground under everything: most pixels drawn after a nearer one
         // fail the depth test before any shading or writing, which is most of a software rasteriser's work.
-        AddBatches(view, transparent: false, planes: false, nearestFirst: true);
-        AddBatches(view, transparent: false, planes: true, nearestFirst: true);
+        AddBatches(view, DrawGroup.Solids, nearestFirst: true);
+        AddBatches(view, DrawGroup.Planes, nearestFirst: true);
         view.OpaqueCount = view.Batches.Count;
-        AddBatches(view, transparent: true, planes: false, nearestFirst: false);
-        AddBatches(view, transparent: true, planes: true, nearestFirst: false);
+        AddBatches(view, DrawGroup.TransparentSolids, nearestFirst: false);
+        AddBatches(view, DrawGroup.TransparentPlanes, nearestFirst: false);
         AddParticles(scene, view);
     }
 
@@ -166,37 +170,49 @@ internal sealed class SceneCollector
         view.Transforms.Reserve(_members);
         var transforms = view.Transforms.Transforms;
         var start = 0;
-        foreach (var (key, group) in _groups)
+        var kept = 0;
+        for (var i = 0; i < _live.Count; i++)
         {
+            var group = _live[i];
             group.Start = start;
             group.Transforms.AsSpan(0, group.Count).CopyTo(transforms.AsSpan(start));
             start += group.Count;
             // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
-            if (group.IdleFrames < 2) continue;
-            _groups.Remove(key);
+            if (group.IdleFrames < 2)
+            {
+                _live[kept++] = group;
+                continue;
+            }
+            _groups.Remove(group.Key);
             group.Table = null;
             _spareGroups.Push(group);
         }
+        _live.RemoveRange(kept, _live.Count - kept);
         view.Transforms.Count = start;
     }
 
-    private void AddBatches(SceneView view, bool transparent, bool planes, bool nearestFirst)
+    private void AddBatches(SceneView view, int part, bool nearestFirst)
     {
         var first = view.Batches.Count;
-        foreach (var (key, group) in _groups)
-            if (group.Count > 0 && key.Transparent == transparent && key.Mesh == MeshKind.Plane == planes)
-                view.Batches.Add(new MeshBatch(key, group.Start, group.Count, group.Nearest));
+        foreach (var group in _live)
+            if (group.Count > 0 && group.Part == part) view.Batches.Add(new MeshBatch(group.Key, group.Start, group.Count, group.Nearest));
         // A span and a static lambda: sorting allocates nothing.
         if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     }
 
     private DrawGroup GroupOf(in DrawKey key)
     {
-        if (_groups.TryGetValue(key, out var group)) return group;
-        group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-        (group.Key, group.Table, group.IdleFrames) = (key, this, 0);
-        _groups[key] = group;
+        // Renderers that change together (tiles fading as one) ask for one key in a row.
+        if (_lastGroup is { } last && last.Table == this && last.Key == key) return last;
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+            group.Take(key, this);
+            _groups[key] = group;
+            _live.Add(group);
+        }
+        _lastGroup = group;
         return group;
     }
 
