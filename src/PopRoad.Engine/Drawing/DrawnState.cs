@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PopRoad.Engine;
 
 /// <summary>
@@ -26,14 +24,12 @@ internal struct DrawnState
     /// <summary>The collector's walk that last found this renderer in its group.</summary>
     public int Walk;
 
-    // The eye is taken into the mesh's own coordinates with this to find the sides it sees; none when mirrored.
-    // Found after a move only for a mesh that comes in facings.
-    public Matrix4x4 ToLocal;
-    public bool HasToLocal, ToLocalFound;
     public DrawKey Look;
 
-    // What the view last found: seen or not, the whole key, the near side's depth.
+    // What the view last found: seen or not, the key's mesh, detail and facing (the rest is the look), the near
+    // side's depth.
     public bool Visible;
-    public DrawKey Key;
+    public MeshKind KeyMesh;
+    public int Detail, Facing;
     public float Nearest;
 }

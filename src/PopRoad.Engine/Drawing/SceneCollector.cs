@@ -145,13 +145,17 @@ internal sealed class SceneCollector
             return;
         }
         var transposed = Matrix4x4.Transpose(world);
-        if (drawn.Group is { } group && (!rekeyed || group.Key == drawn.Key))
+        // Still in view with the key of its group: only its slot is written.
+        var key = rekeyed || drawn.Group is null
+            ? drawn.Look with { Mesh = drawn.KeyMesh, Detail = drawn.Detail, Facing = drawn.Facing }
+            : default;
+        if (drawn.Group is { } group && (!rekeyed || group.Key == key))
         {
             group.Update(drawn.Slot, transposed, drawn.Nearest);
             return;
         }
         Leave(ref drawn);
-        group = GroupOf(drawn.Key);
+        group = GroupOf(key);
         (drawn.Group, drawn.Slot) = (group, group.Join(r, transposed, drawn.Nearest));
         _members++;
     }
@@ -217,8 +221,7 @@ internal sealed class SceneCollector
     }
 
     /// <summary>
-    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale; the way into
-    /// the mesh's own coordinates, for finding which sides face the eye, is found again when asked for.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale.
     /// </summary>
     private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
     {
@@ -226,7 +229,6 @@ internal sealed class SceneCollector
         if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
         (drawn.Transform, drawn.MoveCount) = (transform, moves);
         drawn.Scale = ViewVolume.Scale(world);
-        drawn.ToLocalFound = false;
     }
 
     /// <summary>Reads the material's part of a renderer's key again when the material, its version or its shader changed; true then.</summary>
@@ -254,20 +256,28 @@ internal sealed class SceneCollector
         // a button or a coin keeps its round shape.
         var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
         var detail = MeshShapes.Detail(mesh, pixels);
-        var facing = MeshShapes.AllSides;
-        if (MeshShapes.HasFacings(mesh))
-        {
-            // The way into the mesh's coordinates only for meshes that come in facings, once after each move.
-            // A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
-            if (!drawn.ToLocalFound)
-                (drawn.HasToLocal, drawn.ToLocalFound) = (world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal), true);
-            if (drawn.HasToLocal) facing = MeshShapes.Facing(mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal));
-        }
+        var facing = MeshShapes.HasFacings(mesh) && EyeInMesh(world, volume.Eye, out var eye)
+            ? MeshShapes.Facing(mesh, detail, eye)
+            : MeshShapes.AllSides;
         drawn.Nearest = inView.Z - radius;
-        var key = drawn.Key;
-        if (!relooked && wasVisible && key.Mesh == mesh && key.Detail == detail && key.Facing == facing) return false;
-        drawn.Key = drawn.Look with { Mesh = mesh, Detail = detail, Facing = facing };
+        if (!relooked && wasVisible && drawn.KeyMesh == mesh && drawn.Detail == detail && drawn.Facing == facing) return false;
+        (drawn.KeyMesh, drawn.Detail, drawn.Facing) = (mesh, detail, facing);
         return true;
+    }
+
+    /// <summary>
+    /// The eye in a mesh's own coordinates, by the rows of its world matrix (three cross products, no inverse); false
+    /// for a mirroring matrix, which turns the triangles' winding: culling then shows what it did, every side.
+    /// </summary>
+    private static bool EyeInMesh(in Matrix4x4 world, Vector3 eye, out Vector3 local)
+    {
+        var (x, y, z) = (new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22, world.M23),
+            new Vector3(world.M31, world.M32, world.M33));
+        var yz = Vector3.Cross(y, z);
+        var det = Vector3.Dot(x, yz);
+        var d = eye - world.Translation;
+        local = new Vector3(Vector3.Dot(d, yz), Vector3.Dot(d, Vector3.Cross(z, x)), Vector3.Dot(d, Vector3.Cross(x, y))) / det;
+        return det > 0f;
     }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
