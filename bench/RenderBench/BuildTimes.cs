@@ -9,7 +9,8 @@ namespace RenderBench;
 /// <summary>
 /// The managed part of drawing alone: each level played headless by the autoplayer, its draw list built every
 /// frame as the window would, with no window. Prints microseconds per build, the best of three passes (the
-/// least disturbed by other programs) and the median, at high quality.
+/// least disturbed by other programs) and the median, at high quality or at low (what AUTO picks on a software
+/// rasteriser: no shadows, coarser scenery).
 /// </summary>
 internal static class BuildTimes
 {
@@ -17,16 +18,19 @@ internal static class BuildTimes
 
     public static int Print(string[] args)
     {
+        var quality = args.Contains("--quality=low") ? RenderQuality.Low : RenderQuality.High;
+        args = args.Where(a => !a.StartsWith("--quality=", StringComparison.Ordinal)).ToArray();
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > WarmUp ? f : 600;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
         var count = GameFiles.OpenLevels(folder).Count;
         // Every level once, unmeasured, so that the first levels' figures are not those of code still being compiled.
-        for (var level = 0; level < count; level++) Measure(folder, level, frames);
+        for (var level = 0; level < count; level++) Measure(folder, level, frames, quality);
+        Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}");
         Console.WriteLine($"{"level",5} {"best µs",8} {"median µs",10}");
         var total = 0.0;
         for (var level = 0; level < count; level++)
         {
-            var passes = Enumerable.Range(0, Passes).Select(_ => Measure(folder, level, frames)).Order().ToList();
+            var passes = Enumerable.Range(0, Passes).Select(_ => Measure(folder, level, frames, quality)).Order().ToList();
             total += passes[0];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level + 1,5} {passes[0],8:F1} {passes[Passes / 2],10:F1}"));
         }
@@ -34,10 +38,10 @@ internal static class BuildTimes
         return 0;
     }
 
-    private static double Measure(string folder, int level, int frames)
+    private static double Measure(string folder, int level, int frames, RenderQuality quality)
     {
         var settings = new StoredSettings();
-        settings.SetInt(QualityGovernor.SettingKey, (int)RenderQuality.High);
+        settings.SetInt(QualityGovernor.SettingKey, (int)quality);
         var runtime = Session.Start(new SessionOptions { Level = level }, GameFiles.OpenLevels(folder), settings);
         runtime.InputSource = new GreedyTapper();
         var play = new PlayFrames(runtime);

@@ -8,8 +8,8 @@ using RenderBench;
 // Usage: RenderBench [seconds per run, default 4]
 //        RenderBench levels [frames per level, default 360] [levels folder] [level numbers 1,5,12] [--quality=auto|high|low]
 //          [--rounds=3]: levels, autoplayed, each round the level then the bare loop.
-//        RenderBench build [frames per level, default 600] [levels folder]: the managed microseconds of building a
-//          frame's draw list, each level played headless.
+//        RenderBench build [frames per level, default 600] [levels folder] [--quality=high|low]: the managed
+//          microseconds of building a frame's draw list, each level played headless.
 // Headless: no display needed.
 if (args.Length > 0 && args[0] == "build") return BuildTimes.Print(args.Skip(1).ToArray());
 if (!RaylibPlatform.DisplayAvailable(out var message))

@@ -231,7 +231,7 @@ internal sealed class SceneCollector
         drawn.Scale = ViewVolume.Scale(world);
     }
 
-    /// <summary>Reads the material's part of a renderer's key again when the material, its version or its shader changed; true then.</summary>
+    /// <summary>Reads the material's part of a renderer's key again after a change of material, version or shader; true then.</summary>
     private static bool Relooked(Material material, ref DrawnState drawn)
     {
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)

@@ -14,7 +14,10 @@ public sealed class KeptDrawGroupsTests
     private const int Objects = 24;
     private static readonly Color Empty = new(0.2f, 0.3f, 0.4f);
 
-    private enum Change { Move, Turn, Scale, Enable, Activate, Destroy, Reparent, Recolour, Assign, Tint, Mesh, Camera, Shader, Text, Count }
+    private enum Change
+    {
+        Move, Turn, Scale, Enable, Activate, Destroy, Reparent, Recolour, Assign, Tint, Mesh, Camera, Shader, Text, Count
+    }
 
     /// <summary>
     /// One change: its kind, the object it is made to (half of them to the first four, so that changes meet), another
@@ -24,7 +27,7 @@ public sealed class KeptDrawGroupsTests
         Gen.Select(Gen.Int[0, (int)Change.Count - 1], Gen.OneOf(Gen.Int[0, 3], Gen.Int[0, Objects - 1]), Gen.Int[0, Objects],
             Gen.Int[0, 999]).Array[1, 60];
 
-    /// <summary>A scene of cubes, spheres, tiles and planes before the camera (some out of view, some casting shadows) on a ground.</summary>
+    /// <summary>Cubes, spheres, tiles and planes before the camera (some out of view, some casting shadows) on a ground.</summary>
     private sealed class World
     {
         public readonly List<SceneObject> Things = new();
@@ -74,7 +77,9 @@ public sealed class KeptDrawGroupsTests
             switch ((Change)kind)
             {
                 case Change.Move: thing.Transform.LocalPosition = Place(value); break;
-                case Change.Turn: thing.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(value * 0.01f, value * 0.003f, 0f); break;
+                case Change.Turn:
+                    thing.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(value * 0.01f, value * 0.003f, 0f);
+                    break;
                 case Change.Scale: thing.Transform.LocalScale = value % 4 == 0 ? Vector3.Zero : new Vector3(0.5f + value % 7 / 4f); break;
                 case Change.Enable: renderer.Enabled = !renderer.Enabled; break;
                 case Change.Activate: thing.SetActive(!thing.ActiveSelf); break;
@@ -118,7 +123,8 @@ public sealed class KeptDrawGroupsTests
         var lines = view.Batches.Select((b, i) =>
         {
             var part = (i < view.OpaqueCount ? 0 : 2) + (b.Key.Mesh == MeshKind.Plane ? 1 : 0);
-            var matrices = Enumerable.Range(b.Start, b.Count).Select(m => view.Transforms.Transforms[m].ToString()).Order(StringComparer.Ordinal);
+            var matrices = Enumerable.Range(b.Start, b.Count).Select(m => view.Transforms.Transforms[m].ToString())
+                .Order(StringComparer.Ordinal);
             return (Part: part, b.Nearest, Text: string.Create(CultureInfo.InvariantCulture,
                 $"{part} {b.Key} ×{b.Count} from {b.Nearest}: {string.Join(' ', matrices)}"));
         }).OrderBy(l => l.Part).ThenBy(l => l.Nearest).ThenBy(l => l.Text, StringComparer.Ordinal).Select(l => l.Text);
