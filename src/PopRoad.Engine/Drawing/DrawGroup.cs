@@ -3,10 +3,9 @@ using System.Numerics;
 namespace PopRoad.Engine;
 
 /// <summary>
-/// The renderers a collector draws with one <see cref="DrawKey"/>, kept from frame to frame: each member's matrix
-/// and near depth sit at its slot, so a member that stands still costs nothing, and one that moves rewrites its
-/// slot. A member that leaves takes the last one's place. Its arrays keep their room when the group goes back to
-/// the spares, so groups that come and go (a fading colour) allocate only until the spares have grown.
+/// The renderers a collector draws with one <see cref="DrawKey"/>, kept from frame to frame in a run of the
+/// collector's <see cref="DrawSlots"/>: each member's matrix and near depth sit at its slot, so a member that
+/// stands still costs nothing, and one that moves rewrites its slot. A member that leaves takes the last one's place.
 /// </summary>
 internal sealed class DrawGroup
 {
@@ -18,14 +17,13 @@ internal sealed class DrawGroup
 
     /// <summary>The collector whose table holds the group now; null while it is among the spares.</summary>
     public SceneCollector? Table;
+    private DrawSlots _slots = null!;
 
-    public Renderer[] Members = new Renderer[16];
-    public Matrix4x4[] Transforms = new Matrix4x4[16];
-    public float[] Nearests = new float[16];
-    public int Count;
+    /// <summary>The group's run of slots: where it starts, how many members fill it, how many it can hold.</summary>
+    public int Start, Count, Room;
 
     /// <summary>Where this frame's matrices start in the view's instance buffer.</summary>
-    public int Start;
+    public int ViewStart;
     public int IdleFrames;
 
     // Whether a member joined, left or moved since Nearest was last found.
@@ -40,50 +38,49 @@ internal sealed class DrawGroup
             if (!_changed) return _nearest;
             _changed = false;
             _nearest = float.MaxValue;
-            for (var i = 0; i < Count; i++) _nearest = MathF.Min(_nearest, Nearests[i]);
+            foreach (var near in _slots.Nearests.AsSpan(Start, Count)) _nearest = MathF.Min(_nearest, near);
             return _nearest;
         }
     }
 
-    /// <summary>Makes an empty group the one of a key in a collector's table.</summary>
-    public void Take(in DrawKey key, SceneCollector table)
+    public ReadOnlySpan<Matrix4x4> Transforms => _slots.Transforms.AsSpan(Start, Count);
+
+    /// <summary>Makes an empty group the one of a key in a collector's table, with no run yet.</summary>
+    public void Take(in DrawKey key, SceneCollector table, DrawSlots slots)
     {
-        (Key, Table, IdleFrames) = (key, table, 0);
+        (Key, Table, _slots, IdleFrames) = (key, table, slots, 0);
+        (Start, Count, Room) = (0, 0, 0);
         Part = (key.Transparent ? TransparentSolids : Solids) + (key.Mesh == MeshKind.Plane ? 1 : 0);
     }
 
     /// <summary>Adds a member with its transposed matrix and near depth; returns its slot.</summary>
     public int Join(Renderer member, in Matrix4x4 transposed, float nearest)
     {
-        if (Count == Members.Length)
-        {
-            var room = Count * 2;
-            Array.Resize(ref Members, room);
-            Array.Resize(ref Transforms, room);
-            Array.Resize(ref Nearests, room);
-        }
-        Place(Count, member, transposed, nearest);
-        return Count++;
+        if (Count == Room) _slots.Grow(this);
+        var slot = Start + Count++;
+        Place(slot, member, transposed, nearest);
+        return slot;
     }
 
     /// <summary>Puts a member's new matrix and depth in its slot.</summary>
     public void Update(int slot, in Matrix4x4 transposed, float nearest)
     {
-        Transforms[slot] = transposed;
-        Nearests[slot] = nearest;
+        _slots.Transforms[slot] = transposed;
+        _slots.Nearests[slot] = nearest;
         _changed = true;
     }
 
     /// <summary>Takes the member at a slot out; the last member moves into it.</summary>
     public void Leave(int slot)
     {
-        var last = --Count;
+        var last = Start + --Count;
         if (slot != last)
         {
-            Place(slot, Members[last], Transforms[last], Nearests[last]);
-            Members[slot].Drawn.Slot = slot;
+            var moved = _slots.Members[last]!;
+            Place(slot, moved, _slots.Transforms[last], _slots.Nearests[last]);
+            moved.Drawn.Slot = slot;
         }
-        Members[last] = null!;
+        _slots.Members[last] = null;
         _changed = true;
     }
 
@@ -93,31 +90,31 @@ internal sealed class DrawGroup
     /// </summary>
     public int KeepWalked(int walk)
     {
-        var kept = 0;
-        for (var slot = 0; slot < Count; slot++)
+        var kept = Start;
+        for (var slot = Start; slot < Start + Count; slot++)
         {
-            var member = Members[slot];
+            var member = _slots.Members[slot]!;
             ref var drawn = ref member.Drawn;
             if (drawn.Collector != Table || drawn.Group != this || drawn.Slot != slot || drawn.Walk != walk) continue;
             if (kept != slot)
             {
-                Place(kept, member, Transforms[slot], Nearests[slot]);
-                member.Drawn.Slot = kept;
+                Place(kept, member, _slots.Transforms[slot], _slots.Nearests[slot]);
+                drawn.Slot = kept;
             }
             kept++;
         }
-        var left = Count - kept;
-        Array.Clear(Members, kept, left);
-        Count = kept;
+        var left = Start + Count - kept;
+        Array.Clear(_slots.Members, kept, left);
+        Count -= left;
         _changed = true;
         return left;
     }
 
     private void Place(int slot, Renderer member, in Matrix4x4 transposed, float nearest)
     {
-        Members[slot] = member;
-        Transforms[slot] = transposed;
-        Nearests[slot] = nearest;
+        _slots.Members[slot] = member;
+        _slots.Transforms[slot] = transposed;
+        _slots.Nearests[slot] = nearest;
         _changed = true;
     }
 }

@@ -27,6 +27,8 @@ internal sealed class SceneCollector
 
     private DrawGroup? _lastGroup;
 
+    private readonly DrawSlots _slots;
+
     // The walks over the scene's renderers, counted, and how many renderers the groups hold together.
     private int _walk, _members;
 
@@ -34,6 +36,8 @@ internal sealed class SceneCollector
     // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
     private (ViewCamera Camera, int Width, int Height, DrawQuality Quality) _screen;
     private int _screenView, _pictureViews;
+
+    public SceneCollector() => _slots = new DrawSlots(_live);
 
     public DrawQuality Quality { get; set; } = DrawQuality.High;
 
@@ -77,13 +81,15 @@ internal sealed class SceneCollector
         (view.SkyTop, view.SkyHorizon) = (top, horizon);
     }
 
-    private void Group(Scene scene, ViewVolume volume, SceneView view)
+    private void Group(Scene scene, in ViewVolume volume, SceneView view)
     {
         _walk++;
         var walked = 0;
         var renderers = scene.Renderers;
         // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
         view.Shadows.Reserve(renderers.Count);
+        view.Transforms.Reserve(renderers.Count);
+        _slots.Reserve(renderers.Count, ExpectedGroups);
         var shadows = Quality.Shadows;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -112,7 +118,7 @@ internal sealed class SceneCollector
         }
         // Some member was not met on the walk: it left the scene, or another collector took it.
         if (walked != _members)
-            foreach (var group in _groups.Values) _members -= group.KeepWalked(_walk);
+            foreach (var group in _live) _members -= group.KeepWalked(_walk);
         Output(view);
     }
 
@@ -120,7 +126,7 @@ internal sealed class SceneCollector
     /// Works out again what a renderer that moved or changed, or that this view has not seen, looks like, and puts
     /// it in the group of its key.
     /// </summary>
-    private void Redrawn(Renderer r, Transform transform, Material material, ViewVolume volume, ref DrawnState drawn)
+    private void Redrawn(Renderer r, Transform transform, Material material, in ViewVolume volume, ref DrawnState drawn)
     {
         if (drawn.Collector != this)
         {
@@ -178,8 +184,8 @@ internal sealed class SceneCollector
         for (var i = 0; i < _live.Count; i++)
         {
             var group = _live[i];
-            group.Start = start;
-            group.Transforms.AsSpan(0, group.Count).CopyTo(transforms.AsSpan(start));
+            group.ViewStart = start;
+            group.Transforms.CopyTo(transforms.AsSpan(start));
             start += group.Count;
             // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
@@ -200,7 +206,8 @@ internal sealed class SceneCollector
     {
         var first = view.Batches.Count;
         foreach (var group in _live)
-            if (group.Count > 0 && group.Part == part) view.Batches.Add(new MeshBatch(group.Key, group.Start, group.Count, group.Nearest));
+            if (group.Count > 0 && group.Part == part)
+                view.Batches.Add(new MeshBatch(group.Key, group.ViewStart, group.Count, group.Nearest));
         // A span and a static lambda: sorting allocates nothing.
         if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     }
@@ -212,7 +219,7 @@ internal sealed class SceneCollector
         if (!_groups.TryGetValue(key, out var group))
         {
             group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-            group.Take(key, this);
+            group.Take(key, this, _slots);
             _groups[key] = group;
             _live.Add(group);
         }
@@ -245,7 +252,7 @@ internal sealed class SceneCollector
     /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's
     /// depth; true when the key may differ from the one it had (<paramref name="relooked"/>: its look did).
     /// </summary>
-    private bool Seen(MeshKind mesh, in Matrix4x4 world, ViewVolume volume, bool relooked, ref DrawnState drawn)
+    private bool Seen(MeshKind mesh, in Matrix4x4 world, in ViewVolume volume, bool relooked, ref DrawnState drawn)
     {
         var radius = MeshShapes.Radius(mesh) * drawn.Scale;
         var inView = volume.InView(world.Translation);
@@ -295,7 +302,7 @@ internal sealed class SceneCollector
 
     private static ShaderKind Shading(ShaderKind shader) => shader == ShaderKind.Sky ? ShaderKind.Unlit : shader;
 
-    private static void AddShadow(Scene scene, ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
+    private static void AddShadow(Scene scene, in ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
     {
         var position = world.Translation;
         var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
