@@ -23,14 +23,13 @@ internal sealed class SceneCollector
     // The same groups, walked each frame without copying their keys.
     private readonly List<DrawGroup> _live = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
-    private int _currentView;
-
-    private DrawGroup? _lastGroup;
-
+    // The members of every group, in one table.
     private readonly DrawSlots _slots;
+    private DrawGroup? _lastGroup;
 
     // The walks over the scene's renderers, counted, and how many renderers the groups hold together.
     private int _walk, _members;
+    private int _currentView;
 
     // Which view a renderer's kept visibility, detail and facing were found for: the screen's count goes up when
     // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
@@ -177,7 +176,6 @@ internal sealed class SceneCollector
     /// <summary>Each group's matrices side by side in the view's buffer; groups idle for two frames go back to the spares.</summary>
     private void Output(SceneView view)
     {
-        view.Transforms.Reserve(_members);
         var transforms = view.Transforms.Transforms;
         var start = 0;
         var kept = 0;
