@@ -20,14 +20,23 @@ internal sealed class SceneCollector
     // takes a new look every frame, and its group comes from the spares.
     private const int ExpectedGroups = 256;
     private readonly Dictionary<DrawKey, DrawGroup> _groups = new(ExpectedGroups);
+    // The same groups, walked each frame without copying their keys.
+    private readonly List<DrawGroup> _live = new(ExpectedGroups);
     private readonly Stack<DrawGroup> _spareGroups = new(Enumerable.Range(0, ExpectedGroups).Select(_ => new DrawGroup()));
-    private readonly List<(DrawGroup Group, Matrix4x4 Transform)> _visible = new();
+    // The members of every group, in one table.
+    private readonly DrawSlots _slots;
+    private DrawGroup? _lastGroup;
+
+    // The walks over the scene's renderers, counted, and how many renderers the groups hold together.
+    private int _walk, _members;
     private int _currentView;
 
     // Which view a renderer's kept visibility, detail and facing were found for: the screen's count goes up when
     // its camera, size or quality changes, and each picture's view takes a count below zero of its own.
     private (ViewCamera Camera, int Width, int Height, DrawQuality Quality) _screen;
     private int _screenView, _pictureViews;
+
+    public SceneCollector() => _slots = new DrawSlots(_live);
 
     public DrawQuality Quality { get; set; } = DrawQuality.High;
 
@@ -45,11 +54,11 @@ internal sealed class SceneCollector
         Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
         // Solids nearest first, then the planes, the ground under everything: most pixels drawn after a nearer one
         // fail the depth test before any shading or writing, which is most of a software rasteriser's work.
-        AddBatches(view, transparent: false, planes: false, nearestFirst: true);
-        AddBatches(view, transparent: false, planes: true, nearestFirst: true);
+        AddBatches(view, DrawGroup.Solids, nearestFirst: true);
+        AddBatches(view, DrawGroup.Planes, nearestFirst: true);
         view.OpaqueCount = view.Batches.Count;
-        AddBatches(view, transparent: true, planes: false, nearestFirst: false);
-        AddBatches(view, transparent: true, planes: true, nearestFirst: false);
+        AddBatches(view, DrawGroup.TransparentSolids, nearestFirst: false);
+        AddBatches(view, DrawGroup.TransparentPlanes, nearestFirst: false);
         AddParticles(scene, view);
     }
 
@@ -71,92 +80,163 @@ internal sealed class SceneCollector
         (view.SkyTop, view.SkyHorizon) = (top, horizon);
     }
 
-    private void Group(Scene scene, ViewVolume volume, SceneView view)
+    private void Group(Scene scene, in ViewVolume volume, SceneView view)
     {
-        foreach (var group in _groups.Values) (group.Count, group.Nearest) = (0, float.MaxValue);
-        _visible.Clear();
+        _walk++;
+        var walked = 0;
         var renderers = scene.Renderers;
         // Room for every renderer up front: a view that widens in play does not grow the frame's tables.
-        _visible.EnsureCapacity(renderers.Count);
         view.Shadows.Reserve(renderers.Count);
         view.Transforms.Reserve(renderers.Count);
+        _slots.Reserve(renderers.Count, ExpectedGroups);
+        var shadows = Quality.Shadows;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.IsDestroyed) continue;
             ref var drawn = ref r.Drawn;
-            // The world matrix is the transform's cached one; what follows from it is worked out again only after a move.
-            var world = r.Transform.LocalToWorld;
-            var moved = Placed(r.Transform, world, ref drawn);
+            if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.DrawsMeshKept)
+            {
+                // Forgotten: when it shows again, it is found again.
+                Leave(ref drawn);
+                drawn.Collector = null;
+                continue;
+            }
+            var transform = r.Transform;
+            var material = r.EffectiveMaterial ?? _fallback;
+            // Unmoved, unchanged and seen by the same view as last frame: it stays in its group, or out of view.
+            var kept = drawn.Collector == this && drawn.MoveCount == transform.MoveCount && ReferenceEquals(drawn.Transform, transform)
+                && ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version
+                && drawn.Shader == material.Shader && drawn.Mesh == r.Mesh && drawn.View == _currentView;
+            if (!kept) Redrawn(r, transform, material, volume, ref drawn);
             // Shrunk to nothing (a popped bubble): nothing to draw, no shadow to cast.
             if (drawn.Scale < 1e-4f) continue;
-            if (r.CastsShadow && Quality.Shadows) AddShadow(scene, volume, world, view.Shadows);
-            var relooked = Relooked(r.EffectiveMaterial ?? _fallback, ref drawn);
-            // Unmoved, unchanged and seen by the same view as last frame: in view or not, at the same detail and facing.
-            if (moved || relooked || drawn.View != _currentView || drawn.Mesh != r.Mesh) Seen(r, world, volume, ref drawn);
-            if (!drawn.Visible) continue;
-            var key = drawn.Key;
-            var group = drawn.Group is { } last && last.Table == this && last.Key == key ? last : GroupOf(key);
-            drawn.Group = group;
-            group.Count++;
-            group.Nearest = MathF.Min(group.Nearest, drawn.Nearest);
-            _visible.Add((group, drawn.Transposed));
+            if (r.CastsShadow && shadows) AddShadow(scene, volume, transform.LocalToWorld, view.Shadows);
+            if (drawn.Group is null) continue;
+            drawn.Walk = _walk;
+            walked++;
         }
-        // Each group's matrices side by side in one array, in the order of the renderers.
-        var start = 0;
-        foreach (var (key, group) in _groups)
+        // Some member was not met on the walk: it left the scene, or another collector took it.
+        if (walked != _members)
+            foreach (var group in _live) _members -= group.KeepWalked(_walk);
+        Output(view);
+    }
+
+    /// <summary>
+    /// Works out again what a renderer that moved or changed, or that this view has not seen, looks like, and puts
+    /// it in the group of its key.
+    /// </summary>
+    private void Redrawn(Renderer r, Transform transform, Material material, in ViewVolume volume, ref DrawnState drawn)
+    {
+        if (drawn.Collector != this)
         {
-            group.Start = start;
-            group.Filled = 0;
+            // Another collector's group and slot, or none: this one's own slot, if it had one, is dropped on the walk.
+            (drawn.Collector, drawn.Group, drawn.Transform) = (this, null, null);
+            (drawn.Material, drawn.Visible) = (null, false);
+        }
+        var world = transform.LocalToWorld;
+        Placed(transform, world, ref drawn);
+        var relooked = Relooked(material, ref drawn);
+        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
+        if (drawn.Scale < 1e-4f)
+        {
+            Leave(ref drawn);
+            drawn.Visible = false;
+            return;
+        }
+        var rekeyed = Seen(r.Mesh, world, volume, relooked, ref drawn);
+        if (!drawn.Visible)
+        {
+            Leave(ref drawn);
+            return;
+        }
+        var transposed = Matrix4x4.Transpose(world);
+        // Still in view with the key of its group: only its slot is written.
+        var key = rekeyed || drawn.Group is null
+            ? drawn.Look with { Mesh = drawn.KeyMesh, Detail = drawn.Detail, Facing = drawn.Facing }
+            : default;
+        if (drawn.Group is { } group && (!rekeyed || group.Key == key))
+        {
+            group.Update(drawn.Slot, transposed, drawn.Nearest);
+            return;
+        }
+        Leave(ref drawn);
+        group = GroupOf(key);
+        (drawn.Group, drawn.Slot) = (group, group.Join(r, transposed, drawn.Nearest));
+        _members++;
+    }
+
+    private void Leave(ref DrawnState drawn)
+    {
+        if (drawn.Collector != this || drawn.Group is not { } group) return;
+        group.Leave(drawn.Slot);
+        drawn.Group = null;
+        _members--;
+    }
+
+    /// <summary>Each group's matrices side by side in the view's buffer; groups idle for two frames go back to the spares.</summary>
+    private void Output(SceneView view)
+    {
+        var transforms = view.Transforms.Transforms;
+        var start = 0;
+        var kept = 0;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var group = _live[i];
+            group.ViewStart = start;
+            group.Transforms.CopyTo(transforms.AsSpan(start));
             start += group.Count;
             // Groups of looks not drawn last frame (a colour passed in a fade) go back to the spares.
             group.IdleFrames = group.Count == 0 ? group.IdleFrames + 1 : 0;
-            if (group.IdleFrames < 2) continue;
-            _groups.Remove(key);
+            if (group.IdleFrames < 2)
+            {
+                _live[kept++] = group;
+                continue;
+            }
+            _groups.Remove(group.Key);
             group.Table = null;
             _spareGroups.Push(group);
         }
-        var transforms = view.Transforms.Transforms;
-        foreach (var (group, transform) in _visible) transforms[group.Start + group.Filled++] = transform;
+        _live.RemoveRange(kept, _live.Count - kept);
         view.Transforms.Count = start;
     }
 
-    private void AddBatches(SceneView view, bool transparent, bool planes, bool nearestFirst)
+    private void AddBatches(SceneView view, int part, bool nearestFirst)
     {
         var first = view.Batches.Count;
-        foreach (var (key, group) in _groups)
-            if (group.Count > 0 && key.Transparent == transparent && key.Mesh == MeshKind.Plane == planes)
-                view.Batches.Add(new MeshBatch(key, group.Start, group.Count, group.Nearest));
+        foreach (var group in _live)
+            if (group.Count > 0 && group.Part == part)
+                view.Batches.Add(new MeshBatch(group.Key, group.ViewStart, group.Count, group.Nearest));
         // A span and a static lambda: sorting allocates nothing.
         if (nearestFirst) CollectionsMarshal.AsSpan(view.Batches)[first..].Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     }
 
     private DrawGroup GroupOf(in DrawKey key)
     {
-        if (_groups.TryGetValue(key, out var group)) return group;
-        group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
-        (group.Key, group.Table, group.IdleFrames, group.Nearest) = (key, this, 0, float.MaxValue);
-        _groups[key] = group;
+        // Renderers that change together (tiles fading as one) ask for one key in a row.
+        if (_lastGroup is { } last && last.Table == this && last.Key == key) return last;
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new DrawGroup();
+            group.Take(key, this, _slots);
+            _groups[key] = group;
+            _live.Add(group);
+        }
+        _lastGroup = group;
         return group;
     }
 
     /// <summary>
-    /// Keeps what a renderer's world matrix gives while its transform has not moved: the matrix transposed for the
-    /// list, its largest scale, and the way into the mesh's own coordinates for finding which sides face the eye.
-    /// A mirroring matrix turns the triangles' winding, and what culling then shows is left as it was: every side.
+    /// Keeps what a renderer's world matrix gives while its transform has not moved: its largest scale.
     /// </summary>
-    private static bool Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
+    private static void Placed(Transform transform, in Matrix4x4 world, ref DrawnState drawn)
     {
         var moves = transform.MoveCount;
-        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return false;
+        if (ReferenceEquals(drawn.Transform, transform) && drawn.MoveCount == moves) return;
         (drawn.Transform, drawn.MoveCount) = (transform, moves);
-        drawn.Transposed = Matrix4x4.Transpose(world);
         drawn.Scale = ViewVolume.Scale(world);
-        drawn.HasToLocal = world.GetDeterminant() > 0f && Matrix4x4.Invert(world, out drawn.ToLocal);
-        return true;
     }
 
-    /// <summary>Reads the material's part of a renderer's key again when the material or its version changed; true then.</summary>
+    /// <summary>Reads the material's part of a renderer's key again after a change of material, version or shader; true then.</summary>
     private static bool Relooked(Material material, ref DrawnState drawn)
     {
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
@@ -167,24 +247,42 @@ internal sealed class SceneCollector
     }
 
     /// <summary>
-    /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's depth.
+    /// Whether the view sees the renderer, and if so its key at the detail and facing it needs and its near side's
+    /// depth; true when the key may differ from the one it had (<paramref name="relooked"/>: its look did).
     /// </summary>
-    private void Seen(Renderer r, in Matrix4x4 world, ViewVolume volume, ref DrawnState drawn)
+    private bool Seen(MeshKind mesh, in Matrix4x4 world, in ViewVolume volume, bool relooked, ref DrawnState drawn)
     {
-        (drawn.View, drawn.Mesh) = (_currentView, r.Mesh);
-        var radius = MeshShapes.Radius(r.Mesh) * drawn.Scale;
+        var radius = MeshShapes.Radius(mesh) * drawn.Scale;
         var inView = volume.InView(world.Translation);
+        var wasVisible = drawn.Visible;
         drawn.Visible = volume.SeesInView(inView, radius);
-        if (!drawn.Visible) return;
+        if (!drawn.Visible) return true;
         // Coarser scenery takes each mesh as a little smaller than it is: its outline strays a pixel more, and
         // a button or a coin keeps its round shape.
         var pixels = volume.PixelRadiusAt(inView.Z, radius) * (Quality.CoarseScenery ? CoarserBy : 1f);
-        var detail = MeshShapes.Detail(r.Mesh, pixels);
-        var facing = MeshShapes.HasFacings(r.Mesh) && drawn.HasToLocal
-            ? MeshShapes.Facing(r.Mesh, detail, Vector3.Transform(volume.Eye, drawn.ToLocal))
+        var detail = MeshShapes.Detail(mesh, pixels);
+        var facing = MeshShapes.HasFacings(mesh) && EyeInMesh(world, volume.Eye, out var eye)
+            ? MeshShapes.Facing(mesh, detail, eye)
             : MeshShapes.AllSides;
-        drawn.Key = drawn.Look with { Mesh = r.Mesh, Detail = detail, Facing = facing };
         drawn.Nearest = inView.Z - radius;
+        if (!relooked && wasVisible && drawn.KeyMesh == mesh && drawn.Detail == detail && drawn.Facing == facing) return false;
+        (drawn.KeyMesh, drawn.Detail, drawn.Facing) = (mesh, detail, facing);
+        return true;
+    }
+
+    /// <summary>
+    /// The eye in a mesh's own coordinates, by the rows of its world matrix (three cross products, no inverse); false
+    /// for a mirroring matrix, which turns the triangles' winding: culling then shows what it did, every side.
+    /// </summary>
+    private static bool EyeInMesh(in Matrix4x4 world, Vector3 eye, out Vector3 local)
+    {
+        var (x, y, z) = (new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22, world.M23),
+            new Vector3(world.M31, world.M32, world.M33));
+        var yz = Vector3.Cross(y, z);
+        var det = Vector3.Dot(x, yz);
+        var d = eye - world.Translation;
+        local = new Vector3(Vector3.Dot(d, yz), Vector3.Dot(d, Vector3.Cross(z, x)), Vector3.Dot(d, Vector3.Cross(x, y))) / det;
+        return det > 0f;
     }
 
     private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
@@ -202,7 +300,7 @@ internal sealed class SceneCollector
 
     private static ShaderKind Shading(ShaderKind shader) => shader == ShaderKind.Sky ? ShaderKind.Unlit : shader;
 
-    private static void AddShadow(Scene scene, ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
+    private static void AddShadow(Scene scene, in ViewVolume volume, in Matrix4x4 world, InstanceBuffer shadows)
     {
         var position = world.Translation;
         var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),

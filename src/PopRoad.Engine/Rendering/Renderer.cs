@@ -69,6 +69,22 @@ public sealed class Renderer : Component
     /// <summary>False on an object with a <see cref="Text3D"/>, whose letters this renderer tints instead.</summary>
     public bool DrawsMesh => Owner.GetComponent<Text3D>() is null;
 
+    // What DrawsMesh last said, kept until a text on the object comes or goes: the collector asks every frame, and
+    // the object's components need not be read for it.
+    private bool _drawsMeshKnown, _drawsMesh;
+
+    internal bool DrawsMeshKept
+    {
+        get
+        {
+            if (!_drawsMeshKnown) (_drawsMesh, _drawsMeshKnown) = (DrawsMesh, true);
+            return _drawsMesh;
+        }
+    }
+
+    /// <summary>Called by a text on the object as it joins, leaves or is switched on or off.</summary>
+    internal void TextChanged() => _drawsMeshKnown = false;
+
     /// <summary>Whether a soft blob shadow is drawn on the ground under the object; off by default, as for tiles and ground.</summary>
     public bool CastsShadow { get; set; }
 }

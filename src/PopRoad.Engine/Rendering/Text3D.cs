@@ -17,6 +17,14 @@ public sealed class Text3D : Component
     /// <summary>Turn the text to face the main camera each frame instead of the object's forward axis.</summary>
     public bool FaceCamera { get; set; } = true;
 
+    // A renderer on the object draws no mesh while a text is here: it keeps that answer until told.
+    internal override void OnPresenceChanged()
+    {
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Renderer renderer) renderer.TextChanged();
+    }
+
     /// <summary>The colour the letters are drawn in: <see cref="Color"/>, tinted by a renderer on the object.</summary>
     public Color DrawnColor
     {
