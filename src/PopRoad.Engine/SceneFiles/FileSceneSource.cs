@@ -56,4 +56,11 @@ public sealed class FileSceneSource : ISceneSource
     /// <summary>Loads a level from text that stands for its file, as an editor holds it before saving.</summary>
     public void Populate(int buildIndex, Scene scene, string levelText) =>
         SceneFileLoader.Load(_folder, _registry, _levels[buildIndex], scene, levelText: levelText);
+
+    /// <summary>
+    /// Loads text that stands for a level file of this folder that need not exist, a level being made: it uses the
+    /// folder's templates and materials, and messages name it as <paramref name="fileName"/> in the folder.
+    /// </summary>
+    public void Populate(string fileName, Scene scene, string levelText) =>
+        SceneFileLoader.Load(_folder, _registry, Path.Combine(_folder.FullPath, fileName), scene, levelText: levelText);
 }

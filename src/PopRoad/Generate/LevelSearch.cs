@@ -15,27 +15,22 @@ public sealed class LevelSearch : IDisposable
     private const int ScreeningTries = 30;
     private const double ScreeningTolerance = 0.2;
 
-    private const string CandidateFile = "candidate.json";
-
-    private readonly DirectoryInfo _workshop;
+    private readonly FileSceneSource _levels;
     private readonly int _seed;
     private readonly int _firstGenerated;
     private readonly int _tries;
 
     /// <summary>
-    /// Candidates are measured as files in a folder of their own that shares the templates and materials of
-    /// <paramref name="levelsDir"/>, whose hand-made build ends before <paramref name="firstGenerated"/>.
+    /// Candidates are measured in memory with the templates and materials of <paramref name="levelsDir"/>, whose
+    /// hand-made build ends before <paramref name="firstGenerated"/>.
     /// </summary>
     public LevelSearch(string levelsDir, int firstGenerated, int seed, int tries = MinTries)
     {
         _seed = seed;
         _firstGenerated = firstGenerated;
         _tries = tries;
-        _workshop = Directory.CreateTempSubdirectory("poproad-generate-");
-        LevelFiles.CopyShared(levelsDir, _workshop.FullName);
-        LevelFiles.WriteBuildList(_workshop.FullName, [CandidateFile]);
+        _levels = GameFiles.OpenLevels(levelsDir);
     }
-
     public GeneratedLevel Make(int level)
     {
         var place = level - _firstGenerated;
@@ -75,10 +70,14 @@ public sealed class LevelSearch : IDisposable
     private GeneratedLevel Measure(LevelRecipe recipe, int hardness, int level, double target, int tries)
     {
         var scene = new LevelBuilder(recipe.Plan(hardness, level + 1)).Build(level + 1);
-        File.WriteAllText(Path.Combine(_workshop.FullName, CandidateFile), SceneFileWriter.Write(scene));
-        var measured = Difficulty.Measure(GameFiles.OpenLevels(_workshop.FullName), tries, unchecked(_seed + level))[0];
-        return new GeneratedLevel(level, scene, target, measured with { Level = level }, hardness);
+        var made = new GeneratedLevel(level, scene, target, null, hardness);
+        var candidate = new CandidateScenes(_levels, made.FileName, SceneFileWriter.Write(scene));
+        var measured = Difficulty.Measure(candidate, tries, unchecked(_seed + level))[0];
+        return made with { Measured = measured with { Level = level } };
     }
 
-    public void Dispose() => _workshop.Delete(recursive: true);
+    /// <summary>Nothing is held on disk any more; a caller's <c>using</c> stays valid.</summary>
+    public void Dispose()
+    {
+    }
 }
