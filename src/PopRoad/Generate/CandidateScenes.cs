@@ -3,14 +3,14 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// A build of one level held as text, a candidate of the search: it loads with the templates and materials of the
-/// levels folder as if it were a file there, so measuring it writes nothing to disk.
+/// A build of candidate levels held as text, one per build index: each loads with the templates and materials of
+/// the levels folder as if it were the file <c>fileName</c> there, so measuring them writes nothing to disk.
 /// </summary>
-public sealed class CandidateScenes(FileSceneSource levels, string fileName, string text) : ISceneSource
+public sealed class CandidateScenes(FileSceneSource levels, string fileName, IReadOnlyList<string> texts) : ISceneSource
 {
-    public int Count => 1;
+    public int Count => texts.Count;
 
-    public void Populate(int buildIndex, Scene scene) => levels.Populate(fileName, scene, text);
+    public void Populate(int buildIndex, Scene scene) => levels.Populate(fileName, scene, texts[buildIndex]);
 
     public string NameOf(int buildIndex) => Path.GetFileNameWithoutExtension(fileName);
 }
