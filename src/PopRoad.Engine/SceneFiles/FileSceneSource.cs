@@ -69,4 +69,11 @@ public sealed class FileSceneSource : ISceneSource
             $"{_folder.DisplayOf(Path.Combine(_folder.FullPath, BuildListName))}: level {buildIndex + 1} is generated, and this run has " +
             "no generator to make it");
     }
+
+    /// <summary>
+    /// Loads text that stands for a level file of this folder that need not exist, a level being made: it uses the
+    /// folder's templates and materials, and messages name it as <paramref name="fileName"/> in the folder.
+    /// </summary>
+    public void Populate(string fileName, Scene scene, string levelText) =>
+        SceneFileLoader.Load(_folder, _registry, Path.Combine(_folder.FullPath, fileName), scene, levelText: levelText);
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace PopRoad.Engine;
 
 /// <summary>
@@ -11,7 +13,8 @@ internal sealed class LevelFolder
     // More links in one path than any real layout has: a chain of links to links stops here.
     private const int MaxLinksInPath = 40;
 
-    private readonly Dictionary<string, bool> _folderInside = new(StringComparer.Ordinal);
+    // Matches played side by side load from one folder at once.
+    private readonly ConcurrentDictionary<string, bool> _folderInside = new(StringComparer.Ordinal);
     private string? _realPath;
 
     public LevelFolder(string directory)

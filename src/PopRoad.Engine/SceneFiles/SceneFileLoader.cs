@@ -231,14 +231,16 @@ internal sealed class SceneFileLoader : IDisposable
     private void ApplyObjectKeys(SourceFile file, JsonElement e, string path, SceneObject obj, SceneObject? pathBase)
     {
         foreach (var p in e.EnumerateObject())
-            Noting((this, file, p, at: _paths.Member(path, p.Name), obj, pathBase),
-                static s => s.Item1.ApplyObjectKey(s.file, s.p, s.at, s.obj, s.pathBase));
+        {
+            var name = _paths.NameOf(p);
+            Noting((this, file, p.Value, name, at: _paths.Member(path, name), obj, pathBase),
+                static s => s.Item1.ApplyObjectKey(s.file, s.Value, s.name, s.at, s.obj, s.pathBase));
+        }
     }
 
-    private void ApplyObjectKey(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)
+    private void ApplyObjectKey(SourceFile file, JsonElement v, string name, string at, SceneObject obj, SceneObject? pathBase)
     {
-        var v = p.Value;
-        switch (p.Name)
+        switch (name)
         {
             case "name":
                 obj.Name = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains(':')
@@ -286,23 +288,28 @@ internal sealed class SceneFileLoader : IDisposable
     {
         if (e.ValueKind != JsonValueKind.Object) throw file.Expected(path, "an object of components by type name", e);
         foreach (var p in e.EnumerateObject())
-            Noting((this, file, p, at: _paths.Member(path, p.Name), obj, pathBase),
-                static s => s.Item1.AddComponent(s.file, s.p, s.at, s.obj, s.pathBase));
+        {
+            var name = _paths.NameOf(p);
+            Noting((this, file, p.Value, name, at: _paths.Member(path, name), obj, pathBase),
+                static s => s.Item1.AddComponent(s.file, s.Value, s.name, s.at, s.obj, s.pathBase));
+        }
     }
 
-    private void AddComponent(SourceFile file, JsonProperty p, string at, SceneObject obj, SceneObject? pathBase)
+    private void AddComponent(SourceFile file, JsonElement fields, string name, string at, SceneObject obj, SceneObject? pathBase)
     {
-        if (!_registry.TryGet(p.Name, out var type)) throw file.Error(at, $"unknown component type \"{p.Name}\"");
-        if (p.Value.ValueKind != JsonValueKind.Object) throw file.Expected(at, $"an object of {p.Name} fields", p.Value);
+        if (!_registry.TryGet(name, out var type)) throw file.Error(at, $"unknown component type \"{name}\"");
+        if (fields.ValueKind != JsonValueKind.Object) throw file.Expected(at, $"an object of {name} fields", fields);
         // On a template instance, a type the template already has gets its fields overridden.
         var component = Existing(obj, type) ?? Create(file, at, obj, type);
-        _fields.Add((file, component, p.Value, at, pathBase));
+        _fields.Add((file, component, fields, at, pathBase));
     }
 
-    private Component? Existing(SceneObject obj, Type type)
+    private static Component? Existing(SceneObject obj, Type type)
     {
-        foreach (var c in obj.Components)
-            if (c.GetType() == type) return c;
+        // By index: a foreach over the list's interface would box an enumerator for each component of the level.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].GetType() == type) return components[i];
         return null;
     }
 
@@ -325,8 +332,12 @@ internal sealed class SceneFileLoader : IDisposable
     private void CheckKeys(SourceFile file, JsonElement e, string path, string[] allowed)
     {
         foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(allowed, p.Name) < 0)
-                Noting(() => throw file.Error($"{path}.{p.Name}", "unknown key; expected " + string.Join(", ", allowed)));
+        {
+            var name = _paths.NameOf(p);
+            if (Array.IndexOf(allowed, name) < 0)
+                Noting((file, at: $"{path}.{name}", allowed),
+                    static s => throw s.file.Error(s.at, "unknown key; expected " + string.Join(", ", s.allowed)));
+        }
     }
 
     private SourceFile Open(string fullPath)

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace PopRoad.Engine;
 
@@ -61,7 +63,8 @@ internal sealed class SourceFile : IDisposable
         var file = new SourceFile(display, fullPath, document);
         try
         {
-            file.CheckText(document.RootElement, "$");
+            // Most files hold no escape at all and pass the quick look; only the others are walked naming each place.
+            if (!IsPlainText(document.RootElement)) file.CheckText(document.RootElement, "$");
         }
         catch
         {
@@ -70,6 +73,31 @@ internal sealed class SourceFile : IDisposable
         }
         return file;
     }
+
+    /// <summary>
+    /// Whether every key and text, as written, is valid UTF-8 without escapes: the parser refuses raw control
+    /// characters, so such text holds no NUL. Reads no string, so a load of many files makes none here.
+    /// </summary>
+    private static bool IsPlainText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                    if (!IsPlain(JsonMarshal.GetRawUtf8PropertyName(property)) || !IsPlainText(property.Value)) return false;
+                return true;
+            case JsonValueKind.Array:
+                foreach (var value in element.EnumerateArray())
+                    if (!IsPlainText(value)) return false;
+                return true;
+            case JsonValueKind.String:
+                return IsPlain(JsonMarshal.GetRawUtf8Value(element));
+            default:
+                return true;
+        }
+    }
+
+    private static bool IsPlain(ReadOnlySpan<byte> raw) => !raw.Contains((byte)'\\') && Utf8.IsValid(raw);
 
     /// <summary>
     /// Every key and text is valid UTF-8 without NUL characters, so that nothing later has to guard its reads:

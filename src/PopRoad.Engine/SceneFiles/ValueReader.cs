@@ -31,24 +31,25 @@ internal sealed class ValueReader(ComponentRegistry registry, Scene scene, Mater
         var members = DataMember.SettableByName(type);
         foreach (var p in fields.EnumerateObject())
         {
-            var at = paths.Member(path, p.Name);
-            if (report is null) SetMember(file, target, members, p, at, pathBase, events);
-            else report.Run((this, file, target, members, p, at, pathBase, events),
-                static s => s.Item1.SetMember(s.file, s.target, s.members, s.p, s.at, s.pathBase, s.events));
+            var name = paths.NameOf(p);
+            var at = paths.Member(path, name);
+            if (report is null) SetMember(file, target, members, name, p.Value, at, pathBase, events);
+            else report.Run((this, file, target, members, name, p.Value, at, pathBase, events),
+                static s => s.Item1.SetMember(s.file, s.target, s.members, s.name, s.Value, s.at, s.pathBase, s.events));
         }
     }
 
-    private void SetMember(SourceFile file, object target, IReadOnlyDictionary<string, DataMember> members, JsonProperty p,
-        string at, SceneObject? pathBase, List<PendingEvent>? events)
+    private void SetMember(SourceFile file, object target, IReadOnlyDictionary<string, DataMember> members, string name,
+        JsonElement value, string at, SceneObject? pathBase, List<PendingEvent>? events)
     {
-        if (!members.TryGetValue(p.Name, out var member))
-            throw file.Error(at, $"{target.GetType().Name} has no public field or settable property \"{p.Name}\"");
+        if (!members.TryGetValue(name, out var member))
+            throw file.Error(at, $"{target.GetType().Name} has no public field or settable property \"{name}\"");
         if (events is not null && member.ValueType == typeof(UiEvent))
         {
-            events.Add(new PendingEvent(file, target, member, p.Value, at, pathBase));
+            events.Add(new PendingEvent(file, target, member, value, at, pathBase));
             return;
         }
-        Set(file, target, member, Read(file, p.Value, member.ValueType, at, pathBase), at);
+        Set(file, target, member, Read(file, value, member.ValueType, at, pathBase), at);
     }
 
     /// <summary>Wires an interface event: the calls replace those of the event already there, listeners stay.</summary>

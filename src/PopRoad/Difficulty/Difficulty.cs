@@ -18,12 +18,14 @@ public static class Difficulty
     public static IReadOnlyList<LevelDifficulty> Measure(ISceneSource scenes, int tries, int seed, int from = 0, int? count = null,
         int? cores = null)
     {
-        var levels = Enumerable.Range(from, count ?? scenes.Count - from).Where(level => IsRunnerLevel(scenes, level)).ToArray();
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
+        // Telling the runner levels apart loads each scene once: side by side too, in build order.
+        var levels = Unwrapped(() => Enumerable.Range(from, count ?? scenes.Count - from).AsParallel().AsOrdered()
+            .WithDegreeOfParallelism(sideBySide.MaxDegreeOfParallelism).Where(level => IsRunnerLevel(scenes, level)).ToArray());
         var wins = new int[levels.Length, tries];
         var greedy = new AutoplayResult[levels.Length];
         // Every match has its own runtime and the controller's slot is per thread, so matches run side by side. One
         // a core: the pool would otherwise add threads to long jobs, and one core would not mean one.
-        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
         Unwrapped(() => Parallel.For(0, levels.Length * (tries + 1), sideBySide, job =>
         {
             var (index, attempt) = Math.DivRem(job, tries + 1);
@@ -93,11 +95,11 @@ public static class Difficulty
     private static int TapperSeed(int seed, int level, int attempt) => unchecked((seed * 1_000_003) + (level * 7_919) + attempt);
 
     /// <summary>A failed match fails the run with its own one-line message, not the parallel loop's wrapper.</summary>
-    private static void Unwrapped(Action run)
+    private static T Unwrapped<T>(Func<T> run)
     {
         try
         {
-            run();
+            return run();
         }
         catch (AggregateException e)
             when (e.InnerExceptions.FirstOrDefault(x => x is CommandLineException or SceneLoadException) is { } first)

@@ -16,6 +16,10 @@ public sealed class LevelRecipe
     private const int BluePercent = 30;
     private const int FirstWave = 10;
     private const int FeverUpTo = MaxHardness * 2 / 3;
+    // A button's refill takes the same time longer at each step: a refill rate falling by even steps would add
+    // ever longer waits at the top, where the rate dropped from most wins to none in two steps.
+    private const float RefillSeconds = 1.25f;
+    private const float RefillSecondsPerStep = 0.18f;
 
     // Road shapes as integer steps: x in half metres at each control point, from the far end to the buttons.
     private static readonly int[][] Shapes =
@@ -85,6 +89,6 @@ public sealed class LevelRecipe
         for (var extra = 0; score >= 0; extra++, score -= 3)
             runners.Append(CultureInfo.InvariantCulture, $"{_slots[^1].Tenths / 10f + 1 + extra * 0.5f:0.0}:R0 ");
         return new LevelPlan($"generated level {number}", road, _lanes, _tiles, runners.ToString().TrimEnd(),
-            PathSpeed: 3.2f + hardness * 0.14f, PopSpeed: 3f, Refill: MathF.Max(0.15f, 0.8f - hardness * 0.025f));
+            PathSpeed: 3.2f + hardness * 0.14f, PopSpeed: 3f, Refill: 1f / (RefillSeconds + hardness * RefillSecondsPerStep));
     }
 }

@@ -123,15 +123,35 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void A_seed_makes_the_same_level_file_again()
+    public void A_seed_makes_the_same_level_file_and_measure_again_on_one_core_as_on_all()
     {
         using var first = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
-        using var again = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
+        using var again = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20, cores: 1);
 
         var (made, remade) = (first.Make(30), again.Make(30));
 
         Assert.Equal(SceneFileWriter.Write(made.Scene), SceneFileWriter.Write(remade.Scene));
         Assert.Equal((made.Measured, made.Hardness), (remade.Measured, remade.Hardness));
+    }
+
+    [Fact]
+    public void A_candidate_held_in_memory_measures_as_its_file_does_and_a_bad_one_names_its_file()
+    {
+        using var folder = new TempFolder();
+        var text = SceneFileWriter.Write(new LevelBuilder(new LevelRecipe(3, 31).Plan(12, 31)).Build(31));
+        LevelFiles.CopyShared(RepoFolders.Levels, folder.Path);
+        folder.Write("level-0031.json", text);
+        LevelFiles.WriteBuildList(folder.Path, ["level-0031.json"]);
+        var levels = GameFiles.OpenLevels(RepoFolders.Levels);
+
+        var fromMemory = Difficulty.Measure(new CandidateScenes(levels, "level-0031.json", [text]), tries: 6, seed: 2);
+        var fromFile = Difficulty.Measure(GameFiles.OpenLevels(folder.Path), tries: 6, seed: 2);
+
+        Assert.Equal(fromFile, fromMemory);
+        var broken = new CandidateScenes(levels, "level-0031.json", [text.Replace("\"objects\"", "\"object\"", StringComparison.Ordinal)]);
+        var error = Assert.Throws<SceneLoadException>(() => Difficulty.Measure(broken, tries: 1, seed: 2));
+        Assert.StartsWith($"{RepoFolders.Levels}/level-0031.json: $.object: unknown key", error.Message);
+        Assert.False(File.Exists(Path.Combine(RepoFolders.Levels, "level-0031.json")));
     }
 
     private static int RunnerCount(LevelPlan plan) => plan.Runners.Split(' ').Length;

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace PopRoad.Engine.Tests.SceneFiles;
 
 public sealed class JsonPathsTests
@@ -24,5 +26,24 @@ public sealed class JsonPathsTests
         Assert.Equal(expected, made);
         Assert.Same(made, paths.Item(new string(path), index));
         Assert.NotEqual(made, paths.Item(path, index + 1));
+    }
+
+    [Theory]
+    [InlineData("""{"speed": 1, "x": {"speed": 2}}""", "speed")]
+    [InlineData("""{"\u0073peed": 1, "x": {"\u0073peed": 2}}""", "speed")] // escaped: read by the parser
+    [InlineData("""{"vitesseé": 1, "x": {"vitesseé": 2}}""", "vitesseé")] // beyond ASCII: read by the parser
+    [InlineData("""{"": 1, "x": {"": 2}}""", "")]
+    public void A_key_reads_as_the_parser_reads_it_and_a_plain_one_is_one_string_wherever_it_stands(string json, string expected)
+    {
+        using var document = JsonDocument.Parse(json);
+        var paths = new JsonPaths();
+        var outer = document.RootElement.EnumerateObject().First();
+        var inner = document.RootElement.GetProperty("x").EnumerateObject().First();
+
+        var (first, second) = (paths.NameOf(outer), paths.NameOf(inner));
+
+        Assert.Equal((expected, expected), (first, second));
+        var plain = json.StartsWith("{\"" + expected + "\"", StringComparison.Ordinal) && expected.All(char.IsAscii);
+        Assert.Equal(plain, ReferenceEquals(first, second));
     }
 }
