@@ -47,7 +47,7 @@ public static class Difficulty
     public static int Print(DifficultyCommand command, TextWriter output)
     {
         var scenes = GameFiles.OpenLevels(command.LevelsDir);
-        var count = CheckRange(command, scenes.Count);
+        var count = CheckRange(command, scenes.Count, scenes.LevelFiles.Count);
         var clock = Stopwatch.StartNew();
         var measured = Measure(scenes, command.Tries, command.Seed, command.From, count);
         var seconds = clock.Elapsed.TotalSeconds;
@@ -64,12 +64,16 @@ public static class Difficulty
         return 0;
     }
 
-    /// <summary>The number of scenes to measure; a range past the build is refused in one line.</summary>
-    private static int CheckRange(DifficultyCommand command, int scenes)
+    /// <summary>
+    /// The number of scenes to measure: without --count, to the end of the build's level files (a generated level
+    /// alone when --from names one), since making every generated level would take hours. A range past the build is
+    /// refused in one line.
+    /// </summary>
+    private static int CheckRange(DifficultyCommand command, int scenes, int files)
     {
         var last = scenes - 1;
         if (command.From > last) throw new CommandLineException($"--from {command.From}: the build has {scenes} levels, 0 to {last}");
-        var count = command.Count ?? scenes - command.From;
+        var count = command.Count ?? Math.Max(files - command.From, 1);
         if (command.From + count > scenes)
         {
             throw new CommandLineException(

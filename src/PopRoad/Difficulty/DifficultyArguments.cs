@@ -13,7 +13,7 @@ internal sealed class DifficultyArguments : ISubcommand
     private readonly Option<int?> _from = CommonOptions.WholeNumber("--from", "N", 0,
         "first build index to measure (0 for LEVEL 1; default 0)");
     private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1,
-        "scenes to measure from --from on (default: to the end)");
+        "scenes to measure from --from on (default: to the last level file)");
 
     public DifficultyArguments()
     {

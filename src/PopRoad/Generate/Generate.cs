@@ -32,7 +32,7 @@ public static class Generate
         output.WriteLine(GeneratedLevel.Header + "  seconds");
         var written = new List<string>();
         var clock = Stopwatch.StartNew();
-        using var search = new LevelSearch(levelsDir, handMade, command.Seed);
+        var search = new LevelSearch(levelsDir, handMade, command.Seed);
         for (var level = command.From; level < command.From + command.Count; level++)
         {
             var started = clock.Elapsed;

@@ -16,6 +16,10 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     private readonly ConcurrentDictionary<int, Lazy<string>> _levels = new();
     private readonly ConcurrentDictionary<int, bool> _madeAhead = new();
 
+    // A level made ahead plays its matches on half the cores, leaving the rest to the window drawing the level being
+    // played; a load that has to wait for its level makes it on all of them.
+    private static readonly int AheadCores = Math.Max(1, Environment.ProcessorCount / 2);
+
     /// <param name="tries">Matches the search plays to measure a level; fewer than the game's make quicker, rougher levels.</param>
     public GeneratedLevelCache(string levelsDir, GeneratedRange range, int tries = LevelSearch.MinTries)
     {
@@ -28,17 +32,17 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     public string NameOf(int buildIndex) =>
         $"{(LevelCurve.IsBonus(buildIndex - _range.First) ? "bonus" : "level")}-{buildIndex + 1:0000}";
 
-    public string TextOf(int buildIndex) => Entry(buildIndex).Value;
+    public string TextOf(int buildIndex) => Entry(buildIndex, cores: null).Value;
 
     /// <summary>Whether the level has been made and kept, so that loading it will not wait.</summary>
     public bool IsMade(int buildIndex) => _levels.TryGetValue(buildIndex, out var level) && level.IsValueCreated;
 
     public void MakeAhead(int buildIndex)
     {
-        var level = Entry(buildIndex);
+        var level = Entry(buildIndex, AheadCores);
         if (level.IsValueCreated || !_madeAhead.TryAdd(buildIndex, true)) return;
-        // Not a background thread: a make cut short as the program ends would leave its working folder behind.
-        var maker = new Thread(() => MakeQuietly(level)) { Name = $"make level {buildIndex + 1}" };
+        // A background thread: closing the game need not wait for a level nobody will play.
+        var maker = new Thread(() => MakeQuietly(level)) { Name = $"make level {buildIndex + 1}", IsBackground = true };
         maker.Start();
     }
 
@@ -54,17 +58,19 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         }
     }
 
-    private Lazy<string> Entry(int buildIndex)
+    // The first to ask for a level says on how many cores it is made; the level is the same on any number.
+    private Lazy<string> Entry(int buildIndex, int? cores)
     {
         if (!_range.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "not a generated level");
-        return _levels.GetOrAdd(buildIndex, index => new Lazy<string>(() => Make(index), LazyThreadSafetyMode.ExecutionAndPublication));
+        return _levels.GetOrAdd(buildIndex,
+            index => new Lazy<string>(() => Make(index, cores), LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
-    private string Make(int buildIndex)
+    private string Make(int buildIndex, int? cores)
     {
         try
         {
-            using var search = new LevelSearch(_levelsDir, _range.First, _range.Seed, _tries);
+            var search = new LevelSearch(_levelsDir, _range.First, _range.Seed, _tries, cores);
             return SceneFileWriter.Write(search.Make(buildIndex).Scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CommandLineException)

@@ -8,7 +8,7 @@ namespace PopRoad;
 /// whose hardness is searched until the random tapper wins it at a rate within <see cref="Tolerance"/> of its
 /// target, the greedy tapper wins it and doing nothing loses it. Every look plays its candidates side by side.
 /// </summary>
-public sealed class LevelSearch : IDisposable
+public sealed class LevelSearch
 {
     public const double Tolerance = 0.1;
     public const int MinTries = 100;
@@ -99,10 +99,5 @@ public sealed class LevelSearch : IDisposable
         var candidates = new CandidateScenes(_levels, made[0].FileName, made.Select(m => SceneFileWriter.Write(m.Scene)).ToList());
         var measured = Difficulty.Measure(candidates, tries, unchecked(_seed + level), cores: _cores);
         return made.Select((m, i) => m with { Measured = measured[i] with { Level = level } }).ToList();
-    }
-
-    /// <summary>Nothing is held on disk any more; a caller's <c>using</c> stays valid.</summary>
-    public void Dispose()
-    {
     }
 }

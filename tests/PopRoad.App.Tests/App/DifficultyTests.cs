@@ -92,6 +92,20 @@ public class DifficultyTests
     }
 
     [Fact]
+    public void Without_a_count_a_build_with_generated_levels_is_measured_to_its_last_file()
+    {
+        using var folder = new TempFolder();
+        var levels = LevelsWithAnEmptyScene(folder);
+        folder.Write("build.json", """["level-01.json", "empty.json", "hard.json", "bonus.json", {"generated": {"count": 5, "seed": 1}}]""");
+
+        var run = ConsoleCapture.RunMain("difficulty", "--levels", levels, "--tries", "1", "--from", "2");
+
+        Assert.Equal((0, ""), (run.ExitCode, run.Error));
+        Assert.Contains("skipped, no runners or a bonus stage: LEVEL 4", run.Output);
+        Assert.Matches(@"\n2 matches in ", run.Output);
+    }
+
+    [Fact]
     public void A_missing_levels_folder_is_one_line()
     {
         var run = ConsoleCapture.RunMain("difficulty", "--levels", "/nonexistent/levels");

@@ -125,8 +125,8 @@ public class LevelGeneratorTests
     [Fact]
     public void A_seed_makes_the_same_level_file_and_measure_again_on_one_core_as_on_all()
     {
-        using var first = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
-        using var again = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20, cores: 1);
+        var first = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20);
+        var again = new LevelSearch(RepoFolders.Levels, 28, seed: 4, tries: 20, cores: 1);
 
         var (made, remade) = (first.Make(30), again.Make(30));
 
