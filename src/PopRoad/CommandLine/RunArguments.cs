@@ -30,7 +30,10 @@ internal sealed class RunArguments
     public void AddTo(Command command)
     {
         foreach (var option in new Option[]
-            { _headless, _frames, _level, _seed, _dataDir, _levels, _input, _record, _trace, _audioOut, _watch, _screenshot, _atFrame, _window })
+            {
+                _headless, _frames, _level, _seed, _dataDir, _levels, _input,
+                _record, _trace, _audioOut, _watch, _screenshot, _atFrame, _window,
+            })
         {
             command.Options.Add(option);
         }

@@ -96,7 +96,8 @@ public class DifficultyTests
     {
         using var folder = new TempFolder();
         var levels = LevelsWithAnEmptyScene(folder);
-        folder.Write("build.json", """["level-01.json", "empty.json", "hard.json", "bonus.json", {"generated": {"count": 5, "seed": 1}}]""");
+        folder.Write("build.json",
+            """["level-01.json", "empty.json", "hard.json", "bonus.json", {"generated": {"count": 5, "seed": 1}}]""");
 
         var run = ConsoleCapture.RunMain("difficulty", "--levels", levels, "--tries", "1", "--from", "2");
 

@@ -46,7 +46,8 @@ public sealed class InspectorFramesTests : IDisposable
         }));
         var platform = new RecordingPlatform { ScreenSize = Size };
         Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 11 }));
-        Assert.Contains(platform.SubmittedTexts[5], t => t.Contains("< back     Renderer.SharedMaterial: click one", StringComparison.Ordinal));
+        Assert.Contains(platform.SubmittedTexts[5],
+            t => t.Contains("< back     Renderer.SharedMaterial: click one", StringComparison.Ordinal));
         Assert.Contains(platform.SubmittedTexts[7], t => t.EndsWith("Set Cube SharedMaterial", StringComparison.Ordinal));
         Assert.Equal(Level.Replace("{\"Mesh\": \"Cube\"}", "{\"Mesh\": \"Cube\", \"SharedMaterial\": \"Red\"}"),
             File.ReadAllText(_folder.File("one.json")));

@@ -71,8 +71,8 @@ public sealed class FramingTests
                 outOfView ??= $"dancer's {r.Owner.Name} at {box}";
         }
         var gauge = camera.WorldToScreenPoint(camera.Transform.Find("Gauge")!.Position);
-        return new Framing(MathF.Abs(right.X - left.X), outOfView, SkyAtTop(scene, camera, screen), EndButtonsOverArch(game, camera, renderers),
-            gauge);
+        return new Framing(MathF.Abs(right.X - left.X), outOfView, SkyAtTop(scene, camera, screen),
+            EndButtonsOverArch(game, camera, renderers), gauge);
     }
 
     private static bool IsUnder(Transform t, string name)
@@ -131,7 +131,8 @@ public sealed class FramingTests
         var max = new Vector2(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {
-            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -halfHeight : halfHeight, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var local = new Vector3(
+                (corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -halfHeight : halfHeight, (corner & 4) == 0 ? -0.5f : 0.5f);
             var p = camera.WorldToScreenPoint(Vector3.Transform(local, world));
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
