@@ -10,9 +10,7 @@ public class EditedLevelTests
     public void A_saved_edit_loads_as_the_scene_it_describes_and_the_rest_as_before()
     {
         using var folder = new TempFolder();
-        foreach (var file in Directory.EnumerateFiles(FixtureLevels.Folder, "*", SearchOption.AllDirectories))
-            folder.Write(Path.GetRelativePath(FixtureLevels.Folder, file), File.ReadAllText(file));
-        var level = folder.File("level-00.json");
+        var level = FixtureLevels.CopyTo(folder);
         var document = LevelDocument.Open(level, "levels/level-00.json");
         var history = new EditHistory(document);
         history.Do(new SetValueEdit(document.Find("Board/Pop2")!.Value, ["position"], new JsonArray(2, 0, 0)));

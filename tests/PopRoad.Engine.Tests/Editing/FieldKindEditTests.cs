@@ -14,9 +14,7 @@ public sealed class FieldKindEditTests : IDisposable
 
     public FieldKindEditTests()
     {
-        foreach (var file in Directory.EnumerateFiles(FixtureLevels.Folder, "*", SearchOption.AllDirectories))
-            _folder.Write(Path.GetRelativePath(FixtureLevels.Folder, file), File.ReadAllText(file));
-        _level = _folder.File("level-00.json");
+        _level = FixtureLevels.CopyTo(_folder);
         _original = File.ReadAllText(_level);
         _runtime = new Runtime(new FileSceneSource(_folder.Path, FixtureLevels.Registry()));
         _runtime.LoadNow(0);

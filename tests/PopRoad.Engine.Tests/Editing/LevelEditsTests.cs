@@ -13,9 +13,7 @@ public sealed class LevelEditsTests : IDisposable
 
     public LevelEditsTests()
     {
-        foreach (var file in Directory.EnumerateFiles(FixtureLevels.Folder, "*", SearchOption.AllDirectories))
-            _folder.Write(Path.GetRelativePath(FixtureLevels.Folder, file), File.ReadAllText(file));
-        _level = _folder.File("level-00.json");
+        _level = FixtureLevels.CopyTo(_folder);
         _original = File.ReadAllText(_level);
         var runtime = new Runtime(new FileSceneSource(_folder.Path, FixtureLevels.Registry()));
         runtime.LoadNow(0);

@@ -5,6 +5,14 @@ public static class FixtureLevels
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "levels");
 
+    /// <summary>Copies the fixture levels into <paramref name="folder"/>, for a test that edits them; returns its first level.</summary>
+    public static string CopyTo(TempFolder folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
+            folder.Write(Path.GetRelativePath(Folder, file), File.ReadAllText(file));
+        return folder.File("level-00.json");
+    }
+
     public static ComponentRegistry Registry()
     {
         var registry = new ComponentRegistry();
