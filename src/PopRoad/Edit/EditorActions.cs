@@ -64,6 +64,9 @@ internal sealed class EditorActions
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
 
+    /// <summary>Raised with the object picked by its row in the hierarchy, so the view can turn to it.</summary>
+    public event Action<SceneObject>? Picked;
+
     /// <summary>
     /// Pairs the scene just loaded with the level's entries: the same edits and selection when it was loaded from
     /// them, a fresh history when from the files. The fade that play starts with stays hidden.
@@ -164,7 +167,7 @@ internal sealed class EditorActions
             if (input.PointerHeld) along.Follow(ray);
             else
             {
-                along.Finish(edits, ray);
+                if (along.Finish(edits, ray)) Report(edits.History.NextUndo!.Label);
                 _roadDrag = null;
             }
         }
@@ -178,7 +181,7 @@ internal sealed class EditorActions
             {
                 // The object goes back where it was so the move is one step from there.
                 drag.Object.Transform.LocalPosition = drag.Start;
-                edits.Move(drag.Object, to);
+                if (edits.Move(drag.Object, to)) Report(edits.History.NextUndo!.Label);
                 _drag = null;
             }
         }
@@ -201,11 +204,12 @@ internal sealed class EditorActions
         return false;
     }
 
-    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does.</summary>
+    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does, and shows it.</summary>
     public void SelectEntry(EntryPath path)
     {
         if (Edits is not { } edits) return;
         edits.Select(path);
+        if (edits.Selected is { } selected) Picked?.Invoke(selected);
         Changed?.Invoke();
     }
 

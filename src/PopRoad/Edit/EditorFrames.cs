@@ -46,6 +46,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         session.Reloaded += Reloaded;
         _actions.Changed += _overlay.Recaption;
         _actions.Changed += Retitle;
+        _actions.Picked += CentreOn;
         _overlay.Recaption();
     }
 
@@ -105,7 +106,10 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         _actions.Changed -= _overlay.Recaption;
         _actions.Changed -= Retitle;
         _actions.Changed -= _panels.Refresh;
+        _actions.Picked -= CentreOn;
     }
+
+    private void CentreOn(SceneObject picked) => _orbit.Centre(picked.Transform.Position);
 
     private void Reloaded()
     {

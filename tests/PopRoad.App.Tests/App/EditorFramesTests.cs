@@ -94,7 +94,10 @@ public sealed class EditorFramesTests : IDisposable
         var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
         // Pressed on frame 1, dragged 21 pixels a frame (to x = 7.5 unrounded), let go on frame 4; Ctrl+S on frame 6.
         session.Runtime.InputSource = new DragThenSave();
-        Assert.Equal(0, LevelEditor.Show(session, new RecordingPlatform(), new WindowOptions { MaxFrames = 7 }));
+        var platform = new RecordingPlatform();
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 7 }));
+        // The overlay names the step the drag made, as it does for every other edit.
+        Assert.Contains("selected: Cube   Move Cube", platform.SubmittedTexts[4]);
         var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!["objects"]![1]!["position"]!.AsArray();
         var x = saved[0]!.GetValue<float>();
         Assert.True(x >= 2f && x == MathF.Round(x), $"the runner stands at x = {x}");
