@@ -272,16 +272,16 @@ internal sealed class EditorActions
             Do(edits, new DeleteObjectEdit(at));
             return;
         }
-        if (!input.KeyHeld(Key.Control))
+        if (!Chorded(input, Key.Control))
         {
             if (input.KeyWentDown(Key.R)) Switch(HandleMode.Turn);
             else if (input.KeyWentDown(Key.S)) Switch(HandleMode.Scale);
             return;
         }
-        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
+        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && Chorded(input, Key.Shift));
         if (redo) Step(edits, edits.History.NextRedo, undo: false);
         else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
-        else if (input.KeyWentDown(Key.S) && input.KeyHeld(Key.Shift)) _files.AskName(edits);
+        else if (input.KeyWentDown(Key.S) && Chorded(input, Key.Shift)) _files.AskName(edits);
         else if (input.KeyWentDown(Key.S)) _files.Save(edits);
         else if (input.KeyWentDown(Key.N)) _files.AskStart(edits);
         else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
@@ -292,6 +292,10 @@ internal sealed class EditorActions
             Changed?.Invoke();
         }
     }
+
+    // A quick chord can end within one frame: the key tapped and the modifier let go by the time it is read. A
+    // modifier let go this frame still holds for it.
+    private static bool Chorded(InputState input, Key modifier) => input.KeyHeld(modifier) || input.KeyWentUp(modifier);
 
     // The key of the mode in use goes back to moving; a drag under way keeps the mode it began in.
     private void Switch(HandleMode mode)

@@ -104,6 +104,33 @@ public sealed class EditorFramesTests : IDisposable
         Assert.Equal([0f, 0f], saved.Skip(1).Select(v => v!.GetValue<float>()));
     }
 
+    [Fact]
+    public void A_quick_chord_whose_Control_is_let_go_in_the_frame_its_key_is_tapped_still_counts()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        _folder.Write("one.json", Level);
+        var session = new LevelEditSession(_folder.Path, new ComponentRegistry(), 0, new StoredSettings());
+        session.Runtime.InputSource = new QuickChord();
+        var platform = new RecordingPlatform();
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 5 }));
+        Assert.Contains("selected: Cube 2   Duplicate Cube", platform.SubmittedTexts[3]);
+    }
+
+    // A click on the middle of the view on frame 1; Control down on frame 3, and on frame 4 up again with D
+    // pressed and let go since, as a fast hand does between two samples.
+    private sealed class QuickChord : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState input, Runtime runtime)
+        {
+            _frame++;
+            input.SetPointer(runtime.ScreenSize / 2f, _frame == 1);
+            input.SetKey(Key.Control, _frame == 3);
+            input.SetKey(Key.D, false, tapped: _frame == 4);
+        }
+    }
+
     private sealed class DragThenSave : IInputSource
     {
         private int _frame;
