@@ -40,7 +40,8 @@ public sealed class EditorFramesTests : IDisposable
             "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
         };
         var playing = new[] { "TITLE", "playing   Esc: back to editing" };
-        Assert.Equal([editing, editing, playing, playing, playing, editing, editing], platform.SubmittedTexts);
+        // The frame of the P press is still an edit frame: play shows from the next one.
+        Assert.Equal([editing, editing, editing, playing, playing, editing, editing], platform.SubmittedTexts);
         Assert.False(session.Playing);
         Assert.Null(session.Runtime.Draw);
     }
@@ -102,6 +103,32 @@ public sealed class EditorFramesTests : IDisposable
         var x = saved[0]!.GetValue<float>();
         Assert.True(x >= 2f && x == MathF.Round(x), $"the runner stands at x = {x}");
         Assert.Equal([0f, 0f], saved.Skip(1).Select(v => v!.GetValue<float>()));
+    }
+
+    [Fact]
+    public void The_P_that_starts_play_does_not_also_pause_the_level()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        _folder.Write("one.json", """
+            {"objects": [
+              {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
+              {"name": "Game", "components": {"MatchPause": {}}}
+            ]}
+            """);
+        var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
+        // The press reaches the editor's check and the frame's input sample alike, as a live window's does.
+        session.Runtime.InputSource = new KeyTappedOnSample(Key.P, 3);
+        var platform = new RecordingPlatform { Presses = new() { [2] = "P" } };
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 6 }));
+        Assert.True(session.Playing);
+        Assert.False(session.Runtime.Scene!.Find("Game")!.GetComponent<Game.MatchPause>()!.paused);
+    }
+
+    private sealed class KeyTappedOnSample(Key key, int sample) : IInputSource
+    {
+        private int _sample;
+
+        public void Sample(InputState input, Runtime runtime) => input.SetKey(key, false, tapped: ++_sample == sample);
     }
 
     [Fact]
