@@ -45,6 +45,10 @@ public static class BonusStage
     private const float RingTurn = 360f / (DropCount * DropSeconds * 60f);
     // A crate tapped away pays this many coins.
     private const int CrateCoins = 3;
+    // The coin-row template: five coins along z, as far apart as the first stage's columns, so those columns are its copies.
+    private const string CoinRowTemplate = "coin-row";
+    private const int CoinRowCount = 5;
+    private const float CoinRowGap = (FieldEndZ - ColumnStartZ) / (CoinRowCount - 1);
 
     /// <summary>Seconds the stage lasts, from the runner's drop to the end line.</summary>
     public static float Seconds => (ClockStartZ - ClockEndZ - EndLineBeforePathEnd) / ClockSpeed;
@@ -54,6 +58,7 @@ public static class BonusStage
         // The avatar keeps beside the clock's path and short of the castle's wall.
         yield return ("avatar", BonusTemplates.Avatar(ClockX + 1.2f, -ClockX - 1.2f, CastleZ - 2.2f));
         yield return ("crate", BonusTemplates.Crate(CrateCoins));
+        yield return (CoinRowTemplate, BonusTemplates.CoinRow(CoinRowCount, CoinRowGap));
         yield return (CanvasTemplate, Canvas.Build(Label));
         yield return (CameraTemplate, CameraRig.Build(gauge: false));
     }
@@ -182,9 +187,26 @@ public static class BonusStage
     }
 
     // Coins from startZ to the field's end (less stagger), and a watcher that hides the row while the avatar is far.
+    // An unstaggered column of five is a copy of the coin-row template; other rows are made by a spawner at start.
     private static void AddRow(JsonArray rows, string name, float x, float startZ, int count, float stagger)
     {
-        rows.Add(Obj(name, V(x, CoinHeight, (startZ + FieldEndZ) / 2), new JsonObject
+        var centre = (startZ + FieldEndZ) / 2;
+        if (count == CoinRowCount && stagger == 0 && startZ == ColumnStartZ)
+            rows.Add(new JsonObject { ["template"] = CoinRowTemplate, ["name"] = name, ["position"] = V(x, CoinHeight, centre) });
+        else
+            rows.Add(Spawner(name, x, startZ, count, stagger, centre));
+        rows.Add(Obj("Show" + name, components: new JsonObject
+        {
+            [nameof(UnactiveDist)] = new JsonObject
+            {
+                [nameof(UnactiveDist.obj)] = "Rows/" + name,
+                [nameof(UnactiveDist.maxDist)] = 30,
+            },
+        }));
+    }
+
+    private static JsonObject Spawner(string name, float x, float startZ, int count, float stagger, float centre) =>
+        Obj(name, V(x, CoinHeight, centre), new JsonObject
         {
             [nameof(PanelSpawner)] = new JsonObject
             {
@@ -197,16 +219,7 @@ public static class BonusStage
                 [nameof(PanelSpawner.x)] = x,
                 [nameof(PanelSpawner.y)] = CoinHeight,
             },
-        }));
-        rows.Add(Obj("Show" + name, components: new JsonObject
-        {
-            [nameof(UnactiveDist)] = new JsonObject
-            {
-                [nameof(UnactiveDist.obj)] = "Rows/" + name,
-                [nameof(UnactiveDist.maxDist)] = 30,
-            },
-        }));
-    }
+        });
 
     /// <summary>
     /// A dropper circling the middle of the meadow, leaving a coin that pops up every half second from the start,

@@ -80,4 +80,13 @@ public static class BonusTemplates
             ["position"] = V(0, 0.9f, 0),
             ["components"] = new JsonObject { [nameof(GetCoin)] = new JsonObject { [nameof(GetCoin.value)] = coins } },
         }));
+
+    /// <summary>A row of coins along z, centred on its own position, <paramref name="gap"/> apart.</summary>
+    public static JsonObject CoinRow(int count, float gap) => Obj("CoinRow", children: List(Enumerable.Range(0, count)
+        .Select(i => new JsonObject
+        {
+            ["template"] = "coin",
+            ["name"] = "Coin" + i,
+            ["position"] = V(0, 0, (i - (count - 1) / 2f) * gap),
+        }).ToArray()));
 }

@@ -4,7 +4,7 @@ namespace PopRoad.Engine;
 
 /// <summary>
 /// An object dragged over the ground: the pointer's ray meets the level plane through the object where it was
-/// picked up, and the object follows by as much as that point moved, snapped to <see cref="LevelEdits.Snap"/>.
+/// picked up, and the object follows by as much as that point moved, the move snapped to <see cref="LevelEdits.Snap"/>.
 /// </summary>
 public sealed class GroundDrag
 {
@@ -37,7 +37,8 @@ public sealed class GroundDrag
     public Vector3 At(Ray ray)
     {
         if (OnPlane(ray, _height) is not { } point) return Start;
-        var world = LevelEdits.Snapped(_startWorld + point - _grabbed);
+        // The move is snapped, not the place: an object off the grid keeps what the drag did not change.
+        var world = _startWorld + LevelEdits.Snapped(point - _grabbed);
         var parent = Object.Transform.Parent;
         var local = parent is null ? world : parent.InverseTransformPoint(world);
         // The height stays as the file has it, free of the rounding of a parent's matrix.

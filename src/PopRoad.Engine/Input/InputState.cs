@@ -37,6 +37,7 @@ public sealed class InputState
 
     public bool KeyWentDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
     public bool KeyHeld(Key key) => _keys[(int)key];
+    public bool KeyWentUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
     /// <summary>
     /// Sets the pointer for this frame's sample; <paramref name="tapped"/> says a press and its release both came

@@ -64,6 +64,9 @@ internal sealed class EditorActions
     /// <summary>Raised when what the overlay shows changed: the selection, the history, the status.</summary>
     public event Action? Changed;
 
+    /// <summary>Raised with the object picked by its row in the hierarchy, so the view can turn to it.</summary>
+    public event Action<SceneObject>? Picked;
+
     /// <summary>
     /// Pairs the scene just loaded with the level's entries: the same edits and selection when it was loaded from
     /// them, a fresh history when from the files. The fade that play starts with stays hidden.
@@ -164,7 +167,7 @@ internal sealed class EditorActions
             if (input.PointerHeld) along.Follow(ray);
             else
             {
-                along.Finish(edits, ray);
+                if (along.Finish(edits, ray)) Report(edits.History.NextUndo!.Label);
                 _roadDrag = null;
             }
         }
@@ -178,7 +181,7 @@ internal sealed class EditorActions
             {
                 // The object goes back where it was so the move is one step from there.
                 drag.Object.Transform.LocalPosition = drag.Start;
-                edits.Move(drag.Object, to);
+                if (edits.Move(drag.Object, to)) Report(edits.History.NextUndo!.Label);
                 _drag = null;
             }
         }
@@ -201,11 +204,12 @@ internal sealed class EditorActions
         return false;
     }
 
-    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does.</summary>
+    /// <summary>Selects the object a hierarchy row's entry made, as a click on it in the view does, and shows it.</summary>
     public void SelectEntry(EntryPath path)
     {
         if (Edits is not { } edits) return;
         edits.Select(path);
+        if (edits.Selected is { } selected) Picked?.Invoke(selected);
         Changed?.Invoke();
     }
 
@@ -268,16 +272,16 @@ internal sealed class EditorActions
             Do(edits, new DeleteObjectEdit(at));
             return;
         }
-        if (!input.KeyHeld(Key.Control))
+        if (!Chorded(input, Key.Control))
         {
             if (input.KeyWentDown(Key.R)) Switch(HandleMode.Turn);
             else if (input.KeyWentDown(Key.S)) Switch(HandleMode.Scale);
             return;
         }
-        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && input.KeyHeld(Key.Shift));
+        var redo = input.KeyWentDown(Key.Y) || (input.KeyWentDown(Key.Z) && Chorded(input, Key.Shift));
         if (redo) Step(edits, edits.History.NextRedo, undo: false);
         else if (input.KeyWentDown(Key.Z)) Step(edits, edits.History.NextUndo, undo: true);
-        else if (input.KeyWentDown(Key.S) && input.KeyHeld(Key.Shift)) _files.AskName(edits);
+        else if (input.KeyWentDown(Key.S) && Chorded(input, Key.Shift)) _files.AskName(edits);
         else if (input.KeyWentDown(Key.S)) _files.Save(edits);
         else if (input.KeyWentDown(Key.N)) _files.AskStart(edits);
         else if (input.KeyWentDown(Key.D) && edits.Selected is { } original && edits.Entries.PathOf(original) is { } source)
@@ -288,6 +292,10 @@ internal sealed class EditorActions
             Changed?.Invoke();
         }
     }
+
+    // A quick chord can end within one frame: the key tapped and the modifier let go by the time it is read. A
+    // modifier let go this frame still holds for it.
+    private static bool Chorded(InputState input, Key modifier) => input.KeyHeld(modifier) || input.KeyWentUp(modifier);
 
     // The key of the mode in use goes back to moving; a drag under way keeps the mode it began in.
     private void Switch(HandleMode mode)

@@ -46,6 +46,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         session.Reloaded += Reloaded;
         _actions.Changed += _overlay.Recaption;
         _actions.Changed += Retitle;
+        _actions.Picked += CentreOn;
         _overlay.Recaption();
     }
 
@@ -54,6 +55,7 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
     public void RunFrame(float step, float realSeconds, double elapsed)
     {
         _elapsed = elapsed;
+        var playDue = false;
         if (_session.Playing)
         {
             if (_platform.KeyPressed(Key.Escape)) _session.Edit();
@@ -63,8 +65,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             var size = _platform.ScreenSize;
             // The input model counts y from the bottom; the panels from the top.
             var overPanels = _panels.Covers(new Vector2(Runtime.Input.PointerPosition.X, size.Y - Runtime.Input.PointerPosition.Y), size);
-            if (_platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing) _session.Play();
-            else if (!_actions.Dragging && !overPanels) Steer(realSeconds);
+            playDue = _platform.KeyPressed('P') && !_actions.Asking && !_panels.Typing;
+            if (!playDue && !_actions.Dragging && !overPanels) Steer(realSeconds);
             _leftWasDown = _platform.LeftButtonDown;
             _rightWasDown = _platform.RightButtonDown;
             _actions.Poll(elapsed);
@@ -75,6 +77,8 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
             _framed = true;
         }
         _session.RunFrame(step);
+        // Play starts once this edit frame has taken the P press in, so the level's own P (pause) does not see it.
+        if (playDue) _session.Play();
         if (_title.Length == 0) Retitle();
     }
 
@@ -105,7 +109,10 @@ internal sealed class EditorFrames : IFrameMode, IDisposable
         _actions.Changed -= _overlay.Recaption;
         _actions.Changed -= Retitle;
         _actions.Changed -= _panels.Refresh;
+        _actions.Picked -= CentreOn;
     }
+
+    private void CentreOn(SceneObject picked) => _orbit.Centre(picked.Transform.Position);
 
     private void Reloaded()
     {

@@ -70,6 +70,13 @@ internal sealed class OrbitCamera
         Place();
     }
 
+    /// <summary>Turns the view to a point, keeping its angles and distance: an object picked by name may be out of sight.</summary>
+    public void Centre(Vector3 point)
+    {
+        _target = point;
+        Place();
+    }
+
     /// <summary>Turns about the target by degrees of yaw and pitch.</summary>
     public void Orbit(float yawDegrees, float pitchDegrees)
     {

@@ -54,15 +54,15 @@ public sealed class RoadDrag
         Place(distance, lane);
     }
 
-    /// <summary>Puts the object back and makes the move one step of the history.</summary>
-    public void Finish(LevelEdits edits, Ray ray)
+    /// <summary>Puts the object back and makes the move one step of the history; false when it did not move.</summary>
+    public bool Finish(LevelEdits edits, Ray ray)
     {
         var (distance, lane) = At(ray);
         Place(_startDistance, _startLane);
         var label = "Move " + Object.Name + " along the road";
-        if (_tile is not null)
-            edits.SetFields(Object, _tile, [(nameof(PopCtr.dstTravelled), distance), (nameof(PopCtr.offset), lane)], label);
-        else edits.SetFields(Object, _placed!, [(nameof(PlaceOnRoad.dstTravelled), distance)], label);
+        return _tile is not null
+            ? edits.SetFields(Object, _tile, [(nameof(PopCtr.dstTravelled), distance), (nameof(PopCtr.offset), lane)], label)
+            : edits.SetFields(Object, _placed!, [(nameof(PlaceOnRoad.dstTravelled), distance)], label);
     }
 
     private (float Distance, int Lane) At(Ray ray)

@@ -40,7 +40,8 @@ public sealed class EditorFramesTests : IDisposable
             "drag: orbit   wheel or +/-: zoom   right drag or arrows: pan   P: play",
         };
         var playing = new[] { "TITLE", "playing   Esc: back to editing" };
-        Assert.Equal([editing, editing, playing, playing, playing, editing, editing], platform.SubmittedTexts);
+        // The frame of the P press is still an edit frame: play shows from the next one.
+        Assert.Equal([editing, editing, editing, playing, playing, editing, editing], platform.SubmittedTexts);
         Assert.False(session.Playing);
         Assert.Null(session.Runtime.Draw);
     }
@@ -94,11 +95,67 @@ public sealed class EditorFramesTests : IDisposable
         var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
         // Pressed on frame 1, dragged 21 pixels a frame (to x = 7.5 unrounded), let go on frame 4; Ctrl+S on frame 6.
         session.Runtime.InputSource = new DragThenSave();
-        Assert.Equal(0, LevelEditor.Show(session, new RecordingPlatform(), new WindowOptions { MaxFrames = 7 }));
+        var platform = new RecordingPlatform();
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 7 }));
+        // The overlay names the step the drag made, as it does for every other edit.
+        Assert.Contains("selected: Cube   Move Cube", platform.SubmittedTexts[4]);
         var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!["objects"]![1]!["position"]!.AsArray();
         var x = saved[0]!.GetValue<float>();
         Assert.True(x >= 2f && x == MathF.Round(x), $"the runner stands at x = {x}");
         Assert.Equal([0f, 0f], saved.Skip(1).Select(v => v!.GetValue<float>()));
+    }
+
+    [Fact]
+    public void The_P_that_starts_play_does_not_also_pause_the_level()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        _folder.Write("one.json", """
+            {"objects": [
+              {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
+              {"name": "Game", "components": {"MatchPause": {}}}
+            ]}
+            """);
+        var session = new LevelEditSession(_folder.Path, GameRegistry.Create(), 0, new StoredSettings());
+        // The press reaches the editor's check and the frame's input sample alike, as a live window's does.
+        session.Runtime.InputSource = new KeyTappedOnSample(Key.P, 3);
+        var platform = new RecordingPlatform { Presses = new() { [2] = "P" } };
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 6 }));
+        Assert.True(session.Playing);
+        Assert.False(session.Runtime.Scene!.Find("Game")!.GetComponent<Game.MatchPause>()!.paused);
+    }
+
+    private sealed class KeyTappedOnSample(Key key, int sample) : IInputSource
+    {
+        private int _sample;
+
+        public void Sample(InputState input, Runtime runtime) => input.SetKey(key, false, tapped: ++_sample == sample);
+    }
+
+    [Fact]
+    public void A_quick_chord_whose_Control_is_let_go_in_the_frame_its_key_is_tapped_still_counts()
+    {
+        _folder.Write("build.json", """["one.json"]""");
+        _folder.Write("one.json", Level);
+        var session = new LevelEditSession(_folder.Path, new ComponentRegistry(), 0, new StoredSettings());
+        session.Runtime.InputSource = new QuickChord();
+        var platform = new RecordingPlatform();
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 5 }));
+        Assert.Contains("selected: Cube 2   Duplicate Cube", platform.SubmittedTexts[3]);
+    }
+
+    // A click on the middle of the view on frame 1; Control down on frame 3, and on frame 4 up again with D
+    // pressed and let go since, as a fast hand does between two samples.
+    private sealed class QuickChord : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState input, Runtime runtime)
+        {
+            _frame++;
+            input.SetPointer(runtime.ScreenSize / 2f, _frame == 1);
+            input.SetKey(Key.Control, _frame == 3);
+            input.SetKey(Key.D, false, tapped: _frame == 4);
+        }
     }
 
     private sealed class DragThenSave : IInputSource

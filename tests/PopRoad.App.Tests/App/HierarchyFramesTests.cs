@@ -69,6 +69,35 @@ public sealed class HierarchyFramesTests : IDisposable
         Assert.Contains("nothing selected", platform.SubmittedTexts[5]);
     }
 
+    [Fact]
+    public void A_row_picked_turns_the_view_to_its_object_so_a_click_in_the_middle_of_the_view_takes_it()
+    {
+        // A runner waits high above the road's far end, out of the view the editor opens with.
+        _folder.Write("build.json", """["one.json"]""");
+        _folder.Write("one.json", """
+            {"objects": [
+              {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
+              {"name": "Near", "components": {"Renderer": {"Mesh": "Cube"}}},
+              {"name": "Far", "position": [3, 40, 60], "scale": 2, "components": {"Renderer": {"Mesh": "Cube"}}}
+            ]}
+            """);
+        var session = new LevelEditSession(_folder.Path, new ComponentRegistry(), 0, new StoredSettings());
+        var middle = new Vector2(200, 200);
+        // The tab on frame 1, Far's row on frame 3, a press on nothing on frame 5, the middle of the view on frame 7.
+        session.Runtime.InputSource = new Pointer(new()
+        {
+            [1] = (ObjectsTab, true),
+            [3] = (CanvasRow, true),
+            [5] = (new Vector2(390, 200), true),
+            [7] = (middle, true),
+        });
+        var platform = new RecordingPlatform { ScreenSize = new Vector2(400, 400) };
+        Assert.Equal(0, LevelEditor.Show(session, platform, new WindowOptions { MaxFrames = 8 }));
+        Assert.Contains("selected: Far", platform.SubmittedTexts[3]);
+        Assert.Contains("nothing selected", platform.SubmittedTexts[5]);
+        Assert.Contains("selected: Far", platform.SubmittedTexts[7]);
+    }
+
     // The pointer at a point, held or not, from the frames given on; Ctrl+Z on one frame.
     private sealed class Pointer(Dictionary<int, (Vector2 At, bool Held)> steps, int undoAt = 0) : IInputSource
     {

@@ -23,7 +23,8 @@ public sealed class PointerEditingTests : IDisposable
               {"name": "Group", "position": [4, 0, 0], "children": [
                 {"name": "Leaf", "position": [0, 1, 0], "components": {"Renderer": {}}}
               ]},
-              {"template": "post", "position": [-4, 0, 0]}
+              {"template": "post", "position": [-4, 0, 0]},
+              {"name": "OffGrid", "position": [-8.125, 0, 7.375], "components": {"Renderer": {}}}
             ]}
             """);
         var runtime = new Runtime(new FileSceneSource(_folder.Path, new ComponentRegistry()));
@@ -64,6 +65,8 @@ public sealed class PointerEditingTests : IDisposable
     [InlineData("Far", -0.6f, 0.1f, -0.5f, 0f, 5f)]
     // A child moves in its parent's space, its height as the file gives it.
     [InlineData("Group/Leaf", 0.6f, -0.9f, 0.5f, 1f, -1f)]
+    // Off the grid, the move is snapped: a drag across keeps the distance along as it was.
+    [InlineData("OffGrid", 1.1f, 0.1f, -7.125f, 0f, 7.375f)]
     public void A_drag_follows_the_pointer_over_the_object_s_plane_snapped(string name, float dx, float dz, float x, float y, float z)
     {
         var obj = _scene.Find(name)!;
