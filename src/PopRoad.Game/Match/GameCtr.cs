@@ -90,6 +90,8 @@ public sealed class GameCtr : Component
     private bool _leavingScene;
     private int? _makingShown;
 
+    private const float MakingFontSize = 28f;
+
     public GameCtr()
     {
         _feverBegins = FeverBegins;
@@ -212,8 +214,10 @@ public sealed class GameCtr : Component
     {
         _makingShown = buildIndex;
         var tapped = nextLevelButton.IsAlive() && nextLevelButton.ActiveSelf ? nextLevelButton : retryButton;
-        if (tapped.IsAlive() && tapped.GetComponentInChildren<UiText>() is { } caption)
-            caption.Text = "MAKING LEVEL " + (buildIndex + 1).ToString(CultureInfo.InvariantCulture) + "...";
+        if (!tapped.IsAlive() || tapped.GetComponentInChildren<UiText>() is not { } caption) return;
+        caption.Text = "MAKING LEVEL " + (buildIndex + 1).ToString(CultureInfo.InvariantCulture) + "...";
+        // Smaller than the button's own word, so that a four-digit level still fits inside it.
+        caption.FontSize = Math.Min(caption.FontSize, MakingFontSize);
     }
 
     /// <summary>
