@@ -10,12 +10,13 @@ namespace RenderBench;
 /// <summary>
 /// A window run through a stretch of the build in real time, as a player plays it: the autoplayer wins each
 /// level and NEXT LEVEL is tapped the frame it shows, while the game makes the next generated level in the
-/// background. Prints, for each load, whether its level was made before it was asked for, how long the frame that
-/// loaded it took, and the longest frame of the second after, beside the run's median frame.
+/// background; a level asked for before it is made waits, the played level still drawn, as in the game's window.
+/// Prints, for each load, whether its level was made before it was asked for, the longest frame while it was made,
+/// how long the frame that loaded it took, and the longest frame of the second after, beside the run's median frame.
 /// </summary>
 internal static class NextLevels
 {
-    private sealed record Load(int Frame, int Level, bool WasMade, double Milliseconds);
+    private sealed record Load(int AskedFrame, int Frame, int Level, bool WasMade, double Milliseconds);
 
     public static int Print(string[] args)
     {
@@ -26,19 +27,22 @@ internal static class NextLevels
         var scenes = new FileSceneSource(folder, GameRegistry.Create(), range => cache = new GeneratedLevelCache(folder, range));
         var runtime = Session.Start(new SessionOptions { Level = first - 1 }, scenes, new StoredSettings());
         MakingAhead.Follow(runtime, scenes);
+        MakingAhead.LoadWhenMade(runtime, scenes);
         var times = new List<double>();
         var loads = new List<Load>();
         var asked = Stopwatch.StartNew();
         var wasMade = true;
+        var askedFrame = 0;
         var next = new NextLevelTaps(game =>
         {
             wasMade = cache is null || !scenes.Generated!.Contains(game.currentLevel) || cache.IsMade(game.currentLevel);
+            askedFrame = times.Count;
             asked.Restart();
         });
         runtime.InputSource = next;
         runtime.SceneLoaded += scene =>
         {
-            loads.Add(new Load(times.Count, scene.BuildIndex, wasMade, asked.Elapsed.TotalMilliseconds));
+            loads.Add(new Load(askedFrame, times.Count, scene.BuildIndex, wasMade, asked.Elapsed.TotalMilliseconds));
             next.NewLevel();
         };
         var code = FrameLoop.Run(new RaylibPlatform(), new PlayFrames(runtime), new WindowOptions
@@ -55,18 +59,20 @@ internal static class NextLevels
         var median = frames.Order().ElementAt(frames.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"LEVEL {first} to {last} in {times[^1] - times[0]:0} s, {frames.Count} frames, median frame {median:0.0} ms"));
-        Console.WriteLine($"{"LEVEL",5} {"made ahead",10} {"asked to loaded ms",19} {"load frame ms",14} {"worst next 60 ms",17} " +
-            $"{"worst of its play ms",21}");
+        Console.WriteLine($"{"LEVEL",5} {"made ahead",10} {"asked to loaded ms",19} {"worst waiting ms",17} {"load frame ms",14} " +
+            $"{"worst next 60 ms",17} {"worst of its play ms",21}");
         for (var i = 0; i < loads.Count; i++)
         {
             var load = loads[i];
             var end = i + 1 < loads.Count ? loads[i + 1].Frame - 1 : frames.Count;
             var loadFrame = load.Frame > 0 && load.Frame - 1 < frames.Count ? frames[load.Frame - 1] : double.NaN;
+            var waited = Math.Max(0, load.Frame - 1 - load.AskedFrame);
+            var waiting = frames.Skip(load.AskedFrame).Take(waited).DefaultIfEmpty(double.NaN).Max();
             var after = frames.Skip(load.Frame).Take(60).DefaultIfEmpty(double.NaN).Max();
             var play = frames.Skip(load.Frame).Take(Math.Max(1, end - load.Frame)).DefaultIfEmpty(double.NaN).Max();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{load.Level + 1,5} {(load.WasMade ? "yes" : "no"),10} {load.Milliseconds,19:0.0} {loadFrame,14:0.0} {after,17:0.0} " +
-                $"{play,21:0.0}"));
+                $"{load.Level + 1,5} {(load.WasMade ? "yes" : "no"),10} {load.Milliseconds,19:0.0} {waiting,17:0.0} {loadFrame,14:0.0} " +
+                $"{after,17:0.0} {play,21:0.0}"));
         }
         return 0;
     }

@@ -102,6 +102,9 @@ public static class Program
         // A screenshot shows a set moment, and a recording replays headless: their frames advance by the
         // headless runner's fixed step.
         float? fixedStep = command.ScreenshotPath is null && recorder is null ? null : HeadlessRun.FrameTime;
+        // Only live play keeps drawing while a level is made: a script, a screenshot or a recording must load on
+        // the same frame each run, as headless runs do.
+        if (fixedStep is null && input is null) MakingAhead.LoadWhenMade(runtime, scenes);
         var phone = new WindowOptions();
         var (width, height) = command.WindowSize ?? (phone.Width, phone.Height);
         var exitCode = FrameLoop.Run(platform, new PlayFrames(runtime), phone with

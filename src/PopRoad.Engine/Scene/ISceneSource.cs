@@ -14,4 +14,7 @@ public interface ISceneSource
 
     /// <summary>A name for the scene at a build index, for messages and traces.</summary>
     string NameOf(int buildIndex);
+
+    /// <summary>Whether the scene at a build index would load without waiting for it to be made; a file always would.</summary>
+    bool IsReady(int buildIndex) => true;
 }

@@ -177,7 +177,7 @@ public sealed class Runtime
             scene.Routines.ResumeTimed();
         }
         EndFrame(scene);
-        Scenes.TakeRequest();
+        Scenes.DropRequest();
     }
 
     /// <summary>Time and input of a frame; the scene the frame runs.</summary>

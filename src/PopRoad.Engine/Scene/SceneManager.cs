@@ -5,6 +5,7 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private int? _requested;
+    private int? _waiting;
 
     internal SceneManager(Runtime runtime, ISceneSource source)
     {
@@ -22,6 +23,18 @@ public sealed class SceneManager
 
     /// <summary>The build index asked for this frame, if any.</summary>
     public int? RequestedBuildIndex => _requested;
+
+    /// <summary>
+    /// Whether a requested load waits, frame after frame, while the source says its scene is not ready, instead of
+    /// holding up the frame that takes it. A window sets it to keep drawing; headless runs load at once.
+    /// </summary>
+    public bool LoadsWhenReady { get; set; }
+
+    /// <summary>Raised once when a requested load starts waiting for its scene, with its build index.</summary>
+    public event Action<int>? LoadWaiting;
+
+    /// <summary>The build index of a requested load that is waiting for its scene, if any.</summary>
+    public int? WaitingBuildIndex => _requested is { } requested && requested == _waiting ? requested : null;
 
     /// <summary>Asks for a scene to replace the running one after this frame; code after the call still runs.</summary>
     public void LoadScene(int buildIndex)
@@ -42,10 +55,24 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>The scene to load after this frame, if one was asked for and (when loads wait) it is ready.</summary>
     internal int? TakeRequest()
     {
-        var requested = _requested;
-        _requested = null;
+        if (_requested is not { } requested) return null;
+        if (LoadsWhenReady && !Source.IsReady(requested))
+        {
+            if (_waiting == requested) return null;
+            _waiting = requested;
+            LoadWaiting?.Invoke(requested);
+            return null;
+        }
+        DropRequest();
         return requested;
+    }
+
+    internal void DropRequest()
+    {
+        _requested = null;
+        _waiting = null;
     }
 }

@@ -52,6 +52,10 @@ public sealed class FileSceneSource : ISceneSource
     public void Populate(int buildIndex, Scene scene, string levelText) =>
         SceneFileLoader.Load(_folder, _registry, PathOf(buildIndex), scene, levelText: levelText);
 
+    /// <summary>A file is ready; a generated level once it is made (or has failed), or when nothing can make it.</summary>
+    public bool IsReady(int buildIndex) =>
+        Generated is not { } generated || !generated.Contains(buildIndex) || _generated?.IsMade(buildIndex) != false;
+
     /// <summary>Starts making the level at a build index if it is a generated one, so that loading it need not wait.</summary>
     public void MakeAhead(int buildIndex)
     {

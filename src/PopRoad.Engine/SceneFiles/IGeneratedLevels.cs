@@ -17,4 +17,10 @@ public interface IGeneratedLevels
 
     /// <summary>Starts making the level off the calling thread if it is not made yet, so that its load need not wait.</summary>
     void MakeAhead(int buildIndex);
+
+    /// <summary>
+    /// Whether <see cref="TextOf"/> would answer at once: the level is made, or its make failed and the answer is that
+    /// error. A maker that makes a level on the thread asking for it leaves this true.
+    /// </summary>
+    bool IsMade(int buildIndex) => true;
 }

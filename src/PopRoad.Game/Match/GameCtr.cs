@@ -88,6 +88,9 @@ public sealed class GameCtr : Component
 
     // Wake-up asked for the stored level's scene; that scene reports the game start, not this one.
     private bool _leavingScene;
+    private int? _makingShown;
+
+    private const float MakingFontSize = 28f;
 
     public GameCtr()
     {
@@ -146,6 +149,7 @@ public sealed class GameCtr : Component
     protected override void Update()
     {
         if (InstanceFor(this) != this) return;
+        if (Scenes.WaitingBuildIndex is { } making && making != _makingShown) ShowMaking(making);
         if (_leavingScene)
         {
             // Until the requested scene replaces this one, no match is played here; if its load failed, this one is.
@@ -202,6 +206,18 @@ public sealed class GameCtr : Component
         state = State.end;
         if (currentLevelSC.IsAlive()) currentLevelSC.haveChange = false;
         CallAfter(endAnimTime, _showRetryButton);
+    }
+
+    // A level still being made leaves this one playing on screen: the tapped button says so until it loads. Three
+    // dots, as the interface font holds only ASCII.
+    private void ShowMaking(int buildIndex)
+    {
+        _makingShown = buildIndex;
+        var tapped = nextLevelButton.IsAlive() && nextLevelButton.ActiveSelf ? nextLevelButton : retryButton;
+        if (!tapped.IsAlive() || tapped.GetComponentInChildren<UiText>() is not { } caption) return;
+        caption.Text = "MAKING LEVEL " + (buildIndex + 1).ToString(CultureInfo.InvariantCulture) + "...";
+        // Smaller than the button's own word, so that a four-digit level still fits inside it.
+        caption.FontSize = Math.Min(caption.FontSize, MakingFontSize);
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     private readonly int _tries;
     private readonly ConcurrentDictionary<int, Lazy<string>> _levels = new();
     private readonly ConcurrentDictionary<int, bool> _madeAhead = new();
+    private readonly ConcurrentDictionary<int, bool> _failed = new();
 
     // A level made ahead plays its matches on half the cores, leaving the rest to the window drawing the level being
     // played; a load that has to wait for its level makes it on all of them.
@@ -34,19 +35,20 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
 
     public string TextOf(int buildIndex) => Entry(buildIndex, cores: null).Value;
 
-    /// <summary>Whether the level has been made and kept, so that loading it will not wait.</summary>
-    public bool IsMade(int buildIndex) => _levels.TryGetValue(buildIndex, out var level) && level.IsValueCreated;
+    /// <summary>Whether the level has been made and kept, or its make failed, so that loading it will not wait.</summary>
+    public bool IsMade(int buildIndex) =>
+        _failed.ContainsKey(buildIndex) || _levels.TryGetValue(buildIndex, out var level) && level.IsValueCreated;
 
     public void MakeAhead(int buildIndex)
     {
         var level = Entry(buildIndex, AheadCores);
         if (level.IsValueCreated || !_madeAhead.TryAdd(buildIndex, true)) return;
         // A background thread: closing the game need not wait for a level nobody will play.
-        var maker = new Thread(() => MakeQuietly(level)) { Name = $"make level {buildIndex + 1}", IsBackground = true };
+        var maker = new Thread(() => MakeQuietly(buildIndex, level)) { Name = $"make level {buildIndex + 1}", IsBackground = true };
         maker.Start();
     }
 
-    private static void MakeQuietly(Lazy<string> level)
+    private void MakeQuietly(int buildIndex, Lazy<string> level)
     {
         try
         {
@@ -54,7 +56,8 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         }
         catch (SceneLoadException)
         {
-            // Kept in the entry: the load that asks for this level reports it.
+            // Kept in the entry: the load that asks for this level reports it, and need not wait to.
+            _failed[buildIndex] = true;
         }
     }
 

@@ -18,6 +18,16 @@ public static class MakingAhead
         scenes.MakeAhead((int)runtime.Settings.GetFloat(Session.CurrentLevelKey));
     }
 
+    /// <summary>
+    /// Keeps the window drawing the level being played while the one asked for is still being made, and starts its
+    /// make at once if it had not begun; the load lands on the first frame after it is made.
+    /// </summary>
+    public static void LoadWhenMade(Runtime runtime, FileSceneSource scenes)
+    {
+        runtime.Scenes.LoadsWhenReady = true;
+        runtime.Scenes.LoadWaiting += scenes.MakeAhead;
+    }
+
     private static void Later(FileSceneSource scenes, int buildIndex)
     {
         if (scenes.Generated is { } generated && generated.Contains(buildIndex))

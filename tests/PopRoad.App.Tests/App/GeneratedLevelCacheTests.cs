@@ -107,4 +107,55 @@ public sealed class GeneratedLevelCacheTests
         Assert.False(cache().IsMade(FirstGenerated + 1));
         Assert.Equal(FirstGenerated - 1, runtime.Scene!.BuildIndex);
     }
+
+    [Fact]
+    public void In_a_window_next_level_keeps_the_won_level_drawing_with_its_making_text_and_loads_once_it_is_made()
+    {
+        var (scenes, cache) = OpenShipped();
+        var runtime = Session.Start(new SessionOptions { Level = FirstGenerated - 1, Seed = 3 }, scenes, new StoredSettings());
+        MakingAhead.LoadWhenMade(runtime, scenes);
+        var won = runtime.Scene;
+        var game = runtime.Instances.Get<GameCtr>()!;
+        runtime.InputSource = new GreedyTapper();
+        while (!game.nextLevelButton!.ActiveSelf && runtime.Clock.Time < Autoplay.MaxSeconds) runtime.RunFrame(HeadlessRun.FrameTime);
+        Assert.True(game.win);
+        Assert.False(cache().IsMade(FirstGenerated));
+
+        game.RestartScene();
+        runtime.RunFrame(HeadlessRun.FrameTime);
+        runtime.RunFrame(HeadlessRun.FrameTime);
+
+        Assert.Same(won, runtime.Scene);
+        Assert.Equal(FirstGenerated, runtime.Scenes.WaitingBuildIndex);
+        Assert.Equal("MAKING LEVEL 29...", game.nextLevelButton.GetComponentInChildren<UiText>()!.Text);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var framesWhileMaking = 0;
+        while (runtime.Scene == won && waited.Elapsed < TimeSpan.FromMinutes(5))
+        {
+            var made = cache().IsMade(FirstGenerated);
+            runtime.RunFrame(HeadlessRun.FrameTime);
+            if (!made) framesWhileMaking++;
+            Thread.Sleep(5);
+        }
+
+        Assert.True(framesWhileMaking > 0);
+        Assert.Equal(("level-0029", FirstGenerated), (runtime.Scene!.Name, runtime.Instances.Get<GameCtr>()!.currentLevel));
+        Assert.Null(runtime.Scenes.WaitingBuildIndex);
+    }
+
+    [Fact]
+    public void A_make_that_fails_counts_as_made_so_a_waiting_load_reports_its_error_at_once()
+    {
+        using var empty = new TempFolder();
+        var cache = new GeneratedLevelCache(empty.Path, new GeneratedRange(FirstGenerated, 3, 1), Tries);
+
+        cache.MakeAhead(FirstGenerated);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!cache.IsMade(FirstGenerated) && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(20);
+
+        Assert.True(cache.IsMade(FirstGenerated));
+        var refused = Assert.Throws<SceneLoadException>(() => cache.TextOf(FirstGenerated));
+        Assert.StartsWith($"{empty.Path}/build.json: not found", refused.Message, StringComparison.Ordinal);
+        Assert.False(cache.IsMade(FirstGenerated + 1));
+    }
 }
