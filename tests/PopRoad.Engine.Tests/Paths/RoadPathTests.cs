@@ -159,8 +159,12 @@ public class RoadPathTests
         var road = Road(Serpentine());
         var length = road.Length;
         var start = road.GetPointAtDistance(100f, EndOfPathRule.Stop);
-        // The first rebuilds make the tables; moving the same road again must reuse them.
-        for (var i = 1; i <= 3; i++) road.Transform.Position = new Vector3(i, 0, 0);
+        // The first rebuilds and reads make the tables; moving the same road again must reuse them.
+        for (var i = 1; i <= 3; i++)
+        {
+            road.Transform.Position = new Vector3(i, 0, 0);
+            _ = road.GetPointAtDistance(100f, EndOfPathRule.Stop);
+        }
         _ = road.Length;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
