@@ -5,7 +5,7 @@ namespace PopRoad;
 
 /// <summary>
 /// The editor's panels in the lower part of the view, one at a time under tabs along the bottom: the objects of
-/// the file as a tree with a search field, the fields of the selected object (<see cref="InspectorPanel"/>), and the
+/// the file as a tree with a search field, the fields of the selected object (<see cref="FieldPanel"/>), and the
 /// palette of templates. A click on a panel is the panel's, not the view's; resting the pointer on a field says its
 /// component and type. Rows are made again only when the level or selection changes.
 /// </summary>
@@ -30,7 +30,7 @@ internal sealed class EditorPanels
     private readonly UiTextField _search = new();
     private readonly UiScrollList _list = new(Row);
     private readonly UiTooltip _tooltip = new();
-    private readonly InspectorPanel _inspector;
+    private readonly FieldPanel _fieldPanel;
     private readonly HierarchyPanel _hierarchy = new(Row, TextSize);
     private readonly Action<DrawList, string, float, float, Color> _text = Text;
     private List<string> _templates = [];
@@ -42,12 +42,12 @@ internal sealed class EditorPanels
         _actions = actions;
         _levelsDirectory = levelsDirectory;
         _measure = measure;
-        _inspector = new InspectorPanel(actions, levelsDirectory, Row, TextSize);
+        _fieldPanel = new FieldPanel(actions, levelsDirectory, Row, TextSize);
         _search.Edited += _ => Refresh();
     }
 
     /// <summary>True while a text field takes the keys: the view's and the editor's letter keys wait.</summary>
-    public bool Typing => _search.Focused || _inspector.Typing;
+    public bool Typing => _search.Focused || _fieldPanel.Typing;
 
     /// <summary>Reads the palette's templates again: the folder may have gained some.</summary>
     public void Reopen()
@@ -60,7 +60,7 @@ internal sealed class EditorPanels
     public void Refresh()
     {
         _searchShown = "search: " + _search.Text;
-        _inspector.Refresh();
+        _fieldPanel.Refresh();
         _hierarchy.Refresh(_actions.Edits?.Document, _search.Text);
     }
 
@@ -76,32 +76,32 @@ internal sealed class EditorPanels
         if (typed.Length > 0)
         {
             _search.Type(typed);
-            _inspector.Type(typed);
+            _fieldPanel.Type(typed);
             if (_search.Focused) _searchShown = "search: " + _search.Text + "|";
         }
         // The input model counts y up from the bottom; the panels are laid out from the top.
         var pointer = new Vector2(input.PointerPosition.X, size.Y - input.PointerPosition.Y);
-        _inspector.Track(input, pointer);
+        _fieldPanel.Track(input, pointer);
         var top = Top(size.Y, open: true);
         var covers = Covers(pointer, size);
         // Offsets below the top of the hierarchy's rows, while the pointer is over them.
         var overRows = _tab == 0 && covers && pointer.Y < size.Y - Row ? pointer.Y - top - Row : (float?)null;
         if (input.PointerWentUp) _hierarchy.Release(overRows, _actions);
         else if (input.PointerHeld) _hierarchy.Hover(overRows);
-        _tooltip.Hover(covers && _tab == Inspect ? _inspector.HelpAt(pointer, top) : null, pointer, now);
+        _tooltip.Hover(covers && _tab == Inspect ? _fieldPanel.HelpAt(pointer, top) : null, pointer, now);
         if (!covers)
         {
             if (!input.PointerWentDown) return false;
-            if (_tab == Inspect && _inspector.Armed && _actions.Edits is { Selected.Scene: { } scene } edits)
+            if (_tab == Inspect && _fieldPanel.Armed && _actions.Edits is { Selected.Scene: { } scene } edits)
             {
-                _inspector.PickInView(ScenePicker.Pick(scene, camera.ScreenPointToRay(input.PointerPosition), edits.Entries));
+                _fieldPanel.PickInView(ScenePicker.Pick(scene, camera.ScreenPointToRay(input.PointerPosition), edits.Entries));
                 return true;
             }
             Unfocus(all: false);
             return false;
         }
         if (_tab == 0) _hierarchy.List.Scroll(wheel);
-        else if (_tab == Inspect) _inspector.Scroll(wheel);
+        else if (_tab == Inspect) _fieldPanel.Scroll(wheel);
         else if (_tab < Hidden) _list.Scroll(wheel);
         if (!input.PointerWentDown) return true;
         Unfocus(all: false);
@@ -114,7 +114,7 @@ internal sealed class EditorPanels
         }
         if (_tab == Inspect)
         {
-            _inspector.Press(pointer, top, size.X);
+            _fieldPanel.Press(pointer, top, size.X);
             return true;
         }
         if (_tab == 0 && pointer.Y < top + Row)
@@ -148,7 +148,7 @@ internal sealed class EditorPanels
         Box(list, 0, top, size.X, size.Y - Row - top, Back);
         if (_tab == Inspect)
         {
-            _inspector.Draw(list, top, size);
+            _fieldPanel.Draw(list, top, size);
             if (_tooltip.Text is { } help) _tooltip.Draw(list, size, _measure(help, TextSize), TextSize);
             return;
         }
@@ -180,7 +180,7 @@ internal sealed class EditorPanels
     {
         _search.Focused = false;
         _searchShown = "search: " + _search.Text;
-        _inspector.Unfocus(all);
+        _fieldPanel.Unfocus(all);
     }
 
     private static void Box(DrawList list, float x, float y, float width, float height, Color color) =>

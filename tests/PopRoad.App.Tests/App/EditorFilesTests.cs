@@ -5,12 +5,7 @@ namespace PopRoad.Tests.App;
 /// <summary>Save as and New in the editor: a typed name refused or saved, the build asked about, a new level from a template.</summary>
 public sealed class EditorFilesTests : IDisposable
 {
-    private const string Level = """
-        {"objects": [
-          {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
-          {"name": "Cube", "scale": 4, "components": {"Renderer": {"Mesh": "Cube"}}}
-        ]}
-        """;
+    private const string Level = EditorLevels.Cube;
 
     private const string Start = """
         {

@@ -6,15 +6,7 @@ namespace PopRoad.Tests.App;
 /// <summary>The editor's frames in the frame loop, over a platform with no window: P plays the level, Esc edits it again.</summary>
 public sealed class EditorFramesTests : IDisposable
 {
-    private const string Level = """
-        {"objects": [
-          {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
-          {"name": "Cube", "scale": 4, "components": {"Renderer": {"Mesh": "Cube"}}},
-          {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [
-            {"name": "Title", "components": {"LayoutRect": {}, "UiText": {"Text": "TITLE"}}}
-          ]}
-        ]}
-        """;
+    private const string Level = EditorLevels.CubeAndCanvas;
 
     private readonly TempFolder _folder = new();
 

@@ -6,12 +6,7 @@ namespace PopRoad.Tests.App;
 /// <summary>The editor's panels in the frame loop: the tabs, the fields of a clicked object, the palette's add and undo.</summary>
 public sealed class EditorPanelFramesTests : IDisposable
 {
-    private const string Level = """
-        {"objects": [
-          {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
-          {"name": "Cube", "scale": 4, "components": {"Renderer": {"Mesh": "Cube"}}}
-        ]}
-        """;
+    private const string Level = EditorLevels.Cube;
 
     private readonly TempFolder _folder = new();
 

@@ -6,15 +6,7 @@ namespace PopRoad.Tests.App;
 /// <summary>The Objects tab in the editor's frames: a row dropped on another reparents it in one step; a box collapses a parent.</summary>
 public sealed class HierarchyFramesTests : IDisposable
 {
-    private const string Level = """
-        {"objects": [
-          {"name": "Main Camera", "tag": "MainCamera", "position": [0, 6, -8], "rotation": [35, 0, 0], "components": {"Camera": {}}},
-          {"name": "Cube", "scale": 4, "components": {"Renderer": {"Mesh": "Cube"}}},
-          {"name": "Canvas", "components": {"UiCanvas": {}}, "children": [
-            {"name": "Title", "components": {"LayoutRect": {}, "UiText": {"Text": "TITLE"}}}
-          ]}
-        ]}
-        """;
+    private const string Level = EditorLevels.CubeAndCanvas;
 
     // A 400 by 400 window: the panel opens 220 from the top, its search line is 22 high, then rows of 22 from 242.
     // Pointer y counts from the bottom.

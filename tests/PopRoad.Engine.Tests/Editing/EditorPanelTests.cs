@@ -13,11 +13,8 @@ public sealed class EditorPanelTests : IDisposable
 
     public EditorPanelTests()
     {
-        _level = FixtureLevels.CopyTo(_folder);
+        (_level, _runtime, _edits) = FixtureLevels.OpenForEditing(_folder);
         _original = File.ReadAllText(_level);
-        _runtime = new Runtime(new FileSceneSource(_folder.Path, FixtureLevels.Registry()));
-        _runtime.LoadNow(0);
-        _edits = new LevelEdits(_folder.Path, _level, "levels/level-00.json", _runtime.Scene!);
     }
 
     public void Dispose() => _folder.Dispose();

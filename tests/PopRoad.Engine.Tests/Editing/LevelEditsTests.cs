@@ -13,12 +13,9 @@ public sealed class LevelEditsTests : IDisposable
 
     public LevelEditsTests()
     {
-        _level = FixtureLevels.CopyTo(_folder);
+        (_level, var runtime, _edits) = FixtureLevels.OpenForEditing(_folder);
         _original = File.ReadAllText(_level);
-        var runtime = new Runtime(new FileSceneSource(_folder.Path, FixtureLevels.Registry()));
-        runtime.LoadNow(0);
         _scene = runtime.Scene!;
-        _edits = new LevelEdits(_folder.Path, _level, "levels/level-00.json", _scene);
     }
 
     public void Dispose() => _folder.Dispose();

@@ -13,6 +13,15 @@ public static class FixtureLevels
         return folder.File("level-00.json");
     }
 
+    /// <summary>Copies the fixture levels into <paramref name="folder"/> and opens the first for editing, loaded in a runtime of its own.</summary>
+    public static (string Level, Runtime Runtime, LevelEdits Edits) OpenForEditing(TempFolder folder)
+    {
+        var level = CopyTo(folder);
+        var runtime = new Runtime(new FileSceneSource(folder.Path, Registry()));
+        runtime.LoadNow(0);
+        return (level, runtime, new LevelEdits(folder.Path, level, "levels/level-00.json", runtime.Scene!));
+    }
+
     public static ComponentRegistry Registry()
     {
         var registry = new ComponentRegistry();

@@ -3,8 +3,8 @@ using PopRoad.Engine;
 
 namespace PopRoad.Tests.App;
 
-/// <summary>The inspector in the frame loop: a material chosen from its list, a reference picked by a click in the view.</summary>
-public sealed class InspectorFramesTests : IDisposable
+/// <summary>The field panel in the frame loop: a material chosen from its list, a reference picked by a click in the view.</summary>
+public sealed class FieldPanelFramesTests : IDisposable
 {
     // The window is 400 by 800; the input model counts y up. The panels open at y 440 from the top, rows 22 high.
     private const float Top = 440f;
@@ -22,7 +22,7 @@ public sealed class InspectorFramesTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public InspectorFramesTests()
+    public FieldPanelFramesTests()
     {
         _folder.Write("build.json", """["one.json"]""");
         _folder.Write("one.json", Level);
@@ -72,7 +72,7 @@ public sealed class InspectorFramesTests : IDisposable
         Assert.Equal(Level.Replace("\"UiImage\": {}", "\"UiImage\": {\"Camera\": \"Cube\"}"), File.ReadAllText(_folder.File("one.json")));
     }
 
-    // The index of a field among the cube's, as the inspector lists them.
+    // The index of a field among the cube's, as the field panel lists them.
     private int RowOf(string component, string name)
     {
         var session = Session(new Steps([]));

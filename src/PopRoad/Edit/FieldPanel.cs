@@ -5,12 +5,12 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// The inspector tab: the fields of the selected object, each edited its own way. Numbers, text and vectors are
+/// The Inspect tab: the fields of the selected object, each edited its own way. Numbers, text and vectors are
 /// typed; toggles and choices change with a click; colours open a picker with hex text; references and materials
 /// open a list of choices (a reference also takes a click on the object in the view); lists and curves open into
 /// their items, each edited as its type is, with a line to add one and a "remove" at each. Every change is one step.
 /// </summary>
-internal sealed class InspectorPanel
+internal sealed class FieldPanel
 {
     private const float RemoveWidth = 70f;
     private static readonly Color Chosen = new(1f, 0.85f, 0.1f, 0.35f);
@@ -24,7 +24,7 @@ internal sealed class InspectorPanel
     private readonly UiScrollList _list;
     private readonly UiColourPicker _picker = new();
     private readonly List<EditableField> _fields = new();
-    private readonly List<InspectorRow> _rows = new();
+    private readonly List<FieldRow> _rows = new();
     private List<string> _choices = [];
     // The list or curve shown open, and the field (and item, or -1) being typed, chosen or coloured, by names:
     // the fields are made afresh each time the scene loads again.
@@ -35,7 +35,7 @@ internal sealed class InspectorPanel
     // Where the field list was scrolled to when a choice opened, to come back to.
     private int _fieldsFirst;
 
-    public InspectorPanel(EditorActions actions, string levelsDirectory, float row, float textSize)
+    public FieldPanel(EditorActions actions, string levelsDirectory, float row, float textSize)
     {
         _actions = actions;
         _levelsDirectory = levelsDirectory;
@@ -53,7 +53,7 @@ internal sealed class InspectorPanel
 
     /// <summary>The tooltip for the line under a point: a field's component and type.</summary>
     public string? HelpAt(Vector2 point, float top) =>
-        _colouring || _list.RowAt(point.Y - top) is not { } at || at >= _rows.Count || _rows[at] is not { Kind: InspectorRowKind.Field } row
+        _colouring || _list.RowAt(point.Y - top) is not { } at || at >= _rows.Count || _rows[at] is not { Kind: FieldRowKind.Field } row
             ? null
             : $"{row.Field!.ComponentName} component, {row.Field.TypeName}";
 
@@ -72,16 +72,16 @@ internal sealed class InspectorPanel
         if (_choosing && target is not null)
         {
             var how = Armed ? "click one, or the object in the view" : "click one";
-            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     {Named()}: {how}"));
+            _rows.Add(new FieldRow(FieldRowKind.Back, $"< back     {Named()}: {how}"));
             var current = Current(target);
             foreach (var choice in _choices)
-                _rows.Add(new InspectorRow(InspectorRowKind.Choice, (choice == current ? "  * " : "    ") + choice, target,
+                _rows.Add(new FieldRow(FieldRowKind.Choice, (choice == current ? "  * " : "    ") + choice, target,
                     _target!.Value.Item, choice));
             return;
         }
         if (_colouring && target is not null)
         {
-            _rows.Add(new InspectorRow(InspectorRowKind.Back, $"< back     {Named()}: drag a slider, or type hex"));
+            _rows.Add(new FieldRow(FieldRowKind.Back, $"< back     {Named()}: drag a slider, or type hex"));
             return;
         }
         foreach (var field in _fields) AddRows(field, obj);
@@ -118,17 +118,17 @@ internal sealed class InspectorPanel
         var row = _rows[at];
         switch (row.Kind)
         {
-            case InspectorRowKind.Back:
+            case FieldRowKind.Back:
                 Back();
                 Refresh();
                 break;
-            case InspectorRowKind.Choice:
+            case FieldRowKind.Choice:
                 Choose(row.Choice);
                 break;
-            case InspectorRowKind.Add:
+            case FieldRowKind.Add:
                 Add(row.Field!);
                 break;
-            case InspectorRowKind.Item when point.X >= width - RemoveWidth:
+            case FieldRowKind.Item when point.X >= width - RemoveWidth:
                 _target = null;
                 _actions.SetField(row.Field!, FieldItems.Removed(Written(row.Field!), row.Item));
                 break;
@@ -177,11 +177,11 @@ internal sealed class InspectorPanel
         {
             var row = _rows[i];
             var y = top + (i - _list.First) * _row;
-            var dim = row.Kind == InspectorRowKind.Field && row.Field!.Editor == FieldEditor.InFile;
-            if (row.Kind == InspectorRowKind.Choice && row.Label.StartsWith("  *", StringComparison.Ordinal))
+            var dim = row.Kind == FieldRowKind.Field && row.Field!.Editor == FieldEditor.InFile;
+            if (row.Kind == FieldRowKind.Choice && row.Label.StartsWith("  *", StringComparison.Ordinal))
                 Box(list, 0, y, size.X, _row, Chosen);
             Text(list, row.Label, 8, y + 4, dim ? EditorPanels.Dim : Color.White);
-            if (row.Kind == InspectorRowKind.Item) Text(list, "remove", size.X - RemoveWidth + 8, y + 4, EditorPanels.Dim);
+            if (row.Kind == FieldRowKind.Item) Text(list, "remove", size.X - RemoveWidth + 8, y + 4, EditorPanels.Dim);
             if (Swatch(row) is { } colour)
             {
                 Box(list, size.X - 34, y + 3, 26, _row - 6, Color.White);
@@ -198,16 +198,16 @@ internal sealed class InspectorPanel
         var open = opens && _open == (field.ComponentName, field.Name);
         var mark = typing ? "> " : opens ? open ? "- " : "+ " : "";
         var text = typing ? _value.Text.Insert(_value.Caret, "|") : field.Text();
-        _rows.Add(new InspectorRow(InspectorRowKind.Field, $"{mark}{field.ComponentName}.{field.Name}: {text}", field));
+        _rows.Add(new FieldRow(FieldRowKind.Field, $"{mark}{field.ComponentName}.{field.Name}: {text}", field));
         if (!open || _actions.Edits?.Entries.PathOf(obj) is null) return;
         var items = FieldItems.Of(Written(field));
         var curve = field.Editor == FieldEditor.Curve;
         for (var i = 0; i < items.Count; i++)
         {
             var shown = _value.Focused && IsTarget(field, i) ? _value.Text.Insert(_value.Caret, "|") : FieldItems.Text(items[i]);
-            _rows.Add(new InspectorRow(InspectorRowKind.Item, curve ? $"      key {i}: {shown}" : $"      [{i}] {shown}", field, i));
+            _rows.Add(new FieldRow(FieldRowKind.Item, curve ? $"      key {i}: {shown}" : $"      [{i}] {shown}", field, i));
         }
-        _rows.Add(new InspectorRow(InspectorRowKind.Add, curve ? "      + add a key (time, value)" : "      + add an item", field));
+        _rows.Add(new FieldRow(FieldRowKind.Add, curve ? "      + add a key (time, value)" : "      + add an item", field));
     }
 
     private void Edit(EditableField field, int item)
@@ -331,9 +331,9 @@ internal sealed class InspectorPanel
     private JsonNode? Written(EditableField field) =>
         _actions.Edits is { } edits && edits.Entries.PathOf(field.Component.Owner) is { } path ? field.Written(edits.Document, path) : null;
 
-    private Color? Swatch(InspectorRow row) =>
-        row.Kind == InspectorRowKind.Field && row.Field!.Editor == FieldEditor.Colour && Color.TryParseHex(row.Field.Text(), out var c) ? c
-        : row.Kind == InspectorRowKind.Item && row.Field!.ItemEditor == FieldEditor.Colour
+    private Color? Swatch(FieldRow row) =>
+        row.Kind == FieldRowKind.Field && row.Field!.Editor == FieldEditor.Colour && Color.TryParseHex(row.Field.Text(), out var c) ? c
+        : row.Kind == FieldRowKind.Item && row.Field!.ItemEditor == FieldEditor.Colour
           && Color.TryParseHex(FieldItems.Text(FieldItems.Of(Written(row.Field))[row.Item]), out var item) ? item
         : null;
 
