@@ -7,19 +7,33 @@ namespace PopRoad;
 /// <summary>
 /// A generated runner level before it is measured: its road, lanes, tile colours and runner waves are drawn from
 /// (seed, level number) by integer choices alone, so every machine draws the same level; a whole
-/// <see cref="Plan"/> hardness then sets its speed, refill and blue share, which the search tunes.
+/// <see cref="Plan"/> hardness then sets its crowd, giants, speed, refill and fever, which the search tunes.
 /// </summary>
 public sealed class LevelRecipe
 {
-    public const int MaxHardness = 30;
-    private const int KeptPercent = 30;
-    private const int BluePercent = 30;
+    /// <summary>
+    /// The hardest of the knob's steps. They are small so that neighbouring hardnesses differ by a few points of the
+    /// random tapper's rate: each step adds about a runner in three, a few hundredths of speed and of refill time.
+    /// </summary>
+    public const int MaxHardness = 160;
+    private const int PerMille = 1000;
+    private const int KeptPerMille = 300;
+    private const int KeptPerMillePerStep = 6;
+    private const int GiantPerMille = 50;
+    private const int GiantPerMillePerStep = 5;
+    private const int BluePerMille = 300;
     private const int FirstWave = 10;
-    private const int FeverUpTo = MaxHardness * 2 / 3;
+    // A fever pops every tile at a tap, which makes a random tapper win: up to this hardness it comes later at each
+    // step, reaching the last wave here, so that leaving it out above is no step in the rate.
+    private const int FeverUpTo = MaxHardness / 2;
+    // The waves close up by a step in this many of their gaps, to seven tenths of them at the hardest.
+    private const int GapSteps = MaxHardness * 10 / 3;
     // A button's refill takes the same time longer at each step: a refill rate falling by even steps would add
-    // ever longer waits at the top, where the rate dropped from most wins to none in two steps.
+    // ever longer waits at the top, where the rate drops from most wins to none.
     private const float RefillSeconds = 1.25f;
-    private const float RefillSecondsPerStep = 0.18f;
+    private const float RefillSecondsPerStep = 0.045f;
+    private const float PathSpeed = 3.2f;
+    private const float PathSpeedPerStep = 0.035f;
 
     // Road shapes as integer steps: x in half metres at each control point, from the far end to the buttons.
     private static readonly int[][] Shapes =
@@ -56,39 +70,41 @@ public sealed class LevelRecipe
         for (var wave = 0; wave < waves; wave++)
         {
             var at = FirstWave + wave * (8 + random.Next(6));
-            for (var lane = -half; lane <= half; lane++) slots.Add((at, lane, random.Next(100), random.Next(100), random.Next(100)));
+            for (var lane = -half; lane <= half; lane++)
+                slots.Add((at, lane, random.Next(PerMille), random.Next(PerMille), random.Next(PerMille)));
         }
         _slots = slots.ToArray();
     }
 
     /// <summary>
     /// The level at a hardness from 0 (gentle) to <see cref="MaxHardness"/>: a denser crowd with more red giants and
-    /// closer waves, faster, slower to refill, and no fever at the top. Each runner slot keeps its draws, so a harder
-    /// level only adds to an easier one.
+    /// closer waves, faster, slower to refill, and a later fever, then none. Each runner slot keeps its draws, so a
+    /// harder level only adds to an easier one.
     /// </summary>
     public LevelPlan Plan(int hardness, int number)
     {
         hardness = Math.Clamp(hardness, 0, MaxHardness);
         var road = _shape.Select((x, i) => (X: x / 2f, Z: _length - (_length + 2f) * i / (_shape.Length - 1))).ToArray();
         var runners = new StringBuilder();
-        // A fever pops every tile at a tap, which makes a random tapper win: the hardest levels go without.
-        if (_fever && hardness <= FeverUpTo) runners.Append("1:f0 ");
+        var lastWave = _slots[^1].Tenths;
+        if (_fever && hardness < FeverUpTo)
+            runners.Append(CultureInfo.InvariantCulture, $"{(FirstWave + (lastWave - FirstWave) * hardness / FeverUpTo) / 10f:0.0}:f0 ");
         var score = 0;
         foreach (var (tenths, lane, keep, roll, kind) in _slots)
         {
-            if (keep >= KeptPercent + hardness * 3) continue;
-            // The waves close up as the level hardens, to seven tenths of their gaps at the hardest.
-            var at = FirstWave + (tenths - FirstWave) * (100 - hardness) / 100;
-            var blue = roll < BluePercent;
-            var giant = kind < 5 + hardness * 2;
+            if (keep >= KeptPerMille + hardness * KeptPerMillePerStep) continue;
+            var at = FirstWave + (tenths - FirstWave) * (GapSteps - hardness) / GapSteps;
+            var blue = roll < BluePerMille;
+            var giant = kind < GiantPerMille + hardness * GiantPerMillePerStep;
             var letter = (blue, giant) switch { (true, true) => 'B', (true, false) => 'b', (false, true) => 'R', _ => 'r' };
             score += (giant ? 3 : 1) * (blue ? 1 : -1);
             runners.Append(CultureInfo.InvariantCulture, $"{at / 10f:0.0}:{letter}{lane} ");
         }
         // Doing nothing must lose: when the blues outscore the reds, the last wave gets enough red giants.
         for (var extra = 0; score >= 0; extra++, score -= 3)
-            runners.Append(CultureInfo.InvariantCulture, $"{_slots[^1].Tenths / 10f + 1 + extra * 0.5f:0.0}:R0 ");
+            runners.Append(CultureInfo.InvariantCulture, $"{lastWave / 10f + 1 + extra * 0.5f:0.0}:R0 ");
         return new LevelPlan($"generated level {number}", road, _lanes, _tiles, runners.ToString().TrimEnd(),
-            PathSpeed: 3.2f + hardness * 0.14f, PopSpeed: 3f, Refill: 1f / (RefillSeconds + hardness * RefillSecondsPerStep));
+            PathSpeed: PathSpeed + hardness * PathSpeedPerStep, PopSpeed: 3f,
+            Refill: 1f / (RefillSeconds + hardness * RefillSecondsPerStep));
     }
 }

@@ -6,21 +6,24 @@ namespace PopRoad;
 /// <summary>
 /// Makes the generated level at a build index: a bonus stage every seventh, otherwise a <see cref="LevelRecipe"/>
 /// whose hardness is searched until the random tapper wins it at a rate within <see cref="Tolerance"/> of its
-/// target, the greedy tapper wins it and doing nothing loses it. Every look plays its candidates side by side.
+/// target, the greedy tapper wins it and doing nothing loses it. Every look plays its candidates side by side, and
+/// what comes next is decided from whole looks only, so the level is the same on any number of cores.
 /// </summary>
 public sealed class LevelSearch
 {
     public const double Tolerance = 0.1;
     public const int MinTries = 100;
 
-    // A quick look over the whole range finds the two neighbouring hardnesses of its grid between which the rate
-    // passes the target: the rate falls with hardness, but not evenly (flat for a stretch, then a step can drop it
-    // by a half), so the look spans it all rather than halving it. Every hardness between those two is then
-    // measured in full and the closest kept: aiming at the target rather than at the edge of the tolerance leaves
-    // room for a new measure's own spread.
-    private const int ScreeningStep = 3;
-    private const int ScreeningTries = 16;
-    private const int SecondLooks = 2;
+    // A few tries at a spread of hardnesses find roughly where the rate passes the target, a closer look at the
+    // aim places it, then only the candidate aimed at is measured in full, in two halves: a first half far off the
+    // target or lost by the greedy tapper stops it, and every try measured re-aims the next. A full measure is kept
+    // when it lands well inside the tolerance, which leaves room for another measure's own spread.
+    private static readonly int[] Screened = [10, 30, 50, 70, 90, 110];
+    private const int ScreeningTries = 10;
+    private const int CloserTries = 40;
+    private const double Aimed = 0.07;
+    private const double FarOff = 0.14;
+    private const int FullLooks = 4;
 
     private readonly FileSceneSource _levels;
     private readonly int _seed;
@@ -49,55 +52,71 @@ public sealed class LevelSearch
         var number = level + 1;
         if (LevelCurve.IsBonus(place)) return new GeneratedLevel(level, BonusStage.Build(number, place / LevelCurve.BonusEvery % 4 + 1),
             null, null, 0);
-        var target = LevelCurve.Target(place);
-        var recipe = new LevelRecipe(_seed, number);
-        var grid = Enumerable.Range(0, LevelRecipe.MaxHardness / ScreeningStep + 1).Select(i => i * ScreeningStep).ToList();
-        var looked = Measure(recipe, level, target, grid, ScreeningTries);
-        var (gentle, hard) = Bracket(looked, target);
-        var measured = Measure(recipe, level, target, Enumerable.Range(gentle, hard - gentle + 1).ToList(), _tries);
-        var best = Closest(measured, target);
-        if (best.Measured!.Greedy.Won && Math.Abs(best.Measured.WinRate - target) <= Tolerance) return best;
-        // The rate is not monotonic everywhere: the grid's other hardnesses that looked nearest, and their
-        // neighbours, measured in full; then the closest of all.
-        var others = looked.Where(c => c.Measured!.Greedy.Won && (c.Hardness < gentle || c.Hardness > hard))
-            .OrderBy(c => Math.Abs(c.Measured!.WinRate - target)).ThenBy(c => c.Hardness).Take(SecondLooks)
-            .SelectMany(c => new[] { c.Hardness - 1, c.Hardness, c.Hardness + 1 })
-            .Where(h => h is >= 0 and <= LevelRecipe.MaxHardness && (h < gentle || h > hard)).Distinct().Order().ToList();
-        return others.Count == 0 ? best : Closest([.. measured, .. Measure(recipe, level, target, others, _tries)], target);
+        return new Search(this, level, LevelCurve.Target(place)).Run();
     }
 
-    /// <summary>
-    /// The grid's neighbouring hardnesses between which the rate passes the target, both won by the greedy
-    /// tapper's match where it can: a level it loses is too hard, whatever the random tapper made of it. A target
-    /// above every rate gives the gentlest two, below every rate the hardest two.
-    /// </summary>
-    private static (int Gentle, int Hard) Bracket(List<GeneratedLevel> grid, double target)
+    /// <summary>One level's search: what it measured so far and how many matches that took.</summary>
+    private sealed class Search(LevelSearch owner, int level, double target)
     {
-        var won = grid.Where(c => c.Measured!.Greedy.Won).ToList();
-        if (won.Count == 0) return (grid[0].Hardness, grid[1].Hardness);
-        if (won.Count == 1) return (Math.Max(0, won[0].Hardness - ScreeningStep), won[0].Hardness);
-        for (var i = 0; i + 1 < won.Count; i++)
-            if (won[i].Measured!.WinRate >= target && won[i + 1].Measured!.WinRate <= target)
-                return (won[i].Hardness, won[i + 1].Hardness);
-        return won[0].Measured!.WinRate < target ? (won[0].Hardness, won[1].Hardness) : (won[^2].Hardness, won[^1].Hardness);
-    }
+        private readonly LevelRecipe _recipe = new(owner._seed, level + 1);
+        private readonly MeasuredRates _rates = new(LevelRecipe.MaxHardness);
+        private readonly HashSet<int> _spent = [];
+        private readonly List<GeneratedLevel> _full = [];
+        private int _looks;
+        private int _matches;
 
-    /// <summary>
-    /// The candidate the greedy tapper won whose rate is nearest the target, the gentler on a tie; when the greedy
-    /// tapper won none, the gentlest.
-    /// </summary>
-    private static GeneratedLevel Closest(IReadOnlyList<GeneratedLevel> candidates, double target) =>
-        candidates.Where(c => c.Measured!.Greedy.Won)
-            .OrderBy(c => Math.Abs(c.Measured!.WinRate - target)).ThenBy(c => c.Hardness)
-            .FirstOrDefault() ?? candidates.MinBy(c => c.Hardness)!;
+        public GeneratedLevel Run()
+        {
+            Look(Screened, ScreeningTries);
+            Look([_rates.Aim(target)], CloserTries);
+            for (var full = 0; full < FullLooks; full++)
+            {
+                var aim = Unspent(_rates.Aim(target));
+                _spent.Add(aim);
+                var first = Look([aim], owner._tries / 2)[0];
+                if (!first.Measured!.Greedy.Won || Math.Abs(first.Measured.WinRate - target) > FarOff) continue;
+                var second = Look([aim], owner._tries - owner._tries / 2)[0];
+                var tries = first.Measured with { Wins = first.Measured.Wins + second.Measured!.Wins, Tries = owner._tries };
+                var measured = first with { Measured = tries };
+                if (Math.Abs(tries.WinRate - target) <= Aimed) return measured with { Matches = _matches };
+                _full.Add(measured);
+            }
+            return Closest() with { Matches = _matches };
+        }
 
-    /// <summary>Plays the recipe at each hardness, all side by side, loaded from memory.</summary>
-    private List<GeneratedLevel> Measure(LevelRecipe recipe, int level, double target, IReadOnlyList<int> hardnesses, int tries)
-    {
-        var made = hardnesses.Select(h => new GeneratedLevel(level, new LevelBuilder(recipe.Plan(h, level + 1)).Build(level + 1), target,
-            null, h)).ToList();
-        var candidates = new CandidateScenes(_levels, made[0].FileName, made.Select(m => SceneFileWriter.Write(m.Scene)).ToList());
-        var measured = Difficulty.Measure(candidates, tries, unchecked(_seed + level), cores: _cores);
-        return made.Select((m, i) => m with { Measured = measured[i] with { Level = level } }).ToList();
+        /// <summary>The hardness nearest the aim that no full measure has tried yet, the gentler on a tie.</summary>
+        private int Unspent(int aim)
+        {
+            for (var away = 0; ; away++)
+            {
+                if (aim - away >= 0 && !_spent.Contains(aim - away)) return aim - away;
+                if (aim + away <= LevelRecipe.MaxHardness && !_spent.Contains(aim + away)) return aim + away;
+            }
+        }
+
+        /// <summary>
+        /// The full measure the greedy tapper won whose rate is nearest the target, the gentler on a tie; when there is
+        /// none, the gentlest hardness measured in full.
+        /// </summary>
+        private GeneratedLevel Closest()
+        {
+            var won = _full.Where(c => c.Measured!.Greedy.Won).OrderBy(c => Math.Abs(c.Measured!.WinRate - target)).ThenBy(c => c.Hardness)
+                .FirstOrDefault();
+            return won ?? Look([_spent.Min()], owner._tries)[0];
+        }
+
+        /// <summary>Plays the recipe at each hardness, all side by side, loaded from memory, and adds what it saw.</summary>
+        private List<GeneratedLevel> Look(IReadOnlyList<int> hardnesses, int tries)
+        {
+            var made = hardnesses.Select(h => new GeneratedLevel(level, new LevelBuilder(_recipe.Plan(h, level + 1)).Build(level + 1), target,
+                null, h)).ToList();
+            var candidates = new CandidateScenes(owner._levels, made[0].FileName, made.Select(m => SceneFileWriter.Write(m.Scene)).ToList());
+            // Each look its own tapper seeds, so a hardness looked at twice is not played the same way twice.
+            var seed = unchecked((owner._seed * 7_919) + (level * 64) + _looks++);
+            var measured = Difficulty.Measure(candidates, tries, seed, cores: owner._cores);
+            _matches += hardnesses.Count * (tries + 1);
+            for (var i = 0; i < made.Count; i++) _rates.Add(made[i].Hardness, measured[i].Wins, measured[i].Tries);
+            return made.Select((m, i) => m with { Measured = measured[i] with { Level = level } }).ToList();
+        }
     }
 }

@@ -50,9 +50,36 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void Neighbouring_hardnesses_differ_by_a_small_step_and_a_fever_comes_later_until_it_is_left_out()
+    {
+        var fevers = 0;
+        foreach (var number in Enumerable.Range(29, 60))
+        {
+            var recipe = new LevelRecipe(1, number);
+            var plans = Enumerable.Range(0, LevelRecipe.MaxHardness + 1).Select(h => recipe.Plan(h, number)).ToList();
+            foreach (var (gentle, hard) in plans.Zip(plans.Skip(1)))
+            {
+                Assert.InRange(hard.PathSpeed - gentle.PathSpeed, 0.01f, 0.05f);
+                Assert.InRange(1 / hard.Refill - 1 / gentle.Refill, 0.01f, 0.08f);
+                // A step adds a few runners at most; the red giants that keep an idle match lost come and go.
+                Assert.InRange(RunnerCount(hard) - RunnerCount(gentle), -2, 4);
+            }
+            var feverAt = plans.Select(p => FeverTime(p)).ToList();
+            if (feverAt[0] is null) continue;
+            fevers++;
+            var present = feverAt.TakeWhile(t => t is not null).Select(t => t!.Value).ToList();
+            Assert.True(present.Count is > 10 and < LevelRecipe.MaxHardness, $"level {number}: a fever up to hardness {present.Count - 1}");
+            Assert.All(feverAt.Skip(present.Count), t => Assert.Null(t));
+            Assert.Equal(present.Order(), present);
+            Assert.True(present[^1] > present[0] + 3, $"level {number}: the fever stays at {present[0]} s");
+        }
+        Assert.InRange(fevers, 5, 40);
+    }
+
+    [Fact]
     public void The_generated_levels_use_every_mechanic_of_the_hand_made_ones()
     {
-        var plans = Enumerable.Range(29, 60).Select(n => new LevelRecipe(1, n).Plan(LevelRecipe.MaxHardness / 2, n)).ToList();
+        var plans = Enumerable.Range(29, 60).Select(n => new LevelRecipe(1, n).Plan(LevelRecipe.MaxHardness / 3, n)).ToList();
 
         Assert.Contains(plans, p => p.Lanes == 5);
         Assert.Contains(plans, p => p.Lanes == 3);
@@ -108,11 +135,12 @@ public class LevelGeneratorTests
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(GeneratedLevel.Header + "  seconds", lines[0]);
-        Assert.Matches(@"^34\s+0\.\d\d\s+\d\.\d\d\s+\d+\s+win\s+\d+\.\d\d$", lines[1]);
+        Assert.Matches(@"^34\s+0\.\d\d\s+\d\.\d\d\s+\d+\s+win\s+\d+\s+\d+\.\d\d$", lines[1]);
         Assert.Matches(@"^35\s+bonus stage\s+\d+\.\d\d$", lines[2]);
         var parts = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.InRange(double.Parse(parts[2], CultureInfo.InvariantCulture) - double.Parse(parts[1], CultureInfo.InvariantCulture), -0.15,
-            0.15);
+        Assert.InRange(double.Parse(parts[2], CultureInfo.InvariantCulture) - double.Parse(parts[1], CultureInfo.InvariantCulture),
+            -LevelSearch.Tolerance, LevelSearch.Tolerance);
+        Assert.InRange(int.Parse(parts[5], CultureInfo.InvariantCulture), LevelSearch.MinTries + 1, 1000);
         Assert.Equal(["level-0034.json", "bonus-0035.json"], GameFiles.OpenLevels(folder.Path).LevelFiles.Select(Path.GetFileName));
         var check = ConsoleCapture.RunMain("check", "--levels", folder.Path);
         Assert.Equal((0, ""), (check.ExitCode, check.Error));
@@ -131,7 +159,7 @@ public class LevelGeneratorTests
         var (made, remade) = (first.Make(30), again.Make(30));
 
         Assert.Equal(SceneFileWriter.Write(made.Scene), SceneFileWriter.Write(remade.Scene));
-        Assert.Equal((made.Measured, made.Hardness), (remade.Measured, remade.Hardness));
+        Assert.Equal((made.Measured, made.Hardness, made.Matches), (remade.Measured, remade.Hardness, remade.Matches));
     }
 
     [Fact]
@@ -155,4 +183,7 @@ public class LevelGeneratorTests
     }
 
     private static int RunnerCount(LevelPlan plan) => plan.Runners.Split(' ').Length;
+
+    private static float? FeverTime(LevelPlan plan) => plan.Runners.Split(' ').Where(r => r.EndsWith(":f0", StringComparison.Ordinal))
+        .Select(r => (float?)float.Parse(r[..^3], CultureInfo.InvariantCulture)).SingleOrDefault();
 }
