@@ -17,7 +17,8 @@ public sealed record GeneratedLevel(int Level, JsonObject Scene, double? Target,
     public override string ToString() => Measured is null
         ? string.Create(CultureInfo.InvariantCulture, $"{Level + 1,5}  {"bonus stage",-43}")
         : string.Create(CultureInfo.InvariantCulture,
-            $"{Level + 1,5}  {Target,6:0.00}  {Measured.WinRate,8:0.00}  {Hardness,8}  {(Measured.Greedy.Won ? "win" : "loss"),6}  {Matches,7}");
+            $"{Level + 1,5}  {Target,6:0.00}  {Measured.WinRate,8:0.00}  {Hardness,8}  {(Measured.Greedy.Won ? "win" : "loss"),6}" +
+            $"  {Matches,7}");
 
     public const string Header = "LEVEL  target  measured  hardness  greedy  matches";
 }

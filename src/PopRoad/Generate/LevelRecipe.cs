@@ -13,7 +13,7 @@ public sealed class LevelRecipe
 {
     /// <summary>
     /// The hardest of the knob's steps. They are small so that neighbouring hardnesses differ by a few points of the
-    /// random tapper's rate: each step adds about a runner in three, a few hundredths of speed and of refill time.
+    /// random tapper's rate: each step adds a third of a runner or so, a few hundredths of speed and of refill time.
     /// </summary>
     public const int MaxHardness = 160;
     private const int PerMille = 1000;

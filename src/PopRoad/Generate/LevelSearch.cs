@@ -6,8 +6,9 @@ namespace PopRoad;
 /// <summary>
 /// Makes the generated level at a build index: a bonus stage every seventh, otherwise a <see cref="LevelRecipe"/>
 /// whose hardness is searched until the random tapper wins it at a rate within <see cref="Tolerance"/> of its
-/// target, the greedy tapper wins it and doing nothing loses it. Every look plays its candidates side by side, and
-/// what comes next is decided from whole looks only, so the level is the same on any number of cores.
+/// target and the greedy tapper wins it (doing nothing loses every hardness of a recipe). Every look plays its
+/// candidates side by side, and what comes next is decided from whole looks only, so the level is the same on any
+/// number of cores.
 /// </summary>
 public sealed class LevelSearch
 {
@@ -108,9 +109,11 @@ public sealed class LevelSearch
         /// <summary>Plays the recipe at each hardness, all side by side, loaded from memory, and adds what it saw.</summary>
         private List<GeneratedLevel> Look(IReadOnlyList<int> hardnesses, int tries)
         {
-            var made = hardnesses.Select(h => new GeneratedLevel(level, new LevelBuilder(_recipe.Plan(h, level + 1)).Build(level + 1), target,
-                null, h)).ToList();
-            var candidates = new CandidateScenes(owner._levels, made[0].FileName, made.Select(m => SceneFileWriter.Write(m.Scene)).ToList());
+            var made = hardnesses
+                .Select(h => new GeneratedLevel(level, new LevelBuilder(_recipe.Plan(h, level + 1)).Build(level + 1), target, null, h))
+                .ToList();
+            var texts = made.Select(m => SceneFileWriter.Write(m.Scene)).ToList();
+            var candidates = new CandidateScenes(owner._levels, made[0].FileName, texts);
             // Each look its own tapper seeds, so a hardness looked at twice is not played the same way twice.
             var seed = unchecked((owner._seed * 7_919) + (level * 64) + _looks++);
             var measured = Difficulty.Measure(candidates, tries, seed, cores: owner._cores);
