@@ -24,7 +24,7 @@ internal static class NextLevels
         var last = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 31;
         var folder = args.Length > 2 ? args[2] : GameFiles.DefaultLevelsDir;
         GeneratedLevelCache? cache = null;
-        var scenes = new FileSceneSource(folder, GameRegistry.Create(), range => cache = new GeneratedLevelCache(folder, range));
+        var scenes = new FileSceneSource(folder, GameRegistry.Create(), range => cache = new GeneratedLevelCache(folder, range) { MakesAheadApart = true });
         var runtime = Session.Start(new SessionOptions { Level = first - 1 }, scenes, new StoredSettings());
         MakingAhead.Follow(runtime, scenes);
         MakingAhead.LoadWhenMade(runtime, scenes);

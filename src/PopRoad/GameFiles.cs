@@ -13,10 +13,12 @@ public static class GameFiles
     public static string DefaultLevelsDir => Path.Combine(AppContext.BaseDirectory, "levels");
 
     /// <summary>The build of a levels folder; the generated levels it declares are made by the game's own generator.</summary>
-    public static FileSceneSource OpenLevels(string? levelsDir)
+    /// <param name="makesAheadApart">Whether generated levels made ahead are made in a process of their own (a window's levels).</param>
+    public static FileSceneSource OpenLevels(string? levelsDir, bool makesAheadApart = false)
     {
         var folder = levelsDir ?? DefaultLevelsDir;
-        return new FileSceneSource(folder, GameRegistry.Create(), range => new GeneratedLevelCache(folder, range));
+        return new FileSceneSource(folder, GameRegistry.Create(),
+            range => new GeneratedLevelCache(folder, range) { MakesAheadApart = makesAheadApart });
     }
 
     /// <summary>The match-event file of a run's data folder, found without making the folder.</summary>

@@ -24,6 +24,7 @@ public static class Program
                 EditCommand edit => LevelEditor.Run(edit, Console.Error),
                 GenerateCommand generate => Generate.Print(generate, Console.Out),
                 StatsCommand stats => PlayerStats.Print(stats, Console.Out),
+                MakeLevelCommand make => MakingProcess.Serve(make, Console.In, Console.OpenStandardOutput()),
                 CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };
@@ -69,7 +70,7 @@ public static class Program
         command = command with { Session = command.Session with { DataDir = dataDir } };
         if (command.ScreenshotPath is { } screenshot) GameFiles.CheckScreenshot(screenshot);
         if (!RaylibPlatform.DisplayAvailable(out var message)) return Fail(message);
-        var scenes = GameFiles.OpenLevels(command.Session.LevelsDir);
+        var scenes = GameFiles.OpenLevels(command.Session.LevelsDir, makesAheadApart: true);
         IInputSource? input = command.Session.InputFile is { } file ? new ScriptedInput(InputScript.Load(file)) : null;
         var (settings, analytics) = GameFiles.OpenDataFolder(command.Session.DataDir, Console.Error);
         // Coins and levels are stored as they change: off the frame, and all of them in the file before exit.

@@ -69,9 +69,9 @@ public sealed class Runtime
     public Action<string> ReportError { get; set; } = message => Console.Error.WriteLine(message);
 
     /// <summary>
-    /// Collects and compacts the managed heap once a new scene has woken, behind the load: what loading left
-    /// behind is not collected mid-match, and the new scene's objects lie close together. The game turns it on;
-    /// tests that load thousands of small scenes leave it off.
+    /// Starts a full collection once a new scene has woken, behind the load: what loading and the scene before left
+    /// behind is not collected mid-match. It runs in the background, so the frame that loads does not wait for it.
+    /// The game turns it on; tests that load thousands of small scenes leave it off.
     /// </summary>
     public bool CollectAfterLoad { get; set; }
 
@@ -225,6 +225,6 @@ public sealed class Runtime
         Scene = next;
         next.Activate();
         SceneLoaded?.Invoke(next);
-        if (CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

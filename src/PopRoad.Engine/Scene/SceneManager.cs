@@ -6,6 +6,8 @@ public sealed class SceneManager
     private readonly Runtime _runtime;
     private int? _requested;
     private int? _waiting;
+    private Task<Scene>? _building;
+    private int _buildingIndex;
 
     internal SceneManager(Runtime runtime, ISceneSource source)
     {
@@ -30,6 +32,12 @@ public sealed class SceneManager
     /// </summary>
     public bool LoadsWhenReady { get; set; }
 
+    /// <summary>
+    /// Whether a requested scene is built on a worker thread while the running one goes on framing, and replaces it
+    /// on the first frame after it is built, so that the frame that takes it only wakes it. A window sets it.
+    /// </summary>
+    public bool BuildsOffFrame { get; set; }
+
     /// <summary>Raised once when a requested load starts waiting for its scene, with its build index.</summary>
     public event Action<int>? LoadWaiting;
 
@@ -45,14 +53,17 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Builds the scene at a build index, not yet running. Throws <see cref="SceneLoadException"/> and leaves nothing behind for a bad
+    /// Builds the scene at a build index, not yet running, or takes the one built off the frame for it. Throws <see cref="SceneLoadException"/> and leaves nothing behind for a bad
     /// scene.
     /// </summary>
     public Scene Build(int buildIndex)
     {
-        var scene = new Scene(_runtime, Source.NameOf(buildIndex), buildIndex);
-        Source.Populate(buildIndex, scene);
-        return scene;
+        if (_building is { IsCompleted: true } built && _buildingIndex == buildIndex)
+        {
+            _building = null;
+            return built.GetAwaiter().GetResult();
+        }
+        return BuildHere(buildIndex);
     }
 
     /// <summary>The scene to load after this frame, if one was asked for and (when loads wait) it is ready.</summary>
@@ -66,7 +77,9 @@ public sealed class SceneManager
             LoadWaiting?.Invoke(requested);
             return null;
         }
-        DropRequest();
+        if (BuildsOffFrame && !BuiltApart(requested)) return null;
+        _requested = null;
+        _waiting = null;
         return requested;
     }
 
@@ -74,5 +87,29 @@ public sealed class SceneManager
     {
         _requested = null;
         _waiting = null;
+        _building = null;
+    }
+
+    // Starts building a requested scene on a worker, or says whether the build started for it is done.
+    private bool BuiltApart(int buildIndex)
+    {
+        if (_building is not null && _buildingIndex == buildIndex) return _building.IsCompleted;
+        _buildingIndex = buildIndex;
+        _building = Task.Run(() => BuildEntered(buildIndex));
+        return false;
+    }
+
+    private Scene BuildEntered(int buildIndex)
+    {
+        // Entered as a load on the frame is: what the file sets may reach its runtime's class-wide accessors.
+        using var scope = _runtime.Enter();
+        return BuildHere(buildIndex);
+    }
+
+    private Scene BuildHere(int buildIndex)
+    {
+        var scene = new Scene(_runtime, Source.NameOf(buildIndex), buildIndex);
+        Source.Populate(buildIndex, scene);
+        return scene;
     }
 }

@@ -13,9 +13,25 @@ internal sealed class InterfaceRenderer(TextPainter text) : IDisposable
 {
     private readonly OutlinedTextCache _outlined = new(text);
 
-    public void Draw(DrawList list, CameraPictures pictures)
+    /// <summary>
+    /// Call once a frame before anything is drawn: the outlined strings new to this frame are made while the
+    /// rasteriser has nothing queued, instead of each waiting for the scene drawn before it.
+    /// </summary>
+    public void Prepare(DrawList list)
     {
         _outlined.NextFrame();
+        var texts = list.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var run = texts[i];
+            if (run.Style != TextStyle.Plain)
+                _outlined.Prepare(run.Text, run.Size, run.Color.ToRaylib(), run.Outline.ToRaylib(), run.OutlineWidth,
+                    smoothSize: run.Style == TextStyle.OutlinedSmooth);
+        }
+    }
+
+    public void Draw(DrawList list, CameraPictures pictures)
+    {
         var draws = list.Interface;
         for (var i = 0; i < draws.Count; i++)
         {

@@ -20,6 +20,10 @@ internal sealed class OutlinedTextCache : IDisposable
     private const int ExpectedStrings = 64;
     private readonly Dictionary<Key, Entry> _entries = new(ExpectedStrings);
     private readonly Stack<Entry> _spare = new(Enumerable.Range(0, ExpectedStrings).Select(_ => new Entry()));
+    // Making a string's texture reads it back from the rasteriser, a wait of a few milliseconds, and a level's first
+    // frame brings dozens: a frame makes a few, and draws the others outline and all until a later frame has made theirs.
+    private const int MadePerFrame = 4;
+    private int _madeThisFrame;
     private int _frame;
 
     public OutlinedTextCache(TextPainter painter) => _painter = painter;
@@ -28,6 +32,7 @@ internal sealed class OutlinedTextCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        _madeThisFrame = 0;
         if (_frame % KeepFrames != 0) return;
         foreach (var (key, entry) in _entries)
         {
@@ -44,16 +49,11 @@ internal sealed class OutlinedTextCache : IDisposable
     /// </summary>
     public void Draw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outline, float outlineWidth, bool smoothSize)
     {
-        var drawnSize = smoothSize ? Ladder(size) : MathF.Round(size * 4f) / 4f;
-        var width = outlineWidth * drawnSize / size;
-        var key = new Key(text, BitConverter.SingleToInt32Bits(drawnSize), Pack(fill), Pack(outline), (int)MathF.Round(width * 8f));
-        if (!_entries.TryGetValue(key, out var entry))
+        if (Kept(text, size, fill, outline, outlineWidth, smoothSize, out var drawnSize) is not { } entry)
         {
-            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
-            Render(entry, text, drawnSize, fill with { A = 255 }, outline with { A = 255 }, width);
-            _entries[key] = entry;
+            _painter.Draw(text, topLeft, size, fill, outline, outlineWidth);
+            return;
         }
-        entry.LastUsed = _frame;
         var scale = size / drawnSize;
         var texture = entry.Texture;
         var x = topLeft.X - entry.Padding * scale;
@@ -66,6 +66,13 @@ internal sealed class OutlinedTextCache : IDisposable
             new Rectangle(x, y, texture.Width * scale, texture.Height * scale), Vector2.Zero, 0f, new RlColor(alpha, alpha, alpha, alpha));
         RL.EndBlendMode();
     }
+
+    /// <summary>
+    /// Makes the texture of a string the frame will draw, if it has none and the frame may make one: called before the
+    /// frame's first draw, when the rasteriser has nothing queued, so that reading the text back waits for nothing else.
+    /// </summary>
+    public void Prepare(string text, float size, RlColor fill, RlColor outline, float outlineWidth, bool smoothSize) =>
+        Kept(text, size, fill, outline, outlineWidth, smoothSize, out _);
 
     public void Dispose()
     {
@@ -94,6 +101,24 @@ internal sealed class OutlinedTextCache : IDisposable
         entry.Texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         RL.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+    }
+
+    private Entry? Kept(string text, float size, RlColor fill, RlColor outline, float outlineWidth, bool smoothSize,
+        out float drawnSize)
+    {
+        drawnSize = smoothSize ? Ladder(size) : MathF.Round(size * 4f) / 4f;
+        var width = outlineWidth * drawnSize / size;
+        var key = new Key(text, BitConverter.SingleToInt32Bits(drawnSize), Pack(fill), Pack(outline), (int)MathF.Round(width * 8f));
+        if (!_entries.TryGetValue(key, out var entry))
+        {
+            if (_madeThisFrame == MadePerFrame) return null;
+            _madeThisFrame++;
+            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            Render(entry, text, drawnSize, fill with { A = 255 }, outline with { A = 255 }, width);
+            _entries[key] = entry;
+        }
+        entry.LastUsed = _frame;
+        return entry;
     }
 
     // Sixteen sizes an octave: a label is never scaled by more than about 2 % from its texture.

@@ -58,6 +58,7 @@ public sealed class RaylibPlatform : IPlatform
         SetMultisampling(list.Multisampling);
         _started = false;
         _lastClear = clear;
+        _interface!.Prepare(list);
         _pictures!.Draw(list, _scene!);
         if (list.Screen is { } screen) _scene!.Draw(screen, list.Time, clear: !cleared);
         else if (!cleared) RL.ClearBackground(clear);

@@ -16,6 +16,7 @@ public static class ArgumentParser
         new EditArguments(),
         new GenerateArguments(),
         new StatsArguments(),
+        new MakeLevelArguments(),
     ];
 
     public static AppCommand Parse(IReadOnlyList<string> args)
@@ -31,7 +32,7 @@ public static class ArgumentParser
         // "@file" stays a plain value: arguments are never read from files.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var command = result.CommandResult.Command;
-        var names = subcommands.Select(s => s.Command.Name).ToList();
+        var names = subcommands.Where(s => !s.Command.Hidden).Select(s => s.Command.Name).ToList();
         if (command != root && args[0] != command.Name) throw CommandComesFirst(command.Name, args);
         if (HelpAsked(root, result))
         {

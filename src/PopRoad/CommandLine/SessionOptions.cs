@@ -14,9 +14,9 @@ public sealed record SessionOptions
     public string? RecordFile { get; init; }
 
     /// <summary>
-    /// Whether each scene load ends with a full, blocking collection: a player's match then meets no pause from
-    /// what loading left, but the collection stops every thread of the process, so matches played side by side
-    /// turn it off.
+    /// Whether each scene load ends with a full collection, run in the background: a player's match then meets no
+    /// pause from what loading left, but a collection still stops every thread of the process at its start and
+    /// end, so matches played side by side turn it off.
     /// </summary>
     public bool CollectAfterLoad { get; init; } = true;
 }

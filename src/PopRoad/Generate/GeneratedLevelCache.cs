@@ -21,6 +21,12 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     // played; a load that has to wait for its level makes it on all of them.
     private static readonly int AheadCores = Math.Max(1, Environment.ProcessorCount / 2);
 
+    /// <summary>
+    /// Whether a level made ahead is made by a <see cref="MakingProcess"/> rather than on this process's cores: a
+    /// window's choice, so that no make stops or slows its frames.
+    /// </summary>
+    public bool MakesAheadApart { get; init; }
+
     /// <param name="tries">Matches the search plays to measure a level; fewer than the game's make quicker, rougher levels.</param>
     public GeneratedLevelCache(string levelsDir, GeneratedRange range, int tries = LevelSearch.MinTries)
     {
@@ -33,7 +39,7 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     public string NameOf(int buildIndex) =>
         $"{(LevelCurve.IsBonus(buildIndex - _range.First) ? "bonus" : "level")}-{buildIndex + 1:0000}";
 
-    public string TextOf(int buildIndex) => Entry(buildIndex, cores: null).Value;
+    public string TextOf(int buildIndex) => Entry(buildIndex, ahead: false).Value;
 
     /// <summary>Whether the level has been made and kept, or its make failed, so that loading it will not wait.</summary>
     public bool IsMade(int buildIndex) =>
@@ -41,7 +47,7 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
 
     public void MakeAhead(int buildIndex)
     {
-        var level = Entry(buildIndex, AheadCores);
+        var level = Entry(buildIndex, ahead: true);
         if (level.IsValueCreated || !_madeAhead.TryAdd(buildIndex, true)) return;
         // A background thread: closing the game need not wait for a level nobody will play.
         var maker = new Thread(() => MakeQuietly(buildIndex, level)) { Name = $"make level {buildIndex + 1}", IsBackground = true };
@@ -61,12 +67,14 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         }
     }
 
-    // The first to ask for a level says on how many cores it is made; the level is the same on any number.
-    private Lazy<string> Entry(int buildIndex, int? cores)
+    // The first to ask for a level says where and on how many cores it is made; the level is the same on any.
+    private Lazy<string> Entry(int buildIndex, bool ahead)
     {
         if (!_range.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "not a generated level");
-        return _levels.GetOrAdd(buildIndex,
-            index => new Lazy<string>(() => Make(index, cores), LazyThreadSafetyMode.ExecutionAndPublication));
+        return _levels.GetOrAdd(buildIndex, index => new Lazy<string>(
+            () => (ahead && MakesAheadApart ? MakingProcess.Make(_levelsDir, _range, _tries, index) : null)
+                ?? Make(index, ahead ? AheadCores : null),
+            LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
     private string Make(int buildIndex, int? cores)

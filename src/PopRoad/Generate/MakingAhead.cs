@@ -20,11 +20,13 @@ public static class MakingAhead
 
     /// <summary>
     /// Keeps the window drawing the level being played while the one asked for is still being made, and starts its
-    /// make at once if it had not begun; the load lands on the first frame after it is made.
+    /// make at once if it had not begun; then while its scene is built off the frame. The load lands on the first
+    /// frame after both.
     /// </summary>
     public static void LoadWhenMade(Runtime runtime, FileSceneSource scenes)
     {
         runtime.Scenes.LoadsWhenReady = true;
+        runtime.Scenes.BuildsOffFrame = true;
         runtime.Scenes.LoadWaiting += scenes.MakeAhead;
     }
 

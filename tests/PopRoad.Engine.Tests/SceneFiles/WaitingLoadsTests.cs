@@ -18,9 +18,12 @@ public sealed class WaitingLoadsTests : IDisposable
 
         public ConcurrentQueue<int> AskedAhead { get; } = new();
 
+        /// <summary>Closed, a read of a made level waits until the test opens it: a build that takes long.</summary>
+        public ManualResetEventSlim Reading { get; } = new(initialState: true);
+
         public string NameOf(int buildIndex) => $"made-{buildIndex}";
 
-        public string TextOf(int buildIndex) => Made.ContainsKey(buildIndex)
+        public string TextOf(int buildIndex) => Made.ContainsKey(buildIndex) && Reading.Wait(TimeSpan.FromMinutes(1))
             ? OneLevel.Replace("\"file\"", $"\"made {buildIndex}\"", StringComparison.Ordinal)
             : throw new InvalidOperationException($"level {buildIndex} read before it was made: the frame would wait");
 
@@ -112,5 +115,72 @@ public sealed class WaitingLoadsTests : IDisposable
 
         Assert.Equal(0, runtime.Scene!.BuildIndex);
         Assert.Null(runtime.Scenes.RequestedBuildIndex);
+    }
+
+    [Fact]
+    public void A_scene_built_off_the_frame_replaces_the_running_one_once_built_while_the_frames_go_on()
+    {
+        var (runtime, maker, waited) = Start(loadsWhenReady: true);
+        runtime.Scenes.BuildsOffFrame = true;
+        var playing = runtime.Scene;
+        maker.Made[Generated] = true;
+        maker.Reading.Reset();
+
+        runtime.Scenes.LoadScene(Generated);
+        for (var frame = 0; frame < 5; frame++) runtime.RunFrame(1 / 60f);
+
+        Assert.Same(playing, runtime.Scene);
+        Assert.Equal((5, Generated), (runtime.Clock.FrameCount, runtime.Scenes.RequestedBuildIndex));
+        Assert.Empty(waited);
+        maker.Reading.Set();
+        RunUntil(runtime, () => runtime.Scene != playing);
+        Assert.Equal("made 2", runtime.Scene!.Find("Made")!.GetComponent<Probe>()!.label);
+        Assert.Null(runtime.Scenes.RequestedBuildIndex);
+    }
+
+    [Fact]
+    public void A_bad_scene_built_off_the_frame_is_reported_in_one_line_and_the_running_one_plays_on()
+    {
+        var (runtime, _, _) = Start(loadsWhenReady: true);
+        runtime.Scenes.BuildsOffFrame = true;
+        var errors = new ConcurrentQueue<string>();
+        runtime.ReportError = errors.Enqueue;
+        var playing = runtime.Scene;
+        _root.Write("levels/two.json", """{"objects": [""");
+
+        runtime.Scenes.LoadScene(1);
+        RunUntil(runtime, () => !errors.IsEmpty);
+
+        Assert.Same(playing, runtime.Scene);
+        Assert.Null(runtime.Scenes.RequestedBuildIndex);
+        Assert.Contains("two.json", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_request_while_a_scene_is_built_off_the_frame_loads_the_new_one_only()
+    {
+        var (runtime, maker, _) = Start(loadsWhenReady: true);
+        runtime.Scenes.BuildsOffFrame = true;
+        maker.Made[Generated] = true;
+
+        runtime.Scenes.LoadScene(Generated);
+        runtime.RunFrame(1 / 60f);
+        runtime.Scenes.LoadScene(1);
+        RunUntil(runtime, () => runtime.Scene!.BuildIndex != 0);
+
+        Assert.Equal(1, runtime.Scene!.BuildIndex);
+        for (var frame = 0; frame < 5; frame++) runtime.RunFrame(1 / 60f);
+        Assert.Equal(1, runtime.Scene!.BuildIndex);
+    }
+
+    private static void RunUntil(Runtime runtime, Func<bool> done)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "the frames waited for nothing");
+            runtime.RunFrame(1 / 60f);
+            Thread.Sleep(1);
+        }
     }
 }
