@@ -61,6 +61,28 @@ public sealed class LevelCopiesTests
     }
 
     [Fact]
+    public void Components_register_in_the_order_the_load_made_them_not_the_order_of_the_tree()
+    {
+        using var folder = new TempFolder();
+        // The parent's children come before its components in the file, so the child's component is made first.
+        folder.Write("order.json", """
+            {"objects": [{"name": "Parent", "children": [{"name": "Child", "components": {"UiText": {"Text": "child"}}}],
+              "components": {"UiText": {"Text": "parent"}}}]}
+            """);
+        folder.Write("build.json", """["order.json"]""");
+        var files = GameFiles.OpenLevels(folder.Path);
+        var loaded = new Scene(new Runtime(files), "order", 0);
+        files.Populate(0, loaded);
+        var copy = new Scene(new Runtime(files), "order", 0);
+
+        SceneCopier.CopyScene(loaded, copy);
+
+        Assert.Equal([("Parent/Child", "UiText"), ("Parent", "UiText")], Components(loaded));
+        Assert.Equal(Components(loaded), Components(copy));
+        Assert.Equal(["Parent", "Parent/Child"], copy.Objects.Select(o => o.Path));
+    }
+
+    [Fact]
     public void A_scene_that_ran_or_is_not_empty_is_not_copied_whole()
     {
         var files = GameFiles.OpenLevels(RepoFolders.Levels);
