@@ -97,7 +97,8 @@ public static class Difficulty
     }
 
     private static bool IsRunnerLevel(Scene loaded) =>
-        loaded.FindComponent<StickmanCtr>(includeInactive: true) is not null && loaded.FindComponent<AvatarCtr>(includeInactive: true) is null;
+        loaded.FindComponent<StickmanCtr>(includeInactive: true) is not null
+        && loaded.FindComponent<AvatarCtr>(includeInactive: true) is null;
 
     // Fixed arithmetic, not HashCode: its values change from one process to the next.
     private static int TapperSeed(int seed, int level, int attempt) => unchecked((seed * 1_000_003) + (level * 7_919) + attempt);

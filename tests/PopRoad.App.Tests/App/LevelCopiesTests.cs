@@ -37,7 +37,8 @@ public sealed class LevelCopiesTests
         const int level = 10;
 
         var traces = new byte[8][];
-        Parallel.For(0, traces.Length, new ParallelOptions { MaxDegreeOfParallelism = traces.Length }, i => traces[i] = Trace(copies, level));
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = traces.Length };
+        Parallel.For(0, traces.Length, sideBySide, i => traces[i] = Trace(copies, level));
 
         Assert.All(traces, t => Assert.Equal(traces[0], t));
         Assert.Equal(Trace(GameFiles.OpenLevels(RepoFolders.Levels), level), traces[0]);
