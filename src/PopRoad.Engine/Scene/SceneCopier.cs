@@ -32,6 +32,29 @@ public sealed class SceneCopier
         return root;
     }
 
+    /// <summary>
+    /// Fills a new scene that has not run with a copy of every object of another that has not run either: the same
+    /// objects in the same order, each component registered in the order the source's were, values copied as
+    /// <see cref="Scene.Instantiate(SceneObject, Transform?)"/> copies them, so the copy starts as a load of the same
+    /// level would, without reading or parsing its files. Only reads the source, so one loaded level may be copied
+    /// on many threads at once.
+    /// </summary>
+    public static void CopyScene(Scene source, Scene target)
+    {
+        if (source.IsLive || target.IsLive || target.Objects.Count > 0)
+            throw new InvalidOperationException("A scene is copied whole only from one that has not run into an empty one.");
+        target.File = source.File;
+        target.Codecs = source.Codecs;
+        target.Sky = source.Sky;
+        var copier = new SceneCopier(source.Codecs);
+        foreach (var obj in source.Objects)
+            if (obj.Transform.Parent is null) copier.CopyTree(obj, target, null);
+        foreach (var (from, to) in copier._pairs) copier.CopyMembers(from, to);
+        var registered = new List<Component>(copier._pairs.Count);
+        source.FindComponents(registered, includeInactive: true);
+        foreach (var component in registered) target.Register((Component)copier._map[component]);
+    }
+
     /// <summary>The copy's own part for an object, transform or component of the copied hierarchy; anything else as it is.</summary>
     public object Remap(object reference) => _map.TryGetValue(reference, out var inner) ? inner : reference;
 

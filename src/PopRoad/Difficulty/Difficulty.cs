@@ -19,9 +19,11 @@ public static class Difficulty
         int? cores = null)
     {
         var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
+        // Each level is read from its files once; every match of it plays a copy of that load.
+        var copies = scenes as LevelCopies ?? new LevelCopies(scenes);
         // Telling the runner levels apart loads each scene once: side by side too, in build order.
         var levels = Unwrapped(() => Enumerable.Range(from, count ?? scenes.Count - from).AsParallel().AsOrdered()
-            .WithDegreeOfParallelism(sideBySide.MaxDegreeOfParallelism).Where(level => IsRunnerLevel(scenes, level)).ToArray());
+            .WithDegreeOfParallelism(sideBySide.MaxDegreeOfParallelism).Where(level => IsRunnerLevel(copies.Loaded(level))).ToArray());
         var wins = new int[levels.Length, tries];
         var greedy = new AutoplayResult[levels.Length];
         // Every match has its own runtime and the controller's slot is per thread, so matches run side by side. One
@@ -33,10 +35,10 @@ public static class Difficulty
             var session = new SessionOptions { Level = levels[index], Seed = seed, CollectAfterLoad = false };
             if (attempt == tries)
             {
-                greedy[index] = Autoplay.Run(scenes, session, new GreedyTapper());
+                greedy[index] = Autoplay.Run(copies, session, new GreedyTapper());
                 return;
             }
-            var result = Autoplay.Run(scenes, session, new RandomTapper(TapperSeed(seed, levels[index], attempt)));
+            var result = Autoplay.Run(copies, session, new RandomTapper(TapperSeed(seed, levels[index], attempt)));
             wins[index, attempt] = result.Won ? 1 : 0;
         }));
         return levels.Select((level, i) => new LevelDifficulty(level, Enumerable.Range(0, tries).Sum(t => wins[i, t]), tries, greedy[i]))
@@ -91,9 +93,12 @@ public static class Difficulty
     {
         var scene = new Scene(new Runtime(scenes), scenes.NameOf(level), level);
         scenes.Populate(level, scene);
-        return scene.FindComponent<StickmanCtr>(includeInactive: true) is not null
-            && scene.FindComponent<AvatarCtr>(includeInactive: true) is null;
+        return IsRunnerLevel(scene);
     }
+
+    private static bool IsRunnerLevel(Scene loaded) =>
+        loaded.FindComponent<StickmanCtr>(includeInactive: true) is not null
+        && loaded.FindComponent<AvatarCtr>(includeInactive: true) is null;
 
     // Fixed arithmetic, not HashCode: its values change from one process to the next.
     private static int TapperSeed(int seed, int level, int attempt) => unchecked((seed * 1_000_003) + (level * 7_919) + attempt);
