@@ -11,7 +11,8 @@ internal static class CommonOptions
 {
     public static Option<int?> Level() => WholeNumber("--level", "N", 0, "store N as \"CurrentLevel\" and start at build index N");
 
-    public static Option<int?> Seed() => WholeNumber("--seed", "S", int.MinValue, "seed of the random generator (default 0)");
+    public static Option<int?> Seed(int fallback = 0) =>
+        WholeNumber("--seed", "S", int.MinValue, $"seed of the random generator (default {fallback})");
 
     public static Option<string?> DataDir() => Text("--data-dir", "DIR", "folder of settings.json and analytics.jsonl");
 

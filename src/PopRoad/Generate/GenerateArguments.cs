@@ -11,7 +11,7 @@ internal sealed class GenerateArguments : ISubcommand
     private readonly Option<int?> _from = CommonOptions.WholeNumber("--from", "N", 0,
         "first build index to make (0 for LEVEL 1); it must come after the hand-made build", MaxFrom);
     private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "K", 1, "levels to make", Generate.MaxCount);
-    private readonly Option<int?> _seed = CommonOptions.Seed();
+    private readonly Option<int?> _seed = CommonOptions.Seed(GenerateCommand.DefaultSeed);
     private readonly Option<string?> _out = CommonOptions.Text("--out", "DIR",
         $"folder to write the levels into (default {GenerateCommand.DefaultOut})");
     private readonly Option<string?> _levels = CommonOptions.LevelsDir();
