@@ -262,7 +262,8 @@ public sealed class DrawListBuilderTests
         Build();
         foreach (var view in new[] { list.Screen!, otherList.Screen! })
         {
-            var looks = view.Batches.Select(b => (ColorOf(view, b), b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34)).ToArray();
+            var looks = view.Batches.Select(b => (ColorOf(view, b), b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34))
+                .ToArray();
             var expected = new[]
             {
                 (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f),
