@@ -67,6 +67,7 @@ internal static class Shaders
         out vec3 fragNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        // One value an instance, passed flat: nothing to interpolate, nothing to round differently per pixel.
         flat out vec4 fragTint;
         void main() {
             mat4 model = modelMatrix();
