@@ -9,7 +9,8 @@ namespace RenderBench;
 /// The managed part of drawing alone: each level played headless by the autoplayer, its draw list built every
 /// frame as the window would, with no window. Prints the thread's CPU microseconds per build, the best of three
 /// passes (the least disturbed by other programs) and the median, and the most bytes a build allocated in any
-/// pass; at high quality, or at low (what AUTO picks on a software rasteriser: no shadows, coarser scenery).
+/// pass; at high quality, or at low (what AUTO picks on a software rasteriser: no shadows, coarser scenery); every
+/// level, or those named (1,5,12).
 /// </summary>
 internal static class BuildTimes
 {
@@ -22,12 +23,15 @@ internal static class BuildTimes
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > WarmUp ? f : 600;
         var folder = args.Length > 1 ? args[1] : GameFiles.DefaultLevelsDir;
         var count = GameFiles.OpenLevels(folder).LevelFiles.Count;
+        var levels = args.Length > 2
+            ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).Where(n => n >= 0 && n < count).ToArray()
+            : Enumerable.Range(0, count).ToArray();
         // Every level once, unmeasured, so that the first levels' figures are not those of code still being compiled.
-        for (var level = 0; level < count; level++) Measure(folder, level, frames, quality);
+        foreach (var level in levels) Measure(folder, level, frames, quality);
         Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}");
         Console.WriteLine($"{"level",5} {"best µs",8} {"median µs",10} {"bytes/build",12}");
         var total = 0.0;
-        for (var level = 0; level < count; level++)
+        foreach (var level in levels)
         {
             var passes = Enumerable.Range(0, Passes).Select(_ => Measure(folder, level, frames, quality)).ToList();
             var times = passes.Select(p => p.Microseconds).Order().ToList();

@@ -10,7 +10,7 @@ using RenderBench;
 //          [--rounds=3]: levels, autoplayed, each round the level then the bare loop.
 //        RenderBench next [first level number, default 28] [last, default 31] [levels folder]: a window run in real
 //          time from one level to another, NEXT LEVEL tapped at once, with the frame times around each load.
-//        RenderBench build [frames per level, default 600] [levels folder] [--quality=high|low]: the managed
+//        RenderBench build [frames per level, default 600] [levels folder] [level numbers 1,5,12] [--quality=high|low]: the managed
 //          microseconds of building a frame's draw list, each level played headless.
 // Headless: no display needed.
 if (args.Length > 0 && args[0] == "build") return BuildTimes.Print(args.Skip(1).ToArray());

@@ -26,6 +26,9 @@ internal struct DrawnState
 
     public DrawKey Look;
 
+    /// <summary>The look's colour, packed: each instance carries its own.</summary>
+    public uint Color;
+
     // What the view last found: seen or not, the key's mesh, detail and facing (the rest is the look), the near
     // side's depth.
     public bool Visible;

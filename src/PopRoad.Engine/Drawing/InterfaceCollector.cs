@@ -12,8 +12,6 @@ internal sealed class InterfaceCollector
     private static readonly Color Shadow = Bytes(20, 30, 60, 40);
     private static readonly Color OutlineColor = Bytes(30, 40, 70, 255);
     private readonly List<UiCanvas> _canvases = new();
-    // Room for a crowd of labels: the match's end shows more than play does.
-    private readonly List<Text3D> _texts3D = new(64);
 
     public static Color Bytes(byte r, byte g, byte b, byte a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
@@ -37,14 +35,14 @@ internal sealed class InterfaceCollector
         }
     }
 
-    private void AddTexts3D(Scene scene, Camera camera, int height, DrawList list)
+    private static void AddTexts3D(Scene scene, Camera camera, int height, DrawList list)
     {
-        _texts3D.Clear();
-        scene.FindComponents(_texts3D);
+        var texts = scene.Listed<Text3D>();
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * Blend.DegToRad);
-        foreach (var t in _texts3D)
+        for (var i = 0; i < texts.Count; i++)
         {
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0) continue;
+            var t = texts[i];
+            if (t.IsDestroyed || !t.IsActiveAndEnabled || t.Text.Length == 0) continue;
             var screen = camera.WorldToScreenPoint(t.Transform.Position);
             if (screen.Z <= camera.NearClip) continue;
             var size = t.Size * t.Transform.LossyScale.Y * height / (2f * screen.Z * tan);

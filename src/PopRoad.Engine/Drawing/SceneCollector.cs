@@ -149,7 +149,7 @@ internal sealed class SceneCollector
             Leave(ref drawn);
             return;
         }
-        var transposed = Matrix4x4.Transpose(world);
+        var transposed = InstanceBuffer.Colored(Matrix4x4.Transpose(world), drawn.Color);
         // Still in view with the key of its group: only its slot is written.
         var key = rekeyed || drawn.Group is null
             ? drawn.Look with { Mesh = drawn.KeyMesh, Detail = drawn.Detail, Facing = drawn.Facing }
@@ -242,7 +242,8 @@ internal sealed class SceneCollector
         if (ReferenceEquals(drawn.Material, material) && drawn.MaterialVersion == material.Version && drawn.Shader == material.Shader)
             return false;
         (drawn.Material, drawn.MaterialVersion, drawn.Shader) = (material, material.Version, material.Shader);
-        drawn.Look = KeyOf(MeshKind.Cube, 0, 0, material);
+        drawn.Color = DrawKey.Packed(material.Color);
+        drawn.Look = KeyOf(material, drawn.Color);
         return true;
     }
 
@@ -285,7 +286,8 @@ internal sealed class SceneCollector
         return det > 0f;
     }
 
-    private static DrawKey KeyOf(MeshKind mesh, int detail, int facing, Material material)
+    /// <summary>A look's key, its mesh, detail and facing left to the view.</summary>
+    private static DrawKey KeyOf(Material material, uint rgba)
     {
         var emission = material.GetColor(Material.EmissionColor);
         var texture = material.MainTexture;
@@ -294,8 +296,10 @@ internal sealed class SceneCollector
         var offset = material.MainTextureOffset;
         var uv = texture is null ? Vector4.Zero
             : new Vector4(material.MainTextureScale, offset.X - MathF.Floor(offset.X), offset.Y - MathF.Floor(offset.Y));
-        return new DrawKey(mesh, detail, facing, Shading(material.Shader), DrawKey.Packed(material.Color), DrawKey.Stepped(emission),
+        var key = new DrawKey(MeshKind.Cube, 0, 0, Shading(material.Shader), rgba, DrawKey.Stepped(emission),
             material.GetFloat(Material.Arc), texture, uv);
+        // An opaque colour goes with each instance: a look that only changes colour keeps its group.
+        return key.Transparent ? key : key with { Rgba = DrawKey.OpaqueRgba };
     }
 
     private static ShaderKind Shading(ShaderKind shader) => shader == ShaderKind.Sky ? ShaderKind.Unlit : shader;

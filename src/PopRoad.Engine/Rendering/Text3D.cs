@@ -4,8 +4,10 @@ namespace PopRoad.Engine;
 /// Text placed in the world at its object's transform, facing along the object's forward axis. An enabled
 /// <see cref="Renderer"/> on the same object tints it: the text is drawn in <see cref="Color"/> times the
 /// renderer's effective material colour, and that renderer draws no mesh of its own. So code that fades a text's
-/// renderer material shows the fade on the letters.
+/// renderer material shows the fade on the letters. The scene lists them, so a frame finds its texts without
+/// reading every component.
 /// </summary>
+[SceneList]
 public sealed class Text3D : Component
 {
     public string Text { get; set; } = "";

@@ -102,11 +102,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texture = key.Texture is null ? null : _textures.Get(key.Texture);
         var kind = Kind(key.Shader);
         var lean = kind is Shaders.Lit or Shaders.Unlit && texture is null;
-        var target = batch.Count == 1 ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
-        target.Set(kind, Unpacked(key.Rgba), key.Emission, key.Arc, time, tinted: false);
+        var single = batch.Count == 1;
+        var target = single ? lean ? _leanSingle : _single : lean ? _leanInstanced : _instanced;
+        // Instances carry their colours; a single draw passes its own as the material's.
+        var color = single ? Unpacked(InstanceBuffer.ColorOf(transforms[batch.Start])) : RlColor.White;
+        target.Set(kind, color, key.Emission, key.Arc, time);
         if (texture is not null) target.SetTexture(texture, key.Uv);
         var mesh = _meshes[key.Mesh, key.Detail, key.Facing];
-        if (batch.Count == 1) RL.DrawMesh(mesh, target.Material, transforms[batch.Start]);
+        if (single) RL.DrawMesh(mesh, target.Material, InstanceBuffer.Untinted(transforms[batch.Start]));
         else
             fixed (Matrix4x4* first = &transforms[batch.Start])
                 RL.DrawMeshInstanced(mesh, target.Material, first, batch.Count);
@@ -125,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _instanced.Set(Shaders.Blob, RlColor.White, Vector3.Zero, 0f, time, tinted: true);
+        _instanced.Set(Shaders.Blob, RlColor.White, Vector3.Zero, 0f, time);
         RL.DrawMeshInstanced(_meshes.Shadow, _instanced.Material, shadows.Transforms, shadows.Count);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -136,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var transforms = view.ParticleTransforms.Transforms;
         foreach (var batch in view.Particles)
         {
-            _instanced.Set(Kind(batch.Shader), batch.Color.ToRaylib(), Vector3.Zero, 360f, time, tinted: true);
+            _instanced.Set(Kind(batch.Shader), batch.Color.ToRaylib(), Vector3.Zero, 360f, time);
             fixed (Matrix4x4* first = &transforms[batch.Start])
                 RL.DrawMeshInstanced(_meshes[batch.Mesh, MeshShapes.Tiny, MeshShapes.AllSides], _instanced.Material, first, batch.Count);
         }

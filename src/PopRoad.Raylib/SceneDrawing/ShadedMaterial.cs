@@ -7,7 +7,7 @@ namespace PopRoad.Raylib;
 /// <summary>A raylib material on one of the compiled shaders, with the locations of its own uniforms.</summary>
 internal sealed class ShadedMaterial : IDisposable
 {
-    private readonly int _kind, _arc, _time, _emission, _tint, _textured, _uv;
+    private readonly int _kind, _arc, _time, _emission, _textured, _uv;
     private readonly Texture2D _plain;
 
     public ShadedMaterial(bool instanced, bool lean)
@@ -24,7 +24,6 @@ internal sealed class ShadedMaterial : IDisposable
         _arc = RL.GetShaderLocation(Shader, "arc");
         _time = RL.GetShaderLocation(Shader, "time");
         _emission = RL.GetShaderLocation(Shader, "emission");
-        _tint = RL.GetShaderLocation(Shader, "instanceTint");
         _textured = RL.GetShaderLocation(Shader, "textured");
         _uv = RL.GetShaderLocation(Shader, "uvTransform");
         Material = RL.LoadMaterialDefault();
@@ -38,14 +37,13 @@ internal sealed class ShadedMaterial : IDisposable
     public Shader Shader;
     public Material Material;
 
-    public unsafe void Set(int kind, Raylib_cs.Color color, Vector3 emission, float arc, float time, bool tinted)
+    public unsafe void Set(int kind, Raylib_cs.Color color, Vector3 emission, float arc, float time)
     {
         Material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
         RL.SetShaderValue(Shader, _kind, kind, ShaderUniformDataType.Int);
         RL.SetShaderValue(Shader, _arc, arc, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _tint, tinted ? 1 : 0, ShaderUniformDataType.Int);
         SetTexture(null, default);
     }
 

@@ -12,7 +12,7 @@ internal static class Shaders
 {
     public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3, Blob = 4;
 
-    // The model matrix and the world normal; particles carry their colour in the bottom row of an affine matrix.
+    // The model matrix, its tint and the world normal.
     private const string Model = """
         #ifdef INSTANCED
         in mat4 instanceTransform;
@@ -30,6 +30,17 @@ internal static class Shaders
         vec3 worldNormal(mat4 model, vec3 normal) {
             vec3 s2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
             return normalize(mat3(model) * (normal / max(s2, vec3(1e-8))));
+        }
+        // An instance's tint rides in the last row of its affine matrix (a mesh's colour, a shadow's strength, a
+        // particle's colour), which goes back to (0, 0, 0, 1) before the matrix places anything.
+        vec4 takeTint(inout mat4 model) {
+        #ifdef INSTANCED
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            return tint;
+        #else
+            return vec4(1.0);
+        #endif
         }
         vec4 clipPosition(vec4 world, vec3 local) {
         #ifdef INSTANCED
@@ -53,18 +64,14 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform int instanceTint;
         out vec3 fragNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragTint;
+        // One value an instance, passed flat: nothing to interpolate, nothing to round differently per pixel.
+        flat out vec4 fragTint;
         void main() {
             mat4 model = modelMatrix();
-            fragTint = vec3(1.0);
-            if (instanceTint == 1) {
-                fragTint = vec3(model[0][3], model[1][3], model[2][3]);
-                model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
-            }
+            fragTint = takeTint(model);
             fragNormal = worldNormal(model, vertexNormal);
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
@@ -77,7 +84,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragTint;
+        flat in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int kind;
@@ -92,7 +99,7 @@ internal static class Shaders
             return k * k * (3.0 - 2.0 * k);
         }
         void main() {
-            vec4 base = colDiffuse * vec4(fragTint, 1.0);
+            vec4 base = colDiffuse * fragTint;
             if (textured == 1) base *= texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
             if (kind == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
             if (kind == 4) {
@@ -125,8 +132,9 @@ internal static class Shaders
         out vec4 fragColor;
         void main() {
             mat4 model = modelMatrix();
-            vec3 rgb = kind == 1 ? colDiffuse.rgb : shade(colDiffuse.rgb, worldNormal(model, vertexNormal));
-            fragColor = vec4(rgb + emission, colDiffuse.a);
+            vec4 color = colDiffuse * takeTint(model);
+            vec3 rgb = kind == 1 ? color.rgb : shade(color.rgb, worldNormal(model, vertexNormal));
+            fragColor = vec4(rgb + emission, color.a);
             gl_Position = clipPosition(model * vec4(vertexPosition, 1.0), vertexPosition);
         }
         """;

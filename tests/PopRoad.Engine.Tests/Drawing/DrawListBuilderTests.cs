@@ -36,6 +36,13 @@ public sealed class DrawListBuilderTests
         return r;
     }
 
+    /// <summary>The colours a batch's instances carry, in their order.</summary>
+    private static uint[] Colors(SceneView view, MeshBatch batch) =>
+        [.. view.Transforms.Transforms.Skip(batch.Start).Take(batch.Count).Select(m => InstanceBuffer.ColorOf(m))];
+
+    /// <summary>The one colour all a batch's instances carry.</summary>
+    private static uint ColorOf(SceneView view, MeshBatch batch) => Colors(view, batch).Distinct().Single();
+
     [Theory]
     [InlineData(0f, 0f, 10f, true)]
     [InlineData(0f, 0f, -5f, false)] // behind the eye
@@ -84,14 +91,14 @@ public sealed class DrawListBuilderTests
             AddCube(scene, new Vector3(0, 2, 10), Color.Red with { A = 0.5f });
         });
         var view = list.Screen!;
-        var looks = view.Batches.Select(b => (b.Key.Mesh, b.Key.Rgba, b.Count)).ToArray();
+        var looks = view.Batches.Select(b => (b.Key.Mesh, ColorOf(view, b), b.Count)).ToArray();
         Assert.Equal(3, view.OpaqueCount);
         Assert.Equal(new[] { (MeshKind.Cube, DrawKey.Packed(Color.Red), 2), (MeshKind.Cube, DrawKey.Packed(Color.Blue), 1) },
             looks[..2].OrderBy(l => l.Count).Reverse());
         Assert.Equal((MeshKind.Plane, DrawKey.Packed(Color.Green), 1), looks[2]);
         Assert.Equal((MeshKind.Cube, DrawKey.Packed(Color.Red with { A = 0.5f }), 1), looks[3]);
         // The two reds' matrices side by side, where their batch says.
-        var red = view.Batches.Single(b => b.Key.Rgba == DrawKey.Packed(Color.Red));
+        var red = view.Batches.Single(b => Colors(view, b).SequenceEqual([DrawKey.Packed(Color.Red), DrawKey.Packed(Color.Red)]));
         var xs = Enumerable.Range(red.Start, red.Count).Select(i => view.Transforms.Transforms[i].M14).Order();
         Assert.Equal(new[] { 1f, 2f }, xs);
     }
@@ -140,23 +147,67 @@ public sealed class DrawListBuilderTests
     {
         var (_, list) = Draw(scene =>
         {
-            AddCube(scene, new Vector3(0, -3, 40), Color.Green, MeshKind.Plane, "Far ground");
-            AddCube(scene, new Vector3(0, 0, 30), Color.Red, name: "Far");
+            // Straight ahead, so every cube shows the eye one side: its shader alone sets its batch apart.
+            AddCube(scene, new Vector3(0, -3, 40), Color.Green, MeshKind.Plane, "Far ground").SharedMaterial!.Shader = ShaderKind.Unlit;
+            AddCube(scene, new Vector3(0, 0, 30), Color.Red, name: "Far").SharedMaterial!.Shader = ShaderKind.Rainbow;
             AddCube(scene, new Vector3(0, -3, 12), Color.Black, MeshKind.Plane, "Near ground");
             AddCube(scene, new Vector3(0, 0, 5), Color.Blue, name: "Near");
             // A far renderer of a near one's look: the batch starts where its nearest instance does.
             AddCube(scene, new Vector3(0, 0, 60), Color.Blue, name: "Far blue");
-            AddCube(scene, new Vector3(0, 0, 15), Color.White, name: "Middle");
+            AddCube(scene, new Vector3(0, 0, 15), Color.White, name: "Middle").SharedMaterial!.Shader = ShaderKind.Unlit;
             AddCube(scene, new Vector3(0, 1, 20), Color.Red with { A = 0.5f }, name: "Glass");
         });
         var view = list.Screen!;
-        var order = view.Batches.Select(b => b.Key.Rgba).ToArray();
-        Color[] expected = [Color.Blue, Color.White, Color.Red, Color.Black, Color.Green, Color.Red with { A = 0.5f }];
-        Assert.Equal(expected.Select(DrawKey.Packed), order);
+        var order = view.Batches.Select(b => (b.Key.Mesh, b.Key.Shader, ColorOf(view, b))).ToArray();
+        (MeshKind, ShaderKind, Color)[] expected =
+        [
+            (MeshKind.Cube, ShaderKind.Lit, Color.Blue), (MeshKind.Cube, ShaderKind.Unlit, Color.White),
+            (MeshKind.Cube, ShaderKind.Rainbow, Color.Red), (MeshKind.Plane, ShaderKind.Lit, Color.Black),
+            (MeshKind.Plane, ShaderKind.Unlit, Color.Green), (MeshKind.Cube, ShaderKind.Lit, Color.Red with { A = 0.5f }),
+        ];
+        Assert.Equal(expected.Select(e => (e.Item1, e.Item2, DrawKey.Packed(e.Item3))), order);
         Assert.Equal(5, view.OpaqueCount);
         Assert.Equal(2, view.Batches[0].Count);
         // A cube's bounding radius is 0.87: its near side is that much before its centre.
         Assert.Equal(5f - 0.87f, view.Batches[0].Nearest, 2);
+    }
+
+    [Fact]
+    public void Opaque_looks_apart_only_in_colour_share_a_batch_each_instance_with_its_own_and_transparent_ones_keep_theirs_apart()
+    {
+        Renderer? blue = null;
+        var (scenes, list) = Draw(scene =>
+        {
+            // All to the right of the eye and level with it: the same sides, the same mesh.
+            AddCube(scene, new Vector3(1, 0, 10), Color.Red, name: "Red");
+            blue = AddCube(scene, new Vector3(1.5f, 0, 12), Color.Blue, name: "Blue");
+            AddCube(scene, new Vector3(2, 0, 14), Color.Green, name: "Green");
+            AddCube(scene, new Vector3(1, 0, 20), Color.Red with { A = 0.5f }, name: "Red glass");
+            AddCube(scene, new Vector3(1.5f, 0, 22), Color.Blue with { A = 0.5f }, name: "Blue glass");
+        });
+        var view = list.Screen!;
+        Assert.Equal(1, view.OpaqueCount);
+        var opaque = view.Batches[0];
+        Assert.Equal(DrawKey.OpaqueRgba, opaque.Key.Rgba);
+        Assert.Equal(new[] { Color.Red, Color.Blue, Color.Green }.Select(DrawKey.Packed).Order(), Colors(view, opaque).Order());
+        var glass = view.Batches.Skip(1).Select(b => (b.Key.Rgba, ColorOf(view, b))).Order().ToArray();
+        var packed = new[] { Color.Red with { A = 0.5f }, Color.Blue with { A = 0.5f } }.Select(DrawKey.Packed).Order();
+        Assert.Equal(packed.Select(c => (c, c)), glass);
+        // A recolour rewrites the instance's colour where it stands: the same batch, the same place, the same matrix.
+        var builder = new DrawListBuilder();
+        var kept = new DrawList();
+        var camera = Camera.FindMain(scenes.Scene);
+        builder.Build(kept, scenes.Runtime, camera, canvases: false, Empty);
+        var before = kept.Screen!.Transforms.Transforms[..kept.Screen.Transforms.Count];
+        blue!.SharedMaterial!.Color = Color.Black;
+        scenes.Frame();
+        builder.Build(kept, scenes.Runtime, camera, canvases: false, Empty);
+        var after = kept.Screen.Transforms.Transforms[..kept.Screen.Transforms.Count];
+        var changed = Enumerable.Range(0, after.Length).Where(i => after[i] != before[i]).ToArray();
+        var index = Assert.Single(changed);
+        Assert.Equal(DrawKey.Packed(Color.Black), InstanceBuffer.ColorOf(after[index]));
+        Assert.Equal(InstanceBuffer.Untinted(before[index]), InstanceBuffer.Untinted(after[index]));
+        Assert.Equal(view.Batches.Count, kept.Screen.Batches.Count);
     }
 
     [Fact]
@@ -182,7 +233,8 @@ public sealed class DrawListBuilderTests
         Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Medium }, Details(high));
         Assert.Equal(new[] { MeshShapes.Fine, MeshShapes.Coarse }, Details(low));
         // Colours are the same at every quality.
-        Assert.Equal(high.Screen.Batches.Select(b => b.Key.Rgba).Order(), low.Screen.Batches.Select(b => b.Key.Rgba).Order());
+        uint[] Drawn(SceneView view) => [.. view.Batches.SelectMany(b => Colors(view, b)).Order()];
+        Assert.Equal(Drawn(high.Screen), Drawn(low.Screen));
     }
 
     [Fact]
@@ -210,7 +262,8 @@ public sealed class DrawListBuilderTests
         Build();
         foreach (var view in new[] { list.Screen!, otherList.Screen! })
         {
-            var looks = view.Batches.Select(b => (b.Key.Rgba, b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34)).ToArray();
+            var looks = view.Batches.Select(b => (ColorOf(view, b), b.Key.Shader, b.Count, Z: view.Transforms.Transforms[b.Start].M34))
+                .ToArray();
             var expected = new[]
             {
                 (DrawKey.Packed(Color.Red), ShaderKind.Unlit, 1, 10f),
@@ -234,7 +287,7 @@ public sealed class DrawListBuilderTests
         {
             scenes.Frame();
             builder.Build(list, scenes.Runtime, camera, canvases: true, Empty);
-            return [.. list.Screen!.Batches.Select(b => (b.Key.Rgba, b.Key.Detail))];
+            return [.. list.Screen!.Batches.Select(b => (ColorOf(list.Screen, b), b.Key.Detail))];
         }
         Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
         Assert.Equal(new[] { (DrawKey.Packed(Color.Blue), MeshShapes.Medium) }, Drawn());
@@ -272,9 +325,9 @@ public sealed class DrawListBuilderTests
         var picture = list.Views[0];
         Assert.Same(side, picture.Picture);
         Assert.Equal((128, 64), (picture.PixelWidth, picture.PixelHeight));
-        Assert.Equal(DrawKey.Packed(Color.Red), Assert.Single(picture.Batches).Key.Rgba);
+        Assert.Equal(DrawKey.Packed(Color.Red), ColorOf(picture, Assert.Single(picture.Batches)));
         Assert.Same(list.Screen, list.Views[1]);
-        Assert.Equal(DrawKey.Packed(Color.White), Assert.Single(list.Screen!.Batches).Key.Rgba);
+        Assert.Equal(DrawKey.Packed(Color.White), ColorOf(list.Screen!, Assert.Single(list.Screen!.Batches)));
         Assert.Equal(0, Assert.Single(list.Interface, d => d.Shape == InterfaceShape.Picture).Index);
     }
 

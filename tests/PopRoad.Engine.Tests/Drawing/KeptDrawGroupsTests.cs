@@ -106,6 +106,17 @@ public sealed class KeptDrawGroupsTests
             }
         }
 
+        /// <summary>
+        /// What a fading road does every frame: a third of the things take a new colour of their own (now and then a
+        /// see-through one), and a shared look eases to another.
+        /// </summary>
+        public void Fade(int frame)
+        {
+            for (var i = frame % 3; i < Objects; i += 3)
+                if (!Things[i].IsDestroyed) Things[i].GetComponent<Renderer>()!.Material.Color = Colour(frame * 31 + i * 7);
+            Looks[1].Color = Colour(frame * 13 + 1);
+        }
+
         public string Drawn(DrawListBuilder builder)
         {
             var list = new DrawList();
@@ -132,11 +143,14 @@ public sealed class KeptDrawGroupsTests
         return string.Join('\n', lines.Append($"opaque {view.OpaqueCount}").Concat(shadows));
     }
 
-    [Fact]
-    public void Every_change_shows_in_the_next_list_as_a_builder_that_kept_nothing_draws_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // and colours fading every frame
+    public void Every_change_shows_in_the_next_list_as_a_builder_that_kept_nothing_draws_it(bool fading)
     {
         Changes.Sample(changes =>
         {
+            var frame = 0;
             var kept = new World();
             var fresh = new World();
             var builder = new DrawListBuilder();
@@ -149,6 +163,9 @@ public sealed class KeptDrawGroupsTests
                 fresh.Apply(change);
                 // Most frames take one change; some take two or three before the next list.
                 if (change.Value % 3 == 0) continue;
+                if (fading)
+                    foreach (var world in new[] { kept, fresh }) world.Fade(frame);
+                frame++;
                 kept.Scenes.Frame();
                 fresh.Scenes.Frame();
                 Assert.Equal(fresh.Drawn(new DrawListBuilder()), kept.Drawn(builder));

@@ -45,7 +45,7 @@ public sealed class LevelDrawListTests : IDisposable
             if (!r.IsActiveAndEnabled || !r.DrawsMesh || r.Transform.LossyScale.Length() < 1e-3f) continue;
             var world = r.Transform.LocalToWorld;
             var onScreen = OnScreen(camera, world.Translation);
-            if (!drawn.TryGetValue(Matrix4x4.Transpose(world), out var batch))
+            if (!drawn.TryGetValue(Matrix4x4.Transpose(world), out var instance))
             {
                 Assert.False(onScreen, $"{r.Owner.Name} at {world.Translation} is on screen but not drawn");
                 culled++;
@@ -53,8 +53,11 @@ public sealed class LevelDrawListTests : IDisposable
             }
             kept++;
             var material = r.EffectiveMaterial!;
+            var (batch, color) = instance;
             Assert.Equal(r.Mesh, batch.Key.Mesh);
-            Assert.Equal(DrawKey.Packed(material.Color), batch.Key.Rgba);
+            Assert.Equal(DrawKey.Packed(material.Color), color);
+            // A transparent look keeps its colour in its key; an opaque one's goes with each instance alone.
+            Assert.Equal(batch.Key.Transparent ? color : DrawKey.OpaqueRgba, batch.Key.Rgba);
             Assert.Same(material.MainTexture, batch.Key.Texture);
         }
         Assert.True(kept > 50 && culled > 0, $"{kept} drawn, {culled} culled: the camera should see most of the road and miss some of it");
@@ -123,11 +126,16 @@ public sealed class LevelDrawListTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static Dictionary<Matrix4x4, MeshBatch> BatchOfEachTransform(SceneView view)
+    /// <summary>Each drawn matrix, without the colour it carries, with its batch and that colour.</summary>
+    private static Dictionary<Matrix4x4, (MeshBatch Batch, uint Color)> BatchOfEachTransform(SceneView view)
     {
-        var map = new Dictionary<Matrix4x4, MeshBatch>();
+        var map = new Dictionary<Matrix4x4, (MeshBatch, uint)>();
         foreach (var batch in view.Batches)
-            for (var i = batch.Start; i < batch.Start + batch.Count; i++) map.TryAdd(view.Transforms.Transforms[i], batch);
+            for (var i = batch.Start; i < batch.Start + batch.Count; i++)
+            {
+                var m = view.Transforms.Transforms[i];
+                map.TryAdd(InstanceBuffer.Untinted(m), (batch, InstanceBuffer.ColorOf(m)));
+            }
         return map;
     }
 
