@@ -34,13 +34,12 @@ internal static unsafe class BareLoop
         }
         """;
 
-    public static double Measure(int count, double seconds, bool multisampling = true)
+    public static FpsMeter Measure(int count, double seconds, bool multisampling = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opened as the game's window is, with multisampling switched off after the open when the level had it off.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Four samples a pixel in the window when the level's 3D picture had them, one when it had not.
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "PopRoad bare");
-        if (!multisampling) Multisampling.Off();
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = Raylib.LoadMaterialDefault();
@@ -72,6 +71,6 @@ internal static unsafe class BareLoop
         Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
-        return meter.Median;
+        return meter;
     }
 }

@@ -12,7 +12,7 @@ namespace RenderBench;
 internal static class LevelLoop
 {
     public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame, double BuildMilliseconds,
-        bool Multisampled)
+        double CpuMilliseconds, bool Multisampled)
     {
         public double Fps => Frames / Seconds;
     }
@@ -31,6 +31,7 @@ internal static class LevelLoop
         var play = new TimedFrames(new PlayFrames(runtime));
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
+        double cpuAtStart = 0, cpuAtEnd = 0;
         const int warmUp = 30;
         var code = FrameLoop.Run(new RaylibPlatform(), play, new WindowOptions
         {
@@ -43,9 +44,14 @@ internal static class LevelLoop
                 if (frame == warmUp)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtStart = ThreadClock.ProcessSeconds;
                     play.Reset();
                 }
-                if (frame == frames) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == frames)
+                {
+                    allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtEnd = ThreadClock.ProcessSeconds;
+                }
                 return false;
             },
         });
@@ -54,7 +60,8 @@ internal static class LevelLoop
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
         var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
-        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, play.Multisampled);
+        var cpu = (cpuAtEnd - cpuAtStart) * 1000 / (frames - warmUp);
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, cpu, play.Multisampled);
     }
 
     private static Runtime Start(string levelsDir, int level, RenderQuality quality)
