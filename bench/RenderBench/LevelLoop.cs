@@ -12,7 +12,7 @@ namespace RenderBench;
 internal static class LevelLoop
 {
     public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame, double BuildMilliseconds,
-        double CpuMilliseconds, bool Multisampled)
+        double CpuMilliseconds, double MainThreadMilliseconds, bool Multisampled)
     {
         public double Fps => Frames / Seconds;
     }
@@ -31,7 +31,7 @@ internal static class LevelLoop
         var play = new TimedFrames(new PlayFrames(runtime));
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
-        double cpuAtStart = 0, cpuAtEnd = 0;
+        double cpuAtStart = 0, cpuAtEnd = 0, threadAtStart = 0, threadAtEnd = 0;
         const int warmUp = 30;
         var code = FrameLoop.Run(new RaylibPlatform(), play, new WindowOptions
         {
@@ -45,12 +45,14 @@ internal static class LevelLoop
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                     cpuAtStart = ThreadClock.ProcessSeconds;
+                    threadAtStart = ThreadClock.Seconds;
                     play.Reset();
                 }
                 if (frame == frames)
                 {
                     allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                     cpuAtEnd = ThreadClock.ProcessSeconds;
+                    threadAtEnd = ThreadClock.Seconds;
                 }
                 return false;
             },
@@ -60,8 +62,9 @@ internal static class LevelLoop
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
         var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
-        var cpu = (cpuAtEnd - cpuAtStart) * 1000 / (frames - warmUp);
-        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, cpu, play.Multisampled);
+        var (cpu, thread) = ((cpuAtEnd - cpuAtStart) * 1000 / (frames - warmUp), (threadAtEnd - threadAtStart) * 1000 / (frames - warmUp));
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, cpu, thread,
+            play.Multisampled);
     }
 
     private static Runtime Start(string levelsDir, int level, RenderQuality quality)

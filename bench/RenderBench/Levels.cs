@@ -10,8 +10,9 @@ namespace RenderBench;
 /// window at a quality and played by the autoplayer. Each level is measured in rounds, each round the level and
 /// then the bare loop at the same multisampling: a load that other programs put on the machine meets both, so
 /// fps/bare is the engine's own cost. The process's CPU milliseconds per frame, rasteriser threads included, are
-/// printed for both: on a busy machine the frame rate swings, what a frame costs far less. Each figure is the
-/// median of the rounds, with the range after it.
+/// printed for both: on a busy machine the frame rate swings, what a frame costs far less; and the level's on its
+/// drawing thread alone, where software GL also shades vertices. Each figure is the median of the rounds, with the
+/// range after it.
 /// </summary>
 internal static class Levels
 {
@@ -52,7 +53,7 @@ internal static class Levels
         Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}, {rounds} rounds of level then bare loop "
             + $"({BareCubes} cubes on a ground)");
         Console.WriteLine($"{"level",5} {"msaa",4} {"fps (range)",18} {"worst 1 s (range)",18} {"fps/bare (range)",18} "
-            + $"{"bare fps",9} {"cpu ms",7} {"bare cpu",8} {"build ms",9} {"bytes/frame",11}");
+            + $"{"bare fps",9} {"cpu ms",7} {"bare cpu",8} {"thread ms",9} {"build ms",9} {"bytes/frame",11}");
         foreach (var level in chosen)
         {
             var results = new List<LevelLoop.Result>();
@@ -74,6 +75,7 @@ internal static class Levels
                 $"{level + 1,5} {(results[^1].Multisampled ? "4x" : "off"),4} {Spread(results.Select(r => r.Fps)),18} "
                 + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} {Median(bares.Select(b => b.Median)),9:F1} "
                 + $"{Median(results.Select(r => r.CpuMilliseconds)),7:F1} {Median(bares.Select(b => b.CpuMillisecondsPerFrame)),8:F1} "
+                + $"{Median(results.Select(r => r.MainThreadMilliseconds)),9:F1} "
                 + $"{Median(results.Select(r => r.BuildMilliseconds)),9:F3} {results.Max(r => r.BytesPerFrame),11:F0}"));
         }
         return 0;
