@@ -12,7 +12,7 @@ namespace RenderBench;
 internal static class LevelLoop
 {
     public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame, double BuildMilliseconds,
-        double CpuMilliseconds, double MainThreadMilliseconds, bool Multisampled)
+        double CpuMilliseconds, double MainThreadMilliseconds, double FragmentsPerFrame, bool Multisampled)
     {
         public double Fps => Frames / Seconds;
     }
@@ -33,6 +33,7 @@ internal static class LevelLoop
         long allocatedAtStart = 0, allocatedAtEnd = 0;
         double cpuAtStart = 0, cpuAtEnd = 0, threadAtStart = 0, threadAtEnd = 0;
         const int warmUp = 30;
+        FillCounter? fill = null;
         var code = FrameLoop.Run(new RaylibPlatform(), play, new WindowOptions
         {
             TargetFps = 0,
@@ -41,6 +42,9 @@ internal static class LevelLoop
             FramePresented = (frame, time) =>
             {
                 times[frame] = time;
+                fill ??= new FillCounter();
+                if (frame < frames) fill.Frame(count: frame > warmUp);
+                else fill.Stop();
                 if (frame == warmUp)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -64,7 +68,7 @@ internal static class LevelLoop
         var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
         var (cpu, thread) = ((cpuAtEnd - cpuAtStart) * 1000 / (frames - warmUp), (threadAtEnd - threadAtStart) * 1000 / (frames - warmUp));
         return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, cpu, thread,
-            play.Multisampled);
+            fill?.FragmentsPerFrame ?? 0, play.Multisampled);
     }
 
     private static Runtime Start(string levelsDir, int level, RenderQuality quality)

@@ -33,7 +33,7 @@ foreach (var count in new[] { 500, 2000, 5000 })
         Console.Error.WriteLine($"RenderBench: {message}");
         return 3;
     }
-    var bare = BareLoop.Measure(count, seconds);
+    var bare = BareLoop.Measure(count, seconds).Meter;
     if (!RaylibPlatform.DisplayAvailable(out message))
     {
         Console.Error.WriteLine($"RenderBench: {message}");
