@@ -16,6 +16,8 @@ internal sealed unsafe class MultisampledScreen : IDisposable
     private readonly GlFramebuffers _gl;
     private uint _framebuffer, _color;
     private int _width, _height;
+    // The GL refused buffers of this size: asked again only when the window's size changes.
+    private bool _refused;
 
     private MultisampledScreen(GlFramebuffers gl) => _gl = gl;
 
@@ -26,18 +28,19 @@ internal sealed unsafe class MultisampledScreen : IDisposable
     public bool Fit()
     {
         var (width, height) = (RL.GetRenderWidth(), RL.GetRenderHeight());
-        if (_framebuffer != 0 && width == _width && height == _height) return true;
+        if (width == _width && height == _height && (_framebuffer != 0 || _refused)) return _framebuffer != 0;
         Free();
-        if (width <= 0 || height <= 0) return false;
         (_width, _height) = (width, height);
+        _refused = true;
+        if (width <= 0 || height <= 0) return false;
         _framebuffer = Rlgl.LoadFramebuffer();
         _color = Storage(Rgba8);
         var depth = Storage(Depth24);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        if (Rlgl.FramebufferComplete(_framebuffer)) return true;
-        Free();
-        return false;
+        _refused = !Rlgl.FramebufferComplete(_framebuffer);
+        if (_refused) Free();
+        return !_refused;
     }
 
     /// <summary>Draws from now on into the multisampled buffers.</summary>
