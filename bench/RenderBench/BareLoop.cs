@@ -34,13 +34,13 @@ internal static unsafe class BareLoop
         }
         """;
 
-    public static double Measure(int count, double seconds, bool multisampling = true)
+    public static (FpsMeter Meter, double FragmentsPerFrame) Measure(int count, double seconds, bool multisampling = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opened as the game's window is, with multisampling switched off after the open when the level had it off.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Four samples a pixel in the window when the level's 3D picture had them, one when it had not.
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "PopRoad bare");
-        if (!multisampling) Multisampling.Off();
+        var fill = new FillCounter();
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = Raylib.LoadMaterialDefault();
@@ -67,11 +67,13 @@ internal static unsafe class BareLoop
             Raylib.DrawMeshInstanced(mesh, material, transforms, count + 1);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
+            fill.Frame(count: frame > 30);
             if (meter.Frame(++frame, clock.Elapsed.TotalSeconds)) break;
         }
+        fill.Stop();
         Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
-        return meter.Median;
+        return (meter, fill.FragmentsPerFrame);
     }
 }

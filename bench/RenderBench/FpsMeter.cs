@@ -2,7 +2,7 @@ namespace RenderBench;
 
 /// <summary>
 /// Frames per second as the median of one-second windows, after a half-second warm-up, and the managed bytes the
-/// drawing thread allocated per frame over the measured frames.
+/// drawing thread allocated per frame over the measured frames, and the process's CPU milliseconds per frame.
 /// </summary>
 internal sealed class FpsMeter(double seconds)
 {
@@ -13,6 +13,8 @@ internal sealed class FpsMeter(double seconds)
     private int _measuredFrames;
     private long _allocatedAtStart;
     private long _allocatedAtEnd;
+    private double _cpuAtStart;
+    private double _cpuAtEnd;
 
     public bool Done => _windowStart >= 0 && _windows.Count >= Math.Max(1, (int)seconds);
 
@@ -26,6 +28,8 @@ internal sealed class FpsMeter(double seconds)
         }
     }
 
+    public double CpuMillisecondsPerFrame => _measuredFrames == 0 ? 0 : (_cpuAtEnd - _cpuAtStart) * 1000 / _measuredFrames;
+
     public double BytesPerFrame => _measuredFrames == 0 ? 0 : (double)(_allocatedAtEnd - _allocatedAtStart) / _measuredFrames;
 
     /// <summary>Counts a frame presented at a time in seconds; true once enough windows were measured.</summary>
@@ -36,6 +40,7 @@ internal sealed class FpsMeter(double seconds)
         {
             _windowStart = time;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtStart = ThreadClock.ProcessSeconds;
         }
         _frames++;
         _measuredFrames++;
@@ -45,7 +50,11 @@ internal sealed class FpsMeter(double seconds)
             _windowStart = time;
             _frames = 0;
         }
-        if (Done) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        if (Done)
+        {
+            _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtEnd = ThreadClock.ProcessSeconds;
+        }
         return Done;
     }
 }

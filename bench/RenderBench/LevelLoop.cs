@@ -12,7 +12,7 @@ namespace RenderBench;
 internal static class LevelLoop
 {
     public readonly record struct Result(int Frames, double Seconds, double WorstWindowFps, double BytesPerFrame, double BuildMilliseconds,
-        bool Multisampled)
+        double CpuMilliseconds, double MainThreadMilliseconds, double FragmentsPerFrame, bool Multisampled)
     {
         public double Fps => Frames / Seconds;
     }
@@ -31,7 +31,9 @@ internal static class LevelLoop
         var play = new TimedFrames(new PlayFrames(runtime));
         var times = new double[frames + 1];
         long allocatedAtStart = 0, allocatedAtEnd = 0;
+        double cpuAtStart = 0, cpuAtEnd = 0, threadAtStart = 0, threadAtEnd = 0;
         const int warmUp = 30;
+        FillCounter? fill = null;
         var code = FrameLoop.Run(new RaylibPlatform(), play, new WindowOptions
         {
             TargetFps = 0,
@@ -40,12 +42,22 @@ internal static class LevelLoop
             FramePresented = (frame, time) =>
             {
                 times[frame] = time;
+                fill ??= new FillCounter();
+                if (frame < frames) fill.Frame(count: frame > warmUp);
+                else fill.Stop();
                 if (frame == warmUp)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtStart = ThreadClock.ProcessSeconds;
+                    threadAtStart = ThreadClock.Seconds;
                     play.Reset();
                 }
-                if (frame == frames) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == frames)
+                {
+                    allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtEnd = ThreadClock.ProcessSeconds;
+                    threadAtEnd = ThreadClock.Seconds;
+                }
                 return false;
             },
         });
@@ -54,7 +66,9 @@ internal static class LevelLoop
         var worst = double.MaxValue;
         for (var end = warmUp + 60; end <= frames; end += 30) worst = Math.Min(worst, 60 / (times[end] - times[end - 60]));
         var bytes = (double)(allocatedAtEnd - allocatedAtStart) / (frames - warmUp);
-        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, play.Multisampled);
+        var (cpu, thread) = ((cpuAtEnd - cpuAtStart) * 1000 / (frames - warmUp), (threadAtEnd - threadAtStart) * 1000 / (frames - warmUp));
+        return new Result(frames - warmUp, times[frames] - times[warmUp], worst, bytes, play.MillisecondsPerBuild, cpu, thread,
+            fill?.FragmentsPerFrame ?? 0, play.Multisampled);
     }
 
     private static Runtime Start(string levelsDir, int level, RenderQuality quality)

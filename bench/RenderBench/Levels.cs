@@ -9,7 +9,11 @@ namespace RenderBench;
 /// Prints frames per second of the build's levels (all, or those numbered from 1 in a comma list), drawn in the
 /// window at a quality and played by the autoplayer. Each level is measured in rounds, each round the level and
 /// then the bare loop at the same multisampling: a load that other programs put on the machine meets both, so
-/// fps/bare is the engine's own cost. Each figure is the median of the rounds, with the range after it.
+/// fps/bare is the engine's own cost. The process's CPU milliseconds per frame, rasteriser threads included, are
+/// printed for both: on a busy machine the frame rate swings, what a frame costs far less; and the level's on its
+/// drawing thread alone, where software GL also shades vertices; and the thousands of fragments each shades a
+/// frame, which no load changes. Each figure is the median of the rounds, with the
+/// range after it.
 /// </summary>
 internal static class Levels
 {
@@ -50,11 +54,12 @@ internal static class Levels
         Console.WriteLine($"quality {quality.ToString().ToUpperInvariant()}, {rounds} rounds of level then bare loop "
             + $"({BareCubes} cubes on a ground)");
         Console.WriteLine($"{"level",5} {"msaa",4} {"fps (range)",18} {"worst 1 s (range)",18} {"fps/bare (range)",18} "
-            + $"{"bare fps",9} {"build ms",9} {"bytes/frame",11}");
+            + $"{"bare fps",9} {"cpu ms",7} {"bare cpu",8} {"thread ms",9} {"kfrags",7} {"bare kf",7} {"build ms",9} {"bytes/frame",11}");
         foreach (var level in chosen)
         {
             var results = new List<LevelLoop.Result>();
-            var bares = new List<double>();
+            var bares = new List<FpsMeter>();
+            var bareFragments = new List<double>();
             for (var round = 0; round < rounds; round++)
             {
                 // Checked before every window: raylib kills the process when the display has gone.
@@ -65,12 +70,17 @@ internal static class Levels
                 }
                 var result = LevelLoop.Measure(folder, level, frames, quality);
                 results.Add(result);
-                bares.Add(BareLoop.Measure(BareCubes, BareSeconds, result.Multisampled));
+                var (bare, fragments) = BareLoop.Measure(BareCubes, BareSeconds, result.Multisampled);
+                bares.Add(bare);
+                bareFragments.Add(fragments);
             }
-            var ratios = results.Select((r, i) => r.Fps / bares[i]).ToList();
+            var ratios = results.Select((r, i) => r.Fps / bares[i].Median).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level + 1,5} {(results[^1].Multisampled ? "4x" : "off"),4} {Spread(results.Select(r => r.Fps)),18} "
-                + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} {Median(bares),9:F1} "
+                + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} {Median(bares.Select(b => b.Median)),9:F1} "
+                + $"{Median(results.Select(r => r.CpuMilliseconds)),7:F1} {Median(bares.Select(b => b.CpuMillisecondsPerFrame)),8:F1} "
+                + $"{Median(results.Select(r => r.MainThreadMilliseconds)),9:F1} {Median(results.Select(r => r.FragmentsPerFrame)) / 1000,7:F0} "
+                + $"{Median(bareFragments) / 1000,7:F0} "
                 + $"{Median(results.Select(r => r.BuildMilliseconds)),9:F3} {results.Max(r => r.BytesPerFrame),11:F0}"));
         }
         return 0;

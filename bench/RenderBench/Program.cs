@@ -33,7 +33,7 @@ foreach (var count in new[] { 500, 2000, 5000 })
         Console.Error.WriteLine($"RenderBench: {message}");
         return 3;
     }
-    var bare = BareLoop.Measure(count, seconds);
+    var bare = BareLoop.Measure(count, seconds).Meter;
     if (!RaylibPlatform.DisplayAvailable(out message))
     {
         Console.Error.WriteLine($"RenderBench: {message}");
@@ -47,7 +47,7 @@ foreach (var count in new[] { 500, 2000, 5000 })
     }
     var shadowed = EngineLoop.Measure(count, seconds, shadows: true);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{count,8} {engine.Median,11:F1} {bare,9:F1} {engine.Median / bare,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} " +
+        $"{count,8} {engine.Median,11:F1} {bare.Median,9:F1} {engine.Median / bare.Median,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} " +
             $"{Math.Max(engine.BytesPerFrame, shadowed.BytesPerFrame),12:F0}"));
 }
 return 0;

@@ -9,16 +9,21 @@ namespace RenderBench;
 /// </summary>
 internal static partial class ThreadClock
 {
-    private const int ThreadCpuTime = 3;
+    private const int ProcessCpuTime = 2, ThreadCpuTime = 3;
 
-    public static double Seconds
+    public static double Seconds => Read(ThreadCpuTime);
+
+    /// <summary>
+    /// The CPU time of every thread of the process, software GL's rasteriser threads among them: what a frame
+    /// costs the machine, which a busy machine changes far less than it changes the frame rate.
+    /// </summary>
+    public static double ProcessSeconds => Read(ProcessCpuTime);
+
+    private static double Read(int clock)
     {
-        get
-        {
-            if (!OperatingSystem.IsLinux()) return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-            _ = ClockGetTime(ThreadCpuTime, out var time);
-            return time.Seconds + time.Nanoseconds * 1e-9;
-        }
+        if (!OperatingSystem.IsLinux()) return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        _ = ClockGetTime(clock, out var time);
+        return time.Seconds + time.Nanoseconds * 1e-9;
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -81,6 +81,31 @@ public sealed class FixtureScreenshotTests
         }
     }
 
+    [Theory]
+    [InlineData("--high", true)]
+    [InlineData("--low", false)]
+    public void The_scenes_edges_are_smoothed_at_high_quality_and_the_label_is_drawn_over_them(string quality, bool smooth)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"poproad-fixture-{Environment.ProcessId}{quality}.png");
+        FixtureProcess.Run([quality, path], path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            // Pixels part red cube, part sky or ground behind it: only samples averaged at the cube's edges make them.
+            var mixed = Count(image, 270, 540, 300, 960, c => c.R > c.G + 20 && c.G is > 100 and < 160);
+            if (smooth) Assert.True(mixed > 40, $"only {mixed} blended pixels along the cube's edges");
+            else Assert.True(mixed < 5, $"{mixed} blended pixels along the cube's edges at one sample a pixel");
+            var top = (int)FixtureScene.LabelTopGap;
+            var label = Count(image, 0, 540, top, top + (int)FixtureScene.LabelSize.Y, IsWhite);
+            Assert.True(label > 500, $"only {label} white label pixels");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_slider_shows_its_whole_track_beyond_the_filled_part()
     {

@@ -4,29 +4,21 @@ namespace PopRoad.Raylib;
 
 /// <summary>
 /// The few GL calls raylib does not offer, taken from the system's GL library (each dates from GL 1.0, so every
-/// one of them exports it by name): glFlush, the multisampling switch and the renderer's name. Without the library
-/// they do nothing.
+/// one of them exports it by name): glFlush and the renderer's name. Without the library they do nothing.
 /// </summary>
 internal static unsafe class GlCommands
 {
-    private const uint Multisample = 0x809D, RendererName = 0x1F01;
+    private const uint RendererName = 0x1F01;
     private static readonly nint Library = FindLibrary();
-    private static readonly delegate* unmanaged<void> FlushEntry = (delegate* unmanaged<void>)Entry("glFlush");
-    private static readonly delegate* unmanaged<uint, void> EnableEntry = (delegate* unmanaged<uint, void>)Entry("glEnable");
-    private static readonly delegate* unmanaged<uint, void> DisableEntry = (delegate* unmanaged<uint, void>)Entry("glDisable");
-    private static readonly delegate* unmanaged<uint, byte*> GetStringEntry = (delegate* unmanaged<uint, byte*>)Entry("glGetString");
+    private static readonly delegate* unmanaged<void> FlushEntry = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<byte*, nint> GetProcAddress = (delegate* unmanaged<byte*, nint>)Export(
+        OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB");
+    private static readonly delegate* unmanaged<uint, byte*> GetStringEntry = (delegate* unmanaged<uint, byte*>)Export("glGetString");
 
     /// <summary>Hands what has been drawn so far to the GPU, or to software GL's rasteriser, without waiting for it.</summary>
     public static void Flush()
     {
         if (FlushEntry is not null) FlushEntry();
-    }
-
-    /// <summary>Smooth edges on or off for what is drawn from now on, in a window opened with multisampling.</summary>
-    public static void SetMultisampling(bool on)
-    {
-        var entry = on ? EnableEntry : DisableEntry;
-        if (entry is not null) entry(Multisample);
     }
 
     /// <summary>The current context's renderer ("llvmpipe (LLVM 15.0.7, 256 bits)"); empty without one.</summary>
@@ -44,5 +36,26 @@ internal static unsafe class GlCommands
         return NativeLibrary.TryLoad(library, out var handle) ? handle : 0;
     }
 
-    private static nint Entry(string name) => Library != 0 && NativeLibrary.TryGetExport(Library, name, out var entry) ? entry : 0;
+    /// <summary>
+    /// A GL function by name, 0 when missing: exported by the library, or else, for those past GL 1.1 on Windows,
+    /// asked of the current context.
+    /// </summary>
+    public static nint Entry(string name)
+    {
+        var entry = Export(name);
+        if (entry != 0 || GetProcAddress is null) return entry;
+        var bytes = Marshal.StringToCoTaskMemUTF8(name);
+        try
+        {
+            // Some Windows drivers answer a small number rather than 0 for a name they lack.
+            var found = GetProcAddress((byte*)bytes);
+            return found is >= -1 and <= 3 ? 0 : found;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(bytes);
+        }
+    }
+
+    private static nint Export(string name) => Library != 0 && NativeLibrary.TryGetExport(Library, name, out var entry) ? entry : 0;
 }

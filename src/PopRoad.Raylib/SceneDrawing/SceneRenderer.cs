@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadedMaterial _instanced = new(instanced: true, lean: false);
     private readonly ShadedMaterial _leanSingle = new(instanced: false, lean: true);
     private readonly ShadedMaterial _leanInstanced = new(instanced: true, lean: true);
+    private readonly ShadedMaterial _blob = ShadedMaterial.Blob();
     private readonly TextureCache _textures = new();
     // Software GL rasterises only what has been flushed: the picture handed over in pieces of about this many
     // vertices lets its threads fill pixels while this one shades the next piece. A GPU takes it as an early submit.
@@ -39,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var transforms = view.Transforms.Transforms;
         for (var i = 0; i < view.OpaqueCount; i++) DrawBatch(batches[i], transforms, time);
         if (view.HasSky) DrawSky(view.SkyTop, view.SkyHorizon);
-        DrawShadows(view.Shadows, time);
+        DrawShadows(view.Shadows);
         for (var i = view.OpaqueCount; i < batches.Count; i++) DrawBatch(batches[i], transforms, time);
         DrawParticles(view, time);
         Rlgl.DrawRenderBatchActive();
@@ -55,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced.Dispose();
         _leanSingle.Dispose();
         _leanInstanced.Dispose();
+        _blob.Dispose();
     }
 
     /// <summary>
@@ -123,13 +125,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _verticesSinceFlush = 0;
     }
 
-    private void DrawShadows(InstanceBuffer shadows, float time)
+    private void DrawShadows(InstanceBuffer shadows)
     {
         if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _instanced.Set(Shaders.Blob, RlColor.White, Vector3.Zero, 0f, time);
-        RL.DrawMeshInstanced(_meshes.Shadow, _instanced.Material, shadows.Transforms, shadows.Count);
+        RL.DrawMeshInstanced(_meshes.Shadow, _blob.Material, shadows.Transforms, shadows.Count);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

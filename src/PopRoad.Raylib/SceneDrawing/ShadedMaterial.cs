@@ -11,10 +11,16 @@ internal sealed class ShadedMaterial : IDisposable
     private readonly Texture2D _plain;
 
     public ShadedMaterial(bool instanced, bool lean)
+        : this(instanced, lean ? Shaders.LeanVertex(instanced) : Shaders.Vertex(instanced), lean ? Shaders.LeanFragment() : Shaders.Fragment())
     {
-        Shader = lean
-            ? RL.LoadShaderFromMemory(Shaders.LeanVertex(instanced), Shaders.LeanFragment())
-            : RL.LoadShaderFromMemory(Shaders.Vertex(instanced), Shaders.Fragment());
+    }
+
+    /// <summary>The blob shadows' material: instanced, each instance's strength in its matrix.</summary>
+    public static ShadedMaterial Blob() => new(instanced: true, Shaders.BlobVertex(), Shaders.BlobFragment());
+
+    private ShadedMaterial(bool instanced, string vertex, string fragment)
+    {
+        Shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (instanced)
             unsafe
             {

@@ -1,8 +1,9 @@
 namespace PopRoad.Raylib;
 
 /// <summary>
-/// Two shader pairs, each compiled twice: per-instance matrices or a single model matrix. The full pair's
-/// fragment stage switches on the material's kind. The lean pair, for plain lit and unlit materials, lights each
+/// Two shader pairs, each compiled twice: per-instance matrices or a single model matrix, and the blob shadows'
+/// own instanced pair, which passes only what a soft disc needs. The full pair's fragment stage switches on the
+/// material's kind. The lean pair, for plain lit and unlit materials, lights each
 /// vertex and passes one colour on: software GL pays for every interpolated value and every instruction of every
 /// pixel, and this light (diffuse with ambient fill, no highlight) looks the same per vertex on these meshes.
 /// Light is in world coordinates (the mirror lives in the view matrix). Textured materials take the full pair: it
@@ -10,7 +11,7 @@ namespace PopRoad.Raylib;
 /// </summary>
 internal static class Shaders
 {
-    public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3, Blob = 4;
+    public const int Lit = 0, Unlit = 1, Ring = 2, Rainbow = 3;
 
     // The model matrix, its tint and the world normal.
     private const string Model = """
@@ -102,11 +103,6 @@ internal static class Shaders
             vec4 base = colDiffuse * fragTint;
             if (textured == 1) base *= texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
             if (kind == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
-            if (kind == 4) {
-                float r = length(fragTexCoord - 0.5) * 2.0;
-                finalColor = vec4(0.12, 0.14, 0.28, colDiffuse.a * fragTint.r * (1.0 - smoothstep(0.2, 1.0, r)));
-                return;
-            }
             if (kind == 2) {
                 vec2 d = fragTexCoord - 0.5;
                 float r = length(d) * 2.0;
@@ -143,6 +139,32 @@ internal static class Shaders
         in vec4 fragColor;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
+        """;
+
+    // Each shadow's strength rides in the bottom row of its matrix, as a particle's colour does.
+    public static string BlobVertex() => Header(true) + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fromCentre;
+        out float strength;
+        void main() {
+            mat4 model = instanceTransform;
+            strength = model[0][3];
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            fromCentre = (vertexTexCoord - 0.5) * 2.0;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static string BlobFragment() => Header(false) + """
+        in vec2 fromCentre;
+        in float strength;
+        out vec4 finalColor;
+        void main() {
+            finalColor = vec4(0.12, 0.14, 0.28, strength * (1.0 - smoothstep(0.2, 1.0, length(fromCentre))));
+        }
         """;
 
     private static string Header(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "");

@@ -15,11 +15,11 @@ public sealed class RaylibPlatform : IPlatform
     private InterfaceRenderer? _interface;
     private readonly KeyPresses _presses = new();
     private readonly StringBuilder _typed = new();
+    private MultisampledScreen? _multisampled;
     private Raylib_cs.Color _lastClear;
-    // The next frame was begun and cleared to the last colour as the last one was shown.
+    // The next frame was begun and its 3D target cleared to the last colour as the last one was shown.
     private bool _started;
-    // Whether the window has multisampling, and whether it is on now.
-    private bool _multisampled;
+    // Whether the last frame's 3D picture was drawn multisampled.
     private bool _multisampling;
 
     /// <summary>False, with a one-line reason and how to run it instead, when there is no display to open a window on.</summary>
@@ -30,12 +30,12 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (!DisplayProbe.Check(out message)) return false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         WindowIcon.Set();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);
-        (_multisampled, _multisampling) = (options.Antialiasing, options.Antialiasing);
+        _multisampled = options.Antialiasing ? MultisampledScreen.Create() : null;
         Renderer = GlCommands.Renderer();
         _scene = new SceneRenderer();
         _pictures = new CameraPictures();
@@ -53,16 +53,19 @@ public sealed class RaylibPlatform : IPlatform
     public void Submit(DrawList list)
     {
         var clear = (list.Screen?.ClearColor ?? list.ScreenClear).ToRaylib();
-        var cleared = _started && Same(clear, _lastClear);
+        var multisampling = list.Multisampling && list.Screen is not null && _multisampled is not null && _multisampled.Fit();
+        var cleared = _started && Same(clear, _lastClear) && multisampling == _multisampling;
         if (!_started) RL.BeginDrawing();
-        SetMultisampling(list.Multisampling);
         _started = false;
-        _lastClear = clear;
+        (_lastClear, _multisampling) = (clear, multisampling);
         _interface!.Prepare(list);
         _pictures!.Draw(list, _scene!);
+        if (multisampling) _multisampled!.Begin();
         if (list.Screen is { } screen) _scene!.Draw(screen, list.Time, clear: !cleared);
         else if (!cleared) RL.ClearBackground(clear);
+        // The interface is smoothed with the scene: its rounded panels and rings step at one sample.
         _interface!.Draw(list, _pictures);
+        if (multisampling) _multisampled!.Resolve();
     }
 
     public bool ExportScreen(string path)
@@ -81,8 +84,8 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Shows the frame and starts the next one by clearing it to this one's colour: software GL fills what has been
-    /// flushed on its own threads, so the clear is done while the next frame updates and builds its list.
+    /// Shows the frame and starts the next one by clearing its 3D target to this one's colour: software GL fills
+    /// what has been flushed on its own threads, so the clear is done while the next frame updates and builds its list.
     /// </summary>
     public void Present()
     {
@@ -90,7 +93,9 @@ public sealed class RaylibPlatform : IPlatform
         // Ending the frame polled the devices.
         _presses.Drain();
         RL.BeginDrawing();
+        if (_multisampling) _multisampled!.Begin();
         RL.ClearBackground(_lastClear);
+        if (_multisampling) _multisampled!.End();
         GlCommands.Flush();
         _started = true;
     }
@@ -100,6 +105,8 @@ public sealed class RaylibPlatform : IPlatform
     public void Close()
     {
         _interface?.Dispose();
+        _multisampled?.Dispose();
+        _multisampled = null;
         _text?.Dispose();
         _pictures?.Dispose();
         _scene?.Dispose();
@@ -144,15 +151,6 @@ public sealed class RaylibPlatform : IPlatform
     private bool Down(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyDown(key) || _presses.Pressed(key));
 
     private bool Pressed(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyPressed(key) || _presses.Pressed(key));
-
-    // Off, every pixel is filled once instead of at each of its samples.
-    private void SetMultisampling(bool on)
-    {
-        if (!_multisampled || on == _multisampling) return;
-        Rlgl.DrawRenderBatchActive();
-        GlCommands.SetMultisampling(on);
-        _multisampling = on;
-    }
 
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
