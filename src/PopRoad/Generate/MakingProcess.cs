@@ -99,6 +99,9 @@ public sealed class MakingProcess : IDisposable
                 output.Write(Utf8.GetBytes(header.Replace('\n', ' ').Replace('\r', ' ') + "\n"));
                 output.Write(body);
                 output.Flush();
+                // A maker waits most of a run for its next level: its heaps, grown by a make's matches on every core,
+                // go back to the system meanwhile. The collection stops this process only.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
         }
         catch (IOException)
