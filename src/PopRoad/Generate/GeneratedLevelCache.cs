@@ -8,7 +8,7 @@ namespace PopRoad;
 /// of time on a thread of its own, and kept as file text. A load that finds its level still being made waits for
 /// that make instead of starting another.
 /// </summary>
-public sealed class GeneratedLevelCache : IGeneratedLevels
+public sealed class GeneratedLevelCache : IGeneratedLevels, IDisposable
 {
     private readonly string _levelsDir;
     private readonly GeneratedRange _range;
@@ -16,14 +16,15 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     private readonly ConcurrentDictionary<int, Lazy<string>> _levels = new();
     private readonly ConcurrentDictionary<int, bool> _madeAhead = new();
     private readonly ConcurrentDictionary<int, bool> _failed = new();
+    private readonly MakingProcess _apart;
 
     // A level made ahead plays its matches on half the cores, leaving the rest to the window drawing the level being
     // played; a load that has to wait for its level makes it on all of them.
     private static readonly int AheadCores = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>
-    /// Whether a level made ahead is made by a <see cref="MakingProcess"/> rather than on this process's cores: a
-    /// window's choice, so that no make stops or slows its frames.
+    /// Whether a level made ahead is made by a <see cref="MakingProcess"/>, started at the first such make and kept
+    /// for the others, rather than on this process's cores: a window's choice, so that no make stops or slows its frames.
     /// </summary>
     public bool MakesAheadApart { get; init; }
 
@@ -33,6 +34,7 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         _levelsDir = levelsDir;
         _range = range;
         _tries = tries;
+        _apart = new MakingProcess(levelsDir, range, tries);
     }
 
     /// <summary>Named as <c>poproad generate</c> names its files: "level-0029", or "bonus-0035" for a bonus stage.</summary>
@@ -54,6 +56,9 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
         maker.Start();
     }
 
+    /// <summary>Ends the maker, if one was started; the end of this process ends it as well.</summary>
+    public void Dispose() => _apart.Dispose();
+
     private void MakeQuietly(int buildIndex, Lazy<string> level)
     {
         try
@@ -72,7 +77,7 @@ public sealed class GeneratedLevelCache : IGeneratedLevels
     {
         if (!_range.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "not a generated level");
         return _levels.GetOrAdd(buildIndex, index => new Lazy<string>(
-            () => (ahead && MakesAheadApart ? MakingProcess.Make(_levelsDir, _range, _tries, index) : null)
+            () => (ahead && MakesAheadApart ? _apart.Make(index) : null)
                 ?? Make(index, ahead ? AheadCores : null),
             LazyThreadSafetyMode.ExecutionAndPublication));
     }

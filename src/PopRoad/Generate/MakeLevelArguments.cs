@@ -4,14 +4,13 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// The hidden command line of <c>poproad make-level --level N --first F --count C --seed S --tries T</c>, which the
-/// game starts itself to make a level apart from its window.
+/// The hidden command line of <c>poproad make-level --first F --count C --seed S --tries T</c>, which the game starts
+/// once a run to make its generated levels apart from its window.
 /// </summary>
 internal sealed class MakeLevelArguments : ISubcommand
 {
     public const string Name = "make-level";
 
-    private readonly Option<int?> _level = CommonOptions.WholeNumber("--level", "N", 0, "build index of the level to make");
     private readonly Option<int?> _first = CommonOptions.WholeNumber("--first", "F", 0, "build index of the first generated level");
     private readonly Option<int?> _count = CommonOptions.WholeNumber("--count", "C", 1, "generated levels in the build",
         GeneratedRange.MaxCount);
@@ -20,8 +19,8 @@ internal sealed class MakeLevelArguments : ISubcommand
 
     public MakeLevelArguments()
     {
-        Command = new Command(Name, "make one generated level, its levels folder read from standard input")
-            { _level, _first, _count, _seed, _tries };
+        Command = new Command(Name, "make generated levels, its levels folder and then their build indexes read from standard input")
+            { _first, _count, _seed, _tries };
         Command.Hidden = true;
     }
 
@@ -30,8 +29,8 @@ internal sealed class MakeLevelArguments : ISubcommand
     public AppCommand Bind(ParsedArguments arguments)
     {
         arguments.RefuseErrors();
-        arguments.RefuseUnmatched(Name, "--level N, --first F, --count C, --seed S and --tries T");
-        return new MakeLevelCommand(Required(arguments, _level), Required(arguments, _first), Required(arguments, _count),
+        arguments.RefuseUnmatched(Name, "--first F, --count C, --seed S and --tries T");
+        return new MakeLevelCommand(Required(arguments, _first), Required(arguments, _count),
             Required(arguments, _seed), Required(arguments, _tries));
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
@@ -7,77 +8,227 @@ using PopRoad.Engine;
 namespace PopRoad;
 
 /// <summary>
-/// Makes a generated level in a process of its own at the lowest CPU priority, so that its collections never stop
-/// the window's thread and the window and the GL rasteriser win every core they want. The program started is this
-/// one, with only numbers on its command line; the levels folder goes through standard input.
+/// Makes a window's generated levels in one long-lived process of its own at the lowest CPU priority, so that its
+/// collections never stop the window's thread and the window and the GL rasteriser win every core they want. The
+/// program started is this one, with only numbers on its command line; the levels folder goes once through standard
+/// input, then one build index a line per level. Each is answered, in order, by a line "level BYTES" and that many
+/// bytes of the level's file text, or by a line "error MESSAGE" for that level alone. The maker is started at the
+/// first make, so it pays the cold start once per run, and again at the next make when it has died.
 /// </summary>
-public static class MakingProcess
+public sealed class MakingProcess : IDisposable
 {
     private const string ErrorPrefix = "poproad: ";
+    private const string LevelAnswer = "level ";
+    private const string ErrorAnswer = "error ";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>
-    /// The level's file text, made by a process of its own; null when no such process can be started, so that the
-    /// caller makes it itself. A make that fails throws <see cref="SceneLoadException"/> with its one line.
-    /// </summary>
-    public static string? Make(string levelsDir, GeneratedRange range, int tries, int buildIndex)
+    private readonly string _levelsDir;
+    private readonly GeneratedRange _range;
+    private readonly int _tries;
+    private readonly Lock _asking = new();
+    private Process? _maker;
+    private string? _firstErrorLine;
+    private bool _cannotStart;
+
+    public MakingProcess(string levelsDir, GeneratedRange range, int tries)
     {
-        if (StartInfo(range, tries, buildIndex) is not { } start) return null;
-        using var process = new Process { StartInfo = start };
-        try
-        {
-            process.Start();
-        }
-        catch (Win32Exception)
-        {
-            return null;
-        }
-        var errors = process.StandardError.ReadToEndAsync();
-        try
-        {
-            // The pipe stays open after the folder's line: the maker ends when it closes, as it does when the game ends.
-            process.StandardInput.WriteLine(Path.GetFullPath(levelsDir));
-            process.StandardInput.Flush();
-        }
-        catch (IOException)
-        {
-            // The maker has already ended; its exit code says how.
-        }
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode == 0) return text;
-        var said = errors.Result.Split('\n', 2)[0].TrimEnd('\r');
-        throw new SceneLoadException(said.StartsWith(ErrorPrefix, StringComparison.Ordinal)
-            ? said[ErrorPrefix.Length..]
-            : $"{levelsDir}/{FileSceneSource.BuildListName}: level {buildIndex + 1} could not be made: " +
-              $"its making process ended with code {process.ExitCode}");
+        _levelsDir = levelsDir;
+        _range = range;
+        _tries = tries;
     }
 
-    /// <summary>The maker's side: reads the levels folder, makes the level, writes its text.</summary>
+    /// <summary>The running maker's process id, or null before the first make and after it has gone.</summary>
+    public int? ProcessId
+    {
+        get
+        {
+            lock (_asking) return _maker is { HasExited: false } ? _maker.Id : null;
+        }
+    }
+
+    /// <summary>
+    /// The level's file text, made by the maker; null when no maker can be started, so that the caller makes it
+    /// itself. A make that fails throws <see cref="SceneLoadException"/> with its one line. A maker found dead
+    /// mid-request is started again and asked once more, so a maker killed between levels costs no level.
+    /// </summary>
+    public string? Make(int buildIndex)
+    {
+        lock (_asking)
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                if (_maker is not { HasExited: false } && !Restart()) return null;
+                if (Ask(_maker!, buildIndex) is { } text) return text;
+                var death = DeathOf(_maker!, buildIndex);
+                if (attempt > 0) throw death;
+            }
+        }
+    }
+
+    /// <summary>Closes the maker's input, which ends it.</summary>
+    public void Dispose()
+    {
+        lock (_asking) Stop();
+    }
+
+    /// <summary>The maker's side: reads the levels folder, then answers each build index read until input ends.</summary>
     public static int Serve(MakeLevelCommand command, TextReader input, Stream output)
     {
         var range = new GeneratedRange(command.First, command.Count, command.Seed);
-        if (!range.Contains(command.BuildIndex))
-            throw new CommandLineException($"{MakeLevelArguments.Name}: --level {command.BuildIndex} is not a generated level");
         LowestPriority.Take();
         var levelsDir = input.ReadLine()
             ?? throw new CommandLineException($"{MakeLevelArguments.Name} reads its levels folder from standard input");
-        // Nobody will load the level once the game that asked for it has gone.
-        var asker = new Thread(() => EndWhenClosed(input)) { Name = "asker gone", IsBackground = true };
-        asker.Start();
-        var text = new GeneratedLevelCache(levelsDir, range, command.Tries).TextOf(command.BuildIndex);
-        using var writer = new StreamWriter(output, Utf8);
-        writer.Write(text);
+        using var requests = new BlockingCollection<string>();
+        var levels = new GeneratedLevelCache(levelsDir, range, command.Tries);
+        // Makes run apart from the reading, so that the end of input ends the maker even mid-make: nobody will load
+        // the level once the game that asked for it has gone.
+        var maker = new Thread(() => Answer(requests, levels, range, output)) { Name = "level maker", IsBackground = true };
+        maker.Start();
+        while (input.ReadLine() is { } request) requests.Add(request);
         return 0;
     }
 
-    private static void EndWhenClosed(TextReader input)
+    private static void Answer(BlockingCollection<string> requests, GeneratedLevelCache levels, GeneratedRange range, Stream output)
     {
-        input.ReadToEnd();
-        Environment.Exit(3);
+        try
+        {
+            foreach (var request in requests.GetConsumingEnumerable())
+            {
+                var (header, text) = Answer(request, levels, range);
+                var body = Utf8.GetBytes(text);
+                output.Write(Utf8.GetBytes(header.Replace('\n', ' ').Replace('\r', ' ') + "\n"));
+                output.Write(body);
+                output.Flush();
+                // A maker waits most of a run for its next level: its heaps, grown by a make's matches on every core,
+                // go back to the system meanwhile. The collection stops this process only.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+        }
+        catch (IOException)
+        {
+            // The asker has gone; the end of its input ends this process.
+        }
     }
 
-    private static ProcessStartInfo? StartInfo(GeneratedRange range, int tries, int buildIndex)
+    private static (string Header, string Text) Answer(string request, GeneratedLevelCache levels, GeneratedRange range)
+    {
+        if (!int.TryParse(request, NumberStyles.None, CultureInfo.InvariantCulture, out var buildIndex))
+            return (ErrorAnswer + $"{MakeLevelArguments.Name}: expected a build index, got \"{Shortened(request)}\"", "");
+        if (!range.Contains(buildIndex))
+            return (ErrorAnswer + $"{MakeLevelArguments.Name}: level {buildIndex} is not a generated level", "");
+        try
+        {
+            var text = levels.TextOf(buildIndex);
+            return (LevelAnswer + Utf8.GetByteCount(text).ToString(CultureInfo.InvariantCulture), text);
+        }
+        catch (SceneLoadException e)
+        {
+            return (ErrorAnswer + e.Message, "");
+        }
+    }
+
+    private static string Shortened(string request) => request.Length <= 40 ? request : request[..40] + "...";
+
+    // The text answered, or null when the maker went before answering; a make that failed throws its line.
+    private string? Ask(Process maker, int buildIndex)
+    {
+        try
+        {
+            maker.StandardInput.WriteLine(buildIndex.ToString(CultureInfo.InvariantCulture));
+            maker.StandardInput.Flush();
+            var answers = maker.StandardOutput.BaseStream;
+            var header = ReadLine(answers);
+            if (header?.StartsWith(ErrorAnswer, StringComparison.Ordinal) == true)
+                throw new SceneLoadException(header[ErrorAnswer.Length..]);
+            if (header?.StartsWith(LevelAnswer, StringComparison.Ordinal) != true ||
+                !int.TryParse(header[LevelAnswer.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var length))
+                return null;
+            var body = new byte[length];
+            answers.ReadExactly(body);
+            return Utf8.GetString(body);
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException)
+        {
+            return null;
+        }
+    }
+
+    // A line of the maker's answers, read byte by byte so that nothing of the text after it is buffered away.
+    private static string? ReadLine(Stream answers)
+    {
+        var line = new List<byte>(32);
+        for (var next = answers.ReadByte(); next != '\n'; next = answers.ReadByte())
+        {
+            if (next < 0) return null;
+            line.Add((byte)next);
+        }
+        return Utf8.GetString(line.ToArray());
+    }
+
+    // The one line a dead maker leaves: what it said when it refused to start, or how it ended.
+    private SceneLoadException DeathOf(Process maker, int buildIndex)
+    {
+        if (!maker.WaitForExit(TimeSpan.FromSeconds(5))) maker.Kill();
+        maker.WaitForExit();
+        var said = _firstErrorLine ?? "";
+        var line = said.StartsWith(ErrorPrefix, StringComparison.Ordinal)
+            ? said[ErrorPrefix.Length..]
+            : $"{_levelsDir}/{FileSceneSource.BuildListName}: level {buildIndex + 1} could not be made: " +
+              $"its making process ended with code {maker.ExitCode}";
+        Stop();
+        return new SceneLoadException(line);
+    }
+
+    private bool Restart()
+    {
+        Stop();
+        if (_cannotStart || StartInfo() is not { } start) return false;
+        var maker = new Process { StartInfo = start };
+        _firstErrorLine = null;
+        maker.ErrorDataReceived += (_, said) =>
+        {
+            if (said.Data is { } line) Interlocked.CompareExchange(ref _firstErrorLine, line, null);
+        };
+        try
+        {
+            maker.Start();
+        }
+        catch (Win32Exception)
+        {
+            maker.Dispose();
+            _cannotStart = true;
+            return false;
+        }
+        maker.BeginErrorReadLine();
+        try
+        {
+            maker.StandardInput.WriteLine(Path.GetFullPath(_levelsDir));
+            maker.StandardInput.Flush();
+        }
+        catch (IOException)
+        {
+            // The maker has already ended; the first request finds it so.
+        }
+        _maker = maker;
+        return true;
+    }
+
+    private void Stop()
+    {
+        if (_maker is null) return;
+        try
+        {
+            _maker.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // Already gone.
+        }
+        _maker.Dispose();
+        _maker = null;
+    }
+
+    private ProcessStartInfo? StartInfo()
     {
         var (program, leading) = OwnProgram();
         if (program is null) return null;
@@ -89,15 +240,12 @@ public static class MakingProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             StandardInputEncoding = Utf8,
-            StandardOutputEncoding = Utf8,
             StandardErrorEncoding = Utf8,
         };
         foreach (var argument in leading) start.ArgumentList.Add(argument);
         start.ArgumentList.Add(MakeLevelArguments.Name);
         foreach (var (name, value) in new[]
-        {
-            ("--level", buildIndex), ("--first", range.First), ("--count", range.Count), ("--seed", range.Seed), ("--tries", tries),
-        })
+                 { ("--first", _range.First), ("--count", _range.Count), ("--seed", _range.Seed), ("--tries", _tries) })
         {
             start.ArgumentList.Add(name);
             start.ArgumentList.Add(value.ToString(CultureInfo.InvariantCulture));
