@@ -24,7 +24,7 @@ public static class Program
                 EditCommand edit => LevelEditor.Run(edit, Console.Error),
                 GenerateCommand generate => Generate.Print(generate, Console.Out),
                 StatsCommand stats => PlayerStats.Print(stats, Console.Out),
-                MakeLevelCommand make => MakingProcess.Serve(make, Console.In, Console.OpenStandardOutput()),
+                MakeLevelCommand make => LevelMaker.Serve(make, Console.In, Console.OpenStandardOutput()),
                 CheckCommand check => LevelCheck.Run(check.LevelsDir ?? GameFiles.DefaultLevelsDir, Console.Out),
                 var other => throw new InvalidOperationException($"no handler for {other}"),
             };

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
@@ -18,9 +17,9 @@ namespace PopRoad;
 public sealed class MakingProcess : IDisposable
 {
     private const string ErrorPrefix = "poproad: ";
-    private const string LevelAnswer = "level ";
-    private const string ErrorAnswer = "error ";
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    internal const string LevelAnswer = "level ";
+    internal const string ErrorAnswer = "error ";
+    internal static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string _levelsDir;
     private readonly GeneratedRange _range;
@@ -70,64 +69,6 @@ public sealed class MakingProcess : IDisposable
     {
         lock (_asking) Stop();
     }
-
-    /// <summary>The maker's side: reads the levels folder, then answers each build index read until input ends.</summary>
-    public static int Serve(MakeLevelCommand command, TextReader input, Stream output)
-    {
-        var range = new GeneratedRange(command.First, command.Count, command.Seed);
-        LowestPriority.Take();
-        var levelsDir = input.ReadLine()
-            ?? throw new CommandLineException($"{MakeLevelArguments.Name} reads its levels folder from standard input");
-        using var requests = new BlockingCollection<string>();
-        var levels = new GeneratedLevelCache(levelsDir, range, command.Tries);
-        // Makes run apart from the reading, so that the end of input ends the maker even mid-make: nobody will load
-        // the level once the game that asked for it has gone.
-        var maker = new Thread(() => Answer(requests, levels, range, output)) { Name = "level maker", IsBackground = true };
-        maker.Start();
-        while (input.ReadLine() is { } request) requests.Add(request);
-        return 0;
-    }
-
-    private static void Answer(BlockingCollection<string> requests, GeneratedLevelCache levels, GeneratedRange range, Stream output)
-    {
-        try
-        {
-            foreach (var request in requests.GetConsumingEnumerable())
-            {
-                var (header, text) = Answer(request, levels, range);
-                var body = Utf8.GetBytes(text);
-                output.Write(Utf8.GetBytes(header.Replace('\n', ' ').Replace('\r', ' ') + "\n"));
-                output.Write(body);
-                output.Flush();
-                // A maker waits most of a run for its next level: its heaps, grown by a make's matches on every core,
-                // go back to the system meanwhile. The collection stops this process only.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            }
-        }
-        catch (IOException)
-        {
-            // The asker has gone; the end of its input ends this process.
-        }
-    }
-
-    private static (string Header, string Text) Answer(string request, GeneratedLevelCache levels, GeneratedRange range)
-    {
-        if (!int.TryParse(request, NumberStyles.None, CultureInfo.InvariantCulture, out var buildIndex))
-            return (ErrorAnswer + $"{MakeLevelArguments.Name}: expected a build index, got \"{Shortened(request)}\"", "");
-        if (!range.Contains(buildIndex))
-            return (ErrorAnswer + $"{MakeLevelArguments.Name}: level {buildIndex} is not a generated level", "");
-        try
-        {
-            var text = levels.TextOf(buildIndex);
-            return (LevelAnswer + Utf8.GetByteCount(text).ToString(CultureInfo.InvariantCulture), text);
-        }
-        catch (SceneLoadException e)
-        {
-            return (ErrorAnswer + e.Message, "");
-        }
-    }
-
-    private static string Shortened(string request) => request.Length <= 40 ? request : request[..40] + "...";
 
     // The text answered, or null when the maker went before answering; a make that failed throws its line.
     private string? Ask(Process maker, int buildIndex)
