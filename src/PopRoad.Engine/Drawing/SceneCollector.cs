@@ -13,8 +13,12 @@ internal sealed class SceneCollector
 {
     private const float ShadowReach = 30f;
     private const float CoarserBy = 0.8f;
+    // The sky reaches three pixels (six over the height, in the −1 to 1 range) below the rows the planes cover, for
+    // the samples a plane's far edge leaves.
+    private const float SkyMargin = 6f;
 
     private readonly Material _fallback = new("Default");
+    private readonly SkyBand _skyBand = new();
 
     // Room for the looks of a busy level, each in a few facings, and groups made ahead: a colour fading in play
     // takes a new look every frame, and its group comes from the spares.
@@ -52,6 +56,7 @@ internal sealed class SceneCollector
         SetClear(scene, camera, view);
         // The camera's own height: a camera drawing into a picture is not the screen's size.
         Group(scene, new ViewVolume(camera, camera.PixelHeight), view);
+        if (view.HasSky) view.SkyFrom = _skyBand.Bottom() - SkyMargin / Math.Max(1, camera.PixelHeight);
         // Solids nearest first, then the planes, the ground under everything: most pixels drawn after a nearer one
         // fail the depth test before any shading or writing, which is most of a software rasteriser's work.
         AddBatches(view, DrawGroup.Solids, nearestFirst: true);
@@ -76,7 +81,8 @@ internal sealed class SceneCollector
             ? sky.GetColor(Material.SkyHorizonColor)
             : Color.Lerp(top, Color.White, 0.55f);
         view.ClearColor = horizon;
-        view.HasSky = sky.Shader == ShaderKind.Sky;
+        // A sky of one colour is the clear itself.
+        view.HasSky = sky.Shader == ShaderKind.Sky && top != horizon;
         (view.SkyTop, view.SkyHorizon) = (top, horizon);
     }
 
@@ -90,6 +96,7 @@ internal sealed class SceneCollector
         view.Transforms.Reserve(renderers.Count);
         _slots.Reserve(renderers.Count, ExpectedGroups);
         var shadows = Quality.Shadows;
+        _skyBand.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -112,6 +119,7 @@ internal sealed class SceneCollector
             if (drawn.Scale < 1e-4f) continue;
             if (r.CastsShadow && shadows) AddShadow(scene, volume, transform.LocalToWorld, view.Shadows);
             if (drawn.Group is null) continue;
+            if (view.HasSky && drawn.Group.Part == DrawGroup.Planes) _skyBand.Add(volume, transform.LocalToWorld, drawn.Scale);
             drawn.Walk = _walk;
             walked++;
         }

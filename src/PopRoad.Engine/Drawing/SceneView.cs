@@ -25,6 +25,12 @@ public sealed class SceneView
     public Color SkyTop { get; internal set; }
     public Color SkyHorizon { get; internal set; }
 
+    /// <summary>
+    /// The lowest height on the picture (−1 its bottom, 1 its top) from which the sky can show: below it the opaque
+    /// planes cover every row. The gradient still runs from the picture's bottom to its top.
+    /// </summary>
+    public float SkyFrom { get; internal set; } = -1f;
+
     public List<MeshBatch> Batches { get; } = new(256);
     public int OpaqueCount { get; internal set; }
     public InstanceBuffer Transforms { get; } = new();
@@ -39,6 +45,7 @@ public sealed class SceneView
     {
         Picture = null;
         HasSky = false;
+        SkyFrom = -1f;
         Batches.Clear();
         OpaqueCount = 0;
         Transforms.Count = 0;

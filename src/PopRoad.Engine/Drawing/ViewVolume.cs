@@ -28,6 +28,12 @@ internal readonly struct ViewVolume
     }
 
     public Vector3 Eye => _eye;
+    public float Near => _near;
+    public float Far => _far;
+
+    /// <summary>The tangents of half the view's width and height: a point at depth z on the edge is z times it across.</summary>
+    public float TanHalfWidth => _sinH / _cosH;
+    public float TanHalfHeight => _sinV / _cosV;
 
     public bool Sees(Vector3 centre, float radius) => SeesInView(InView(centre), radius);
 

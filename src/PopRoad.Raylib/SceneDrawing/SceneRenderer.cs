@@ -39,7 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var batches = view.Batches;
         var transforms = view.Transforms.Transforms;
         for (var i = 0; i < view.OpaqueCount; i++) DrawBatch(batches[i], transforms, time);
-        if (view.HasSky) DrawSky(view.SkyTop, view.SkyHorizon);
+        if (view.HasSky && view.SkyFrom < 1f) DrawSky(view.SkyTop, view.SkyHorizon, view.SkyFrom);
         DrawShadows(view.Shadows);
         for (var i = view.OpaqueCount; i < batches.Count; i++) DrawBatch(batches[i], transforms, time);
         DrawParticles(view, time);
@@ -60,13 +60,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky's gradient as one screen-filling quad just inside the far plane, drawn after the opaque solids with
-    /// the depth test: only the pixels nothing covers are shaded, where the ground usually fills most of the view.
+    /// The sky's gradient, from the horizon's colour at the picture's bottom to the top's at its top, as one quad just
+    /// inside the far plane from the height <paramref name="from"/> up, drawn after the opaque solids with the depth
+    /// test: only the rows the ground does not cover are sent, and of those only the pixels nothing covers are shaded.
     /// </summary>
-    private static void DrawSky(Engine.Color top, Engine.Color horizon)
+    private static void DrawSky(Engine.Color top, Engine.Color horizon, float from)
     {
         const float farDepth = 0.99999f;
+        var bottom = MathF.Max(from, -1f);
         var (t, h) = (top.ToRaylib(), horizon.ToRaylib());
+        // The colour the full gradient has at the quad's lower edge, to the nearest of the steps vertex colours hold:
+        // the rows above it are at most one step off the full quad's.
+        var s = (bottom + 1f) * 0.5f;
+        byte Low(byte from, byte to) => (byte)MathF.Round(from + (to - from) * s);
         Rlgl.DrawRenderBatchActive();
         var view = Rlgl.GetMatrixModelview();
         var projection = Rlgl.GetMatrixProjection();
@@ -75,9 +81,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(h.R, h.G, h.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, farDepth);
-        Rlgl.Vertex3f(1f, -1f, farDepth);
+        Rlgl.Color4ub(Low(h.R, t.R), Low(h.G, t.G), Low(h.B, t.B), 255);
+        Rlgl.Vertex3f(-1f, bottom, farDepth);
+        Rlgl.Vertex3f(1f, bottom, farDepth);
         Rlgl.Color4ub(t.R, t.G, t.B, 255);
         Rlgl.Vertex3f(1f, 1f, farDepth);
         Rlgl.Vertex3f(-1f, 1f, farDepth);
