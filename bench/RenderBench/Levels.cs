@@ -77,10 +77,11 @@ internal static class Levels
             var ratios = results.Select((r, i) => r.Fps / bares[i].Median).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level + 1,5} {(results[^1].Multisampled ? "4x" : "off"),4} {Spread(results.Select(r => r.Fps)),18} "
-                + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} {Median(bares.Select(b => b.Median)),9:F1} "
+                + $"{Spread(results.Select(r => r.WorstWindowFps)),18} {Spread(ratios, "F2"),18} "
+                + $"{Median(bares.Select(b => b.Median)),9:F1} "
                 + $"{Median(results.Select(r => r.CpuMilliseconds)),7:F1} {Median(bares.Select(b => b.CpuMillisecondsPerFrame)),8:F1} "
-                + $"{Median(results.Select(r => r.MainThreadMilliseconds)),9:F1} {Median(results.Select(r => r.FragmentsPerFrame)) / 1000,7:F0} "
-                + $"{Median(bareFragments) / 1000,7:F0} "
+                + $"{Median(results.Select(r => r.MainThreadMilliseconds)),9:F1} "
+                + $"{Median(results.Select(r => r.FragmentsPerFrame)) / 1000,7:F0} {Median(bareFragments) / 1000,7:F0} "
                 + $"{Median(results.Select(r => r.BuildMilliseconds)),9:F3} {results.Max(r => r.BytesPerFrame),11:F0}"));
         }
         return 0;
