@@ -47,7 +47,8 @@ foreach (var count in new[] { 500, 2000, 5000 })
     }
     var shadowed = EngineLoop.Measure(count, seconds, shadows: true);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{count,8} {engine.Median,11:F1} {bare.Median,9:F1} {engine.Median / bare.Median,12:F2} {plain.Median,12:F1} {shadowed.Median,13:F1} " +
+        $"{count,8} {engine.Median,11:F1} {bare.Median,9:F1} {engine.Median / bare.Median,12:F2} {plain.Median,12:F1} " +
+        $"{shadowed.Median,13:F1} " +
             $"{Math.Max(engine.BytesPerFrame, shadowed.BytesPerFrame),12:F0}"));
 }
 return 0;

@@ -11,7 +11,8 @@ internal sealed class ShadedMaterial : IDisposable
     private readonly Texture2D _plain;
 
     public ShadedMaterial(bool instanced, bool lean)
-        : this(instanced, lean ? Shaders.LeanVertex(instanced) : Shaders.Vertex(instanced), lean ? Shaders.LeanFragment() : Shaders.Fragment())
+        : this(instanced, lean ? Shaders.LeanVertex(instanced) : Shaders.Vertex(instanced),
+            lean ? Shaders.LeanFragment() : Shaders.Fragment())
     {
     }
 

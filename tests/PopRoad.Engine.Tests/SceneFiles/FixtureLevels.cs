@@ -13,7 +13,9 @@ public static class FixtureLevels
         return folder.File("level-00.json");
     }
 
-    /// <summary>Copies the fixture levels into <paramref name="folder"/> and opens the first for editing, loaded in a runtime of its own.</summary>
+    /// <summary>
+    /// Copies the fixture levels into <paramref name="folder"/> and opens the first for editing, loaded in a runtime of its own.
+    /// </summary>
     public static (string Level, Runtime Runtime, LevelEdits Edits) OpenForEditing(TempFolder folder)
     {
         var level = CopyTo(folder);
