@@ -78,10 +78,10 @@ public sealed class Runtime
     public bool CollectAfterLoad { get; set; }
 
     /// <summary>How many frames after a load the collection behind it starts; a load outside the frame counts from the next.</summary>
-    public const int CollectDelayFrames = 30;
+    internal const int CollectDelayFrames = 30;
 
     /// <summary>Frames left before the collection behind the last load starts; 0 when none is due.</summary>
-    public int FramesToCollection => _framesToCollection;
+    internal int FramesToCollection => _framesToCollection;
 
     /// <summary>Raised after a scene replaced the running one and woke.</summary>
     public event Action<Scene>? SceneLoaded;

@@ -26,7 +26,6 @@ internal sealed class OutlinedTextCache : IDisposable
     // outline and all until a later frame has made theirs. A count a frame would cost a slow frame four waits.
     private static readonly long MakingTicksPerFrame = Stopwatch.Frequency * 3 / 1000;
     private long _makingTicks;
-    private bool _madeOne;
     private int _frame;
 
     public OutlinedTextCache(TextPainter painter) => _painter = painter;
@@ -35,7 +34,7 @@ internal sealed class OutlinedTextCache : IDisposable
     public void NextFrame()
     {
         _frame++;
-        (_makingTicks, _madeOne) = (0, false);
+        _makingTicks = 0;
         if (_frame % KeepFrames != 0) return;
         foreach (var (key, entry) in _entries)
         {
@@ -114,11 +113,11 @@ internal sealed class OutlinedTextCache : IDisposable
         var key = new Key(text, BitConverter.SingleToInt32Bits(drawnSize), Pack(fill), Pack(outline), (int)MathF.Round(width * 8f));
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (_madeOne && _makingTicks >= MakingTicksPerFrame) return null;
+            if (_makingTicks >= MakingTicksPerFrame) return null;
             var started = Stopwatch.GetTimestamp();
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             Render(entry, text, drawnSize, fill with { A = 255 }, outline with { A = 255 }, width);
-            (_makingTicks, _madeOne) = (_makingTicks + Stopwatch.GetTimestamp() - started, true);
+            _makingTicks += Stopwatch.GetTimestamp() - started;
             _entries[key] = entry;
         }
         entry.LastUsed = _frame;
