@@ -24,7 +24,8 @@ internal static class NextLevels
     {
         public static Collections Now => new(GC.CollectionCount(0), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds);
 
-        public static Collections operator -(Collections a, Collections b) => new(a.Young - b.Young, a.Full - b.Full, a.PausedMs - b.PausedMs);
+        public static Collections operator -(Collections a, Collections b) =>
+            new(a.Young - b.Young, a.Full - b.Full, a.PausedMs - b.PausedMs);
     }
 
     public static int Print(string[] args)
@@ -33,7 +34,8 @@ internal static class NextLevels
         var last = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 31;
         var folder = args.Length > 2 ? args[2] : GameFiles.DefaultLevelsDir;
         GeneratedLevelCache? cache = null;
-        var scenes = new FileSceneSource(folder, GameRegistry.Create(), range => cache = new GeneratedLevelCache(folder, range) { MakesAheadApart = true });
+        var scenes = new FileSceneSource(folder, GameRegistry.Create(),
+            range => cache = new GeneratedLevelCache(folder, range) { MakesAheadApart = true });
         var runtime = Session.Start(new SessionOptions { Level = first - 1 }, scenes, new StoredSettings());
         MakingAhead.Follow(runtime, scenes);
         MakingAhead.LoadWhenMade(runtime, scenes);
