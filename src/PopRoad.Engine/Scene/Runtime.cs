@@ -16,6 +16,7 @@ public sealed class Runtime
     private readonly PointerOverTracker _pointerOver = new();
     private readonly InterfaceInput _interface = new();
     private double _physicsTime;
+    private int _framesToCollection;
 
     public Runtime(ISceneSource scenes, StoredSettings? settings = null, int seed = 0)
     {
@@ -69,11 +70,18 @@ public sealed class Runtime
     public Action<string> ReportError { get; set; } = message => Console.Error.WriteLine(message);
 
     /// <summary>
-    /// Starts a full collection once a new scene has woken, behind the load: what loading and the scene before left
-    /// behind is not collected mid-match. It runs in the background, so the frame that loads does not wait for it.
-    /// The game turns it on; tests that load thousands of small scenes leave it off.
+    /// Starts a full collection <see cref="CollectDelayFrames"/> frames after a new scene has woken, behind the load:
+    /// what loading and the scene before left behind is not collected mid-match. It runs in the background, and its
+    /// start (a short pause of every thread) waits until the new scene's first frames, which wake it, make its text and
+    /// draw it for the first time, are over. The game turns it on; tests that load thousands of small scenes leave it off.
     /// </summary>
     public bool CollectAfterLoad { get; set; }
+
+    /// <summary>How many frames after a load the collection behind it starts; a load outside the frame counts from the next.</summary>
+    internal const int CollectDelayFrames = 30;
+
+    /// <summary>Frames left before the collection behind the last load starts; 0 when none is due.</summary>
+    internal int FramesToCollection => _framesToCollection;
 
     /// <summary>Raised after a scene replaced the running one and woke.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -129,7 +137,7 @@ public sealed class Runtime
     ///    ray from the main camera, unless the pointer is over (or pressing) an interface element;
     /// 6. Update() in scene order;
     /// 7. routines waiting on time or the next frame;
-    /// 8. drawing, then the audio sink is fed;
+    /// 8. drawing, then the audio sink is fed; a collection due after a load starts;
     /// 9. routines waiting for the end of the frame;
     /// 10. destroyed objects leave; a requested scene replaces this one and wakes.
     /// </summary>
@@ -196,6 +204,8 @@ public sealed class Runtime
     {
         Draw?.Invoke(this);
         Audio.EndFrame();
+        if (_framesToCollection > 0 && --_framesToCollection == 0)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         if (scene is null) return;
         scene.Routines.ResumeEndOfFrame();
         scene.FlushDestroyed();
@@ -225,6 +235,6 @@ public sealed class Runtime
         Scene = next;
         next.Activate();
         SceneLoaded?.Invoke(next);
-        if (CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (CollectAfterLoad) _framesToCollection = CollectDelayFrames;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -21,9 +22,10 @@ internal sealed class OutlinedTextCache : IDisposable
     private readonly Dictionary<Key, Entry> _entries = new(ExpectedStrings);
     private readonly Stack<Entry> _spare = new(Enumerable.Range(0, ExpectedStrings).Select(_ => new Entry()));
     // Making a string's texture reads it back from the rasteriser, a wait of a few milliseconds, and a level's first
-    // frame brings dozens: a frame makes a few, and draws the others outline and all until a later frame has made theirs.
-    private const int MadePerFrame = 4;
-    private int _madeThisFrame;
+    // frame brings dozens: a frame makes them until it has spent this long on it, one at least, and draws the others
+    // outline and all until a later frame has made theirs. A count a frame would cost a slow frame four waits.
+    private static readonly long MakingTicksPerFrame = Stopwatch.Frequency * 3 / 1000;
+    private long _makingTicks;
     private int _frame;
 
     public OutlinedTextCache(TextPainter painter) => _painter = painter;
@@ -32,7 +34,7 @@ internal sealed class OutlinedTextCache : IDisposable
     public void NextFrame()
     {
         _frame++;
-        _madeThisFrame = 0;
+        _makingTicks = 0;
         if (_frame % KeepFrames != 0) return;
         foreach (var (key, entry) in _entries)
         {
@@ -111,10 +113,11 @@ internal sealed class OutlinedTextCache : IDisposable
         var key = new Key(text, BitConverter.SingleToInt32Bits(drawnSize), Pack(fill), Pack(outline), (int)MathF.Round(width * 8f));
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (_madeThisFrame == MadePerFrame) return null;
-            _madeThisFrame++;
+            if (_makingTicks >= MakingTicksPerFrame) return null;
+            var started = Stopwatch.GetTimestamp();
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             Render(entry, text, drawnSize, fill with { A = 255 }, outline with { A = 255 }, width);
+            _makingTicks += Stopwatch.GetTimestamp() - started;
             _entries[key] = entry;
         }
         entry.LastUsed = _frame;

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // vertices lets its threads fill pixels while this one shades the next piece. A GPU takes it as an early submit.
     private const int VerticesPerFlush = 4000;
     private int _verticesSinceFlush;
+    private bool _readiedTextures;
 
     /// <summary>Draws the view; <paramref name="clear"/> false when its target was already cleared to its colour.</summary>
     public void Draw(SceneView view, float time, bool clear = true)
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var batches = view.Batches;
         var transforms = view.Transforms.Transforms;
         for (var i = 0; i < view.OpaqueCount; i++) DrawBatch(batches[i], transforms, time);
+        if (!_readiedTextures) ReadyTextures(time);
         if (view.HasSky && view.SkyFrom < 1f) DrawSky(view.SkyTop, view.SkyHorizon, view.SkyFrom);
         DrawShadows(view.Shadows);
         for (var i = view.OpaqueCount; i < batches.Count; i++) DrawBatch(batches[i], transforms, time);
@@ -123,6 +125,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RL.DrawMeshInstanced(mesh, target.Material, first, batch.Count);
         _verticesSinceFlush += mesh.VertexCount * batch.Count;
         if (_verticesSinceFlush >= VerticesPerFlush) FlushPiece();
+    }
+
+    /// <summary>
+    /// Software GL makes its shading anew for each new sampling of a texture, some milliseconds: the first textured
+    /// level of a run paid for it on the frame that loaded it. The first frame draws each material so, at nothing.
+    /// </summary>
+    private void ReadyTextures(float time)
+    {
+        _readiedTextures = true;
+        var mesh = _meshes[MeshKind.Cube, MeshShapes.Tiny, MeshShapes.AllSides];
+        // All zero: every corner at one point, no pixel drawn.
+        var nothing = stackalloc Matrix4x4[2];
+        foreach (var target in (ShadedMaterial[])[_single, _instanced])
+        {
+            target.Set(Shaders.Lit, RlColor.White, Vector3.Zero, 360f, time);
+            target.SetTexture(_textures.Blank, new Vector4(1f, 1f, 0f, 0f));
+            if (target == _single) RL.DrawMesh(mesh, target.Material, nothing[0]);
+            else RL.DrawMeshInstanced(mesh, target.Material, nothing, 2);
+        }
     }
 
     private void FlushPiece()

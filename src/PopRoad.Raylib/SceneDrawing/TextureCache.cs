@@ -11,6 +11,7 @@ namespace PopRoad.Raylib;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private Texture2D? _blank;
 
     /// <summary>The texture's GPU copy, or null when it could not be made.</summary>
     public Texture2D? Get(Engine.Texture texture)
@@ -18,23 +19,31 @@ internal sealed unsafe class TextureCache : IDisposable
         var key = texture.FilePath ?? texture.Name;
         if (!_textures.TryGetValue(key, out var gpu))
         {
-            gpu = FromPixels(texture.Pixels, texture.Width, texture.Height);
-            if (gpu.Id != 0)
-            {
-                RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                RL.SetTextureWrap(gpu, TextureWrap.Repeat);
-            }
-            else Console.Error.WriteLine($"poproad: could not upload the texture {key}; drawing it plain");
+            gpu = Sampled(FromPixels(texture.Pixels, texture.Width, texture.Height));
+            if (gpu.Id == 0) Console.Error.WriteLine($"poproad: could not upload the texture {key}; drawing it plain");
             _textures[key] = gpu;
         }
         return gpu.Id == 0 ? null : gpu;
     }
 
+    /// <summary>A white pixel sampled as every upload is: a draw with it readies software GL's shading for textures.</summary>
+    public Texture2D Blank => _blank ??= Sampled(FromPixels([255, 255, 255, 255], 1, 1));
+
     public void Dispose()
     {
+        if (_blank is { Id: not 0 } blank) RL.UnloadTexture(blank);
+        _blank = null;
         foreach (var gpu in _textures.Values)
             if (gpu.Id != 0) RL.UnloadTexture(gpu);
         _textures.Clear();
+    }
+
+    private static Texture2D Sampled(Texture2D gpu)
+    {
+        if (gpu.Id == 0) return gpu;
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+        return gpu;
     }
 
     private static Texture2D FromPixels(byte[] pixels, int width, int height)
