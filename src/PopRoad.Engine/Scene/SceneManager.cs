@@ -53,8 +53,8 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Builds the scene at a build index, not yet running, or takes the one built off the frame for it. Throws <see cref="SceneLoadException"/> and leaves nothing behind for a bad
-    /// scene.
+    /// Builds the scene at a build index, not yet running, or takes the one built off the frame for it. Throws
+    /// <see cref="SceneLoadException"/> and leaves nothing behind for a bad scene.
     /// </summary>
     public Scene Build(int buildIndex)
     {
