@@ -57,7 +57,7 @@ public static class Difficulty
             $"random tapper: {command.Tries} tries a level, " +
             $"a tap every {RandomTapper.MinGap:0.0} to {RandomTapper.MaxGap:0.0} s, seed {command.Seed}"));
         output.WriteLine(LevelDifficulty.Header);
-        foreach (var level in measured) output.WriteLine(level);
+        foreach (var level in measured) output.WriteLine(level with { Target = TargetOf(scenes, level.Level) });
         var skipped = Enumerable.Range(command.From, count).Except(measured.Select(m => m.Level))
             .Select(i => (i + 1).ToString(CultureInfo.InvariantCulture)).ToList();
         if (skipped.Count > 0) output.WriteLine($"skipped, no runners or a bonus stage: LEVEL {string.Join(", ", skipped)}");
@@ -83,6 +83,10 @@ public static class Difficulty
         }
         return count;
     }
+
+    /// <summary>The target rate of the generated level at a build index, or null for a level of the build's files.</summary>
+    public static double? TargetOf(FileSceneSource scenes, int level) =>
+        scenes.Generated is { } generated && generated.Contains(level) ? LevelCurve.Target(level - generated.First) : null;
 
     /// <summary>
     /// Whether the scene file holds a runner and no avatar, read without playing it. Bonus stages (an avatar, and a

@@ -61,8 +61,8 @@ public class DifficultyTests
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(LevelDifficulty.Header, lines[1]);
-        Assert.Matches(@"^1\s+1\.00\s+2/2\s+win\s+\d+$", lines[2]);
-        Assert.Matches(@"^3\s+\d\.\d\d\s+\d/2\s+win\s+\d+$", lines[3]);
+        Assert.Matches(@"^1\s+-\s+1\.00\s+2/2\s+win\s+\d+$", lines[2]);
+        Assert.Matches(@"^3\s+-\s+\d\.\d\d\s+\d/2\s+win\s+\d+$", lines[3]);
         Assert.Equal("skipped, no runners or a bonus stage: LEVEL 2, 4", lines[^2]);
         Assert.Matches(@"^6 matches in \d+\.\d s on \d+ cores$", lines[^1]);
     }
@@ -104,6 +104,22 @@ public class DifficultyTests
         Assert.Equal((0, ""), (run.ExitCode, run.Error));
         Assert.Contains("skipped, no runners or a bonus stage: LEVEL 4", run.Output);
         Assert.Matches(@"\n2 matches in ", run.Output);
+    }
+
+    [Fact]
+    public void A_generated_level_is_printed_beside_its_target_and_a_level_file_without_one()
+    {
+        using var folder = new TempFolder();
+        var levels = LevelsWithAnEmptyScene(folder);
+        folder.Write("build.json",
+            """["level-01.json", "empty.json", "hard.json", "bonus.json", {"generated": {"count": 5, "seed": 1}}]""");
+        var scenes = GameFiles.OpenLevels(levels);
+        var greedy = new AutoplayResult(4, true, 3, 20, 5, 0);
+
+        Assert.Null(Difficulty.TargetOf(scenes, 3));
+        Assert.Equal([LevelCurve.Target(0), LevelCurve.Target(3)], [Difficulty.TargetOf(scenes, 4), Difficulty.TargetOf(scenes, 7)]);
+        Assert.Matches(@"^\s+5\s+0\.75\s+0\.70\s+7/10\s+win\s+3$",
+            new LevelDifficulty(4, 7, 10, greedy) { Target = Difficulty.TargetOf(scenes, 4) }.ToString());
     }
 
     [Fact]
