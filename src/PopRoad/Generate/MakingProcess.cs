@@ -194,15 +194,17 @@ public sealed class MakingProcess : IDisposable
         return start;
     }
 
-    // This program: a single-file package is its own executable; otherwise its assembly, run by the dotnet host that
-    // runs this process, or by the launcher built beside it (when a bench or a test host is the process).
+    // This program: its own executable (a single-file package, or the launcher the build makes) when that runs this
+    // process; its assembly run by the dotnet host that runs this process; or the launcher built beside it (when a
+    // bench or a test host is the process).
     private static (string? Program, string[] Leading) OwnProgram()
     {
-        var assembly = typeof(MakingProcess).Assembly.Location;
+        var name = typeof(MakingProcess).Assembly.GetName().Name!;
         var host = Environment.ProcessPath;
-        if (assembly.Length == 0) return (host, []);
-        if (host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet") return (host, [assembly]);
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        var hostName = host is null ? null : Path.GetFileNameWithoutExtension(host);
+        if (hostName == name) return (host, []);
+        if (hostName == "dotnet") return (host, [Path.Combine(AppContext.BaseDirectory, name + ".dll")]);
+        var launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
         return (File.Exists(launcher) ? launcher : null, []);
     }
 }
