@@ -137,12 +137,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = _meshes[MeshKind.Cube, MeshShapes.Tiny, MeshShapes.AllSides];
         // All zero: every corner at one point, no pixel drawn.
         var nothing = stackalloc Matrix4x4[2];
-        foreach (var target in (ShadedMaterial[])[_single, _instanced])
+        Textured(_single);
+        RL.DrawMesh(mesh, _single.Material, nothing[0]);
+        Textured(_instanced);
+        RL.DrawMeshInstanced(mesh, _instanced.Material, nothing, 2);
+
+        void Textured(ShadedMaterial target)
         {
             target.Set(Shaders.Lit, RlColor.White, Vector3.Zero, 360f, time);
             target.SetTexture(_textures.Blank, new Vector4(1f, 1f, 0f, 0f));
-            if (target == _single) RL.DrawMesh(mesh, target.Material, nothing[0]);
-            else RL.DrawMeshInstanced(mesh, target.Material, nothing, 2);
         }
     }
 

@@ -24,7 +24,8 @@ public static class Usage
                                                   reloads as its files are saved elsewhere; P plays, Esc edits again
           poproad difficulty [--levels DIR] [--tries N] [--seed S] [--from N] [--count K]
                                                   play each runner level N times (default 50) with a random tapper;
-                                                  print its win rate beside the greedy tapper's score, and the wall time
+                                                  print its win rate beside the greedy tapper's score (and a
+                                                  generated level's target), and the wall time
           poproad generate --from N --count K [--seed S] [--out DIR] [--levels DIR]
                                                   make levels after the hand-made build, each measured on its target
                                                   win rate; write them as level files into DIR (default generated)

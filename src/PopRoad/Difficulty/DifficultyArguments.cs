@@ -18,7 +18,8 @@ internal sealed class DifficultyArguments : ISubcommand
     public DifficultyArguments()
     {
         Command = new Command("difficulty",
-                "play each runner level with a random tapper; print its win rate beside the greedy tapper's score")
+                "play each runner level with a random tapper; print its win rate beside the greedy tapper's score " +
+                "and, for a generated level, its target")
             { _levels, _tries, _seed, _from, _count };
     }
 
